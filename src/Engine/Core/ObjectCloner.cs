@@ -1,0 +1,219 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Deep copies of scene objects. Component fields are copied as they stand; references to objects and components
+/// inside the copied hierarchy are pointed at their copies; arrays, lists and [Serializable] records are copied, not
+/// shared; references outside the hierarchy are kept; callbacks are not copied, so listeners of the original do not
+/// hear the clone. Other collections (dictionaries, sets) are shared unless a component copies them in OnCloned.
+/// </summary>
+internal static class ObjectCloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static SceneObject Clone(SceneObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement)
+    {
+        var map = CloneWithMap(original, parent, placement);
+        return (SceneObject)map[original];
+    }
+
+    public static Dictionary<EngineObject, EngineObject> CloneWithMap(SceneObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot clone the destroyed object '{original.Name}'.");
+        }
+
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var root = new SceneObject(original.Name + "(Clone)", parent, worldPositionStays: false);
+        root.SetActive(false);
+        CopyObject(original, root, map);
+        foreach (var child in ChildrenOf(original))
+        {
+            CloneChild(child, root.Transform, map);
+        }
+
+        var t = root.Transform;
+        if (placement is { } p)
+        {
+            t.SetPositionAndRotation(p.Position, p.Rotation);
+            t.LocalScale = original.Transform.LocalScale;
+        }
+        else
+        {
+            CopyLocalPlacement(original.Transform, t);
+        }
+
+        var clones = new List<(Component Original, Component Clone)>();
+        foreach (var (from, to) in map)
+        {
+            if (from is Component fc && to is Component tc && fc is not Transform)
+            {
+                clones.Add((fc, tc));
+            }
+        }
+
+        foreach (var (_, clone) in clones)
+        {
+            RemapFields(clone, map, new HashSet<object>(ReferenceEqualityComparer.Instance));
+        }
+
+        foreach (var (from, clone) in clones)
+        {
+            clone.OnCloned(from);
+        }
+
+        root.SetActive(original.ActiveSelf);
+        return map;
+    }
+
+    private static void CloneChild(SceneObject original, Transform parent, Dictionary<EngineObject, EngineObject> map)
+    {
+        var copy = new SceneObject(original.Name, parent, worldPositionStays: false);
+        copy.SetActive(original.ActiveSelf);
+        CopyLocalPlacement(original.Transform, copy.Transform);
+        CopyObject(original, copy, map);
+        foreach (var child in ChildrenOf(original))
+        {
+            CloneChild(child, copy.Transform, map);
+        }
+    }
+
+    private static IEnumerable<SceneObject> ChildrenOf(SceneObject obj)
+    {
+        var t = obj.Transform;
+        var children = new SceneObject[t.ChildCount];
+        for (var i = 0; i < children.Length; i++)
+        {
+            children[i] = t.GetChild(i).SceneObject;
+        }
+
+        return children;
+    }
+
+    private static void CopyObject(SceneObject original, SceneObject copy, Dictionary<EngineObject, EngineObject> map)
+    {
+        map[original] = copy;
+        map[original.Transform] = copy.Transform;
+        copy.Layer = original.Layer;
+        var components = original.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Transform || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            var clone = c.CloneShallow();
+            clone.ResetRuntimeState();
+            copy.AddComponentInstance(clone);
+            map[c] = clone;
+        }
+    }
+
+    private static void CopyLocalPlacement(Transform from, Transform to)
+    {
+        to.SetLocalPositionAndRotation(from.LocalPosition, from.LocalRotation);
+        to.LocalScale = from.LocalScale;
+    }
+
+    private static void RemapFields(object target, Dictionary<EngineObject, EngineObject> map, HashSet<object> visited)
+    {
+        if (!visited.Add(target))
+        {
+            return;
+        }
+
+        foreach (var field in FieldsOf(target.GetType()))
+        {
+            var value = field.GetValue(target);
+            if (value is null)
+            {
+                continue;
+            }
+
+            if (value is Delegate)
+            {
+                field.SetValue(target, null);
+                continue;
+            }
+
+            var remapped = Remap(value, field.FieldType, map, visited);
+            if (!ReferenceEquals(remapped, value))
+            {
+                field.SetValue(target, remapped);
+            }
+        }
+    }
+
+    private static object? Remap(object value, Type declared, Dictionary<EngineObject, EngineObject> map, HashSet<object> visited)
+    {
+        switch (value)
+        {
+            case EngineObject eo:
+                return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            case string:
+                return value;
+            case Array array:
+            {
+                var copy = (Array)array.Clone();
+                for (var i = 0; i < copy.Length; i++)
+                {
+                    var item = copy.GetValue(i);
+                    if (item is not null)
+                    {
+                        copy.SetValue(Remap(item, item.GetType(), map, visited), i);
+                    }
+                }
+
+                return copy;
+            }
+
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list)
+                {
+                    copy.Add(item is null ? null : Remap(item, item.GetType(), map, visited));
+                }
+
+                return copy;
+            }
+
+            default:
+                if (IsSerializableRecord(value.GetType()))
+                {
+                    var copy = MemberwiseCloneMethod.Invoke(value, null)!;
+                    RemapFields(copy, map, visited);
+                    return copy;
+                }
+
+                return value;
+        }
+    }
+
+    private static bool IsSerializableRecord(Type type) =>
+        type.IsClass && !typeof(EngineObject).IsAssignableFrom(type) && !typeof(Delegate).IsAssignableFrom(type)
+        && type != typeof(string) && type.IsDefined(typeof(SerializableAttribute), inherit: false) && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true;
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var c = t; c is not null && c != typeof(Component) && c != typeof(EngineObject) && c != typeof(object); c = c.BaseType)
+        {
+            foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                fields.Add(f);
+            }
+        }
+
+        return fields.ToArray();
+    });
+}

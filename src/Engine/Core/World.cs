@@ -1,0 +1,314 @@
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Routines;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Tasks;
+using Engine.Timing;
+
+namespace Engine;
+
+/// <summary>
+/// One running game: its scenes, time, routines, awaitable waits, input and preferences, and the frame loop that
+/// steps them. Exactly one world is current at a time; hosts create it and drive <see cref="Tick"/>.
+/// </summary>
+/// <remarks>
+/// A frame: input; posted continuations and scene operations; fixed steps from the accumulator (each: starts,
+/// fixed updates, fixed-step routines and waits); starts, frame updates, frame waits and routines; late update;
+/// end-of-frame routines and waits; deferred destroys. The host draws after <see cref="Tick"/> returns.
+/// </remarks>
+public sealed class World : IDisposable
+{
+    private static World? _current;
+
+    private readonly HashSet<EngineObject> _pendingDestroySet = new(ReferenceEqualityComparer.Instance);
+    private readonly List<IScreenDrawable> _drawables = new();
+    private readonly SynchronizationContext? _previousContext;
+    private List<EngineObject> _pendingDestroy = new();
+    private List<EngineObject> _pendingDestroySpare = new();
+    private bool _disposed;
+    private bool _quitting;
+
+    public World(IClock clock, WorldOptions? options = null)
+    {
+        if (_current is not null)
+        {
+            throw new InvalidOperationException("Another world is still running; dispose it first.");
+        }
+
+        Options = options ?? new WorldOptions();
+        _current = this;
+        Time = new TimeState(clock);
+        Lifecycle = new Lifecycle();
+        Routines = new RoutineScheduler(this);
+        Tasks = new FrameTaskPump(this);
+        Input = new InputState();
+        Screen = new ScreenInfo { Width = Options.ScreenWidth, Height = Options.ScreenHeight, Dpi = Options.Dpi };
+        PersistentDataPath = Options.ResolvePersistentDataPath();
+        AssetsPath = Options.ResolveAssetsPath();
+        Directory.CreateDirectory(PersistentDataPath);
+        Preferences = new PreferenceStore(Path.Combine(PersistentDataPath, PreferenceStore.FileName));
+        Context = new FrameSynchronizationContext(Environment.CurrentManagedThreadId);
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        Scenes = new SceneService(this);
+    }
+
+    /// <summary>The running world.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No world is running: a host creates one first.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public WorldOptions Options { get; }
+
+    public TimeState Time { get; }
+
+    public SceneService Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public FrameTaskPump Tasks { get; }
+
+    public InputState Input { get; }
+
+    public ScreenInfo Screen { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public string PersistentDataPath { get; }
+
+    public string AssetsPath { get; }
+
+    public FrameSynchronizationContext Context { get; }
+
+    public FramePhase Phase { get; private set; }
+
+    public bool IsFocused { get; private set; } = true;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised after each fixed step's fixed updates, before its routines and waits (the physics step hooks here).</summary>
+    public event Action? FixedStepped;
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Runs one frame; see the class remarks for its order.</summary>
+    public void Tick()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var time = Time;
+        var now = time.Clock.Now;
+        var unscaled = (float)Math.Clamp(now - time.LastFrameClockTime, 0.0, time.MaximumDeltaTime);
+        time.LastFrameClockTime = now;
+        time.FrameCount++;
+        time.UnscaledDeltaTime = unscaled;
+        time.UnscaledTime += unscaled;
+        var scaled = unscaled * time.TimeScale;
+        time.DeltaTime = scaled;
+        time.GameTime += scaled;
+
+        Phase = FramePhase.Begin;
+        Input.BeginFrame();
+        Context.Pump();
+        Scenes.ProcessOperations();
+
+        RunFixedSteps(scaled);
+
+        Phase = FramePhase.Update;
+        Lifecycle.FlushStarts();
+        Lifecycle.Updates.Walk(static c => c.Update());
+        Tasks.RunUpdate();
+        Routines.RunFrameWaits();
+        Context.Pump();
+
+        Phase = FramePhase.LateUpdate;
+        Lifecycle.LateUpdates.Walk(static c => c.LateUpdate());
+
+        Phase = FramePhase.EndOfFrame;
+        Routines.RunEndOfFrameWaits();
+        Tasks.RunEndOfFrame();
+        ProcessDestroys();
+        Phase = FramePhase.Idle;
+    }
+
+    /// <summary>Fills <paramref name="list"/> with what the current frame draws.</summary>
+    public void BuildDrawList(DrawList list)
+    {
+        list.Clear();
+        if (_drawables.Count == 0)
+        {
+            return;
+        }
+
+        SortDrawables();
+        var size = Screen.Size;
+        for (var i = 0; i < _drawables.Count; i++)
+        {
+            try
+            {
+                _drawables[i].Draw(list, size);
+            }
+            catch (Exception ex)
+            {
+                EngineConsole.LogException(ex);
+            }
+        }
+    }
+
+    /// <summary>Tells every enabled component that the application gained or lost focus.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (IsFocused == hasFocus)
+        {
+            return;
+        }
+
+        IsFocused = hasFocus;
+        Lifecycle.Broadcast(Scenes, c => c.OnApplicationFocus(hasFocus));
+    }
+
+    public void SetPaused(bool paused) => Lifecycle.Broadcast(Scenes, c => c.OnApplicationPause(paused));
+
+    internal void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Ends the game: quit hooks, then every scene unloaded (disable and destroy hooks), then preferences flushed.</summary>
+    public void Shutdown()
+    {
+        if (_quitting)
+        {
+            return;
+        }
+
+        _quitting = true;
+        Lifecycle.Broadcast(Scenes, static c => c.OnApplicationQuit());
+        Scenes.UnloadAll();
+        Routines.StopAll();
+        Preferences.Flush();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        Shutdown();
+        Tasks.CancelAll();
+        _disposed = true;
+        if (SynchronizationContext.Current == Context)
+        {
+            SynchronizationContext.SetSynchronizationContext(_previousContext);
+        }
+
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+
+    internal void ScheduleDestroy(EngineObject obj)
+    {
+        if (_pendingDestroySet.Add(obj))
+        {
+            _pendingDestroy.Add(obj);
+        }
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        _pendingDestroySet.Remove(obj);
+        switch (obj)
+        {
+            case SceneObject so:
+                Lifecycle.DestroyObject(so);
+                break;
+            case Component c:
+                Lifecycle.DestroyComponent(c);
+                break;
+        }
+    }
+
+    internal void AddDrawable(IScreenDrawable drawable) => _drawables.Add(drawable);
+
+    internal void RemoveDrawable(IScreenDrawable drawable) => _drawables.Remove(drawable);
+
+    private void RunFixedSteps(float scaledDelta)
+    {
+        var time = Time;
+        var step = (double)time.FixedDeltaTime;
+        time.FixedAccumulator += scaledDelta;
+        time.DroppedFixedSteps = 0;
+        var steps = 0;
+        Phase = FramePhase.Fixed;
+        time.InFixedStep = true;
+        while (time.FixedAccumulator + 1e-9 >= step)
+        {
+            if (steps == time.MaxFixedStepsPerFrame)
+            {
+                var dropped = (int)Math.Floor((time.FixedAccumulator + 1e-9) / step);
+                time.DroppedFixedSteps = dropped;
+                time.FixedAccumulator -= dropped * step;
+                break;
+            }
+
+            time.FixedAccumulator -= step;
+            steps++;
+            time.FixedStepCount++;
+            time.FixedTime += step;
+            time.DeltaTime = (float)step;
+            Lifecycle.FlushStarts();
+            Lifecycle.FixedUpdates.Walk(static c => c.FixedUpdate());
+            try
+            {
+                FixedStepped?.Invoke();
+            }
+            catch (Exception ex)
+            {
+                EngineConsole.LogException(ex);
+            }
+
+            Routines.RunFixedWaits();
+            Tasks.RunFixed();
+        }
+
+        time.InFixedStep = false;
+        time.DeltaTime = scaledDelta;
+    }
+
+    private void ProcessDestroys()
+    {
+        // Destroys asked for by destroy hooks run in the same pass; the bound stops a hook that keeps re-creating work.
+        for (var round = 0; round < 64 && _pendingDestroy.Count > 0; round++)
+        {
+            var walking = _pendingDestroy;
+            _pendingDestroy = _pendingDestroySpare;
+            for (var i = 0; i < walking.Count; i++)
+            {
+                DestroyNow(walking[i]);
+            }
+
+            walking.Clear();
+            _pendingDestroySpare = walking;
+        }
+    }
+
+    private void SortDrawables()
+    {
+        // Insertion sort keeps enable order for equal draw orders and is cheap for an almost sorted list.
+        for (var i = 1; i < _drawables.Count; i++)
+        {
+            var item = _drawables[i];
+            var order = item.DrawOrder;
+            var j = i - 1;
+            while (j >= 0 && _drawables[j].DrawOrder > order)
+            {
+                _drawables[j + 1] = _drawables[j];
+                j--;
+            }
+
+            _drawables[j + 1] = item;
+        }
+    }
+}

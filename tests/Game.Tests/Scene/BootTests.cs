@@ -1,0 +1,73 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Scenes;
+using Xunit;
+using Zentha.ZTGame;
+using Zentha.ZTGame.Scene;
+using ZTFramework.ContentLoader;
+using EngineScene = Engine.Scenes.Scene;
+
+namespace Game.Tests.Scene;
+
+public sealed class BootTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("boot-").FullName;
+    private readonly HeadlessHost _host;
+
+    public BootTests()
+    {
+        _host = new HeadlessHost(new WorldOptions { PersistentDataPath = _data });
+        GameBoot.RegisterScenes(_host.World.Scenes);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        ContentLoaderController.OnProgressUpdated = null;
+        ContentLoaderController.OnProgressInfoUpdated = null;
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Fact]
+    public void Start_up_runs_the_master_scenes_in_turn_and_ends_in_the_menu()
+    {
+        var loadOrder = new List<string>();
+        var unloadOrder = new List<string>();
+        _host.World.Scenes.SceneLoaded += (scene, mode) => loadOrder.Add($"{scene.Name}:{mode}");
+        _host.World.Scenes.SceneUnloaded += scene => unloadOrder.Add(scene.Name);
+        var reported = new List<SceneManager.EMasterScene>();
+
+        _host.World.Scenes.Load(GameBoot.FirstSceneName);
+        _host.RunUntil(() => SceneManager.Instance is not null, maxFrames: 10);
+        SceneManager.Instance!.OnSceneLoaded += reported.Add;
+        _host.RunUntil(() => _host.World.Scenes.GetLoadedScene("MainScene") is not null && _host.World.Scenes.GetLoadedScene("LoaderScene") is null, maxFrames: 30);
+
+        Assert.Equal(
+            new[] { "PreloaderScene:Single", "ManagerScene:Single", "LoaderScene:Additive", "MainScene:Additive" },
+            loadOrder);
+        Assert.Contains("LoaderScene", unloadOrder);
+        Assert.Equal(new[] { SceneManager.EMasterScene.Loader, SceneManager.EMasterScene.Main }, reported);
+        Assert.Equal(SceneManager.EMasterScene.Main, SceneManager.Instance.CurSceneType);
+        Assert.Equal(SceneManager.EMasterScene.Loader, SceneManager.Instance.PrevScene);
+        Assert.Equal(MainScene.EScene.MenuScene, MainScene.Instance!.CurSubSceneType);
+        Assert.NotNull(_host.World.Scenes.GetLoadedScene("ManagerScene"));
+
+        // The manager master scene destroys its own object once the loader has loaded; its managers stay.
+        Assert.Null(ManagerScene.Instance);
+        Assert.True(EngineObject.Exists(SceneManager.Instance));
+    }
+
+    [Fact]
+    public void The_loader_screen_draws_its_bar_while_the_loader_scene_is_loaded()
+    {
+        _host.World.Scenes.Load(GameBoot.FirstSceneName);
+        _host.RunUntil(() => _host.World.Scenes.GetLoadedScene("LoaderScene") is not null, maxFrames: 20);
+
+        var size = _host.World.Screen.Size;
+        var bar = LoaderProgressBar.BarRect(size);
+        var commands = _host.DrawList.Commands;
+        Assert.Contains(commands, c => c.Kind == Engine.Rendering.DrawCommandKind.FillRect && c.Rect == new Rect(0, 0, size.X, size.Y) && c.Color == LoaderProgressBar.BackdropColor);
+        Assert.Contains(commands, c => c.Kind == Engine.Rendering.DrawCommandKind.RectOutline && c.Rect == bar);
+        Assert.Contains(commands, c => c.Kind == Engine.Rendering.DrawCommandKind.Text && c.Text == "Loading...");
+    }
+}
