@@ -27,7 +27,7 @@ public static class Mathf
 
     public static int Max(int a, int b) => a > b ? a : b;
 
-    // Unlike Math.Clamp these never throw when min > max; callers feed in unsorted ranges from gameplay data.
+    // Unlike Math.Clamp these never throw when min > max: a bad range in level data should not take down a frame.
     public static float Clamp(float value, float min, float max)
     {
         if (value < min)

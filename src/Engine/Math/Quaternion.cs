@@ -308,7 +308,7 @@ public struct Quaternion : IEquatable<Quaternion>
         }
         else
         {
-            // Gimbal lock: only Y - Z (pitch up) or Y + Z (pitch down) is observable, so fold it all into Y.
+            // Gimbal lock: only Y - Z (at X = +90) or Y + Z (at X = -90) is observable, so fold it all into Y.
             y = MathF.Atan2(sinX >= 0f ? m01 : -m01, m00);
             z = 0f;
         }

@@ -77,7 +77,7 @@ public sealed class FrameTaskPump
         }
     }
 
-    private int NextUpdateFrame() => _world.Phase is FramePhase.Begin or FramePhase.Fixed ? _world.Time.FrameCount : _world.Time.FrameCount + 1;
+    private int NextUpdateFrame() => _world.Time.FrameCount + 1;
 
     private Task Add(List<Waiter> list, Kind kind, CancellationToken cancellation, int readyFrame = 0, long readyFixed = 0, double until = 0, Func<bool>? condition = null)
     {
