@@ -1,0 +1,7 @@
+using Engine.Raylib;
+using Zentha.ZTGame;
+
+using var host = new RaylibHost();
+GameBoot.RegisterScenes(host.World.Scenes);
+host.World.Scenes.Load(GameBoot.FirstSceneName);
+host.Run();

@@ -1,0 +1,74 @@
+#!/usr/bin/env bash
+# Runs every test of the solution. The window tests open real windows, so the run gets a virtual display (Xvfb);
+# the packages that needs are installed first when the machine lacks them. Extra arguments go to `dotnet test`.
+set -euo pipefail
+cd "$(dirname "${BASH_SOURCE[0]}")"
+
+# Raylib's native library, from the NuGet cache; restored first on a fresh clone.
+raylib_library() {
+    local version packages
+    version="$(sed -n 's/.*Include="Raylib-cs" Version="\([^"]*\)".*/\1/p' Directory.Packages.props)"
+    packages="${NUGET_PACKAGES:-$HOME/.nuget/packages}"
+    local library="$packages/raylib-cs/$version/runtimes/linux-x64/native/libraylib.so"
+    if [[ ! -f "$library" ]]; then
+        dotnet restore PuzzleGame.slnx >&2
+    fi
+    echo "$library"
+}
+
+# Prints the Debian packages the window tests need and the machine lacks.
+missing_window_packages() {
+    local library missing=()
+    library="$(raylib_library)"
+    if ldd "$library" | grep -q 'not found'; then
+        echo "libraylib.so is missing libraries it links against:" >&2
+        ldd "$library" | grep 'not found' >&2
+        return 1
+    fi
+
+    command -v xvfb-run >/dev/null || missing+=(xvfb)
+    command -v xauth >/dev/null || missing+=(xauth)
+
+    # libraylib.so links only libc and libm; GLFW opens X11 and OpenGL when the window is made, so ldd cannot see
+    # them. Each soname it opens, with the Debian package that has it:
+    local ldconfig
+    ldconfig="$(command -v ldconfig || echo /sbin/ldconfig)"
+    local sonames
+    sonames="$("$ldconfig" -p | awk '{ print $1 }')"
+    local pair
+    for pair in \
+        libX11.so.6:libx11-6 libX11-xcb.so.1:libx11-xcb1 libXext.so.6:libxext6 libXrandr.so.2:libxrandr2 \
+        libXinerama.so.1:libxinerama1 libXcursor.so.1:libxcursor1 libXi.so.6:libxi6 libXrender.so.1:libxrender1 \
+        libXxf86vm.so.1:libxxf86vm1 libGL.so.1:libgl1 libGLX_mesa.so.0:libglx-mesa0; do
+        grep -qxF "${pair%%:*}" <<<"$sonames" || missing+=("${pair#*:}")
+    done
+
+    # Xvfb has no GPU: Mesa's software rasteriser draws the frames.
+    compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null || missing+=(libgl1-mesa-dri)
+    echo "${missing[@]}"
+}
+
+install_window_packages() {
+    local missing
+    missing="$(missing_window_packages)"
+    if [[ -z "$missing" ]]; then
+        return
+    fi
+
+    echo "Installing the window-test packages: $missing"
+    local sudo=()
+    if [[ "$(id -u)" -ne 0 ]]; then
+        if ! command -v sudo >/dev/null; then
+            echo "The window tests need these Debian packages: $missing (run as root or install them)." >&2
+            exit 1
+        fi
+        sudo=(sudo)
+    fi
+
+    "${sudo[@]}" apt-get update
+    # shellcheck disable=SC2086 # one word per package
+    "${sudo[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y $missing
+}
+
+install_window_packages
+exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test PuzzleGame.slnx "$@"

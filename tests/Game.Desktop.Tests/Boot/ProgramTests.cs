@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Zentha.ZTGame.Desktop.Tests.Boot;
+
+/// <summary>The shipped program, started as the player starts it: window, first frame, a clean exit when told to stop.</summary>
+public sealed partial class ProgramTests : WindowTest
+{
+    [Fact]
+    public async Task The_program_draws_its_first_frame_and_exits_cleanly_when_stopped()
+    {
+        var home = Path.Combine(Path.GetTempPath(), "puzzle-window-tests", Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "PuzzleGame.exe" : "PuzzleGame"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+
+        // The player's saved data goes under the data home; the test keeps it out of the real one.
+        start.Environment["XDG_DATA_HOME"] = home;
+        using var game = Process.Start(start)!;
+        var errors = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        try
+        {
+            var firstFrame = await ReadUntilFirstFrame(game.StandardOutput);
+            Assert.True(firstFrame is not null, "The program never reported its first frame.");
+            TestContext.Current.SendDiagnosticMessage($"PuzzleGame: first frame drawn in {firstFrame} ms");
+
+            await SendTerminate(game.Id);
+            using var exit = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+            await game.WaitForExitAsync(exit.Token);
+            Assert.Equal(0, game.ExitCode);
+            Assert.Equal(string.Empty, await errors);
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill();
+            }
+
+            if (Directory.Exists(home))
+            {
+                Directory.Delete(home, recursive: true);
+            }
+        }
+    }
+
+    private static async Task<int?> ReadUntilFirstFrame(StreamReader output)
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while (await output.ReadLineAsync(timeout.Token) is { } line)
+        {
+            var match = FirstFrameLine().Match(line);
+            if (match.Success)
+            {
+                return int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+            }
+        }
+
+        return null;
+    }
+
+    [GeneratedRegex(@"^\[Host\]: First frame drawn in (\d+) ms$")]
+    private static partial Regex FirstFrameLine();
+
+    /// <summary>What a desktop session or a service manager sends a program it stops; .NET itself can only send SIGKILL.</summary>
+    private static async Task SendTerminate(int pid)
+    {
+        using var kill = Process.Start("kill", ["-TERM", pid.ToString(CultureInfo.InvariantCulture)]);
+        await kill.WaitForExitAsync(TestContext.Current.CancellationToken);
+        Assert.Equal(0, kill.ExitCode);
+    }
+}

@@ -1,0 +1,78 @@
+using Engine;
+using Engine.Raylib;
+
+namespace Zentha.ZTGame.Desktop.Tests;
+
+/// <summary>
+/// Base of the tests that open a real window. Without a display they are skipped, unless
+/// <see cref="RequireDisplayVariable"/> is 1 (as in CI), where a missing display is a failure rather than a silent pass.
+/// Each test gets its own data folder, removed afterwards.
+/// </summary>
+public abstract class WindowTest : IDisposable
+{
+    public const string RequireDisplayVariable = "PUZZLE_REQUIRE_DISPLAY";
+
+    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "puzzle-window-tests", Guid.NewGuid().ToString("N"));
+    private RaylibHost? _host;
+
+    protected WindowTest()
+    {
+        RequireDisplay();
+    }
+
+    /// <summary>Folder the screenshots of the tests are saved in, beside the test assembly.</summary>
+    protected static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    internal static void RequireDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+
+        const string reason = "no display: DISPLAY is not set (run the tests under xvfb-run -a)";
+        if (Environment.GetEnvironmentVariable(RequireDisplayVariable) == "1")
+        {
+            Assert.Fail($"{reason}, and {RequireDisplayVariable}=1 requires one.");
+        }
+
+        Assert.Skip(reason);
+    }
+
+    /// <summary>Opens the window; <paramref name="targetFrameRate"/> 0 runs frames as fast as the display allows.</summary>
+    protected RaylibHost OpenHost(int targetFrameRate = 0)
+    {
+        Assert.Null(_host);
+        _host = new RaylibHost(new WorldOptions { PersistentDataPath = _dataPath });
+        _host.World.Time.TargetFrameRate = targetFrameRate;
+        return _host;
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds (tested before each frame); fails at the frame limit.</summary>
+    protected static int RunUntil(RaylibHost host, Func<bool> condition, int maxFrames, string what)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (condition())
+            {
+                return frame;
+            }
+
+            Assert.True(host.RunFrame(), $"The window closed before {what}.");
+        }
+
+        Assert.True(condition(), $"Not {what} within {maxFrames} frames.");
+        return maxFrames;
+    }
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        if (Directory.Exists(_dataPath))
+        {
+            Directory.Delete(_dataPath, recursive: true);
+        }
+
+        GC.SuppressFinalize(this);
+    }
+}
