@@ -71,7 +71,12 @@ public abstract partial class Component : EngineObject
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
-    internal Component CloneShallow() => (Component)MemberwiseClone();
+    internal Component CloneShallow()
+    {
+        var clone = (Component)MemberwiseClone();
+        clone.TakeNewInstanceId();
+        return clone;
+    }
 
     internal void ResetRuntimeState()
     {

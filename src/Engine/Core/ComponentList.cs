@@ -1,8 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// The components that receive one per-frame hook. Adds and removes made while the list is being walked take
-/// effect when the walk ends; removal leaves a hole that is compacted then.
+/// The components that receive one per-frame hook. Adds made while the list is being walked take effect when the
+/// walk ends; a removal leaves a hole, skipped by walks and compacted later.
 /// </summary>
 internal sealed class ComponentList
 {
@@ -54,9 +54,11 @@ internal sealed class ComponentList
             return;
         }
 
+        // Compacting on every removal made unloading n components cost n²; holes wait for the end of the next walk,
+        // or until they are half the list (a list that is not walked, like fixed updates while time is stopped).
         _items[slot] = null;
         _holes++;
-        if (!_walking)
+        if (!_walking && _holes * 2 > _items.Count)
         {
             Compact();
         }

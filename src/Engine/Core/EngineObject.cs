@@ -19,7 +19,7 @@ public abstract class EngineObject
     }
 
     /// <summary>Unique per object in this process; stable for the object's life.</summary>
-    public int InstanceId { get; }
+    public int InstanceId { get; private set; }
 
     public virtual string Name
     {
@@ -29,6 +29,9 @@ public abstract class EngineObject
 
     /// <summary>True once the object has been destroyed (the end-of-frame pass has run for it).</summary>
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Gives a memberwise copy an id of its own; the copied one belongs to its original.</summary>
+    internal void TakeNewInstanceId() => InstanceId = Interlocked.Increment(ref _nextInstanceId);
 
     /// <summary>True for a live object; false for null and for a destroyed object.</summary>
     public static bool Exists([NotNullWhen(true)] EngineObject? obj) => obj is not null && !obj.IsDestroyed;

@@ -7,8 +7,9 @@ namespace Engine;
 /// <summary>
 /// Deep copies of scene objects. Component fields are copied as they stand; references to objects and components
 /// inside the copied hierarchy are pointed at their copies; arrays, lists and [Serializable] records are copied, not
-/// shared; references outside the hierarchy are kept; callbacks are not copied, so listeners of the original do not
-/// hear the clone. Other collections (dictionaries, sets) are shared unless a component copies them in OnCloned.
+/// shared; references outside the hierarchy are kept; callbacks and routine handles are not copied, so listeners of the
+/// original do not hear the clone and the clone cannot stop the original's routines. Other collections (dictionaries,
+/// sets) are shared unless a component copies them in OnCloned.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -59,9 +60,11 @@ internal static class ObjectCloner
             }
         }
 
+        // One table of copies for the whole clone: a list or record met twice (shared, or in a cycle) is copied once.
+        var copies = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         foreach (var (_, clone) in clones)
         {
-            RemapFields(clone, map, new HashSet<object>(ReferenceEqualityComparer.Instance));
+            RemapFields(clone, map, copies);
         }
 
         foreach (var (from, clone) in clones)
@@ -124,13 +127,8 @@ internal static class ObjectCloner
         to.LocalScale = from.LocalScale;
     }
 
-    private static void RemapFields(object target, Dictionary<EngineObject, EngineObject> map, HashSet<object> visited)
+    private static void RemapFields(object target, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> copies)
     {
-        if (!visited.Add(target))
-        {
-            return;
-        }
-
         foreach (var field in FieldsOf(target.GetType()))
         {
             var value = field.GetValue(target);
@@ -139,13 +137,14 @@ internal static class ObjectCloner
                 continue;
             }
 
-            if (value is Delegate)
+            // A routine handle belongs to the original's run: the clone stopping "its" routine would stop the original's.
+            if (value is Delegate or Routines.Routine)
             {
                 field.SetValue(target, null);
                 continue;
             }
 
-            var remapped = Remap(value, field.FieldType, map, visited);
+            var remapped = Remap(value, map, copies);
             if (!ReferenceEquals(remapped, value))
             {
                 field.SetValue(target, remapped);
@@ -153,24 +152,32 @@ internal static class ObjectCloner
         }
     }
 
-    private static object? Remap(object value, Type declared, Dictionary<EngineObject, EngineObject> map, HashSet<object> visited)
+    private static object Remap(object value, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> copies)
     {
+        if (value is EngineObject eo)
+        {
+            return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+        }
+
+        if (value is string)
+        {
+            return value;
+        }
+
+        if (copies.TryGetValue(value, out var done))
+        {
+            return done;
+        }
+
         switch (value)
         {
-            case EngineObject eo:
-                return map.TryGetValue(eo, out var mapped) ? mapped : eo;
-            case string:
-                return value;
             case Array array:
             {
                 var copy = (Array)array.Clone();
-                for (var i = 0; i < copy.Length; i++)
+                copies[value] = copy;
+                if (!array.GetType().GetElementType()!.IsValueType)
                 {
-                    var item = copy.GetValue(i);
-                    if (item is not null)
-                    {
-                        copy.SetValue(Remap(item, item.GetType(), map, visited), i);
-                    }
+                    RemapElements(copy, map, copies);
                 }
 
                 return copy;
@@ -179,9 +186,10 @@ internal static class ObjectCloner
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                copies[value] = copy;
                 foreach (var item in list)
                 {
-                    copy.Add(item is null ? null : Remap(item, item.GetType(), map, visited));
+                    copy.Add(item is null ? null : Remap(item, map, copies));
                 }
 
                 return copy;
@@ -191,11 +199,34 @@ internal static class ObjectCloner
                 if (IsSerializableRecord(value.GetType()))
                 {
                     var copy = MemberwiseCloneMethod.Invoke(value, null)!;
-                    RemapFields(copy, map, visited);
+                    copies[value] = copy;
+                    RemapFields(copy, map, copies);
                     return copy;
                 }
 
                 return value;
+        }
+    }
+
+    /// <summary>Remaps every element of an array of any rank (a board kept as a two-dimensional grid, say).</summary>
+    private static void RemapElements(Array array, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> copies)
+    {
+        var index = new int[array.Rank];
+        for (var n = 0; n < array.Length; n++)
+        {
+            var rest = n;
+            for (var d = array.Rank - 1; d >= 0; d--)
+            {
+                var length = array.GetLength(d);
+                index[d] = array.GetLowerBound(d) + (rest % length);
+                rest /= length;
+            }
+
+            var item = array.GetValue(index);
+            if (item is not null)
+            {
+                array.SetValue(Remap(item, map, copies), index);
+            }
         }
     }
 

@@ -99,13 +99,14 @@ public sealed class World : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         var time = Time;
         var now = time.Clock.Now;
-        var unscaled = (float)Math.Clamp(now - time.LastFrameClockTime, 0.0, time.MaximumDeltaTime);
+        // Sums stay in double: float frame deltas drift far enough in a second to move a timed wait by a frame.
+        var unscaled = Math.Clamp(now - time.LastFrameClockTime, 0.0, time.MaximumDeltaTime);
         time.LastFrameClockTime = now;
         time.FrameCount++;
-        time.UnscaledDeltaTime = unscaled;
+        time.UnscaledDeltaTime = (float)unscaled;
         time.UnscaledTime += unscaled;
         var scaled = unscaled * time.TimeScale;
-        time.DeltaTime = scaled;
+        time.DeltaTime = (float)scaled;
         time.GameTime += scaled;
 
         Phase = FramePhase.Begin;
@@ -234,7 +235,7 @@ public sealed class World : IDisposable
 
     internal void RemoveDrawable(IScreenDrawable drawable) => _drawables.Remove(drawable);
 
-    private void RunFixedSteps(float scaledDelta)
+    private void RunFixedSteps(double scaledDelta)
     {
         var time = Time;
         var step = (double)time.FixedDeltaTime;
@@ -274,7 +275,7 @@ public sealed class World : IDisposable
         }
 
         time.InFixedStep = false;
-        time.DeltaTime = scaledDelta;
+        time.DeltaTime = (float)scaledDelta;
     }
 
     private void ProcessDestroys()

@@ -8,7 +8,9 @@ namespace Engine.Diagnostics;
 public static class EngineConsole
 {
     private static readonly object Gate = new();
-    private static readonly List<Action<LogLine>> Sinks = new();
+
+    // Replaced, never changed in place: a sink added or removed while a line is written takes effect from the next line.
+    private static Action<LogLine>[] _sinks = [];
     private static bool _writeToStandardOutput = true;
 
     /// <summary>Whether lines also go to standard output (the window host and the game keep it on).</summary>
@@ -42,9 +44,10 @@ public static class EngineConsole
                 });
             }
 
-            for (var i = 0; i < Sinks.Count; i++)
+            var sinks = _sinks;
+            for (var i = 0; i < sinks.Length; i++)
             {
-                Sinks[i](line);
+                sinks[i](line);
             }
         }
     }
@@ -54,7 +57,7 @@ public static class EngineConsole
     {
         lock (Gate)
         {
-            Sinks.Add(sink);
+            _sinks = [.. _sinks, sink];
         }
 
         return new SinkRegistration(sink);
@@ -66,7 +69,11 @@ public static class EngineConsole
         {
             lock (Gate)
             {
-                Sinks.Remove(sink);
+                var index = Array.IndexOf(_sinks, sink);
+                if (index >= 0)
+                {
+                    _sinks = [.. _sinks[..index], .. _sinks[(index + 1)..]];
+                }
             }
         }
     }

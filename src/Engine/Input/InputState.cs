@@ -18,8 +18,9 @@ public sealed class InputState
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysDown = new bool[KeyCount];
     private readonly bool[] _keysUp = new bool[KeyCount];
-    private readonly Queue<(int Button, bool Pressed)> _queuedButtons = new();
+    private readonly Queue<(int Button, bool Pressed, Vector2 Position)> _queuedButtons = new();
     private Vector2 _rawPointer;
+    private Vector2 _lastChangePosition;
 
     /// <summary>Pointer position this frame.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -33,13 +34,14 @@ public sealed class InputState
     public void SetPointerPosition(Vector2 screenPosition) => _rawPointer = screenPosition;
 
     /// <summary>
-    /// Host side: a button went down or up. Changes are queued so that a press and release between two frames still
-    /// give one frame with the press and the next with the release.
+    /// Host side: a button went down or up at the pointer's current position. Changes are queued so that a press and
+    /// release between two frames still give one frame with the press and the next with the release, each where it
+    /// happened.
     /// </summary>
     public void SetPointerButton(int button, bool pressed)
     {
         ValidateButton(button);
-        _queuedButtons.Enqueue((button, pressed));
+        _queuedButtons.Enqueue((button, pressed, _rawPointer));
     }
 
     public void SetKey(KeyCode key, bool pressed) => _rawKeys[(int)key] = pressed;
@@ -74,9 +76,12 @@ public sealed class InputState
         var pending = _queuedButtons.Count;
         for (var i = 0; i < pending; i++)
         {
-            var (button, pressed) = _queuedButtons.Peek();
+            var (button, pressed, position) = _queuedButtons.Peek();
             if (touched[button])
             {
+                // A change held for the next frame happened later, elsewhere: this frame's pointer is where its own
+                // change happened (a press and a drag-release between two frames must not press at the release point).
+                PointerPosition = _lastChangePosition;
                 break;
             }
 
@@ -88,6 +93,7 @@ public sealed class InputState
 
             touched[button] = true;
             _rawButtons[button] = pressed;
+            _lastChangePosition = position;
         }
 
         for (var b = 0; b < PointerButtonCount; b++)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Diagnostics;
+using Engine.Timing;
 
 namespace Engine.Routines;
 
@@ -138,8 +139,8 @@ public sealed class RoutineScheduler
             Routine.WaitKind.NextFrame => time.FrameCount >= r.ReadyFrame,
             Routine.WaitKind.FixedStep => time.FixedStepCount >= r.ReadyFixedStep,
             Routine.WaitKind.EndOfFrame => time.FrameCount >= r.ReadyFrame,
-            Routine.WaitKind.GameSeconds => time.FrameCount >= r.ReadyFrame && time.GameTime >= r.WakeTime,
-            Routine.WaitKind.RealSeconds => time.FrameCount >= r.ReadyFrame && time.RealtimeSinceStartup >= r.WakeTime,
+            Routine.WaitKind.GameSeconds => time.FrameCount >= r.ReadyFrame && time.GameTime + TimeState.DueTolerance >= r.WakeTime,
+            Routine.WaitKind.RealSeconds => time.FrameCount >= r.ReadyFrame && time.RealtimeSinceStartup + TimeState.DueTolerance >= r.WakeTime,
             Routine.WaitKind.Until => time.FrameCount >= r.ReadyFrame && ((Func<bool>)r.WaitTarget!)(),
             Routine.WaitKind.While => time.FrameCount >= r.ReadyFrame && !((Func<bool>)r.WaitTarget!)(),
             Routine.WaitKind.Routine => !((Routine)r.WaitTarget!).IsRunning,

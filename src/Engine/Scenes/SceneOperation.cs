@@ -1,3 +1,5 @@
+using Engine.Diagnostics;
+
 namespace Engine.Scenes;
 
 /// <summary>
@@ -40,6 +42,22 @@ public sealed class SceneOperation
         IsDone = true;
         var handlers = Completed;
         Completed = null;
-        handlers?.Invoke(this);
+        if (handlers is null)
+        {
+            return;
+        }
+
+        // A failing handler must not stop the frame or the operations queued behind this one.
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<SceneOperation>)handler)(this);
+            }
+            catch (Exception ex)
+            {
+                EngineConsole.LogError($"A completed handler of the scene operation '{SceneName}' failed: {ex}");
+            }
+        }
     }
 }

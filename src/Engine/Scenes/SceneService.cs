@@ -18,6 +18,7 @@ public sealed class SceneService
     private List<SceneOperation> _operations = new();
     private List<SceneOperation> _operationsSpare = new();
     private readonly List<SceneObject> _rootScratch = new();
+    private readonly List<SceneObject> _keptWhileBuilding = new();
     private Scene? _active;
     private Scene? _persistent;
     private Scene? _building;
@@ -152,9 +153,15 @@ public sealed class SceneService
             return;
         }
 
-        root.Scene.RemoveRoot(root);
+        var from = root.Scene;
+        from.RemoveRoot(root);
         SetSceneRecursive(root.Transform, _persistent);
         _persistent.AddRoot(root);
+        if (from == _building)
+        {
+            // Kept by a scene builder before anything in its scene woke: it wakes with that scene, not never.
+            _keptWhileBuilding.Add(root);
+        }
     }
 
     /// <summary>Works the queued operations; called once per frame before the fixed steps.</summary>
@@ -401,7 +408,17 @@ public sealed class SceneService
             }
         }
 
-        SafeInvoke(() => SceneLoaded?.Invoke(scene, mode), "scene-loaded");
+        var kept = _keptWhileBuilding.ToArray();
+        _keptWhileBuilding.Clear();
+        foreach (var root in kept)
+        {
+            if (!root.IsDestroyed)
+            {
+                _world.Lifecycle.WakeHierarchy(root);
+            }
+        }
+
+        SafeInvoke(SceneLoaded, scene, mode, "scene-loaded");
         return scene;
     }
 
@@ -416,26 +433,32 @@ public sealed class SceneService
 
     private void UnloadScene(Scene scene)
     {
+        // No longer live before its objects go: whatever destroy hooks create in it meanwhile must not wake.
+        scene.IsLive = false;
         DestroyRoots(scene);
         _loaded.Remove(scene);
         scene.IsLoaded = false;
-        scene.IsLive = false;
         if (_active == scene)
         {
             ChangeActive(_loaded.Count > 0 ? _loaded[0] : null);
         }
 
-        SafeInvoke(() => SceneUnloaded?.Invoke(scene), "scene-unloaded");
+        SafeInvoke(SceneUnloaded, scene, "scene-unloaded");
     }
 
     private void DestroyRoots(Scene scene)
     {
-        _rootScratch.Clear();
-        scene.GetRootObjects(_rootScratch);
-        var roots = _rootScratch.ToArray();
-        foreach (var root in roots)
+        // Destroy hooks may add roots (a spawned effect, a lazily made manager); those go in the next round, and the
+        // bound stops a hook that keeps making more.
+        for (var round = 0; round < 64 && scene.RootCount > 0; round++)
         {
-            _world.DestroyNow(root);
+            _rootScratch.Clear();
+            scene.GetRootObjects(_rootScratch);
+            var roots = _rootScratch.ToArray();
+            foreach (var root in roots)
+            {
+                _world.DestroyNow(root);
+            }
         }
     }
 
@@ -448,7 +471,7 @@ public sealed class SceneService
 
         var previous = _active;
         _active = scene;
-        SafeInvoke(() => ActiveSceneChanged?.Invoke(previous, scene), "active-scene-changed");
+        SafeInvoke(ActiveSceneChanged, previous, scene, "active-scene-changed");
     }
 
     private Scene CreatePersistentScene()
@@ -470,15 +493,44 @@ public sealed class SceneService
         }
     }
 
-    private static void SafeInvoke(Action action, string what)
+    // Each handler is called on its own, so one that fails neither stops the frame nor keeps the others from hearing.
+    private static void SafeInvoke<T>(Action<T>? handlers, T arg, string what)
     {
-        try
+        if (handlers is null)
         {
-            action();
+            return;
         }
-        catch (Exception ex)
+
+        foreach (var handler in handlers.GetInvocationList())
         {
-            EngineConsole.LogError($"A {what} handler failed: {ex}");
+            try
+            {
+                ((Action<T>)handler)(arg);
+            }
+            catch (Exception ex)
+            {
+                EngineConsole.LogError($"A {what} handler failed: {ex}");
+            }
+        }
+    }
+
+    private static void SafeInvoke<T1, T2>(Action<T1, T2>? handlers, T1 arg1, T2 arg2, string what)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<T1, T2>)handler)(arg1, arg2);
+            }
+            catch (Exception ex)
+            {
+                EngineConsole.LogError($"A {what} handler failed: {ex}");
+            }
         }
     }
 }

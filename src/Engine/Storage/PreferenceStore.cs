@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
@@ -13,6 +14,10 @@ public sealed class PreferenceStore
 {
     /// <summary>File name of the store inside the persistent data folder.</summary>
     public const string FileName = "preferences.json";
+
+    // Invalid bytes must fail the load: decoded leniently they would turn into replacement characters, and the next
+    // save would overwrite the player's file with the damaged text instead of keeping it aside.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
     private readonly object _writeGate = new();
@@ -52,10 +57,11 @@ public sealed class PreferenceStore
         _values.Clear();
     }
 
-    /// <summary>Writes the store if anything changed; returns the write so callers may await it.</summary>
+    /// <summary>Writes the store if anything changed or the last write failed; returns the write so callers may await it.</summary>
     public Task Save()
     {
-        if (!_dirty)
+        // A failed write (full disk, locked file) has lost nothing yet: the values are still here, so write them again.
+        if (!_dirty && !_lastWrite.IsFaulted)
         {
             return _lastWrite;
         }
@@ -113,7 +119,7 @@ public sealed class PreferenceStore
 
         try
         {
-            var text = File.ReadAllText(Path);
+            var text = File.ReadAllText(Path, StrictUtf8);
             if (JsonNode.Parse(text) is not JsonObject obj)
             {
                 throw new JsonException("the document is not a JSON object");
@@ -127,7 +133,8 @@ public sealed class PreferenceStore
                 }
             }
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        // ArgumentException covers a key given twice and invalid UTF-8 (DecoderFallbackException).
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             _values.Clear();
             string kept;
@@ -135,7 +142,7 @@ public sealed class PreferenceStore
             {
                 kept = AtomicFile.KeepAside(Path);
             }
-            catch (IOException moveError)
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
                 EngineConsole.LogWarning($"Preferences file '{Path}' is unreadable ({ex.Message}) and could not be moved aside ({moveError.Message}); starting with empty preferences.");
                 return;

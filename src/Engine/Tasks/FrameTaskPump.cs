@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Timing;
 
 namespace Engine.Tasks;
 
@@ -81,6 +82,13 @@ public sealed class FrameTaskPump
 
     private Task Add(List<Waiter> list, Kind kind, CancellationToken cancellation, int readyFrame = 0, long readyFixed = 0, double until = 0, Func<bool>? condition = null)
     {
+        // The lists belong to the frame loop; a wait filed from another thread (after ConfigureAwait(false), say)
+        // would race the walk that completes them.
+        if (!_world.Context.IsMainThread)
+        {
+            throw new InvalidOperationException("Frame waits are asked for on the main thread: await without ConfigureAwait(false) to stay on it.");
+        }
+
         var source = new TaskCompletionSource();
         if (cancellation.IsCancellationRequested)
         {
@@ -119,8 +127,8 @@ public sealed class FrameTaskPump
                 {
                     Kind.Frame => time.FrameCount >= w.ReadyFrame,
                     Kind.Fixed => time.FixedStepCount >= w.ReadyFixed,
-                    Kind.GameDelay => time.FrameCount >= w.ReadyFrame && time.GameTime + 1e-9 >= w.Until,
-                    Kind.RealDelay => time.FrameCount >= w.ReadyFrame && time.RealtimeSinceStartup + 1e-9 >= w.Until,
+                    Kind.GameDelay => time.FrameCount >= w.ReadyFrame && time.GameTime + TimeState.DueTolerance >= w.Until,
+                    Kind.RealDelay => time.FrameCount >= w.ReadyFrame && time.RealtimeSinceStartup + TimeState.DueTolerance >= w.Until,
                     Kind.Until => time.FrameCount >= w.ReadyFrame && w.Condition!(),
                     Kind.While => time.FrameCount >= w.ReadyFrame && !w.Condition!(),
                     _ => true,

@@ -75,6 +75,12 @@ public sealed class TimeState
         }
     }
 
+    /// <summary>
+    /// How close to its moment a timed wait counts as due. Wait lengths are often floats and clock times are sums,
+    /// so a wait meant to end on a frame can miss it by a hair; this is far below the length of any frame.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
+
     internal IClock Clock { get; }
 
     internal double StartClockTime { get; }
