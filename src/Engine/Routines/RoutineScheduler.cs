@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Diagnostics;
+using Engine.Tasks;
 using Engine.Timing;
 
 namespace Engine.Routines;
@@ -117,6 +118,12 @@ public sealed class RoutineScheduler
 
             if (ready)
             {
+                // A routine that waited on a task carries on either way; its failure must not vanish unseen.
+                if (r.WaitTarget is Task { IsFaulted: true } failed)
+                {
+                    failed.Forget();
+                }
+
                 r.WaitTarget = null;
                 Advance(r);
             }

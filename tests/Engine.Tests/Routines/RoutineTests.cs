@@ -72,6 +72,30 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_routine_waiting_on_a_failed_task_carries_on_and_the_failure_is_logged()
+    {
+        using var w = new TestWorld();
+        using var console = new ConsoleCapture();
+        var owner = Owner();
+        var source = new TaskCompletionSource();
+        var after = false;
+
+        owner.StartRoutine(Body());
+        w.Step();
+        source.SetException(new InvalidOperationException("lost download"));
+        w.Step(2);
+
+        Assert.True(after);
+        Assert.Contains(console.Texts(LogLevel.Error), e => e.Contains("lost download", StringComparison.Ordinal));
+
+        IEnumerator Body()
+        {
+            yield return source.Task;
+            after = true;
+        }
+    }
+
+    [Fact]
     public void A_wait_condition_is_tested_once_per_frame_from_the_next_frame_on()
     {
         using var w = new TestWorld();
