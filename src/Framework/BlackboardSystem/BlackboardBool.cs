@@ -1,0 +1,5 @@
+namespace Zentha.Blackboard;
+
+public class BlackboardBool : BlackboardVariable<bool>
+{
+}

@@ -1,0 +1,7 @@
+using Engine;
+
+namespace Zentha.Blackboard;
+
+public class BlackboardTransform : BlackboardVariable<Transform?>
+{
+}

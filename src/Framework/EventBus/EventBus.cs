@@ -1,0 +1,71 @@
+using ZTFramework.Logging;
+
+namespace ZTFramework.EventBus;
+
+/// <summary>
+/// The publish-subscribe channel of one event type. Main thread only. Raising calls every registered binding
+/// synchronously, in registration order: its typed handlers, then its argument-less ones.
+/// </summary>
+public static class EventBus<T>
+    where T : IEvent
+{
+    // The set decides membership; the array is what a raise walks. The array is replaced, never written, on every
+    // change, so a handler that registers or deregisters bindings of this type cannot disturb the raise it runs in:
+    // that raise finishes over the bindings present when it began, and the change counts from the next raise.
+    private static readonly HashSet<IEventBinding<T>> bindings = new(ReferenceEqualityComparer.Instance);
+    private static IEventBinding<T>[] _snapshot = [];
+
+    public static void Register(EventBinding<T> binding)
+    {
+        ArgumentNullException.ThrowIfNull(binding);
+        if (!bindings.Add(binding))
+        {
+            return;
+        }
+
+        var current = _snapshot;
+        var grown = new IEventBinding<T>[current.Length + 1];
+        Array.Copy(current, grown, current.Length);
+        grown[current.Length] = binding;
+        _snapshot = grown;
+    }
+
+    public static void Deregister(EventBinding<T> binding)
+    {
+        ArgumentNullException.ThrowIfNull(binding);
+        if (!bindings.Remove(binding))
+        {
+            return;
+        }
+
+        var current = _snapshot;
+        var index = Array.IndexOf(current, binding);
+        var shrunk = new IEventBinding<T>[current.Length - 1];
+        Array.Copy(current, 0, shrunk, 0, index);
+        Array.Copy(current, index + 1, shrunk, index, current.Length - index - 1);
+        _snapshot = shrunk;
+    }
+
+    /// <summary>
+    /// Calls every binding registered when the raise begins. A handler that throws ends the raise: the exception
+    /// reaches the caller and the bindings after it are not called.
+    /// </summary>
+    public static void Raise(T @event)
+    {
+        var walking = _snapshot;
+        for (var i = 0; i < walking.Length; i++)
+        {
+            var binding = walking[i];
+            binding.OnEvent(@event);
+            binding.OnEventNoArgs();
+        }
+    }
+
+    // Bindings stay registered until their owners deregister them, across scene loads; nothing empties a bus.
+    private static void Clear()
+    {
+        Logger.Log($"Clearing {typeof(T).Name} bindings");
+        bindings.Clear();
+        _snapshot = [];
+    }
+}

@@ -1,0 +1,6 @@
+namespace ZTPoolingSystem;
+
+/// <summary>A pool controller of standard <see cref="GameObjectPool"/> pools.</summary>
+public class GOPoolController : PoolControllerBase<GameObjectPool, GOPoolObject, GOPoolingInfo>
+{
+}

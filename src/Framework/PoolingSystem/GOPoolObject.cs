@@ -1,0 +1,9 @@
+using Engine;
+
+namespace ZTPoolingSystem;
+
+/// <summary>The pooled component of the standard pools; its scene object is its own.</summary>
+public class GOPoolObject : GOPoolObjectBase
+{
+    public override SceneObject GameObject => SceneObject;
+}

@@ -1,0 +1,12 @@
+using Engine;
+
+namespace ZTPoolingSystem;
+
+/// <summary>The standard pool of <see cref="GOPoolObject"/> scene objects.</summary>
+public class GameObjectPool : GameObjectPool<GOPoolObject, GOPoolingInfo>
+{
+    public GameObjectPool(Transform poolTransform, GOPoolingInfo poInfo)
+        : base(poolTransform, poInfo)
+    {
+    }
+}

@@ -1,0 +1,6 @@
+namespace ZTPoolingSystem;
+
+/// <summary>Marker of the pooling settings records.</summary>
+public interface IPoolingInfo
+{
+}

@@ -1,0 +1,9 @@
+using Engine;
+
+namespace ZTPoolingSystem;
+
+/// <summary>A reaction to a pooled object being deactivated.</summary>
+public abstract class PoolObjectDeactivatedActionBase : Component
+{
+    public abstract void Deactivated();
+}
