@@ -47,6 +47,7 @@ public sealed partial class RaylibHost
     private void DrawCommands(DrawList list)
     {
         Rl.ClearBackground(ToRaylib(list.ClearColor));
+        DrawWorldPasses(list);
         float screenHeight = World.Screen.Height;
         var commands = list.Commands;
         for (var i = 0; i < commands.Count; i++)

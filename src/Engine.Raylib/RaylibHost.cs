@@ -79,10 +79,12 @@ public sealed partial class RaylibHost : IDisposable
             // sizes load when a text first needs them (a few milliseconds each).
             _fonts.For(FontCache.PreloadedSize);
             World = new World(new RealClock(), options);
+            RaylibAudioDevice.Attach(World);
         }
         catch
         {
             _fonts.Dispose();
+            ReleaseDrawingResources();
             Rl.CloseWindow();
             _open = false;
             throw;
@@ -135,7 +137,7 @@ public sealed partial class RaylibHost : IDisposable
         ReadInput();
         ApplyFramePacing();
         World.Tick();
-        World.BuildDrawList(_drawList);
+        BuildFrameDrawList(_drawList);
 
         Rl.BeginDrawing();
         DrawCommands(_drawList);
@@ -173,6 +175,7 @@ public sealed partial class RaylibHost : IDisposable
             }
 
             _fonts.Dispose();
+            ReleaseDrawingResources();
             Rl.CloseWindow();
             _open = false;
         }

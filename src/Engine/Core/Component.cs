@@ -140,6 +140,29 @@ public abstract partial class Component : EngineObject
     }
 
     /// <summary>
+    /// Called in the physics step (a fixed step) when a collider on this object starts touching another and neither is
+    /// a trigger; <paramref name="collision"/> names the other collider and the contact.
+    /// </summary>
+    protected internal virtual void OnCollisionEnter(Physics.Collision collision)
+    {
+    }
+
+    /// <summary>Called in the physics step when a collider on this object stops touching another (moved apart, disabled or gone).</summary>
+    protected internal virtual void OnCollisionExit(Physics.Collision collision)
+    {
+    }
+
+    /// <summary>Called in the physics step when a collider on this object starts touching <paramref name="other"/> and either is a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Collider other)
+    {
+    }
+
+    /// <summary>Called in the physics step when a trigger contact of a collider on this object with <paramref name="other"/> ends.</summary>
+    protected internal virtual void OnTriggerExit(Physics.Collider other)
+    {
+    }
+
+    /// <summary>
     /// Called on a fresh clone after its fields were copied and its references into the cloned hierarchy remapped.
     /// Override to give the clone its own copies of mutable collections it must not share with the original.
     /// </summary>

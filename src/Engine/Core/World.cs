@@ -91,6 +91,12 @@ public sealed class World : IDisposable
     /// <summary>Raised after each fixed step's fixed updates, before its routines and waits (the physics step hooks here).</summary>
     public event Action? FixedStepped;
 
+    /// <summary>Raised right after each frame's Update walk, before frame waits and routines (tweens step here).</summary>
+    public event Action? Updated;
+
+    /// <summary>Raised right after each frame's LateUpdate walk.</summary>
+    public event Action? LateUpdated;
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Runs one frame; see the class remarks for its order.</summary>
@@ -119,12 +125,14 @@ public sealed class World : IDisposable
         Phase = FramePhase.Update;
         Lifecycle.FlushStarts();
         Lifecycle.Updates.Walk(static c => c.Update());
+        Raise(Updated);
         Tasks.RunUpdate();
         Routines.RunFrameWaits();
         Context.Pump();
 
         Phase = FramePhase.LateUpdate;
         Lifecycle.LateUpdates.Walk(static c => c.LateUpdate());
+        Raise(LateUpdated);
 
         Phase = FramePhase.EndOfFrame;
         Routines.RunEndOfFrameWaits();
@@ -276,6 +284,38 @@ public sealed class World : IDisposable
 
         time.InFixedStep = false;
         time.DeltaTime = (float)scaledDelta;
+    }
+
+    private static void Raise(Action? handlers)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        // One failing subscriber must not rob the others of their phase; the single-handler case skips the list copy.
+        if (handlers.HasSingleTarget)
+        {
+            Invoke(handlers);
+            return;
+        }
+
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            Invoke(handler);
+        }
+    }
+
+    private static void Invoke(Action handler)
+    {
+        try
+        {
+            handler();
+        }
+        catch (Exception ex)
+        {
+            EngineConsole.LogException(ex);
+        }
     }
 
     private void ProcessDestroys()

@@ -27,7 +27,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Virtual length of each frame.</summary>
     public double FrameSeconds { get; set; }
 
-    /// <summary>What the last stepped frame would draw.</summary>
+    /// <summary>What the last stepped frame would draw: camera passes of world commands, then screen commands.</summary>
     public DrawList DrawList { get; } = new();
 
     /// <summary>When false, steps skip building the draw list (benchmarks of the game's own work).</summary>
@@ -43,6 +43,7 @@ public sealed class HeadlessHost : IDisposable
             if (BuildsDrawList)
             {
                 World.BuildDrawList(DrawList);
+                RenderingService.Of(World).AppendWorldPasses(DrawList);
             }
         }
     }

@@ -1,18 +1,56 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Rendering;
 
 /// <summary>
-/// What a frame draws on screen, in order (later commands on top). Built by the world after each frame and read by
-/// the window host to draw, and by tests to check what would be drawn. Reused between frames.
+/// What a frame draws, in order: one pass per enabled camera (by ascending depth) of world-space commands sorted by
+/// sorting layer, order in layer and distance along the view, then the screen-space commands on top (later on top).
+/// Built after each frame and read by the window host to draw, and by tests to check what would be drawn. Every buffer
+/// is reused between frames, so a steady frame adds nothing to the heap.
 /// </summary>
 public sealed class DrawList
 {
     private readonly List<DrawCommand> _commands = new(64);
+    private readonly List<WorldDrawCommand> _world = new(256);
+    private readonly List<CameraPass> _passes = new(4);
+    private WorldDrawCommand[] _sortScratch = new WorldDrawCommand[256];
+    private WorldVertex[] _vertices = new WorldVertex[1024];
+    private int[] _indices = new int[1536];
+    private int _vertexCount;
+    private int _indexCount;
+    private long _sequence;
+    private int _layer;
+    private int _order;
+    private float _depth;
+    private Renderer? _source;
 
+    /// <summary>The colour the screen is cleared to before the first camera (or when there is none).</summary>
     public Color ClearColor { get; set; } = Color.Black;
 
+    /// <summary>Screen-space commands, drawn after every camera pass.</summary>
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
-    public void Clear() => _commands.Clear();
+    /// <summary>World-space commands of all camera passes; each pass names its range.</summary>
+    public IReadOnlyList<WorldDrawCommand> WorldCommands => _world;
+
+    public IReadOnlyList<CameraPass> CameraPasses => _passes;
+
+    public ReadOnlySpan<WorldVertex> Vertices => _vertices.AsSpan(0, _vertexCount);
+
+    public ReadOnlySpan<int> Indices => _indices.AsSpan(0, _indexCount);
+
+    /// <summary>The camera whose pass is being built while renderers draw (null outside a pass).</summary>
+    public Camera? CurrentCamera { get; private set; }
+
+    public void Clear()
+    {
+        _commands.Clear();
+        _world.Clear();
+        _passes.Clear();
+        _vertexCount = 0;
+        _indexCount = 0;
+        CurrentCamera = null;
+    }
 
     public void FillRect(Rect rect, Color color) => _commands.Add(new DrawCommand(DrawCommandKind.FillRect, rect, color, 0f, null, 0f));
 
@@ -22,4 +60,309 @@ public sealed class DrawList
     /// <summary>Text whose first line's lower-left corner is at <paramref name="position"/>.</summary>
     public void Text(string text, Vector2 position, float fontSize, Color color) =>
         _commands.Add(new DrawCommand(DrawCommandKind.Text, new Rect(position.X, position.Y, 0f, fontSize), color, 0f, text, fontSize));
+
+    /// <summary>
+    /// A textured, coloured quad: <paramref name="localRect"/> in the x-y plane of <paramref name="transform"/>, with
+    /// <paramref name="uvRect"/> its texture coordinates (0..1, v up; a negative width or height flips).
+    /// </summary>
+    public void Quad(in Matrix4x4 transform, Rect localRect, Rect uvRect, Texture2D? texture, Color color)
+    {
+        ref var command = ref BeginTriangles(texture, 4, 6, out var vertices, out var indices);
+        float x0 = localRect.X, y0 = localRect.Y, x1 = localRect.X + localRect.Width, y1 = localRect.Y + localRect.Height;
+        float u0 = uvRect.X, v0 = uvRect.Y, u1 = uvRect.X + uvRect.Width, v1 = uvRect.Y + uvRect.Height;
+        vertices[0] = new WorldVertex(transform.MultiplyPoint3x4(new Vector3(x0, y0, 0f)), new Vector2(u0, v0), color);
+        vertices[1] = new WorldVertex(transform.MultiplyPoint3x4(new Vector3(x1, y0, 0f)), new Vector2(u1, v0), color);
+        vertices[2] = new WorldVertex(transform.MultiplyPoint3x4(new Vector3(x1, y1, 0f)), new Vector2(u1, v1), color);
+        vertices[3] = new WorldVertex(transform.MultiplyPoint3x4(new Vector3(x0, y1, 0f)), new Vector2(u0, v1), color);
+        indices[0] = 0;
+        indices[1] = 1;
+        indices[2] = 2;
+        indices[3] = 0;
+        indices[4] = 2;
+        indices[5] = 3;
+        command.Depth = DepthOf(transform.MultiplyPoint3x4(new Vector3((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, 0f)));
+    }
+
+    /// <summary>
+    /// A triangle mesh placed by <paramref name="transform"/>. <paramref name="uvs"/> and <paramref name="colors"/> may be
+    /// empty (then (0,0) and white); otherwise they match <paramref name="positions"/>. Every vertex colour is multiplied
+    /// by <paramref name="tint"/>; texture coordinates become uv × <paramref name="uvScale"/> + <paramref name="uvOffset"/>.
+    /// </summary>
+    /// <exception cref="ArgumentException">The spans disagree in length, or an index is out of range.</exception>
+    public void Triangles(
+        in Matrix4x4 transform,
+        ReadOnlySpan<Vector3> positions,
+        ReadOnlySpan<Vector2> uvs,
+        ReadOnlySpan<Color> colors,
+        ReadOnlySpan<int> triangles,
+        Texture2D? texture,
+        Color tint,
+        Vector2 uvScale,
+        Vector2 uvOffset)
+    {
+        if ((uvs.Length != 0 && uvs.Length != positions.Length) || (colors.Length != 0 && colors.Length != positions.Length))
+        {
+            throw new ArgumentException("UVs and colours must be empty or one per vertex.");
+        }
+
+        if (triangles.Length % 3 != 0)
+        {
+            throw new ArgumentException("Triangles need three indices each.", nameof(triangles));
+        }
+
+        for (var i = 0; i < triangles.Length; i++)
+        {
+            if ((uint)triangles[i] >= (uint)positions.Length)
+            {
+                throw new ArgumentException($"Triangle index {triangles[i]} is outside the {positions.Length} vertices.", nameof(triangles));
+            }
+        }
+
+        if (positions.Length == 0 || triangles.Length == 0)
+        {
+            return;
+        }
+
+        ref var command = ref BeginTriangles(texture, positions.Length, triangles.Length, out var vertices, out var indices);
+        var centre = Vector3.Zero;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var p = transform.MultiplyPoint3x4(positions[i]);
+            centre += p;
+            var uv = uvs.Length == 0 ? Vector2.Zero : uvs[i];
+            var color = colors.Length == 0 ? tint : colors[i] * tint;
+            vertices[i] = new WorldVertex(p, new Vector2((uv.X * uvScale.X) + uvOffset.X, (uv.Y * uvScale.Y) + uvOffset.Y), color);
+        }
+
+        triangles.CopyTo(indices);
+        command.Depth = DepthOf(centre / positions.Length);
+    }
+
+    /// <summary>
+    /// A polyline of world points as a flat band facing the current camera, its width going linearly from
+    /// <paramref name="startWidth"/> to <paramref name="endWidth"/> and its colour from start to end along its length.
+    /// </summary>
+    public void Polyline(ReadOnlySpan<Vector3> points, float startWidth, float endWidth, bool loop, Color startColor, Color endColor)
+    {
+        var n = points.Length;
+        if (n < 2)
+        {
+            return;
+        }
+
+        var segments = loop ? n : n - 1;
+        var total = 0f;
+        for (var i = 0; i < segments; i++)
+        {
+            total += Vector3.Distance(points[i], points[(i + 1) % n]);
+        }
+
+        var view = CurrentCamera is null ? Vector3.Forward : CurrentCamera.Transform.Forward;
+        ref var command = ref BeginTriangles(null, segments * 4, segments * 6, out var vertices, out var indices);
+        var along = 0f;
+        var centre = Vector3.Zero;
+        for (var s = 0; s < segments; s++)
+        {
+            var a = points[s];
+            var b = points[(s + 1) % n];
+            var length = Vector3.Distance(a, b);
+            var t0 = total > 0f ? along / total : 0f;
+            along += length;
+            var t1 = total > 0f ? along / total : 1f;
+            var side = Vector3.Cross(view, b - a);
+            side = side.SqrMagnitude > 1e-12f ? side.Normalized : Vector3.Right;
+            var h0 = side * (Mathf.Lerp(startWidth, endWidth, t0) * 0.5f);
+            var h1 = side * (Mathf.Lerp(startWidth, endWidth, t1) * 0.5f);
+            var c0 = Color.Lerp(startColor, endColor, t0);
+            var c1 = Color.Lerp(startColor, endColor, t1);
+            var v = s * 4;
+            vertices[v] = new WorldVertex(a - h0, new Vector2(t0, 0f), c0);
+            vertices[v + 1] = new WorldVertex(b - h1, new Vector2(t1, 0f), c1);
+            vertices[v + 2] = new WorldVertex(b + h1, new Vector2(t1, 1f), c1);
+            vertices[v + 3] = new WorldVertex(a + h0, new Vector2(t0, 1f), c0);
+            var k = s * 6;
+            indices[k] = v;
+            indices[k + 1] = v + 1;
+            indices[k + 2] = v + 2;
+            indices[k + 3] = v;
+            indices[k + 4] = v + 2;
+            indices[k + 5] = v + 3;
+            centre += a;
+        }
+
+        command.Depth = DepthOf(centre / segments);
+    }
+
+    /// <summary>A straight line between two world points.</summary>
+    public void Line(Vector3 from, Vector3 to, float width, Color color)
+    {
+        Span<Vector3> points = [from, to];
+        Polyline(points, width, width, false, color, color);
+    }
+
+    /// <summary>One line of text centred on <paramref name="transform"/>'s origin, <paramref name="size"/> world units high.</summary>
+    public void WorldText(string text, in Matrix4x4 transform, float size, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || !(size > 0f))
+        {
+            return;
+        }
+
+        ref var command = ref AddWorld(WorldDrawKind.Text);
+        command.Text = text;
+        command.Transform = transform;
+        command.FontSize = size;
+        command.Color = color;
+        command.Depth = DepthOf(transform.MultiplyPoint3x4(Vector3.Zero));
+    }
+
+    internal void BeginPass(Camera camera, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        CurrentCamera = camera;
+        _passes.Add(new CameraPass(camera, view, projection, camera.ClearFlags, camera.BackgroundColor, _world.Count, 0));
+    }
+
+    internal void EndPass()
+    {
+        var last = _passes.Count - 1;
+        var pass = _passes[last];
+        var count = _world.Count - pass.CommandStart;
+        SortRange(CollectionsMarshal.AsSpan(_world).Slice(pass.CommandStart, count));
+        _passes[last] = pass with { CommandCount = count };
+        CurrentCamera = null;
+        _source = null;
+    }
+
+    /// <summary>Stamps the commands that follow with a renderer's place in the draw order.</summary>
+    internal void SetSortKey(Renderer? source, int layer, int order)
+    {
+        _source = source;
+        _layer = layer;
+        _order = order;
+        _depth = 0f;
+    }
+
+    private float DepthOf(Vector3 worldPoint)
+    {
+        var camera = CurrentCamera;
+        return camera is null ? 0f : Vector3.Dot(worldPoint - camera.Transform.Position, camera.Transform.Forward);
+    }
+
+    private ref WorldDrawCommand BeginTriangles(Texture2D? texture, int vertexCount, int indexCount, out Span<WorldVertex> vertices, out Span<int> indices)
+    {
+        EnsureCapacity(ref _vertices, _vertexCount + vertexCount);
+        EnsureCapacity(ref _indices, _indexCount + indexCount);
+        ref var command = ref AddWorld(WorldDrawKind.Triangles);
+        command.Texture = texture;
+        command.VertexStart = _vertexCount;
+        command.VertexCount = vertexCount;
+        command.IndexStart = _indexCount;
+        command.IndexCount = indexCount;
+        command.Color = Color.White;
+        vertices = _vertices.AsSpan(_vertexCount, vertexCount);
+        indices = _indices.AsSpan(_indexCount, indexCount);
+        _vertexCount += vertexCount;
+        _indexCount += indexCount;
+        return ref command;
+    }
+
+    private ref WorldDrawCommand AddWorld(WorldDrawKind kind)
+    {
+        _world.Add(new WorldDrawCommand
+        {
+            Kind = kind,
+            Transform = Matrix4x4.Identity,
+            SortingLayer = _layer,
+            SortingOrder = _order,
+            Depth = _depth,
+            Source = _source,
+            Sequence = _sequence++,
+        });
+        return ref CollectionsMarshal.AsSpan(_world)[^1];
+    }
+
+    /// <summary>
+    /// Bottom-up merge sort through a kept scratch buffer: the span sorts of the runtime wrap a comparer in a
+    /// delegate, which would allocate every frame.
+    /// </summary>
+    private void SortRange(Span<WorldDrawCommand> items)
+    {
+        var n = items.Length;
+        if (n < 2)
+        {
+            return;
+        }
+
+        EnsureCapacity(ref _sortScratch, n);
+        var comparer = default(DrawOrderComparer);
+        Span<WorldDrawCommand> from = items;
+        Span<WorldDrawCommand> to = _sortScratch.AsSpan(0, n);
+        for (var width = 1; width < n; width *= 2)
+        {
+            for (var lo = 0; lo < n; lo += 2 * width)
+            {
+                var mid = Math.Min(lo + width, n);
+                var hi = Math.Min(lo + (2 * width), n);
+                int i = lo, j = mid, k = lo;
+                while (i < mid && j < hi)
+                {
+                    to[k++] = comparer.Compare(from[j], from[i]) < 0 ? from[j++] : from[i++];
+                }
+
+                while (i < mid)
+                {
+                    to[k++] = from[i++];
+                }
+
+                while (j < hi)
+                {
+                    to[k++] = from[j++];
+                }
+            }
+
+            var swap = from;
+            from = to;
+            to = swap;
+        }
+
+        if (from != items)
+        {
+            from.CopyTo(items);
+        }
+
+        // Stale texture and text references would otherwise keep them alive through the scratch buffer.
+        _sortScratch.AsSpan(0, n).Clear();
+    }
+
+    private static void EnsureCapacity<T>(ref T[] buffer, int needed)
+    {
+        if (needed > buffer.Length)
+        {
+            Array.Resize(ref buffer, Math.Max(needed, buffer.Length * 2));
+        }
+    }
+
+    private readonly struct DrawOrderComparer : IComparer<WorldDrawCommand>
+    {
+        public int Compare(WorldDrawCommand x, WorldDrawCommand y)
+        {
+            if (x.SortingLayer != y.SortingLayer)
+            {
+                return x.SortingLayer.CompareTo(y.SortingLayer);
+            }
+
+            if (x.SortingOrder != y.SortingOrder)
+            {
+                return x.SortingOrder.CompareTo(y.SortingOrder);
+            }
+
+            if (x.Depth != y.Depth)
+            {
+                // Farther first, so nearer geometry of the same order ends on top.
+                return y.Depth.CompareTo(x.Depth);
+            }
+
+            return x.Sequence.CompareTo(y.Sequence);
+        }
+    }
 }

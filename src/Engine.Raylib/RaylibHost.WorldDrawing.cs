@@ -1,0 +1,136 @@
+using System.Text;
+using Engine.Rendering;
+using Raylib_cs;
+using NVector2 = System.Numerics.Vector2;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+public sealed partial class RaylibHost
+{
+    /// <summary>World text is rasterised at this pixel size and scaled to its world height.</summary>
+    private const float WorldTextPixels = 64f;
+
+    private readonly TextureCache _textures = new();
+
+    /// <summary>The frame's draw list: the world's screen commands, then every camera's world pass.</summary>
+    private void BuildFrameDrawList(DrawList list)
+    {
+        World.BuildDrawList(list);
+        RenderingService.Of(World).AppendWorldPasses(list);
+        EnsureCaptureSource();
+    }
+
+    private void DrawWorldPasses(DrawList list)
+    {
+        var passes = list.CameraPasses;
+        if (passes.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var screenProjection = Rlgl.GetMatrixProjection();
+        var screenModelView = Rlgl.GetMatrixModelview();
+        // Draw order comes from sorting, never from depth, and mirrored sprites must not be culled.
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        for (var p = 0; p < passes.Count; p++)
+        {
+            var pass = passes[p];
+            if (p > 0 && pass.ClearFlags == CameraClearFlags.SolidColor)
+            {
+                Rl.ClearBackground(ToRaylib(pass.ClearColor));
+            }
+
+            LoadMatrix(MatrixMode.Projection, pass.Projection);
+            LoadMatrix(MatrixMode.ModelView, pass.View);
+            var commands = list.WorldCommands;
+            var end = pass.CommandStart + pass.CommandCount;
+            for (var i = pass.CommandStart; i < end; i++)
+            {
+                var command = commands[i];
+                if (command.Kind == WorldDrawKind.Triangles)
+                {
+                    DrawTriangles(list, command);
+                }
+                else
+                {
+                    DrawWorldText(command);
+                }
+            }
+
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(screenModelView);
+    }
+
+    private static unsafe void LoadMatrix(MatrixMode mode, Matrix4x4 matrix)
+    {
+        Rlgl.MatrixMode(mode);
+        Rlgl.LoadIdentity();
+        // The engine's fields are laid out column by column, the order OpenGL takes a matrix in.
+        Rlgl.MultMatrixf((float*)&matrix);
+    }
+
+    private void DrawTriangles(DrawList list, in WorldDrawCommand command)
+    {
+        var vertices = list.Vertices.Slice(command.VertexStart, command.VertexCount);
+        var indices = list.Indices.Slice(command.IndexStart, command.IndexCount);
+        var texture = command.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.IdFor(command.Texture);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (var i = 0; i < indices.Length; i++)
+        {
+            if (i % 3 == 0)
+            {
+                Rlgl.CheckRenderBatchLimit(3);
+            }
+
+            ref readonly var v = ref vertices[indices[i]];
+            Color32 c = v.Color;
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private unsafe void DrawWorldText(in WorldDrawCommand command)
+    {
+        var text = command.Text;
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        var byteCount = Encoding.UTF8.GetByteCount(text);
+        if (byteCount + 1 > _utf8.Length)
+        {
+            _utf8 = new byte[Math.Max(byteCount + 1, _utf8.Length * 2)];
+        }
+
+        Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[byteCount] = 0;
+        var font = _fonts.For(WorldTextPixels);
+        fixed (byte* utf8 = _utf8)
+        {
+            var size = Rl.MeasureTextEx(font, (sbyte*)utf8, WorldTextPixels, 0f);
+            // Raylib lays text out y-down from its top-left corner: centre it, then flip y into the world's y-up plane.
+            var scale = command.FontSize / WorldTextPixels;
+            var placement = command.Transform
+                * Matrix4x4.Scale(new Vector3(scale, -scale, 1f))
+                * Matrix4x4.Translate(new Vector3(-size.X * 0.5f, -size.Y * 0.5f, 0f));
+            Rlgl.PushMatrix();
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf((float*)&placement);
+            Rl.DrawTextEx(font, (sbyte*)utf8, NVector2.Zero, WorldTextPixels, 0f, ToRaylib(command.Color));
+            Rlgl.PopMatrix();
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Engine.Animation;
+
+public enum AnimatorControllerParameterType
+{
+    Float = 1,
+    Int = 3,
+    Bool = 4,
+    /// <summary>A bool that a transition consumes when it fires.</summary>
+    Trigger = 9,
+}

@@ -1,0 +1,45 @@
+namespace Engine.Physics;
+
+/// <summary>
+/// Base of the 3D colliders. An enabled collider on an active object takes part in <see cref="Physics"/> queries and,
+/// when it or the collider it touches belongs to a <see cref="Rigidbody"/>, in contact and trigger events. The shape
+/// follows its transform (position, rotation, scale). Main thread only.
+/// </summary>
+public abstract class Collider : Component
+{
+    internal Collider()
+    {
+    }
+
+    /// <summary>A trigger reports enter and exit through <see cref="Component.OnTriggerEnter"/> instead of collision events.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The body the collider moves with: the nearest rigid body on its object or an active ancestor, or null when static.</summary>
+    public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
+
+    /// <summary>The world-space box around the shape as it stands now.</summary>
+    public Bounds Bounds => BuildShape(Transform).Bounds;
+
+    internal WorldShape Shape;
+
+    /// <summary>Set anew each time the collider joins the physics world, so a pair from an earlier enable is told apart.</summary>
+    internal int Epoch;
+
+    internal Rigidbody? Body;
+
+    internal void Refresh()
+    {
+        Shape = BuildShape(Transform);
+        Body = AttachedRigidbody;
+    }
+
+    internal abstract WorldShape BuildShape(Transform transform);
+
+    protected internal sealed override void OnEnable() => PhysicsWorld.For(World.Current).Add(this);
+
+    protected internal sealed override void OnDisable() => PhysicsWorld.For(World.Current).Remove(this);
+
+    internal static float MaxAbs(float a, float b) => Math.Max(Math.Abs(a), Math.Abs(b));
+
+    internal static float Finite(float value, float fallback) => float.IsFinite(value) ? value : fallback;
+}

@@ -1,0 +1,9 @@
+namespace Engine.Physics;
+
+internal enum ContactEventKind : byte
+{
+    CollisionEnter,
+    CollisionExit,
+    TriggerEnter,
+    TriggerExit,
+}

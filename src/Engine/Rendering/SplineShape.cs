@@ -1,0 +1,548 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// A band drawn along an open spline of control points (cubic Bézier segments from each point's right tangent to the
+/// next point's left tangent, <see cref="SplineDetail"/> samples a segment). Positions are local to the object. Only the
+/// part after <see cref="VisibleStart"/> (0..1 of the length) is drawn, so the band can shrink from its start and grow
+/// back. The band is <see cref="Width"/> × the points' height wide, in the object's x-y plane.
+/// </summary>
+public sealed class SplineShape : Renderer
+{
+    private List<SplineControlPoint> _points = new();
+    private Vector3[] _samples = new Vector3[64];
+    private float[] _sampleHeights = new float[64];
+    private float[] _distances = new float[64];
+    private Vector3[] _bandVertices = new Vector3[128];
+    private Vector2[] _bandUvs = new Vector2[128];
+    private int[] _bandTriangles = new int[384];
+    private int _sampleCount;
+    private bool _dirty = true;
+    private int _splineDetail = 16;
+    private int _colliderDetail = 16;
+    private float _visibleStart;
+
+    /// <summary>Raised after the points change (once per change), so a collider can follow the spline.</summary>
+    public event Action<SplineShape>? SplineChanged;
+
+    public int PointCount => _points.Count;
+
+    /// <summary>Samples per segment for drawing.</summary>
+    public int SplineDetail
+    {
+        get => _splineDetail;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            _splineDetail = value;
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Samples per segment of the collider path.</summary>
+    public int ColliderDetail
+    {
+        get => _colliderDetail;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            _colliderDetail = value;
+        }
+    }
+
+    /// <summary>Whether a listening collider should follow the spline when it changes.</summary>
+    public bool AutoUpdateCollider { get; set; } = true;
+
+    /// <summary>Band width in world units at a point of height 1.</summary>
+    public float Width { get; set; } = 0.25f;
+
+    public Color FillColor { get; set; } = Color.White;
+
+    public Texture2D? FillTexture { get; set; }
+
+    /// <summary>Texture pixels per world unit when the fill texture is tiled in world space.</summary>
+    public float FillPixelsPerUnit { get; set; } = 100f;
+
+    /// <summary>Texture coordinates from world position (tiling the fill) instead of along the band.</summary>
+    public bool WorldSpaceUv { get; set; }
+
+    /// <summary>Fraction of the length, from the start, that is not drawn (0: whole band, 1: nothing).</summary>
+    public float VisibleStart
+    {
+        get => _visibleStart;
+        set => _visibleStart = float.IsNaN(value) ? 0f : Mathf.Clamp01(value);
+    }
+
+    /// <summary>Length of the whole spline in local units.</summary>
+    public float Length
+    {
+        get
+        {
+            Rebuild();
+            return _sampleCount == 0 ? 0f : _distances[_sampleCount - 1];
+        }
+    }
+
+    /// <summary>Length of the drawn part.</summary>
+    public float VisibleLength => Length * (1f - _visibleStart);
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            Rebuild();
+            if (_sampleCount == 0)
+            {
+                return base.Bounds;
+            }
+
+            var m = Transform.LocalToWorldMatrix;
+            var bounds = new Bounds(m.MultiplyPoint3x4(_samples[0]), Vector3.Zero);
+            for (var i = 1; i < _sampleCount; i++)
+            {
+                bounds.Encapsulate(m.MultiplyPoint3x4(_samples[i]));
+            }
+
+            bounds.Expand(Width * MaxHeight());
+            return bounds;
+        }
+    }
+
+    /// <summary>
+    /// Smooth tangents for a point: along the direction from <paramref name="previous"/> to <paramref name="next"/>
+    /// flattened onto the plane facing <paramref name="forward"/>, <paramref name="scale"/> long, the left one mirrored.
+    /// Zero when the neighbours give no direction.
+    /// </summary>
+    public static void CalculateContinuousTangents(Vector3 point, Vector3 previous, Vector3 next, Vector3 forward, float scale, out Vector3 rightTangent, out Vector3 leftTangent)
+    {
+        var direction = next - previous;
+        if (forward.SqrMagnitude > 1e-12f)
+        {
+            direction = Vector3.ProjectOnPlane(direction, forward);
+        }
+
+        if (direction.SqrMagnitude <= 1e-10f)
+        {
+            // Coinciding neighbours: fall back to the way into the point, so a spike still gets a direction.
+            direction = point - previous;
+        }
+
+        if (direction.SqrMagnitude <= 1e-10f)
+        {
+            rightTangent = Vector3.Zero;
+            leftTangent = Vector3.Zero;
+            return;
+        }
+
+        rightTangent = direction.Normalized * scale;
+        leftTangent = -rightTangent;
+    }
+
+    public void InsertPointAt(int index, Vector3 position, ShapeTangentMode mode = ShapeTangentMode.Linear, float height = 1f)
+    {
+        if ((uint)index > (uint)_points.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"A point can go at 0..{_points.Count}.");
+        }
+
+        _points.Insert(index, new SplineControlPoint(position, Vector3.Zero, Vector3.Zero, mode, height));
+        Changed();
+    }
+
+    public void AddPoint(Vector3 position, ShapeTangentMode mode = ShapeTangentMode.Linear, float height = 1f) =>
+        InsertPointAt(_points.Count, position, mode, height);
+
+    public void RemovePointAt(int index)
+    {
+        CheckIndex(index);
+        _points.RemoveAt(index);
+        Changed();
+    }
+
+    public void Clear()
+    {
+        _points.Clear();
+        Changed();
+    }
+
+    public SplineControlPoint GetPoint(int index)
+    {
+        CheckIndex(index);
+        return _points[index];
+    }
+
+    public Vector3 GetPosition(int index) => GetPoint(index).Position;
+
+    public void SetPosition(int index, Vector3 position) => Edit(index, GetPoint(index) with { Position = position });
+
+    public Vector3 GetLeftTangent(int index) => GetPoint(index).LeftTangent;
+
+    public Vector3 GetRightTangent(int index) => GetPoint(index).RightTangent;
+
+    /// <summary>Sets the left tangent; a continuous point mirrors it into the right one.</summary>
+    public void SetLeftTangent(int index, Vector3 tangent)
+    {
+        var point = GetPoint(index);
+        Edit(index, point.Mode == ShapeTangentMode.Continuous ? point with { LeftTangent = tangent, RightTangent = -tangent } : point with { LeftTangent = tangent });
+    }
+
+    /// <summary>Sets the right tangent; a continuous point mirrors it into the left one.</summary>
+    public void SetRightTangent(int index, Vector3 tangent)
+    {
+        var point = GetPoint(index);
+        Edit(index, point.Mode == ShapeTangentMode.Continuous ? point with { RightTangent = tangent, LeftTangent = -tangent } : point with { RightTangent = tangent });
+    }
+
+    public ShapeTangentMode GetTangentMode(int index) => GetPoint(index).Mode;
+
+    public void SetTangentMode(int index, ShapeTangentMode mode) => Edit(index, GetPoint(index) with { Mode = mode });
+
+    public float GetHeight(int index) => GetPoint(index).Height;
+
+    public void SetHeight(int index, float height) => Edit(index, GetPoint(index) with { Height = height });
+
+    /// <summary>Moves the visible start forward by <paramref name="distance"/> local units (never past the end).</summary>
+    public void ShrinkBy(float distance)
+    {
+        var length = Length;
+        if (length > 0f && distance > 0f)
+        {
+            VisibleStart = _visibleStart + (distance / length);
+        }
+    }
+
+    /// <summary>Moves the visible start back toward the first point by <paramref name="distance"/> local units.</summary>
+    public void GrowBy(float distance)
+    {
+        var length = Length;
+        if (length > 0f && distance > 0f)
+        {
+            VisibleStart = _visibleStart - (distance / length);
+        }
+    }
+
+    /// <summary>The point at <paramref name="fraction"/> (0..1) of the length, in local space.</summary>
+    public Vector3 PointAtFraction(float fraction)
+    {
+        Rebuild();
+        if (_sampleCount == 0)
+        {
+            return Vector3.Zero;
+        }
+
+        var target = Mathf.Clamp01(fraction) * _distances[_sampleCount - 1];
+        var i = FindSegment(target);
+        return SampleBetween(i, target);
+    }
+
+    /// <summary>
+    /// The centre line a 2D edge collider follows: <see cref="ColliderDetail"/> samples a segment, in the object's
+    /// local x-y plane. Replaces the list's contents.
+    /// </summary>
+    public void GetColliderPath(List<Vector2> path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.Clear();
+        if (_points.Count == 0)
+        {
+            return;
+        }
+
+        path.Add(Flat(_points[0].Position));
+        for (var s = 0; s < _points.Count - 1; s++)
+        {
+            for (var k = 1; k <= _colliderDetail; k++)
+            {
+                Evaluate(s, (float)k / _colliderDetail, out var p);
+                path.Add(Flat(p));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The band's outline for a 2D polygon collider: its left edge from start to end, then its right edge back, in the
+    /// object's local x-y plane. Replaces the list's contents.
+    /// </summary>
+    public void GetOutline(List<Vector2> outline)
+    {
+        ArgumentNullException.ThrowIfNull(outline);
+        var centre = new List<Vector2>();
+        GetColliderPath(centre);
+        outline.Clear();
+        if (centre.Count < 2)
+        {
+            return;
+        }
+
+        var heights = centre.Count;
+        for (var i = 0; i < heights; i++)
+        {
+            outline.Add(centre[i] + (Normal(centre, i) * (HalfWidthAt(i, heights))));
+        }
+
+        for (var i = heights - 1; i >= 0; i--)
+        {
+            outline.Add(centre[i] - (Normal(centre, i) * (HalfWidthAt(i, heights))));
+        }
+    }
+
+    protected internal override void Draw(DrawList list, Camera camera)
+    {
+        Rebuild();
+        if (_sampleCount < 2 || _visibleStart >= 1f || !(Width > 0f))
+        {
+            return;
+        }
+
+        var total = _distances[_sampleCount - 1];
+        var startDistance = _visibleStart * total;
+        var first = FindSegment(startDistance);
+        var rows = _sampleCount - first;
+        EnsureBand(rows);
+        var matrix = Transform.LocalToWorldMatrix;
+        var textureSize = FillTexture is null ? Vector2.One : new Vector2(FillTexture.Width, FillTexture.Height);
+        for (var r = 0; r < rows; r++)
+        {
+            var i = first + r;
+            Vector3 p;
+            float height;
+            if (r == 0)
+            {
+                p = SampleBetween(first, startDistance);
+                var t = SegmentT(first, startDistance);
+                height = Mathf.Lerp(_sampleHeights[first], _sampleHeights[Math.Min(first + 1, _sampleCount - 1)], t);
+            }
+            else
+            {
+                p = _samples[i];
+                height = _sampleHeights[i];
+            }
+
+            var normal = SampleNormal(i);
+            var half = normal * (Width * height * 0.5f);
+            var left = p + half;
+            var right = p - half;
+            _bandVertices[r * 2] = left;
+            _bandVertices[(r * 2) + 1] = right;
+            if (WorldSpaceUv)
+            {
+                var scale = FillPixelsPerUnit;
+                var wl = matrix.MultiplyPoint3x4(left);
+                var wr = matrix.MultiplyPoint3x4(right);
+                _bandUvs[r * 2] = new Vector2(wl.X * scale / textureSize.X, wl.Y * scale / textureSize.Y);
+                _bandUvs[(r * 2) + 1] = new Vector2(wr.X * scale / textureSize.X, wr.Y * scale / textureSize.Y);
+            }
+            else
+            {
+                var u = (r == 0 ? startDistance : _distances[i]) / Math.Max(Width, 1e-6f);
+                _bandUvs[r * 2] = new Vector2(u, 1f);
+                _bandUvs[(r * 2) + 1] = new Vector2(u, 0f);
+            }
+        }
+
+        var triangles = (rows - 1) * 6;
+        for (var r = 0; r < rows - 1; r++)
+        {
+            var v = r * 2;
+            var k = r * 6;
+            _bandTriangles[k] = v;
+            _bandTriangles[k + 1] = v + 2;
+            _bandTriangles[k + 2] = v + 1;
+            _bandTriangles[k + 3] = v + 1;
+            _bandTriangles[k + 4] = v + 2;
+            _bandTriangles[k + 5] = v + 3;
+        }
+
+        ResolveAppearance(0, out var tint, out var materialTexture, out _, out _);
+        list.Triangles(
+            matrix,
+            _bandVertices.AsSpan(0, rows * 2),
+            _bandUvs.AsSpan(0, rows * 2),
+            ReadOnlySpan<Color>.Empty,
+            _bandTriangles.AsSpan(0, triangles),
+            FillTexture ?? materialTexture,
+            FillColor * tint,
+            Vector2.One,
+            Vector2.Zero);
+    }
+
+    protected internal override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        // A copy shares the original's buffers until it is given its own here.
+        _points = new List<SplineControlPoint>(_points);
+        _samples = new Vector3[_samples.Length];
+        _sampleHeights = new float[_sampleHeights.Length];
+        _distances = new float[_distances.Length];
+        _bandVertices = new Vector3[_bandVertices.Length];
+        _bandUvs = new Vector2[_bandUvs.Length];
+        _bandTriangles = new int[_bandTriangles.Length];
+        SplineChanged = null;
+        _dirty = true;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private static Vector2 Normal(List<Vector2> line, int i)
+    {
+        var a = line[Math.Max(i - 1, 0)];
+        var b = line[Math.Min(i + 1, line.Count - 1)];
+        var d = b - a;
+        var length = MathF.Sqrt((d.X * d.X) + (d.Y * d.Y));
+        return length > 1e-6f ? new Vector2(-d.Y / length, d.X / length) : Vector2.Up;
+    }
+
+    private float HalfWidthAt(int sample, int samples)
+    {
+        if (_points.Count < 2)
+        {
+            return Width * 0.5f;
+        }
+
+        var along = (float)sample / (samples - 1) * (_points.Count - 1);
+        var s = Math.Min((int)along, _points.Count - 2);
+        return Width * 0.5f * Mathf.Lerp(_points[s].Height, _points[s + 1].Height, along - s);
+    }
+
+    private float MaxHeight()
+    {
+        var max = 0f;
+        foreach (var point in _points)
+        {
+            max = MathF.Max(max, point.Height);
+        }
+
+        return max;
+    }
+
+    private void Edit(int index, SplineControlPoint point)
+    {
+        _points[index] = point;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        _dirty = true;
+        SplineChanged?.Invoke(this);
+    }
+
+    private void CheckIndex(int index)
+    {
+        if ((uint)index >= (uint)_points.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"The spline has {_points.Count} points.");
+        }
+    }
+
+    /// <summary>Position on segment <paramref name="s"/> (point s to s + 1) at parameter t.</summary>
+    private void Evaluate(int s, float t, out Vector3 position)
+    {
+        var a = _points[s];
+        var b = _points[s + 1];
+        var p0 = a.Position;
+        var p3 = b.Position;
+        var p1 = a.Mode == ShapeTangentMode.Linear ? p0 : p0 + a.RightTangent;
+        var p2 = b.Mode == ShapeTangentMode.Linear ? p3 : p3 + b.LeftTangent;
+        var u = 1f - t;
+        position = (u * u * u * p0) + (3f * u * u * t * p1) + (3f * u * t * t * p2) + (t * t * t * p3);
+    }
+
+    private void Rebuild()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        _dirty = false;
+        var n = _points.Count;
+        _sampleCount = n == 0 ? 0 : n == 1 ? 1 : ((n - 1) * _splineDetail) + 1;
+        if (_sampleCount > _samples.Length)
+        {
+            var size = Math.Max(_sampleCount, _samples.Length * 2);
+            _samples = new Vector3[size];
+            _sampleHeights = new float[size];
+            _distances = new float[size];
+        }
+
+        if (n == 0)
+        {
+            return;
+        }
+
+        _samples[0] = _points[0].Position;
+        _sampleHeights[0] = _points[0].Height;
+        _distances[0] = 0f;
+        var k = 1;
+        for (var s = 0; s < n - 1; s++)
+        {
+            for (var j = 1; j <= _splineDetail; j++)
+            {
+                var t = (float)j / _splineDetail;
+                Evaluate(s, t, out _samples[k]);
+                _sampleHeights[k] = Mathf.Lerp(_points[s].Height, _points[s + 1].Height, t);
+                _distances[k] = _distances[k - 1] + Vector3.Distance(_samples[k - 1], _samples[k]);
+                k++;
+            }
+        }
+    }
+
+    /// <summary>The sample index i with distance[i] ≤ d &lt; distance[i + 1] (the last segment for d at the end).</summary>
+    private int FindSegment(float distance)
+    {
+        int lo = 0, hi = _sampleCount - 2;
+        if (hi < 0)
+        {
+            return 0;
+        }
+
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (_distances[mid] <= distance)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return lo;
+    }
+
+    private float SegmentT(int i, float distance)
+    {
+        if (i + 1 >= _sampleCount)
+        {
+            return 0f;
+        }
+
+        var span = _distances[i + 1] - _distances[i];
+        return span > 1e-9f ? Mathf.Clamp01((distance - _distances[i]) / span) : 0f;
+    }
+
+    private Vector3 SampleBetween(int i, float distance) =>
+        i + 1 >= _sampleCount ? _samples[i] : Vector3.LerpUnclamped(_samples[i], _samples[i + 1], SegmentT(i, distance));
+
+    private Vector3 SampleNormal(int i)
+    {
+        var a = _samples[Math.Max(i - 1, 0)];
+        var b = _samples[Math.Min(i + 1, _sampleCount - 1)];
+        var d = b - a;
+        var length = MathF.Sqrt((d.X * d.X) + (d.Y * d.Y));
+        return length > 1e-6f ? new Vector3(-d.Y / length, d.X / length, 0f) : Vector3.Up;
+    }
+
+    private void EnsureBand(int rows)
+    {
+        if (rows * 2 > _bandVertices.Length)
+        {
+            var size = Math.Max(rows * 2, _bandVertices.Length * 2);
+            _bandVertices = new Vector3[size];
+            _bandUvs = new Vector2[size];
+            _bandTriangles = new int[size * 3];
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Engine;
+using ZTPoolingSystem;
+
+namespace ZTFramework.Particles;
+
+/// <summary>The scene-wide pool controller that particle players share, one pool per effect sample.</summary>
+public class ParticleGOPoolController : GOPoolController
+{
+    private static ParticleGOPoolController? _instance;
+
+    /// <summary>The shared controller, searched for in the loaded scenes while none is known; null when none is loaded.</summary>
+    public static ParticleGOPoolController? Instance
+    {
+        get
+        {
+            if (!EngineObject.Exists(_instance))
+            {
+                _instance = EngineObject.FindFirstActive<ParticleGOPoolController>();
+            }
+
+            return _instance;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using Engine.Rendering;
+using Engine.Tests.Support;
+using Xunit;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class TextureAndCaptureTests
+{
+    [Fact]
+    public void Jpeg_encode_and_decode_keep_the_picture_and_bytes_that_are_no_image_fail()
+    {
+        var texture = new Texture2D(16, 8);
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 16; x++)
+            {
+                texture.SetPixel(x, y, y < 4 ? new Color32(220, 30, 30, 255) : new Color32(30, 30, 220, 255));
+            }
+        }
+
+        var jpeg = texture.EncodeToJpg(90);
+        Assert.Equal(new byte[] { 0xFF, 0xD8 }, jpeg[..2]);
+
+        var decoded = new Texture2D(2, 2);
+        Assert.True(decoded.LoadImage(jpeg));
+        Assert.Equal((16, 8), (decoded.Width, decoded.Height));
+        // Bottom rows stay red and top rows blue: rows keep their order through the file.
+        Assert.True(decoded.GetPixel(8, 1).R > 180 && decoded.GetPixel(8, 1).B < 80);
+        Assert.True(decoded.GetPixel(8, 6).B > 180 && decoded.GetPixel(8, 6).R < 80);
+
+        var version = decoded.Version;
+        Assert.False(decoded.LoadImage("not an image at all"u8));
+        Assert.False(decoded.LoadImage([]));
+        Assert.Equal((16, 8, version), (decoded.Width, decoded.Height, decoded.Version));
+        Assert.Throws<ArgumentOutOfRangeException>(() => texture.EncodeToJpg(0));
+    }
+
+    [Fact]
+    public void Rescale_filters_bilinearly()
+    {
+        var texture = new Texture2D(2, 1);
+        texture.SetPixel(0, 0, new Color32(0, 0, 0, 255));
+        texture.SetPixel(1, 0, new Color32(200, 200, 200, 255));
+        texture.Rescale(4, 2);
+
+        Assert.Equal((4, 2), (texture.Width, texture.Height));
+        Assert.Equal(0, texture.GetPixel(0, 0).R);
+        Assert.Equal(50, texture.GetPixel(1, 0).R);
+        Assert.Equal(150, texture.GetPixel(2, 1).R);
+        Assert.Equal(200, texture.GetPixel(3, 1).R);
+    }
+
+    [Theory]
+    [InlineData(-10, -10, 50, 50, true, 0, 0, 40, 40)]
+    [InlineData(500, 900, 100, 100, true, 500, 900, 40, 60)]
+    [InlineData(600, 10, 10, 10, false, 0, 0, 0, 0)]
+    [InlineData(10, 10, 0, 10, false, 0, 0, 0, 0)]
+    public void Capture_areas_are_clamped_to_the_screen(int x, int y, int width, int height, bool any, int cx, int cy, int cw, int ch)
+    {
+        var result = ScreenCapture.TryClamp(new RectInt(x, y, width, height), 540, 960, out var clamped);
+        Assert.Equal(any, result);
+        if (any)
+        {
+            Assert.Equal(new RectInt(cx, cy, cw, ch), clamped);
+        }
+    }
+
+    [Fact]
+    public void Headless_capture_reports_no_pixels()
+    {
+        using var w = new TestWorld();
+        w.Step();
+        var texture = new Texture2D(8, 8);
+        Assert.False(ScreenCapture.TryReadPixels(new RectInt(0, 0, 8, 8), texture));
+        Assert.Null(ScreenCapture.Capture(new RectInt(0, 0, 8, 8)));
+    }
+
+    [Fact]
+    public void Asset_paths_stay_inside_the_assets_folder_and_missing_files_give_null()
+    {
+        using var w = new TestWorld();
+        Assert.Throws<ArgumentException>(() => Texture2D.LoadAsset("../secrets.png"));
+        Assert.Null(Texture2D.LoadAsset("sprites/no-such-file.png"));
+    }
+}
