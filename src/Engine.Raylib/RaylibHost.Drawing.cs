@@ -72,6 +72,19 @@ public sealed partial class RaylibHost
         }
     }
 
+    /// <summary>Puts the text, NUL-terminated, into the reused buffer Raylib reads text from.</summary>
+    private void WriteNullTerminatedUtf8(string text)
+    {
+        var byteCount = Encoding.UTF8.GetByteCount(text);
+        if (byteCount + 1 > _utf8.Length)
+        {
+            _utf8 = new byte[Math.Max(byteCount + 1, _utf8.Length * 2)];
+        }
+
+        Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[byteCount] = 0;
+    }
+
     private unsafe void DrawText(in DrawCommand command, float screenHeight)
     {
         var text = command.Text;
@@ -81,14 +94,7 @@ public sealed partial class RaylibHost
             return;
         }
 
-        var byteCount = Encoding.UTF8.GetByteCount(text);
-        if (byteCount + 1 > _utf8.Length)
-        {
-            _utf8 = new byte[Math.Max(byteCount + 1, _utf8.Length * 2)];
-        }
-
-        Encoding.UTF8.GetBytes(text, _utf8);
-        _utf8[byteCount] = 0;
+        WriteNullTerminatedUtf8(text);
 
         // The command gives the lower-left corner of the first line; Raylib wants its top-left. Whole pixels keep
         // glyphs drawn at their atlas size from being smeared across two pixel rows.

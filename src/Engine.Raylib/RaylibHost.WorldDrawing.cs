@@ -109,14 +109,7 @@ public sealed partial class RaylibHost
             return;
         }
 
-        var byteCount = Encoding.UTF8.GetByteCount(text);
-        if (byteCount + 1 > _utf8.Length)
-        {
-            _utf8 = new byte[Math.Max(byteCount + 1, _utf8.Length * 2)];
-        }
-
-        Encoding.UTF8.GetBytes(text, _utf8);
-        _utf8[byteCount] = 0;
+        WriteNullTerminatedUtf8(text);
         var font = _fonts.For(WorldTextPixels);
         fixed (byte* utf8 = _utf8)
         {

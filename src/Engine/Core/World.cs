@@ -1,3 +1,4 @@
+using Engine.Collections;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Rendering;
@@ -335,21 +336,6 @@ public sealed class World : IDisposable
         }
     }
 
-    private void SortDrawables()
-    {
-        // Insertion sort keeps enable order for equal draw orders and is cheap for an almost sorted list.
-        for (var i = 1; i < _drawables.Count; i++)
-        {
-            var item = _drawables[i];
-            var order = item.DrawOrder;
-            var j = i - 1;
-            while (j >= 0 && _drawables[j].DrawOrder > order)
-            {
-                _drawables[j + 1] = _drawables[j];
-                j--;
-            }
-
-            _drawables[j + 1] = item;
-        }
-    }
+    // Keeps enable order for equal draw orders; the list is almost always already sorted.
+    private void SortDrawables() => StableSort.ByKey(_drawables, static d => d.DrawOrder);
 }

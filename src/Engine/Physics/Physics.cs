@@ -1,3 +1,4 @@
+using Engine.Collections;
 namespace Engine.Physics;
 
 /// <summary>
@@ -160,20 +161,8 @@ public static class Physics
 
     private static RaycastHit[] SortedCopy(List<RaycastHit> hits)
     {
-        // Insertion sort: stable, so equal distances keep the order the colliders were enabled in.
-        for (var i = 1; i < hits.Count; i++)
-        {
-            var item = hits[i];
-            var j = i - 1;
-            while (j >= 0 && hits[j].Distance > item.Distance)
-            {
-                hits[j + 1] = hits[j];
-                j--;
-            }
-
-            hits[j + 1] = item;
-        }
-
+        // Stable, so equal distances keep the order the colliders were enabled in.
+        StableSort.ByKey(hits, static h => h.Distance);
         var result = hits.ToArray();
         hits.Clear();
         return result;

@@ -1,3 +1,4 @@
+using Engine.Collections;
 using Engine.Physics;
 
 namespace Engine.Physics2D;
@@ -32,7 +33,7 @@ public static class Physics2D
             }
         }
 
-        SortByDistance(hits);
+        StableSort.ByKey(hits, static h => h.Distance);
         var result = new Collider2D[hits.Count];
         for (var i = 0; i < result.Length; i++)
         {
@@ -90,7 +91,7 @@ public static class Physics2D
             }
         }
 
-        SortByDistance(hits);
+        StableSort.ByKey(hits, static h => h.Distance);
         var result = hits.ToArray();
         hits.Clear();
         return result;
@@ -103,22 +104,5 @@ public static class Physics2D
         var list = _scratch ??= new List<RaycastHit2D>();
         list.Clear();
         return list;
-    }
-
-    /// <summary>Insertion sort: stable, so equal distances keep enable order.</summary>
-    private static void SortByDistance(List<RaycastHit2D> hits)
-    {
-        for (var i = 1; i < hits.Count; i++)
-        {
-            var item = hits[i];
-            var j = i - 1;
-            while (j >= 0 && hits[j].Distance > item.Distance)
-            {
-                hits[j + 1] = hits[j];
-                j--;
-            }
-
-            hits[j + 1] = item;
-        }
     }
 }
