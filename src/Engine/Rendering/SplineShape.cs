@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using Engine.Physics2D;
+
 namespace Engine.Rendering;
 
 /// <summary>
@@ -5,6 +8,9 @@ namespace Engine.Rendering;
 /// next point's left tangent, <see cref="SplineDetail"/> samples a segment). Positions are local to the object. Only the
 /// part after <see cref="VisibleStart"/> (0..1 of the length) is drawn, so the band can shrink from its start and grow
 /// back. The band is <see cref="Width"/> × the points' height wide, in the object's x-y plane.
+/// With <see cref="AutoUpdateCollider"/>, an <see cref="EdgeCollider2D"/> on the same object follows the centre line
+/// (its edge radius stays as set on it), or else a <see cref="PolygonCollider2D"/> follows the outline; whatever
+/// <see cref="VisibleStart"/> hides still collides.
 /// </summary>
 public sealed class SplineShape : Renderer
 {
@@ -19,7 +25,11 @@ public sealed class SplineShape : Renderer
     private bool _dirty = true;
     private int _splineDetail = 16;
     private int _colliderDetail = 16;
+    private bool _autoUpdateCollider = true;
     private float _visibleStart;
+    private List<Vector2> _colliderPoints = new();
+    private List<Vector2> _centreScratch = new();
+    private bool _colliderStale = true;
 
     /// <summary>Raised after the points change (once per change), so a collider can follow the spline.</summary>
     public event Action<SplineShape>? SplineChanged;
@@ -46,11 +56,24 @@ public sealed class SplineShape : Renderer
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
             _colliderDetail = value;
+            ColliderChanged();
         }
     }
 
-    /// <summary>Whether a listening collider should follow the spline when it changes.</summary>
-    public bool AutoUpdateCollider { get; set; } = true;
+    /// <summary>
+    /// Whether the object's 2D edge or polygon collider follows the spline: at once on each change while the shape is
+    /// enabled, and on enable for the changes made while it was disabled (so a shape built while disabled reshapes its
+    /// collider once).
+    /// </summary>
+    public bool AutoUpdateCollider
+    {
+        get => _autoUpdateCollider;
+        set
+        {
+            _autoUpdateCollider = value;
+            ColliderChanged();
+        }
+    }
 
     /// <summary>Band width in world units at a point of height 1.</summary>
     public float Width { get; set; } = 0.25f;
@@ -265,7 +288,7 @@ public sealed class SplineShape : Renderer
     public void GetOutline(List<Vector2> outline)
     {
         ArgumentNullException.ThrowIfNull(outline);
-        var centre = new List<Vector2>();
+        var centre = _centreScratch;
         GetColliderPath(centre);
         outline.Clear();
         if (centre.Count < 2)
@@ -282,6 +305,44 @@ public sealed class SplineShape : Renderer
         for (var i = heights - 1; i >= 0; i--)
         {
             outline.Add(centre[i] - (Normal(centre, i) * (HalfWidthAt(i, heights))));
+        }
+    }
+
+    /// <summary>
+    /// Reshapes the object's <see cref="EdgeCollider2D"/> along the centre line, or else its
+    /// <see cref="PolygonCollider2D"/> to the outline, whatever <see cref="AutoUpdateCollider"/> says; for a collider
+    /// added after the points. An edge needs a point to lie on, so a spline with no points leaves it as it was; one point
+    /// makes it a dot of its radius there.
+    /// </summary>
+    public void UpdateCollider()
+    {
+        _colliderStale = false;
+        if (SceneObject.GetComponent<EdgeCollider2D>() is { } edge)
+        {
+            GetColliderPath(_colliderPoints);
+            if (_colliderPoints.Count == 1)
+            {
+                _colliderPoints.Add(_colliderPoints[0]);
+            }
+
+            if (_colliderPoints.Count >= 2)
+            {
+                edge.SetPoints(CollectionsMarshal.AsSpan(_colliderPoints));
+            }
+        }
+        else if (SceneObject.GetComponent<PolygonCollider2D>() is { } polygon)
+        {
+            GetOutline(_colliderPoints);
+            polygon.SetPoints(CollectionsMarshal.AsSpan(_colliderPoints));
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (_colliderStale && _autoUpdateCollider)
+        {
+            UpdateCollider();
         }
     }
 
@@ -377,6 +438,8 @@ public sealed class SplineShape : Renderer
         _bandUvs = new Vector2[_bandUvs.Length];
         _bandTriangles = new int[_bandTriangles.Length];
         SplineChanged = null;
+        _colliderPoints = new List<Vector2>();
+        _centreScratch = new List<Vector2>();
         _dirty = true;
     }
 
@@ -423,7 +486,17 @@ public sealed class SplineShape : Renderer
     private void Changed()
     {
         _dirty = true;
+        ColliderChanged();
         SplineChanged?.Invoke(this);
+    }
+
+    private void ColliderChanged()
+    {
+        _colliderStale = true;
+        if (_autoUpdateCollider && IsActiveAndEnabled)
+        {
+            UpdateCollider();
+        }
     }
 
     private void CheckIndex(int index)
