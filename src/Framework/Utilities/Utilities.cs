@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Randomness;
 
 namespace ZTFramework.Utilities;
 
@@ -60,12 +61,12 @@ public static partial class Utilities
 
     /// <summary>
     /// A point on the circle of <paramref name="radius"/> about the origin (the origin itself in the rare case that the
-    /// draw lands on the centre). Drawn from the runtime's process-wide source, not from <see cref="R"/>, so that it
-    /// leaves the shared sequence alone.
+    /// draw lands on the centre). Drawn from the engine's random source, not from <see cref="R"/>, so that it leaves the
+    /// shared sequence alone.
     /// </summary>
     public static Vector2 RandomOnCircle(float radius)
     {
-        var inside = InsideUnitCircle(Random.Shared);
+        var inside = RandomSource.Shared.InsideUnitCircle();
         var length = inside.Magnitude;
         var onCircle = length > 0.00001f ? inside / length : Vector2.Zero;
         return onCircle * radius;
@@ -73,9 +74,9 @@ public static partial class Utilities
 
     /// <summary>
     /// A point drawn uniformly inside the unit ball, times <paramref name="radius"/>: inside the ball, not on its
-    /// surface. Drawn from the runtime's process-wide source, not from <see cref="R"/>.
+    /// surface. Drawn from the engine's random source, not from <see cref="R"/>.
     /// </summary>
-    public static Vector3 RandomOnSphere(float radius) => InsideUnitSphere(Random.Shared) * radius;
+    public static Vector3 RandomOnSphere(float radius) => RandomSource.Shared.InsideUnitSphere() * radius;
 
     /// <summary>(val − oldMin) × (newMax − newMin) ÷ (oldMax − oldMin) + newMin, unclamped; equal old bounds divide by zero.</summary>
     public static float Normalize(float val, float oldMax, float oldMin, float newMax, float newMin) =>
@@ -139,31 +140,4 @@ public static partial class Utilities
 
     /// <summary>True on the phone players (Android, iOS); the desktop build is neither.</summary>
     public static bool IsTouchPlatform() => OperatingSystem.IsAndroid() || OperatingSystem.IsIOS();
-
-    private static Vector2 InsideUnitCircle(Random random)
-    {
-        while (true)
-        {
-            var p = new Vector2((float)((random.NextDouble() * 2.0) - 1.0), (float)((random.NextDouble() * 2.0) - 1.0));
-            if (p.SqrMagnitude <= 1f)
-            {
-                return p;
-            }
-        }
-    }
-
-    private static Vector3 InsideUnitSphere(Random random)
-    {
-        while (true)
-        {
-            var p = new Vector3(
-                (float)((random.NextDouble() * 2.0) - 1.0),
-                (float)((random.NextDouble() * 2.0) - 1.0),
-                (float)((random.NextDouble() * 2.0) - 1.0));
-            if (p.SqrMagnitude <= 1f)
-            {
-                return p;
-            }
-        }
-    }
 }
