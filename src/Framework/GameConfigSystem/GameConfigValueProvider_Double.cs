@@ -1,0 +1,13 @@
+using Engine;
+using ZTFramework.ValueSystem;
+
+namespace ZTFramework.GameConfigSystem;
+
+/// <summary>A scene setting bound to one remote configuration key (default 0.0).</summary>
+public class GameConfigValueProvider_Double : Component, IValueProvider<double>
+{
+    public string RemoteKey { get; set; } = string.Empty;
+
+    /// <exception cref="InvalidOperationException">No configuration manager is loaded.</exception>
+    public double GetValue() => GameConfigValueLookup.Manager.GetValue(RemoteKey, 0.0);
+}

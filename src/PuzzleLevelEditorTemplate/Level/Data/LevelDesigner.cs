@@ -1,0 +1,23 @@
+namespace PuzzleLevelEditor;
+
+/// <summary>
+/// The designer name that new level ids and save-log entries carry. It lives in the local user's profile; the user
+/// system sets <see cref="NameSource"/> once it has a user, and until then the profile's default name stands.
+/// </summary>
+public static class LevelDesigner
+{
+    /// <summary>The profile's default designer name.</summary>
+    public const string DefaultName = "User";
+
+    /// <summary>Reads the local user's designer name; none or an empty answer means the default.</summary>
+    public static Func<string?>? NameSource { get; set; }
+
+    public static string Name
+    {
+        get
+        {
+            var name = NameSource?.Invoke();
+            return string.IsNullOrEmpty(name) ? DefaultName : name;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using System.Buffers;
+using Engine.Diagnostics;
+using ZTFramework.Utilities;
+
+namespace PuzzleLevelEditor;
+
+/// <summary>
+/// Level ids that become file names: only letters, digits, "_" and "-", joined to the level folder with the
+/// framework's safe join, so no id from a designer, a backend or configuration can point a file elsewhere.
+/// </summary>
+internal static class LevelFileNames
+{
+    private static readonly SearchValues<char> Allowed =
+        SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789_-");
+
+    public static bool IsValidId(string? id) => !string.IsNullOrEmpty(id) && !id.AsSpan().ContainsAnyExcept(Allowed);
+
+    /// <summary>The full path of the level file without its ".json" extension; false with a warning for an id that may not name a file.</summary>
+    public static bool TryGetFilePath(string folder, string? id, out string pathWithoutExtension)
+    {
+        pathWithoutExtension = string.Empty;
+        if (IsValidId(id) && Utilities.TryCombineSafely(folder, id, out var full))
+        {
+            pathWithoutExtension = full;
+            return true;
+        }
+
+        EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: the level id \"{id}\" may hold only letters, digits, \"_\" and \"-\"; no level file is made for it.");
+        return false;
+    }
+}

@@ -1,0 +1,219 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Engine.Diagnostics;
+using SerializableData;
+
+namespace PuzzleLevelEditor;
+
+/// <summary>
+/// Levels as JSON files in "SaveData/LevelData/" under the persistent data folder, one per level, named by the level
+/// id. The folder is listed and read on every count, load and id lookup; nothing is cached. The files the other
+/// level sources keep in the same folder, and files that are not readable levels, are not levels.
+/// </summary>
+public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, IEditorLevelProviderConfiguration
+{
+    /// <summary>The level folder, below the persistent data folder.</summary>
+    public const string LevelFolder = "SaveData/LevelData/";
+
+    private const string JsonExtension = ".json";
+
+    // Caches of the backend ("Levels", "LevelsVersion") and of the environment source ("levels", "metadata").
+    private static readonly HashSet<string> OtherSourcesFiles = new(StringComparer.Ordinal) { "Levels", "LevelsVersion", "levels", "metadata" };
+
+    public override int MaxLevel => GetLevels().Count;
+
+    private static string FolderPath => Path.Combine(Engine.Application.PersistentDataPath, LevelFolder);
+
+    public override LevelProvider.EConfig GetConfigType() => LevelProvider.EConfig.Local;
+
+    public override int GetLevelCount() => GetLevels().Count;
+
+    public override Level? LoadLevel(int levelOrder)
+    {
+        var levels = GetLevels();
+        return levelOrder >= 1 && levelOrder <= levels.Count ? levels[levelOrder - 1] : null;
+    }
+
+    /// <summary>Local levels need no fetching: the source counts as fetched at once. The environment is not used.</summary>
+    public override void FetchLevels(string fetchFrom, Action<bool>? callback)
+    {
+        IsFetched = true;
+        callback?.Invoke(true);
+        RaiseOnFetched(true);
+    }
+
+    /// <summary>Not served by this source: nothing happens and there is no callback.</summary>
+    public void FetchLevelJSONFromStash(string levelID, Action<JsonObject?> callback)
+    {
+    }
+
+    /// <summary>The first listed level whose id is <paramref name="levelID"/>, or none.</summary>
+    public void FetchLevelFromStash(string levelID, Action<Level?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        foreach (var level in GetLevels())
+        {
+            if (string.Equals(level.Data.Data.ID, levelID, StringComparison.Ordinal))
+            {
+                callback(level);
+                return;
+            }
+        }
+
+        callback(null);
+    }
+
+    /// <summary>
+    /// Writes the level to its file (a level without an id gets a new one first) and reports whether it was
+    /// written.
+    /// </summary>
+    public void UploadLevelToStash(Level level, Action<bool>? callback, bool saveThumbnail)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var data = level.Data.Data;
+        if (string.IsNullOrEmpty(data.ID))
+        {
+            data.ID = NewLevelId();
+        }
+
+        try
+        {
+            level.Data.SaveData(null, isOnQuit: false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: the level \"{data.ID}\" could not be saved ({ex.Message}).");
+            callback?.Invoke(false);
+            return;
+        }
+
+        callback?.Invoke(true);
+    }
+
+    /// <summary>Local files know no environments: none.</summary>
+    public void GetLevelEnv(Action<JsonObject?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        callback(null);
+    }
+
+    /// <summary>Local files know no environments: there is nothing to switch, and that succeeds.</summary>
+    public void UpdateLevelEnv(string env, Action<bool> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        callback(true);
+    }
+
+    public Level? CreateLevel() => CreateLevel(NewLevelId());
+
+    /// <summary>A level around <paramref name="data"/> stored in the file of a new id; <c>data.ID</c> is left as it is.</summary>
+    public Level? CreateLevel(LevelData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return LevelFileNames.TryGetFilePath(FolderPath, NewLevelId(), out var path)
+            ? new Level(data, new JSONDataIO<LevelData>(path))
+            : null;
+    }
+
+    /// <summary>A new empty level stored in the file named <paramref name="levelID"/>, with that id.</summary>
+    internal Level? CreateLevel(string levelID)
+    {
+        if (!LevelFileNames.TryGetFilePath(FolderPath, levelID, out var path))
+        {
+            return null;
+        }
+
+        var level = new Level(new JSONDataIO<LevelData>(path));
+        level.Data.Data.ID = levelID;
+        return level;
+    }
+
+    /// <summary>
+    /// Every level file in the folder, in ordinal order of the file names: the platform's directory order differs
+    /// between machines, and a designer's level order should not.
+    /// </summary>
+    internal List<Level> GetLevels()
+    {
+        var folder = FolderPath;
+        Directory.CreateDirectory(folder);
+        var files = Directory.GetFiles(folder, "*" + JsonExtension);
+        Array.Sort(files, StringComparer.Ordinal);
+        var levels = new List<Level>(files.Length);
+        foreach (var file in files)
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (OtherSourcesFiles.Contains(name))
+            {
+                continue;
+            }
+
+            if (!LevelFileNames.IsValidId(name))
+            {
+                EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: '{file}' is not named like a level (letters, digits, \"_\" and \"-\"); it is skipped.");
+                continue;
+            }
+
+            if (TryReadLevel(file, out var data))
+            {
+                levels.Add(new Level(data!, new JSONDataIO<LevelData>(Path.Combine(folder, name))));
+            }
+        }
+
+        return levels;
+    }
+
+    private static bool TryReadLevel(string file, out LevelData? data)
+    {
+        data = null;
+        string problem;
+        try
+        {
+            var text = File.ReadAllText(file, Encoding.UTF8);
+            if (JsonNode.Parse(text) is JsonObject parsed)
+            {
+                var read = new LevelData();
+                read.Deserialize(parsed);
+                data = read;
+                return true;
+            }
+
+            problem = "it holds no JSON object";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException or InvalidOperationException)
+        {
+            problem = ex.Message;
+        }
+
+        EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: '{file}' is not a readable level ({problem}); it is skipped.");
+        return false;
+    }
+
+    /// <summary>
+    /// The designer's name, "_" and the number of level files, e.g. "User_3"; the number goes up while a file of
+    /// that name exists, so a new level never takes the file of one already saved.
+    /// </summary>
+    private static string NewLevelId()
+    {
+        var folder = FolderPath;
+        Directory.CreateDirectory(folder);
+        var count = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, "*" + JsonExtension))
+        {
+            if (!OtherSourcesFiles.Contains(Path.GetFileNameWithoutExtension(file)))
+            {
+                count++;
+            }
+        }
+
+        var designer = LevelDesigner.Name;
+        var id = designer + "_" + count.ToString(CultureInfo.InvariantCulture);
+        while (File.Exists(Path.Combine(folder, id + JsonExtension)))
+        {
+            count++;
+            id = designer + "_" + count.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return id;
+    }
+}

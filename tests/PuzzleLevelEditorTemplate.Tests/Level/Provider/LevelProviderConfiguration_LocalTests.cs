@@ -1,0 +1,178 @@
+using Engine;
+using Engine.Diagnostics;
+using PuzzleLevelEditor;
+using PuzzleLevelEditorTemplate.Tests.Support;
+using Xunit;
+using ZTFramework.ContentLoader;
+using ZTFramework.GameConfigSystem;
+
+namespace PuzzleLevelEditorTemplate.Tests.Level.Provider;
+
+public sealed class LevelProviderConfiguration_LocalTests : HostFixture
+{
+    private readonly LevelProviderConfiguration_Local _local;
+    private readonly string _folder;
+
+    public LevelProviderConfiguration_LocalTests()
+    {
+        var provider = new SceneObject("levels").AddComponent<LevelProvider>();
+        _local = new SceneObject("local", provider.SceneObject.Transform).AddComponent<LevelProviderConfiguration_Local>();
+        _folder = Path.Combine(DataPath, "SaveData", "LevelData");
+    }
+
+    [Fact]
+    public void An_empty_folder_serves_no_level_and_the_first_new_id_ends_in_zero()
+    {
+        Assert.Same(_local, LevelProvider.Instance!.CurConfig);
+        Assert.Equal((0, 0), (_local.GetLevelCount(), _local.MaxLevel));
+        Assert.Null(_local.LoadLevel(1));
+        Assert.Equal("User_0", _local.CreateLevel()!.Data.Data.ID);
+    }
+
+    [Fact]
+    public void Levels_are_served_by_order_from_level_files_only()
+    {
+        using var console = new ConsoleCapture();
+        WriteLevel("b_level", "second");
+        WriteLevel("a_level", "first");
+        Directory.CreateDirectory(_folder);
+        foreach (var cache in new[] { "Levels", "LevelsVersion", "levels", "metadata" })
+        {
+            File.WriteAllText(Path.Combine(_folder, cache + ".json"), """{"levels":[]}""");
+        }
+
+        File.WriteAllText(Path.Combine(_folder, "Levels.txt"), "encrypted");
+        File.WriteAllText(Path.Combine(_folder, "broken.json"), """{"id":"broken","MoveCount":""");
+        File.WriteAllText(Path.Combine(_folder, "no_moves.json"), """{"id":"no_moves","ObjectivesData":{"Objectives":[]},"BoardData":{"Items":{}}}""");
+
+        Assert.Equal(2, _local.GetLevelCount());
+        Assert.Equal(2, _local.MaxLevel);
+        Assert.Equal("first", _local.LoadLevel(1)!.Data.Data.ID);
+        Assert.Equal("second", _local.LoadLevel(2)!.Data.Data.ID);
+        Assert.Null(_local.LoadLevel(3));
+        Assert.Null(_local.LoadLevel(0));
+        Assert.Null(_local.LoadLevel(-1));
+        var warnings = console.Texts(LogLevel.Warning).ToList();
+        Assert.Contains(warnings, w => w.Contains("broken.json", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("no_moves.json", StringComparison.Ordinal) && w.Contains("MoveCount", StringComparison.Ordinal));
+        Assert.DoesNotContain(warnings, w => w.Contains("metadata", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(_folder, "broken.json")));
+    }
+
+    [Fact]
+    public void A_level_made_around_data_keeps_its_id_while_its_file_takes_a_new_one()
+    {
+        LevelDesigner.NameSource = () => "ada";
+        var level = _local.CreateLevel(new LevelData { ID = "original" })!;
+        var saved = false;
+
+        _local.UploadLevelToStash(level, ok => saved = ok, saveThumbnail: true);
+
+        Assert.True(saved);
+        Assert.Equal("original", level.Data.Data.ID);
+        Assert.True(File.Exists(Path.Combine(_folder, "ada_0.json")));
+        Assert.Equal("original", _local.LoadLevel(1)!.Data.Data.ID);
+        PuzzleLevelEditor.Level? fetched = null;
+        _local.FetchLevelFromStash("original", l => fetched = l);
+        Assert.NotNull(fetched);
+    }
+
+    [Fact]
+    public void A_new_id_never_takes_the_file_of_a_saved_level()
+    {
+        WriteLevel("User_1", "User_1");
+
+        var level = _local.CreateLevel()!;
+        _local.UploadLevelToStash(level, null, saveThumbnail: false);
+
+        Assert.Equal("User_2", level.Data.Data.ID);
+        Assert.Equal(["User_1", "User_2"], Enumerable.Range(1, 2).Select(i => _local.LoadLevel(i)!.Data.Data.ID));
+    }
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("a/b")]
+    [InlineData("..")]
+    [InlineData("dots.json")]
+    [InlineData("white space")]
+    public void Ids_that_could_name_a_path_are_refused_with_a_warning(string designer)
+    {
+        using var console = new ConsoleCapture();
+        LevelDesigner.NameSource = () => designer;
+
+        Assert.Null(_local.CreateLevel());
+        Assert.Null(_local.CreateLevel(new LevelData()));
+        Assert.Null(_local.CreateLevel(designer));
+        Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("may hold only letters", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(DataPath, "*.json", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void Fetching_marks_the_source_fetched_for_waiting_and_later_callers()
+    {
+        var results = new List<string>();
+        _local.WaitForFetchLevels(ok => results.Add("waited " + ok));
+
+        _local.FetchLevels("any_env", ok => results.Add("fetched " + ok));
+        _local.FetchLevels("again", _ => { });
+        _local.WaitForFetchLevels(ok => results.Add("late " + ok));
+
+        Assert.Equal(["fetched True", "waited True", "late True"], results);
+    }
+
+    [Fact]
+    public void The_start_up_step_reads_the_environment_and_reports_loaded_through_half_progress_even_when_the_fetch_fails()
+    {
+        using var console = new ConsoleCapture();
+        var manager = new SceneObject("config").AddComponent<GameConfigManager>();
+        manager.ConfigProviders = [new GameConfigProvider_LocalFallback(new GameConfigSO { Configs = [new("level_env", new MultiTypeVariable { Type = MultiTypeVariable.VariableType.String, StringValue = "prod_v2" })] })];
+        var failing = new SceneObject("failing", LevelProvider.Instance!.SceneObject.Transform).AddComponent<FailingSource>();
+        LevelProvider.Instance.SetConfiguration(LevelProvider.EConfig.Backend);
+        var loader = new SceneObject("loader").AddComponent<ContentLoader_LoadLevels>();
+        var progress = new List<float>();
+        loader.OnProgressUpdated = progress.Add;
+
+        loader.Load();
+
+        Assert.Equal("prod_v2", failing.AskedFor);
+        Assert.True(loader.IsSelfLoaded);
+        Assert.Equal([0.5f, 1f], progress);
+        Assert.Contains("Fetch Levels Failed", console.Texts(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Page_of_a_level()
+    {
+        var version = new LevelProviderConfigurationBase.LevelVersionData("env", 1, 30, 1, 3, 10);
+
+        Assert.True(version.TryGetPageIndexOfLevel(10, out var ten));
+        Assert.True(version.TryGetPageIndexOfLevel(11, out var eleven));
+        Assert.False(version.TryGetPageIndexOfLevel(31, out var past));
+        Assert.Equal((0, 1, -1), (ten, eleven, past));
+    }
+
+    private void WriteLevel(string fileName, string id)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, fileName + ".json"), new LevelData { ID = id }.Serialize().ToJsonString());
+    }
+
+    private sealed class FailingSource : LevelProviderConfigurationBase
+    {
+        public string? AskedFor { get; private set; }
+
+        public override int MaxLevel => 0;
+
+        public override LevelProvider.EConfig GetConfigType() => LevelProvider.EConfig.Backend;
+
+        public override int GetLevelCount() => 0;
+
+        public override PuzzleLevelEditor.Level? LoadLevel(int levelOrder) => null;
+
+        public override void FetchLevels(string fetchFrom, Action<bool>? callback)
+        {
+            AskedFor = fetchFrom;
+            callback?.Invoke(false);
+        }
+    }
+}
