@@ -1,0 +1,6 @@
+namespace ZTFramework.UserSystem;
+
+public interface IUserProvider<TUser>
+{
+    TUser User { get; }
+}
