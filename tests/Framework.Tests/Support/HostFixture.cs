@@ -20,7 +20,25 @@ public abstract class HostFixture : IDisposable
     public virtual void Dispose()
     {
         Host.Dispose();
-        Directory.Delete(_data, recursive: true);
+        DeleteDataFolder();
         GC.SuppressFinalize(this);
+    }
+
+    // File work runs on workers and may still be finishing a write the test did not wait for; give it a moment
+    // rather than fail the test over its temporary folder.
+    private void DeleteDataFolder()
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(_data, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 50)
+            {
+                Thread.Sleep(20);
+            }
+        }
     }
 }
