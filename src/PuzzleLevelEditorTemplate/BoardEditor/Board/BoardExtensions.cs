@@ -44,8 +44,16 @@ public static partial class BoardExtensions
     }
 
     /// <summary>
-    /// <paramref name="layerID"/> itself, except that -1 (the layer being edited) resolves to layer 0: the editor's
-    /// active layer comes from its board, and without one layer 0 is the only layer there is.
+    /// <paramref name="layerID"/> itself, except that -1 (the layer being edited) resolves to the active layer of the
+    /// board editor's board while the level editor is active, and to layer 0 otherwise.
     /// </summary>
-    public static int RetrieveBoardLayerID(int layerID) => layerID == -1 ? 0 : layerID;
+    public static int RetrieveBoardLayerID(int layerID)
+    {
+        if (layerID != -1)
+        {
+            return layerID;
+        }
+
+        return LevelEditorProvider.IsActive && BoardEditor.Instance?.Board?.ActiveLayer is { } active ? active.ID : 0;
+    }
 }

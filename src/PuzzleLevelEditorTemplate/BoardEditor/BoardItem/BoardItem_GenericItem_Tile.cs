@@ -1,0 +1,133 @@
+using Engine;
+using Engine.Rendering;
+using static PuzzleLevelEditor.BoardExtensions;
+
+namespace PuzzleLevelEditor;
+
+/// <summary>
+/// The template's board tile: it autotiles, redrawing itself and its tiled neighbours on the same board layer on
+/// every paint and erase.
+/// </summary>
+public class BoardItem_GenericItem_Tile : BoardItemBase<BoardItemData_GenericItem_Tile, BoardItemSetting_Simple>
+{
+    private static readonly ENeighbor[] NeighborOrder =
+    [
+        ENeighbor.Down, ENeighbor.Up, ENeighbor.Left, ENeighbor.Right,
+        ENeighbor.Down_Left, ENeighbor.Down_Right, ENeighbor.Up_Left, ENeighbor.Up_Right,
+    ];
+
+    private TilePlacer_LevelEditor _editorTilePlacer = new();
+
+    /// <summary>Scene configuration: the placer whose visuals are sprite renderers among this item's children.</summary>
+    public TilePlacer_LevelEditor EditorTilePlacer
+    {
+        get => _editorTilePlacer;
+        set => _editorTilePlacer = value ?? new TilePlacer_LevelEditor();
+    }
+
+    /// <summary>The generic tile's type asset from the item-type registry; none without a registry entry.</summary>
+    public static BoardItemTypeSOBase? GetTileTypeSO() =>
+        BoardItemSOContainer.Instance is { } registry && registry.TryGetBoardItemInfoSO(EGenericBoardItemType.Tile, out var info)
+            ? info!.BoardItemTypeSO
+            : null;
+
+    /// <summary>Whether the cell holds a painted generic tile; false for no cell.</summary>
+    public static bool DoesCellHaveBoardTile(Cell? cell) =>
+        cell is not null && GetTileTypeSO() is { } tile && cell.CellController.IsPainted(tile);
+
+    /// <summary>Redraws this tile from its neighbours.</summary>
+    public void UpdateCell()
+    {
+        var cell = ParentCell;
+        var position = cell is null ? new Vector2(-1f, -1f) : new Vector2(cell.Col, cell.Row);
+        _editorTilePlacer.UpdateTile(position, DoesNeighborHaveBoardTile);
+    }
+
+    protected override void PaintCustomActions(BoardItemData_GenericItem_Tile data)
+    {
+        UpdateCell();
+        UpdateNeighborCells();
+    }
+
+    protected override void EraseCustomActions()
+    {
+        UpdateCell();
+        UpdateNeighborCells();
+    }
+
+    /// <summary>A pooled clone gets a placer of its own whose visuals are the clone's renderers, not the template's.</summary>
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        if (original is not BoardItem_GenericItem_Tile source)
+        {
+            return;
+        }
+
+        var placer = new TilePlacer_LevelEditor();
+        placer.TileSettings = source._editorTilePlacer.TileSettings
+            .Select(s => new TilePlacer_LevelEditor.TileSetting(s.VisualType, MapVisual(source, s.Visual)!))
+            .ToArray();
+        placer.PatchSettings = source._editorTilePlacer.PatchSettings
+            .Select(s => new TilePlacer_LevelEditor.TilePatchSetting(s.VisualType, MapVisual(source, s.Visual)!))
+            .ToArray();
+        _editorTilePlacer = placer;
+    }
+
+    private SpriteRenderer? MapVisual(BoardItem_GenericItem_Tile source, SpriteRenderer? visual)
+    {
+        if (visual is null || !visual.Transform.IsChildOf(source.Transform))
+        {
+            return visual;
+        }
+
+        var path = new Stack<int>();
+        for (var t = visual.Transform; t != source.Transform; t = t.Parent!)
+        {
+            path.Push(t.GetSiblingIndex());
+        }
+
+        var mapped = Transform;
+        foreach (var index in path)
+        {
+            mapped = mapped.GetChild(index);
+        }
+
+        return mapped.SceneObject.GetComponent<SpriteRenderer>();
+    }
+
+    private bool DoesNeighborHaveBoardTile(Vector2 cellPosition, ENeighbor neighbor)
+    {
+        var board = BoardEditor.Instance?.Board;
+        if (board is null)
+        {
+            return false;
+        }
+
+        var layer = ParentCell?.ParentRow.LayerID ?? 0;
+        return board.GetNeighborCells(cellPosition, layer)[neighbor] is { } cell && DoesCellHaveBoardTile(cell);
+    }
+
+    private void UpdateNeighborCells()
+    {
+        var cell = ParentCell;
+        var board = BoardEditor.Instance?.Board;
+        var tile = GetTileTypeSO();
+        if (cell is null || board is null || tile is null)
+        {
+            return;
+        }
+
+        var neighbors = board.GetNeighborCells(new Vector2(cell.Col, cell.Row), cell.ParentRow.LayerID);
+        foreach (var direction in NeighborOrder)
+        {
+            if (neighbors[direction] is { } neighbor
+                && DoesCellHaveBoardTile(neighbor)
+                && neighbor.CellController.TryGetBoardItem(tile, out var item)
+                && item is BoardItem_GenericItem_Tile neighborTile)
+            {
+                neighborTile.UpdateCell();
+            }
+        }
+    }
+}

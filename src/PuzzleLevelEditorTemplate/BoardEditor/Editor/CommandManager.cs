@@ -1,0 +1,33 @@
+using ZTFramework;
+
+namespace PuzzleLevelEditor;
+
+/// <summary>The undo and redo stacks of executed editor commands.</summary>
+public class CommandManager : Singleton<CommandManager>
+{
+    private readonly Stack<ICommand> _undoStack = new();
+    private readonly Stack<ICommand> _redoStack = new();
+
+    public event Action? OnCommandsUpdated;
+
+    /// <summary>Pushes an executed command; a new command drops what could be redone.</summary>
+    public void AddCommand(ICommand command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        _undoStack.Push(command);
+        _redoStack.Clear();
+        OnCommandsUpdated?.Invoke();
+    }
+
+    public bool CanUndo() => _undoStack.Count > 0;
+
+    public bool CanRedo() => _redoStack.Count > 0;
+
+    /// <summary>Clears both stacks; a newly loaded level has no history.</summary>
+    public void ResetCommands()
+    {
+        _undoStack.Clear();
+        _redoStack.Clear();
+        OnCommandsUpdated?.Invoke();
+    }
+}

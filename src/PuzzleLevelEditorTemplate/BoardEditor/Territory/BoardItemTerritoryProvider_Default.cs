@@ -1,0 +1,10 @@
+using Engine;
+
+namespace PuzzleLevelEditor;
+
+/// <summary>The item covers its own cell.</summary>
+public class BoardItemTerritoryProvider_Default : BoardItemTerritoryProviderBase
+{
+    public override List<Vector2Int> GetTerritory(BoardItemDataBase? boardItemData) =>
+        [boardItemData is null ? Vector2Int.Zero : new Vector2Int(boardItemData.Col, boardItemData.Row)];
+}
