@@ -68,6 +68,9 @@ public sealed partial class RaylibHost
                 case DrawCommandKind.Text:
                     DrawText(command, screenHeight);
                     break;
+                default:
+                    DrawUICommand(command, screenHeight);
+                    break;
             }
         }
     }

@@ -80,6 +80,7 @@ public sealed partial class RaylibHost : IDisposable
             _fonts.For(FontCache.PreloadedSize);
             World = new World(new RealClock(), options);
             RaylibAudioDevice.Attach(World);
+            InstallUIFontMetrics();
         }
         catch
         {

@@ -61,7 +61,7 @@ internal sealed class TextureCache : IDisposable
             };
             var gpu = Rl.LoadTextureFromImage(image);
             Rl.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            Rl.SetTextureWrap(gpu, TextureWrap.Repeat);
+            Rl.SetTextureWrap(gpu, texture.WrapMode == Engine.Rendering.TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             return gpu;
         }
     }

@@ -32,7 +32,7 @@ internal static class ObjectCloner
         }
 
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var root = new SceneObject(original.Name + "(Clone)", parent, worldPositionStays: false);
+        var root = CreateLike(original, original.Name + "(Clone)", parent);
         root.SetActive(false);
         CopyObject(original, root, map);
         foreach (var child in ChildrenOf(original))
@@ -43,6 +43,7 @@ internal static class ObjectCloner
         var t = root.Transform;
         if (placement is { } p)
         {
+            CopyRect(original.Transform, t);
             t.SetPositionAndRotation(p.Position, p.Rotation);
             t.LocalScale = original.Transform.LocalScale;
         }
@@ -78,7 +79,7 @@ internal static class ObjectCloner
 
     private static void CloneChild(SceneObject original, Transform parent, Dictionary<EngineObject, EngineObject> map)
     {
-        var copy = new SceneObject(original.Name, parent, worldPositionStays: false);
+        var copy = CreateLike(original, original.Name, parent);
         copy.SetActive(original.ActiveSelf);
         CopyLocalPlacement(original.Transform, copy.Transform);
         CopyObject(original, copy, map);
@@ -125,6 +126,21 @@ internal static class ObjectCloner
     {
         to.SetLocalPositionAndRotation(from.LocalPosition, from.LocalRotation);
         to.LocalScale = from.LocalScale;
+        CopyRect(from, to);
+    }
+
+    /// <summary>A new object whose transform is of the original's kind, so UI clones keep their rectangles.</summary>
+    private static SceneObject CreateLike(SceneObject original, string name, Transform? parent) =>
+        original.Transform is UI.RectTransform
+            ? SceneObject.CreateUi(name, parent)
+            : new SceneObject(name, parent, worldPositionStays: false);
+
+    private static void CopyRect(Transform from, Transform to)
+    {
+        if (from is UI.RectTransform rectFrom && to is UI.RectTransform rectTo)
+        {
+            rectTo.CopyRectFrom(rectFrom);
+        }
     }
 
     private static void RemapFields(object target, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> copies)

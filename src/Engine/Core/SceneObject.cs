@@ -23,6 +23,13 @@ public sealed partial class SceneObject : EngineObject
     {
     }
 
+    /// <summary>
+    /// Creates an empty active UI object under <paramref name="parent"/> (or at a scene root when null): its transform
+    /// is a <see cref="UI.RectTransform"/>, anchored at the parent's centre, 100 x 100.
+    /// </summary>
+    public static SceneObject CreateUi(string name = "New UI Object", Transform? parent = null) =>
+        new(name, parent, false, new UI.RectTransform());
+
     internal SceneObject(string name, Transform? parent, bool worldPositionStays, Transform transform)
         : base(name)
     {

@@ -61,6 +61,15 @@ public sealed class DrawList
     public void Text(string text, Vector2 position, float fontSize, Color color) =>
         _commands.Add(new DrawCommand(DrawCommandKind.Text, new Rect(position.X, position.Y, 0f, fontSize), color, 0f, text, fontSize));
 
+    /// <summary>The <paramref name="uvRect"/> part of <paramref name="texture"/> over a screen rectangle, tinted.</summary>
+    public void Image(Rect rect, Texture2D texture, Rect uvRect, Color color) =>
+        _commands.Add(new DrawCommand(DrawCommandKind.Image, rect, color, 0f, null, 0f, texture, uvRect));
+
+    /// <summary>Clips the screen commands that follow to <paramref name="rect"/>, until <see cref="EndClip"/>.</summary>
+    public void BeginClip(Rect rect) => _commands.Add(new DrawCommand(DrawCommandKind.BeginClip, rect, default, 0f, null, 0f));
+
+    public void EndClip() => _commands.Add(new DrawCommand(DrawCommandKind.EndClip, default, default, 0f, null, 0f));
+
     /// <summary>
     /// A textured, coloured quad: <paramref name="localRect"/> in the x-y plane of <paramref name="transform"/>, with
     /// <paramref name="uvRect"/> its texture coordinates (0..1, v up; a negative width or height flips).

@@ -26,6 +26,9 @@ public sealed class Texture2D
 
     public string Name { get; set; }
 
+    /// <summary>How the texture wraps; read when it is first drawn, so set it before then.</summary>
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }

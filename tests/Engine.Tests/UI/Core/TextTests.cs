@@ -1,0 +1,92 @@
+using Engine.Rendering;
+using Engine.UI;
+using Xunit;
+
+namespace Engine.Tests.UI.Core;
+
+/// <summary>Headless text layout: every character is half a font size wide, a line 1.164 font sizes high.</summary>
+public sealed class TextTests
+{
+    private static Text Label(UiFixture ui, string value, Vector2 size, TextAnchor alignment = TextAnchor.UpperLeft)
+    {
+        var rect = UiFixture.Rect("Label", ui.Root, size);
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = 10f;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    [Theory]
+    [InlineData("ab cd ef", 30f, HorizontalWrapMode.Wrap, new[] { "ab cd", "ef" })]
+    [InlineData("abcdefgh", 30f, HorizontalWrapMode.Wrap, new[] { "abcdef", "gh" })]
+    [InlineData("ab  cd\nef", 10f, HorizontalWrapMode.Wrap, new[] { "ab", "cd", "ef" })]
+    [InlineData("ab cd ef", 30f, HorizontalWrapMode.Overflow, new[] { "ab cd ef" })]
+    [InlineData("", 30f, HorizontalWrapMode.Wrap, new[] { "" })]
+    public void Lines_break_at_spaces_inside_long_words_and_at_new_lines(string value, float width, HorizontalWrapMode wrap, string[] expected)
+    {
+        using var ui = new UiFixture();
+        var text = Label(ui, value, new Vector2(width, 100f));
+        text.HorizontalOverflow = wrap;
+
+        Assert.Equal(expected, text.Lines);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 252.5f, 530f - 11.64f)]
+    [InlineData(TextAnchor.MiddleCenter, 270f - 12.5f, 480f + 11.64f - 11.64f)]
+    [InlineData(TextAnchor.LowerRight, 287.5f - 25f, 430f + 11.64f)]
+    public void Aligned_lines_are_placed_in_the_rectangle(TextAnchor alignment, float firstX, float firstLineBottom)
+    {
+        using var ui = new UiFixture();
+        Label(ui, "ab cd ef", new Vector2(35f, 100f), alignment);
+        ui.World.Step();
+
+        var commands = ui.World.Host.DrawList.Commands;
+        Assert.Equal(2, commands.Count);
+        Assert.All(commands, c => Assert.Equal(DrawCommandKind.Text, c.Kind));
+        Assert.Equal("ab cd", commands[0].Text);
+        Assert.Equal(firstX, commands[0].Rect.X, 3);
+
+        // The glyph box (one font size) is centred in its 11.64 line: 0.82 above its bottom.
+        Assert.Equal(firstLineBottom + 0.82f, commands[0].Rect.Y, 3);
+        Assert.Equal(commands[0].Rect.Y - 11.64f, commands[1].Rect.Y, 3);
+        Assert.Equal(10f, commands[0].FontSize);
+    }
+
+    [Fact]
+    public void Font_size_follows_the_canvas_scale_and_truncation_drops_lines_that_do_not_fit()
+    {
+        using var ui = new UiFixture();
+        ui.Canvas.ScaleFactor = 2f;
+        var text = Label(ui, "one\ntwo\nthree", new Vector2(100f, 25f));
+        text.VerticalOverflow = VerticalWrapMode.Truncate;
+        text.Color = new Color(1f, 0f, 0f, 0.5f);
+        ui.World.Step();
+
+        var commands = ui.World.Host.DrawList.Commands;
+        Assert.Equal(2, commands.Count);
+        Assert.Equal(20f, commands[0].FontSize);
+        Assert.Equal(0.5f, commands[0].Color.A);
+        Assert.Equal(25f, text.PreferredWidth);
+        Assert.Equal(3 * 11.64f, text.PreferredHeight, 3);
+
+        text.SetNativeSize();
+        Assert.Equal(new Vector2(25f, 3 * 11.64f), text.RectTransform.SizeDelta);
+    }
+
+    [Fact]
+    public void A_steady_text_keeps_its_lines()
+    {
+        using var ui = new UiFixture();
+        var text = Label(ui, "ab cd ef", new Vector2(30f, 100f));
+        ui.World.Step();
+        var first = ui.World.Host.DrawList.Commands[0].Text;
+        ui.World.Step();
+        Assert.Same(first, ui.World.Host.DrawList.Commands[0].Text);
+
+        text.FontSize = 5f;
+        ui.World.Step();
+        Assert.Equal("ab cd ef", ui.World.Host.DrawList.Commands[0].Text);
+    }
+}
