@@ -16,6 +16,25 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => State.GetPointerButtonUp(button);
 
+    /// <summary>Whether the device has a touch screen; false on the desktop.</summary>
+    public static bool TouchSupported => State.TouchSupported;
+
+    /// <summary>Whether several fingers are listed at once; when off only the first touch is.</summary>
+    public static bool MultiTouchEnabled
+    {
+        get => State.MultiTouchEnabled;
+        set => State.MultiTouchEnabled = value;
+    }
+
+    /// <summary>Touches this frame, in the order their fingers went down.</summary>
+    public static int TouchCount => State.TouchCount;
+
+    /// <summary>The touch at list position <paramref name="index"/> (0 to <see cref="TouchCount"/> − 1), not a finger id.</summary>
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+
+    /// <summary>Text typed since the previous frame (printable characters only; empty when none).</summary>
+    public static string InputString => State.InputString;
+
     public static bool GetKey(KeyCode key) => State.GetKey(key);
 
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);

@@ -4,9 +4,10 @@ namespace Engine.Input;
 /// Pointer and keyboard state for one world. A host writes the raw state before each frame; the frame loop turns it
 /// into per-frame presses and releases. Screen positions are in pixels with the origin at the lower-left corner.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
-    public const int PointerButtonCount = 3;
+    /// <summary>Primary, secondary, middle, and two side buttons.</summary>
+    public const int PointerButtonCount = 5;
 
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 
@@ -61,7 +62,7 @@ public sealed class InputState
     public bool GetKeyUp(KeyCode key) => _keysUp[(int)key];
 
     /// <summary>Whether any pointer button is held.</summary>
-    public bool AnyPointerButton => _buttons[0] || _buttons[1] || _buttons[2];
+    public bool AnyPointerButton => Array.IndexOf(_buttons, true) >= 0;
 
     internal void BeginFrame()
     {
@@ -104,6 +105,8 @@ public sealed class InputState
             _buttons[b] = now;
         }
 
+        BeginTouchFrame();
+
         for (var k = 0; k < KeyCount; k++)
         {
             var now = _rawKeys[k];
@@ -117,7 +120,7 @@ public sealed class InputState
     {
         if ((uint)button >= PointerButtonCount)
         {
-            throw new ArgumentOutOfRangeException(nameof(button), button, "Pointer buttons are 0 (primary), 1 (secondary) and 2 (middle).");
+            throw new ArgumentOutOfRangeException(nameof(button), button, "Pointer buttons are 0 (primary), 1 (secondary), 2 (middle), 3 and 4 (side).");
         }
 
         return button;

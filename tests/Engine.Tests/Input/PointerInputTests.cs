@@ -59,7 +59,7 @@ public sealed class PointerInputTests
 
         Assert.Equal(["down held", "up"], frames);
         Assert.Equal(new Vector3(100, 200, 0), EngineInput.MousePosition);
-        Assert.Throws<ArgumentOutOfRangeException>(() => EngineInput.GetMouseButton(3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => EngineInput.GetMouseButton(Engine.Input.InputState.PointerButtonCount));
     }
 
     /// <summary>What an update sees of the primary button each frame: "down", "held", "up" as they apply, and where.</summary>
