@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace ZTFramework.Helpers;
 
@@ -27,5 +28,33 @@ public static class TransformExtensions
         {
             t.GetChild(i).SetLayer(layer, isRecursive: true);
         }
+    }
+
+    /// <summary>
+    /// The smallest box in <paramref name="target"/>'s local space that holds the four world corners of
+    /// <paramref name="source"/>; an empty box at the origin when there is no source.
+    /// </summary>
+    /// <remarks>Main thread only: the corners go through one shared scratch array so that a call allocates nothing.</remarks>
+    public static Bounds TransformBoundsTo(this RectTransform? source, Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (source is null)
+        {
+            return new Bounds(Vector3.Zero, Vector3.Zero);
+        }
+
+        var corners = RectTransformExtensions.corners;
+        source.GetWorldCorners(corners);
+        var toTarget = target.WorldToLocalMatrix;
+        var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+        var max = new Vector3(float.MinValue, float.MinValue, float.MinValue);
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var p = toTarget.MultiplyPoint3x4(corners[i]);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        return new Bounds((min + max) * 0.5f, max - min);
     }
 }
