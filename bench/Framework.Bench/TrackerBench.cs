@@ -8,8 +8,9 @@ using ZTFramework.TrackerSystem;
 namespace Framework.Bench;
 
 /// <summary>
-/// A tracker document of 10,000 records in a file: the time the frame spends asking for a write (turning the records
-/// into text; the file work runs on a worker), a whole write until it reports, and a whole read until it reports.
+/// A tracker document of 10,000 records in a file: what a save costs the frame that asks for it (the records' nodes;
+/// text and file work run on a worker), what a read costs the frame it reports in (records from parsed nodes), the
+/// whole text conversion for comparison, a whole write until it reports, and a whole read until it reports.
 /// </summary>
 [MemoryDiagnoser]
 public class TrackerBench
@@ -19,6 +20,9 @@ public class TrackerBench
     private string _dataPath = null!;
     private JSONTrackerIO<BenchData, int> _io = null!;
     private List<BenchData> _records = null!;
+    private JsonObject _parsed = null!;
+    private int _savesAsked;
+    private int _savesReported;
 
     [GlobalSetup]
     public void Setup()
@@ -28,6 +32,8 @@ public class TrackerBench
         _io = new JSONTrackerIO<BenchData, int>("bench/records", null, null, null);
         _records = Enumerable.Range(0, Records).Select(i => new BenchData(i) { Count = i * 3, Name = "record " + i }).ToList();
         WriteAndWait();
+        _parsed = JsonNode.Parse(TrackDataSerializer.SerializeTrackDataList<BenchData, int>(_records, DateTime.UtcNow, DateTime.UtcNow, null, null))!.AsObject();
+        BuildNodes(_parsed);
     }
 
     [GlobalCleanup]
@@ -37,9 +43,26 @@ public class TrackerBench
         Directory.Delete(_dataPath, recursive: true);
     }
 
-    /// <summary>What a save costs the frame that asks for it: the records become text there, the rest is the worker's.</summary>
+    /// <summary>What a save costs the frame that asks for it: the very call the game makes; the worker does the rest.</summary>
     [Benchmark]
-    public string WriteRequestOnTheFrame() =>
+    public void SaveRequestOnTheFrame()
+    {
+        _savesAsked++;
+        _io.Write(_records, () => _savesReported++, false, true, null, default);
+    }
+
+    // The worker's share of the saves asked must not pile up from one iteration into the next.
+    [IterationCleanup(Target = nameof(SaveRequestOnTheFrame))]
+    public void WaitForSaves() => Pump(() => _savesReported >= _savesAsked);
+
+    /// <summary>What a read costs the frame it reports in: records built from nodes the worker has parsed.</summary>
+    [Benchmark]
+    public int ReadRecordsOnTheFrame() =>
+        TrackDataSerializer.DeserializeTrackDataList<BenchData, int>(_parsed, out _, out _, out _, out _).Count;
+
+    /// <summary>The records turned into text in one go: what the frame paid per save before that moved to the worker.</summary>
+    [Benchmark]
+    public string RecordsToText() =>
         TrackDataSerializer.SerializeTrackDataList<BenchData, int>(_records, DateTime.UtcNow, DateTime.UtcNow, null, null);
 
     [Benchmark]
@@ -66,6 +89,27 @@ public class TrackerBench
         while (!condition())
         {
             _host.Step();
+        }
+    }
+
+    private static void BuildNodes(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var (_, child) in obj)
+                {
+                    BuildNodes(child);
+                }
+
+                break;
+            case JsonArray array:
+                for (var i = 0; i < array.Count; i++)
+                {
+                    BuildNodes(array[i]);
+                }
+
+                break;
         }
     }
 

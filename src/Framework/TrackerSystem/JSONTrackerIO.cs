@@ -15,9 +15,11 @@ namespace ZTFramework.TrackerSystem;
 /// </summary>
 /// <remarks>
 /// <para>
-/// File work never runs on the frame: reading, decrypting, migrating, encrypting and writing run on a worker, one
-/// request after another in the order asked, and each read or write reports on the main thread at a later pump of
-/// the frame loop. A write replaces the file through a temporary file, so an interrupted write leaves the old
+/// File work never runs on the frame: reading, decrypting, migrating, parsing, turning the document into text,
+/// encrypting and writing run on a worker, one request after another in the order asked, and each read or write
+/// reports on the main thread at a later pump of the frame loop. The frame keeps only what touches live records:
+/// building their JSON nodes on a write and building records from the parsed nodes on a read. The nodes a record's
+/// hook gives are read on the worker after the write was asked, so a hook gives nodes it does not change later. A write replaces the file through a temporary file, so an interrupted write leaves the old
 /// document or the new one.
 /// </para>
 /// <para>
@@ -115,11 +117,13 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
             CreateTime = DateTime.UtcNow;
         }
 
-        // The records are live objects of the main thread: they are turned into text here, the rest is file work.
-        var text = TrackDataSerializer.SerializeTrackDataList<TTrackData, TID>(trackDataList, LastWriteTime, CreateTime, DataGuid, Version);
+        // The records are live objects of the main thread: their nodes are built here; the tree is the worker's from
+        // now on, and becoming text is the first of its work.
+        var document = TrackDataSerializer.GetJSONObjectOfTrackDataList<TTrackData, TID>(trackDataList, LastWriteTime, CreateTime, DataGuid, Version);
         _writesRequested++;
         CompleteWriteAsync(Enqueue(() =>
         {
+            var text = ToText(document);
             KeepPendingAside();
             Store(text);
             return true;
@@ -168,7 +172,11 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
         var dataGuid = string.Empty;
         if (problem is null)
         {
-            list = TrackDataSerializer.TryDeserializeText<TTrackData, TID>(loaded.Text!, out writeTime, out createTime, out dataGuid, out _, out problem);
+            problem = loaded.ParseProblem;
+            if (loaded.Document is { } document)
+            {
+                list = TrackDataSerializer.TryDeserializeObject<TTrackData, TID>(document, out writeTime, out createTime, out dataGuid, out _, out problem);
+            }
         }
 
         if (list is null)
@@ -244,6 +252,7 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or CryptographicException)
         {
+            // InvalidDataException, an IOException, is the records' text failing: nothing was written either.
             LastWriteFailure = ex.Message;
             EngineConsole.LogWarning($"[JSONTrackerIO]: '{(_encryptor is null ? PlainPath : EncryptedPath)}' could not be written ({ex.Message}); the stored document is left as it was.");
         }
@@ -261,7 +270,7 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
             problem = loaded.Problem;
             if (problem is null && loaded.Raw.Length > 0)
             {
-                TrackDataSerializer.DeserializeInfo(loaded.Text!, out var writeTime, out var createTime, out var dataGuid, out var version);
+                TrackDataSerializer.DeserializeInfo(loaded.Document, out var writeTime, out var createTime, out var dataGuid, out var version);
                 onFetched?.Invoke(new FetchInfoArgs(createTime, writeTime, version, dataGuid));
                 return;
             }
@@ -279,7 +288,7 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
         onFetched?.Invoke(own);
     }
 
-    /// <summary>Worker: the document's text, decrypted and migrated, or what made it unreadable.</summary>
+    /// <summary>Worker: the document's text, decrypted, migrated and parsed, or what made it unreadable.</summary>
     private Loaded Load(Version? target)
     {
         string path;
@@ -339,7 +348,23 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
             }
         }
 
-        return new Loaded(text, path, raw, fromPlain, migrated, null);
+        return TrackDataSerializer.TryParseDocument(text, out var document, out var parseProblem)
+            ? new Loaded(text, path, raw, fromPlain, migrated, null, document)
+            : new Loaded(text, path, raw, fromPlain, migrated, null, ParseProblem: parseProblem);
+    }
+
+    /// <summary>Worker: the compact text of a document tree built on the frame.</summary>
+    /// <exception cref="InvalidDataException">A node cannot be written as JSON.</exception>
+    private static string ToText(System.Text.Json.Nodes.JsonObject document)
+    {
+        try
+        {
+            return document.ToJsonString();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.Text.Json.JsonException or ArgumentException)
+        {
+            throw new InvalidDataException($"the records could not be turned into text: {ex.Message}", ex);
+        }
     }
 
     /// <summary>Worker: writes the document text, encrypted when set, through a temporary file.</summary>
@@ -415,5 +440,10 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
     private static string WithExtension(string path, string extension) =>
         path.EndsWith(extension, StringComparison.Ordinal) ? path : path + extension;
 
-    private sealed record Loaded(string? Text, string? Path, byte[] Raw, bool FromPlain, bool Migrated, string? Problem);
+    /// <param name="Problem">Why the file is unreadable before parsing.</param>
+    /// <param name="Document">The parsed text, when it is a JSON object.</param>
+    /// <param name="ParseProblem">Why the text is no JSON object.</param>
+    private sealed record Loaded(
+        string? Text, string? Path, byte[] Raw, bool FromPlain, bool Migrated, string? Problem,
+        System.Text.Json.Nodes.JsonObject? Document = null, string? ParseProblem = null);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -104,6 +105,34 @@ public static class TrackDataSerializer
         ReadHeader(obj, out writeTime, out createTime, out dataGuid, out version);
     }
 
+    /// <summary>The header of a parsed document; null (text that was no JSON object) gives the failure values.</summary>
+    /// <exception cref="InvalidDataException">A time or the version cannot be read.</exception>
+    internal static void DeserializeInfo(JsonObject? obj, out DateTime writeTime, out DateTime createTime, out string dataGuid, out Version? version)
+    {
+        if (obj is null)
+        {
+            FailureHeader(out writeTime, out createTime, out dataGuid, out version);
+            return;
+        }
+
+        ReadHeader(obj, out writeTime, out createTime, out dataGuid, out version);
+    }
+
+    /// <summary>
+    /// Parses a document text fully, so that the tree can be handed to another thread and read there without any
+    /// work left: nodes parsed from text are otherwise only built on first access.
+    /// </summary>
+    internal static bool TryParseDocument(string jsonText, [NotNullWhen(true)] out JsonObject? obj, [NotNullWhen(false)] out string? problem)
+    {
+        if (!JsonText.TryParseObject(jsonText, out obj, out problem))
+        {
+            return false;
+        }
+
+        BuildNodes(obj);
+        return true;
+    }
+
     /// <summary>The records, or null with <paramref name="problem"/> and the failure header when the text cannot be read.</summary>
     internal static List<TTrackData>? TryDeserializeText<TTrackData, TID>(
         string jsonText, out DateTime writeTime, out DateTime createTime, out string dataGuid, out Version? version, out string? problem)
@@ -135,6 +164,27 @@ public static class TrackDataSerializer
             problem = ex.Message;
             FailureHeader(out writeTime, out createTime, out dataGuid, out version);
             return null;
+        }
+    }
+
+    private static void BuildNodes(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var (_, child) in obj)
+                {
+                    BuildNodes(child);
+                }
+
+                break;
+            case JsonArray array:
+                for (var i = 0; i < array.Count; i++)
+                {
+                    BuildNodes(array[i]);
+                }
+
+                break;
         }
     }
 

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Engine;
+using Engine.Diagnostics;
+using Framework.Tests.Support;
+using Xunit;
+using ZTFramework.UserSystem;
+using static Framework.Tests.TrackerSystem.TrackerSaveLoop;
+
+namespace Framework.Tests.TrackerSystem;
+
+public sealed class InterruptedTrackerSaveTests : HostFixture
+{
+    private const int Rounds = 4;
+
+    private string Data => Application.PersistentDataPath;
+
+    [Theory]
+    [InlineData(Plain, "docs/padded.json", "docs/padded.txt")]
+    [InlineData(Encrypted, "docs/padded.txt", "docs/padded.json")]
+    public void A_process_killed_while_saving_a_tracker_leaves_the_old_document_or_the_new_one(string mode, string stored, string absent)
+    {
+        var interrupted = 0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var lastFinished = KillDuringASave(mode, out var killedMidWrite);
+            interrupted += killedMidWrite ? 1 : 0;
+
+            using var console = new ConsoleCapture();
+            var io = NewTrackerIO(mode == Encrypted ? NewEncryptor() : null);
+            List<JSONUserDataManager.Data>? read = null;
+            io.Read(list => read = list);
+            FramePump.Until(Host, () => read is not null);
+
+            Assert.Null(io.LastReadFailure);
+            Assert.Empty(console.Lines);
+            var records = read!;
+            Assert.Equal(Enumerable.Range(0, RecordCount), records.Select(r => r.TrackID));
+            var version = VersionOf(records[0], out _);
+            Assert.InRange(version, lastFinished, lastFinished + 1);
+            Assert.All(records, r => Assert.Equal((version, Padding(version)), (VersionOf(r, out var padding), padding)));
+            Assert.True(File.Exists(Path.Combine(Data, stored)));
+            Assert.False(File.Exists(Path.Combine(Data, absent)));
+        }
+
+        Assert.Empty(Directory.GetFiles(Data, "*.corrupt-*", SearchOption.AllDirectories));
+
+        // Otherwise every kill fell between two saves and the test proved nothing.
+        Assert.True(interrupted > 0, "No kill landed inside a save.");
+    }
+
+    [Fact]
+    public void A_process_killed_while_saving_the_profile_leaves_the_old_profile_or_the_new_one_and_the_kept_corrupt_one_untouched()
+    {
+        var profile = Path.Combine(Data, ProfileFile + ".json");
+        var corrupt = Encoding.UTF8.GetBytes("{\"Version\":\"0.0\",\"Trackables\":[{\"TrackID\":\"0\",\"Padded\":{\"Version\":7,");
+        File.WriteAllBytes(profile, corrupt);
+
+        var interrupted = 0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var lastFinished = KillDuringASave(Profile, out var killedMidWrite);
+            interrupted += killedMidWrite ? 1 : 0;
+
+            using var console = new ConsoleCapture();
+            var manager = new JSONUserDataManager(new JSONUserDataManagerScriptableObject { FilePath = ProfileFile });
+            var load = manager.LoadAndCacheDataAsync();
+            FramePump.Until(Host, () => load.IsCompleted);
+            Assert.True(load.Result.IsSuccess);
+            Assert.Empty(console.Lines);
+            var block = new PaddedBlock();
+            manager.SetUserData(block, ProfileKey);
+            Assert.InRange(block.Version, lastFinished, lastFinished + 1);
+            Assert.Equal(Padding(block.Version), block.Padding);
+
+            // Only the first child found the corrupt profile; every later one read a whole one.
+            var kept = Assert.Single(Directory.GetFiles(Data, ProfileFile + ".json.corrupt-*"));
+            Assert.Equal(corrupt, File.ReadAllBytes(kept));
+        }
+
+        Assert.True(interrupted > 0, "No kill landed inside a save.");
+    }
+
+    /// <summary>Starts the save loop, lets it finish a save or two, kills it at a random point of the next one.</summary>
+    private int KillDuringASave(string mode, out bool killedMidWrite)
+    {
+        var start = ChildStart();
+        start.Environment[FolderVariable] = Data;
+        start.Environment[ModeVariable] = mode;
+        start.RedirectStandardOutput = true;
+        start.UseShellExecute = false;
+        using var child = Process.Start(start)!;
+        try
+        {
+            var lastFinished = 0;
+            var wanted = 1 + Random.Shared.Next(2);
+            while (lastFinished < wanted)
+            {
+                var line = child.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"The save loop ended early (exit code {WaitForExitCode(child)}).");
+                lastFinished = int.Parse(line, CultureInfo.InvariantCulture);
+            }
+
+            // The next save is being written once its temporary file exists; a short random wait moves the kill
+            // about inside the write.
+            var deadline = Stopwatch.StartNew();
+            while (TempFiles().Length == 0 && deadline.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                Thread.SpinWait(100);
+            }
+
+            Thread.SpinWait(Random.Shared.Next(20_000));
+            child.Kill();
+            child.WaitForExit();
+            var temps = TempFiles();
+            killedMidWrite = temps.Length > 0;
+            foreach (var temp in temps)
+            {
+                File.Delete(temp);
+            }
+
+            return lastFinished;
+        }
+        finally
+        {
+            if (!child.HasExited)
+            {
+                child.Kill();
+                child.WaitForExit();
+            }
+        }
+    }
+
+    private string[] TempFiles() => Directory.GetFiles(Data, "*.tmp", SearchOption.AllDirectories);
+
+    private static int WaitForExitCode(Process child)
+    {
+        child.WaitForExit(TimeSpan.FromSeconds(5));
+        return child.HasExited ? child.ExitCode : -1;
+    }
+
+    /// <summary>This very test program, run again: through its own launcher when there is one.</summary>
+    private static ProcessStartInfo ChildStart()
+    {
+        var assembly = typeof(TrackerSaveLoop).Assembly.Location;
+        var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
+        if (File.Exists(launcher))
+        {
+            return new ProcessStartInfo(launcher);
+        }
+
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        return new ProcessStartInfo(dotnet, [assembly]);
+    }
+}
