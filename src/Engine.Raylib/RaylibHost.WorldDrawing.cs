@@ -81,8 +81,11 @@ public sealed partial class RaylibHost
         var vertices = list.Vertices.Slice(command.VertexStart, command.VertexCount);
         var indices = list.Indices.Slice(command.IndexStart, command.IndexCount);
         var texture = command.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.IdFor(command.Texture);
+        // A Begin that switches the batch's draw mode resets its texture to the default white one, and a SetTexture that
+        // opens a new draw leaves that draw in quad mode: the texture is set again once the mode is triangles.
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         for (var i = 0; i < indices.Length; i++)
         {
             if (i % 3 == 0)
