@@ -9,7 +9,7 @@ public sealed partial class RaylibHost
     /// <summary>How often, in frames, the host checks which monitor the window is on (it costs X server round trips).</summary>
     private const int MonitorCheckInterval = 30;
 
-    private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra];
 
     private readonly bool[] _buttonsHeld = new bool[InputState.PointerButtonCount];
     private readonly KeyboardKey[] _raylibKeys = BuildRaylibKeys();
@@ -45,6 +45,11 @@ public sealed partial class RaylibHost
                 _buttonsHeld[b] = held;
                 input.SetPointerButton(b, held);
             }
+        }
+
+        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            input.AddTypedCharacter(c);
         }
 
         var wheel = Rl.GetMouseWheelMoveV();

@@ -125,6 +125,9 @@ public sealed class UserTests : HostFixture
         FramePump.Until(Host, () => load.IsCompleted);
         Assert.False(load.Result.IsSuccess);
 
+        // This manager keeps the file aside on its own worker; the profile below reads through a second manager, so
+        // let the first finish its file work before the second looks at the folder.
+        FramePump.Until(Host, () => Directory.GetFiles(Application.PersistentDataPath, "save.json.corrupt-*").Length > 0);
         var user = Start(asset, new BlockAsset<First>("A", 0, _log));
         FramePump.Until(Host, () => user.IsInitialized);
         Assert.Equal(-1, user.GetUserData<Block<First>>().Value);

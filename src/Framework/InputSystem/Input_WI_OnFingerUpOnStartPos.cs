@@ -1,0 +1,12 @@
+using Engine;
+
+namespace ZTFramework.InputSystem;
+
+/// <summary>A finger lifted: the FingerUpOnStartPos variant, a separate event from its base class.</summary>
+public sealed class Input_WI_OnFingerUpOnStartPos : Input_WI_OnFingerUp
+{
+    public Input_WI_OnFingerUpOnStartPos(int fingerIndex, Vector2 fingerPos)
+        : base(fingerIndex, fingerPos)
+    {
+    }
+}

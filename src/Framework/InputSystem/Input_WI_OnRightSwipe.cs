@@ -1,0 +1,12 @@
+using Engine;
+
+namespace ZTFramework.InputSystem;
+
+/// <summary>A swipe fired: the RightSwipe variant, a separate event from its base class.</summary>
+public sealed class Input_WI_OnRightSwipe : Input_WI_OnSwipe
+{
+    public Input_WI_OnRightSwipe(int fingerIndex, Vector2 fingerPos, ESwipeDirection swipeDirection, float velocity)
+        : base(fingerIndex, fingerPos, swipeDirection, velocity)
+    {
+    }
+}

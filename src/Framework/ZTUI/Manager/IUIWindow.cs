@@ -1,0 +1,6 @@
+namespace ZTFramework.ZTUI;
+
+/// <summary>A screen shown one at a time through <see cref="UIManager.TryActivateWindow"/>.</summary>
+public interface IUIWindow : IUIScreen
+{
+}
