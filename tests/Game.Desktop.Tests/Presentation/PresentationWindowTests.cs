@@ -1,3 +1,4 @@
+using Engine.Tests.Performance;
 using System.Diagnostics;
 using Engine;
 using Engine.Particles;
@@ -226,96 +227,6 @@ public sealed class PresentationWindowTests : WindowTest
         {
             GetComponent<SpriteRenderer>()!.Color = Hit;
             Sparks?.Play();
-        }
-    }
-
-    /// <summary>
-    /// The benchmark's board: 1,000 sprites in two layers, 50 bands with edge colliders whose first point walks forward
-    /// every fixed step, 20 figures on looping CubicBezier path tweens and 200 colliders.
-    /// </summary>
-    private sealed class BusyBoard
-    {
-        private readonly List<SplineShape> _bands = new();
-
-        public void Build()
-        {
-            var camera = new SceneObject("Camera");
-            camera.Transform.Position = new Vector3(20, 12, -10);
-            var cam = camera.AddComponent<Camera>();
-            cam.Orthographic = true;
-            cam.OrthographicSize = 14f;
-            cam.IsMain = true;
-
-            var sprite = Sprite.Create(new Texture2D(8, 8), 8f);
-            for (var i = 0; i < 1000; i++)
-            {
-                var obj = new SceneObject("Tile");
-                obj.Transform.Position = new Vector3(i % 40, (i / 40) * 0.96f, 1f);
-                var renderer = obj.AddComponent<SpriteRenderer>();
-                renderer.Sprite = sprite;
-                renderer.SortingLayerName = i % 2 == 0 ? SortingLayers.DefaultLayer : "UI";
-                renderer.SortingOrder = i % 7;
-            }
-
-            for (var i = 0; i < 50; i++)
-            {
-                var obj = new SceneObject("Band");
-                obj.Transform.Position = new Vector3(0, i * 0.5f, 0);
-                obj.AddComponent<EdgeCollider2D>().EdgeRadius = 0.15f;
-                obj.AddComponent<Rigidbody2D>();
-                var band = obj.AddComponent<SplineShape>();
-                band.SortingOrder = -15;
-                for (var k = 0; k < 6; k++)
-                {
-                    band.AddPoint(new Vector3(k * 6f, k % 2, 0), ShapeTangentMode.Continuous, 3f);
-                    band.SetRightTangent(k, new Vector3(1.5f, 0, 0));
-                }
-
-                _bands.Add(band);
-            }
-
-            for (var i = 0; i < 20; i++)
-            {
-                var runner = Body("Runner", new Vector3(i * 2f, -6f, 0f));
-                runner.AddComponent<SphereCollider>().Radius = 0.3f;
-                Vector3[] path =
-                [
-                    new(i * 2f, -2f, 0f), new(i * 2f + 0.5f, -6f, 0f), new(i * 2f + 0.5f, -2f, 0f),
-                    new(i * 2f, -6f, 0f), new(i * 2f - 0.5f, -2f, 0f), new(i * 2f - 0.5f, -6f, 0f),
-                ];
-                runner.Transform.TweenPath(path, 4f, PathType.CubicBezier).SetSpeedBased().SetLookAt(0.001f)
-                    .SetUpdate(UpdateType.Fixed).SetLoops(-1, i % 2 == 0 ? LoopType.Yoyo : LoopType.Restart);
-
-                Body("Token", new Vector3(i * 2f, -10f, 0f)).AddComponent<BoxCollider>();
-                var post = new SceneObject("Post");
-                post.Transform.Position = new Vector3(i * 2f + 0.9f, -10f, 0f);
-                post.AddComponent<BoxCollider>();
-            }
-
-            for (var i = 0; i < 140; i++)
-            {
-                var post = new SceneObject("Post");
-                post.Transform.Position = new Vector3((i % 35) * 1.2f, -14f - (i / 35 * 1.5f), 0f);
-                post.AddComponent<BoxCollider>();
-            }
-        }
-
-        public void ShrinkBands()
-        {
-            foreach (var band in _bands)
-            {
-                var p = band.GetPosition(0);
-                var next = p.X + 0.05f;
-                band.SetPosition(0, new Vector3(next >= 5f ? 0f : next, p.Y, p.Z));
-            }
-        }
-
-        private static SceneObject Body(string name, Vector3 position)
-        {
-            var obj = new SceneObject(name);
-            obj.Transform.Position = position;
-            obj.AddComponent<Rigidbody>().IsKinematic = true;
-            return obj;
         }
     }
 }
