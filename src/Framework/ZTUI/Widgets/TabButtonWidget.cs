@@ -1,16 +1,14 @@
-using EngineButton = Engine.UI.Controls.Button;
-
 namespace ZTFramework.ZTUI;
 
 /// <summary>
 /// A button that opens a tab page. A press goes to its selection group, which decides; the page follows the
-/// group's choice.
+/// group's choice. Its own click handler is added while it activates, so it runs before the button widget's
+/// (added once activation completes).
 /// </summary>
-public class TabButtonWidget : WidgetBase
+public class TabButtonWidget : ButtonWidget
 {
     private TabWidgetBase? _tab;
     private Selectable? _selectable;
-    private EngineButton? _button;
     private readonly Action _clickHandler;
     private readonly Action<Selectable> _selectedHandler;
     private readonly Action<Selectable> _deselectedHandler;
@@ -33,16 +31,12 @@ public class TabButtonWidget : WidgetBase
         _selectable ??= GetComponent<Selectable>()
             ?? throw new InvalidOperationException(Name + ": a tab button needs a Selectable on its object.");
 
-    /// <summary>The engine button on the same object.</summary>
-    public EngineButton Button =>
-        _button ??= GetComponent<EngineButton>()
-            ?? throw new InvalidOperationException(Name + ": a tab button needs a Button on its object.");
-
-    public void OnButtonClick() => Selectable.OnInteracted();
+    // The name hides the button widget's program-wide click event inside this class; both names are the system's own.
+    public new void OnButtonClick() => Selectable.OnInteracted();
 
     protected override void ActivatingCustomActions()
     {
-        Button.OnClick.AddListener(_clickHandler);
+        Button?.OnClick.AddListener(_clickHandler);
         Selectable.OnSelected += _selectedHandler;
         Selectable.OnDeselected += _deselectedHandler;
         base.ActivatingCustomActions();
@@ -50,7 +44,7 @@ public class TabButtonWidget : WidgetBase
 
     protected override void DeactivatingCustomActions()
     {
-        Button.OnClick.RemoveListener(_clickHandler);
+        Button?.OnClick.RemoveListener(_clickHandler);
         Selectable.OnSelected -= _selectedHandler;
         Selectable.OnDeselected -= _deselectedHandler;
         base.DeactivatingCustomActions();

@@ -130,7 +130,27 @@ public sealed class TabViewWidgetTests : HostFixture
         Assert.True(_buttonB.Selectable.IsSelected);
     }
 
-    private static void Press(TabButtonWidget button) => button.Button.OnClick.Invoke();
+    [Fact]
+    public void A_press_goes_to_the_selection_group_first_and_then_to_the_button_widgets_own_click()
+    {
+        _buttonB.FireOnClickStaticEvent = true;
+        void Clicked(string _) => _log.Add("clicked, selected " + _buttonB.Selectable.IsSelected);
+        ButtonWidget.OnButtonClick += Clicked;
+        try
+        {
+            _log.Clear();
+            Press(_buttonB);
+        }
+        finally
+        {
+            ButtonWidget.OnButtonClick -= Clicked;
+        }
+
+        Assert.Equal("selected:ButtonB", _log[0]);
+        Assert.Equal("clicked, selected True", _log[^1]);
+    }
+
+    private static void Press(TabButtonWidget button) => button.Button!.OnClick.Invoke();
 
     private static TabButtonWidget TabButton(string name, TabButtonSelectionWidget parent, Page page) =>
         Make<TabButtonWidget>(name, parent.Transform, b =>
