@@ -1,3 +1,4 @@
+using Engine.Collections;
 using ZTFramework.Logging;
 
 namespace ZTFramework.EventBus;
@@ -13,37 +14,24 @@ public static class EventBus<T>
     // change, so a handler that registers or deregisters bindings of this type cannot disturb the raise it runs in:
     // that raise finishes over the bindings present when it began, and the change counts from the next raise.
     private static readonly HashSet<IEventBinding<T>> bindings = new(ReferenceEqualityComparer.Instance);
-    private static IEventBinding<T>[] _snapshot = [];
+    private static readonly CopyOnWriteArray<IEventBinding<T>> _snapshot = new();
 
     public static void Register(EventBinding<T> binding)
     {
         ArgumentNullException.ThrowIfNull(binding);
-        if (!bindings.Add(binding))
+        if (bindings.Add(binding))
         {
-            return;
+            _snapshot.Add(binding);
         }
-
-        var current = _snapshot;
-        var grown = new IEventBinding<T>[current.Length + 1];
-        Array.Copy(current, grown, current.Length);
-        grown[current.Length] = binding;
-        _snapshot = grown;
     }
 
     public static void Deregister(EventBinding<T> binding)
     {
         ArgumentNullException.ThrowIfNull(binding);
-        if (!bindings.Remove(binding))
+        if (bindings.Remove(binding))
         {
-            return;
+            _snapshot.Remove(binding);
         }
-
-        var current = _snapshot;
-        var index = Array.IndexOf(current, binding);
-        var shrunk = new IEventBinding<T>[current.Length - 1];
-        Array.Copy(current, 0, shrunk, 0, index);
-        Array.Copy(current, index + 1, shrunk, index, current.Length - index - 1);
-        _snapshot = shrunk;
     }
 
     /// <summary>
@@ -52,7 +40,7 @@ public static class EventBus<T>
     /// </summary>
     public static void Raise(T @event)
     {
-        var walking = _snapshot;
+        var walking = _snapshot.Snapshot;
         for (var i = 0; i < walking.Length; i++)
         {
             var binding = walking[i];
@@ -66,6 +54,6 @@ public static class EventBus<T>
     {
         Logger.Log($"Clearing {typeof(T).Name} bindings");
         bindings.Clear();
-        _snapshot = [];
+        _snapshot.Clear();
     }
 }

@@ -1,54 +1,27 @@
+using Engine.Collections;
+
 namespace ZTFramework.FSMSystem;
 
 /// <summary>
-/// Listeners kept in registration order. The array is copied on every change and never written after, so a
-/// notification walks the registrations present when it started, nested notifications included, without allocating;
-/// adds and removes made by a listener take effect from the next notification.
+/// Listeners kept in registration order; a notification walks the registrations present when it started, nested
+/// notifications included, without allocating; adds and removes made by a listener take effect from the next one.
 /// </summary>
 internal sealed class CallbackList<T>
 {
-    private Action<T>[] _items = [];
+    private readonly CopyOnWriteArray<Action<T>> _items = new();
 
-    public int Count => _items.Length;
+    public int Count => _items.Count;
 
-    public void Add(Action<T> callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        var items = _items;
-        var grown = new Action<T>[items.Length + 1];
-        Array.Copy(items, grown, items.Length);
-        grown[items.Length] = callback;
-        _items = grown;
-    }
+    public void Add(Action<T> callback) => _items.Add(callback);
 
     /// <summary>Removes the most recent registration equal to <paramref name="callback"/>, if any.</summary>
-    public void Remove(Action<T> callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        var items = _items;
-        var index = Array.LastIndexOf(items, callback);
-        if (index < 0)
-        {
-            return;
-        }
+    public void Remove(Action<T> callback) => _items.Remove(callback);
 
-        if (items.Length == 1)
-        {
-            _items = [];
-            return;
-        }
-
-        var shrunk = new Action<T>[items.Length - 1];
-        Array.Copy(items, 0, shrunk, 0, index);
-        Array.Copy(items, index + 1, shrunk, index, items.Length - index - 1);
-        _items = shrunk;
-    }
-
-    public void Clear() => _items = [];
+    public void Clear() => _items.Clear();
 
     public void Invoke(T value)
     {
-        var snapshot = _items;
+        var snapshot = _items.Snapshot;
         for (var i = 0; i < snapshot.Length; i++)
         {
             snapshot[i](value);
