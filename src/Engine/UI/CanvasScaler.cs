@@ -10,8 +10,18 @@ public sealed class CanvasScaler : Component
 {
     private Vector2 _referenceResolution = new(1080f, 1920f);
     private float _scaleFactor = 1f;
+    private float _match;
+    private CanvasScaleMode _mode = CanvasScaleMode.ScaleWithScreenSize;
 
-    public CanvasScaleMode UiScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    public CanvasScaleMode UiScaleMode
+    {
+        get => _mode;
+        set
+        {
+            _mode = value;
+            Refit();
+        }
+    }
 
     /// <summary>The screen size the layout was designed for; portrait 1080 x 1920 by default.</summary>
     /// <exception cref="ArgumentOutOfRangeException">A side is not positive.</exception>
@@ -26,11 +36,20 @@ public sealed class CanvasScaler : Component
             }
 
             _referenceResolution = value;
+            Refit();
         }
     }
 
     /// <summary>0 matches the width, 1 the height, between them a blend; clamped to 0..1.</summary>
-    public float MatchWidthOrHeight { get; set; }
+    public float MatchWidthOrHeight
+    {
+        get => _match;
+        set
+        {
+            _match = value;
+            Refit();
+        }
+    }
 
     /// <summary>The factor used in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The value is not positive.</exception>
@@ -45,13 +64,14 @@ public sealed class CanvasScaler : Component
             }
 
             _scaleFactor = value;
+            Refit();
         }
     }
 
     /// <summary>The scale factor for a screen of <paramref name="screenSize"/> pixels.</summary>
     public float ComputeScaleFactor(Vector2 screenSize)
     {
-        if (UiScaleMode == CanvasScaleMode.ConstantPixelSize)
+        if (_mode == CanvasScaleMode.ConstantPixelSize)
         {
             return _scaleFactor;
         }
@@ -61,9 +81,20 @@ public sealed class CanvasScaler : Component
             return 1f;
         }
 
-        var match = Mathf.Clamp01(MatchWidthOrHeight);
+        var match = Mathf.Clamp01(_match);
         var logWidth = MathF.Log2(screenSize.X / _referenceResolution.X);
         var logHeight = MathF.Log2(screenSize.Y / _referenceResolution.Y);
         return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+    }
+
+    protected internal override void OnEnable() => Refit();
+
+    // A scaler added or changed after its canvas was switched on takes effect at once, not at the next UI refresh.
+    private void Refit()
+    {
+        if (IsActiveAndEnabled && GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas)
+        {
+            UIService.Of(World.Current).FitRootCanvas(canvas);
+        }
     }
 }

@@ -178,6 +178,28 @@ public sealed class UIService : IScreenDrawable
             canvas.EnableSerial = _serial++;
             _canvases.Add(canvas);
         }
+
+        // A root canvas takes the screen's size at once, so what is built under it in the same frame (a list that
+        // counts the rows that fit, say) already sees its real rectangle.
+        FitRootCanvas(canvas);
+    }
+
+    /// <summary>Sizes a root canvas to the screen now, as the next UI refresh would; other canvases are left as they are.</summary>
+    internal void FitRootCanvas(Canvas canvas)
+    {
+        if (!canvas.IsRootCanvas || canvas.RectTransform is not { } rect)
+        {
+            return;
+        }
+
+        try
+        {
+            FitToScreen(canvas, rect, _world.Screen.Size);
+        }
+        catch (Exception ex)
+        {
+            EngineConsole.LogException(ex);
+        }
     }
 
     internal void Remove(Canvas canvas)

@@ -31,6 +31,27 @@ public sealed class CanvasDrawingTests
     }
 
     [Fact]
+    public void A_root_canvas_and_its_scaler_fit_the_screen_as_soon_as_they_are_switched_on_not_at_the_next_refresh()
+    {
+        using var ui = new UiFixture();
+        ui.World.Step();
+        var obj = SceneObject.CreateUi("Late canvas");
+        obj.AddComponent<Canvas>();
+        var root = (RectTransform)obj.Transform;
+        Assert.Equal(new Vector2(540f, 960f), root.Rect.Size);
+
+        var scaler = obj.AddComponent<CanvasScaler>();
+        Assert.Equal(new Vector2(1080f, 1920f), root.Rect.Size);
+        scaler.ReferenceResolution = new Vector2(270f, 480f);
+        Assert.Equal(new Vector2(270f, 480f), root.Rect.Size);
+
+        // A nested canvas keeps the rectangle its parent gives it.
+        var nested = UiFixture.Rect("Nested", root, new Vector2(50f, 40f));
+        nested.SceneObject.AddComponent<Canvas>();
+        Assert.Equal(new Vector2(50f, 40f), nested.Rect.Size);
+    }
+
+    [Fact]
     public void Canvases_draw_by_layer_then_order_nested_ones_with_their_parent_unless_they_override()
     {
         using var ui = new UiFixture();
