@@ -21,8 +21,13 @@ public abstract partial class VMBase
             return;
         }
 
-        WhenInited(() => RouteActivation(animate, callback, ignoreSequencable));
+        ActivateWhenInited(animate, callback, ignoreSequencable);
     }
+
+    // Apart from TryActivate so that its closure is made only when the request has to wait: a lambda in the method
+    // itself would allocate on every call.
+    private void ActivateWhenInited(bool animate, Action<bool>? callback, bool ignoreSequencable) =>
+        WhenInited(() => RouteActivation(animate, callback, ignoreSequencable));
 
     /// <summary>
     /// The activation core, without the initialisation wait or routing; parents call it for their sub-widgets and the
@@ -62,7 +67,7 @@ public abstract partial class VMBase
 
         State = EState.Activating;
         _onActivationResultedCallback += callback;
-        DebugLog(Name + " activating");
+        DebugLog("activating");
         Show();
         ActivatingCustomActions();
         OnActivating?.Invoke();
@@ -272,7 +277,7 @@ public abstract partial class VMBase
             _canvasGroup.BlocksRaycasts = _initialBlockRaycastsValue;
         }
 
-        DebugLog(Name + " activated");
+        DebugLog("activated");
         ActivatedCustomActions();
         var callback = _onActivationResultedCallback;
         _onActivationResultedCallback = null;

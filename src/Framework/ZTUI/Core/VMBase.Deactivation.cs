@@ -25,8 +25,12 @@ public abstract partial class VMBase
             return;
         }
 
-        WhenInited(() => TryDeactivateVM(animate, callFromParentWidget, forceSetObjectActiveFalse, false, callback));
+        DeactivateWhenInited(animate, callFromParentWidget, forceSetObjectActiveFalse, callback);
     }
+
+    // Apart from TryDeactivate for the same reason as ActivateWhenInited.
+    private void DeactivateWhenInited(bool animate, bool callFromParentWidget, bool forceSetObjectActiveFalse, Action<bool>? callback) =>
+        WhenInited(() => TryDeactivateVM(animate, callFromParentWidget, forceSetObjectActiveFalse, false, callback));
 
     internal void TryDeactivateVM(bool animate, bool callFromParentWidget, bool forceSetObjectActiveFalse, bool isInitialization, Action<bool>? callback)
     {
@@ -55,7 +59,7 @@ public abstract partial class VMBase
         _deactivationFromParentWidget = callFromParentWidget;
         _deactivationForcesObjectOff = forceSetObjectActiveFalse;
         _deactivationIsInitialization = isInitialization;
-        DebugLog(Name + " deactivating");
+        DebugLog("deactivating");
         if (_canvasGroup is not null && _blockInputDuringDeactivation)
         {
             _canvasGroup.BlocksRaycasts = false;
@@ -189,7 +193,7 @@ public abstract partial class VMBase
         }
 
         ToggleComponentsEnabled(false);
-        DebugLog(Name + " deactivated");
+        DebugLog("deactivated");
         DeactivatedCustomActions();
         var callback = _onDeactivationResultedCallback;
         _onDeactivationResultedCallback = null;

@@ -124,7 +124,7 @@ public abstract partial class VMBase
         }
 
         _isInited = true;
-        DebugLog(Name + " initialised");
+        DebugLog("initialised");
         var inited = _onInited;
         _onInited = null;
         inited?.Invoke();

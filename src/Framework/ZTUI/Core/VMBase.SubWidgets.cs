@@ -33,8 +33,8 @@ public abstract partial class VMBase
             widget.ParentVM = this;
         }
 
-        DebugLog(Name + " sub-widgets: " + _widgets.Count);
-        DebugLog(Name + " observable sub-widget collections: " + _observableColl.Count);
+        DebugLog("sub-widgets: ", _widgets.Count);
+        DebugLog("observable sub-widget collections: ", _observableColl.Count);
         foreach (var observable in _observableColl)
         {
             observable.CollectionChanged += _collectionChangedHandler;

@@ -368,11 +368,20 @@ public abstract partial class VMBase : Component, INotifyPropertyChanged, ICompo
         _parentCanvas = _selfCanvas ?? SceneObject.GetComponentInParent<UICanvas>(includeInactive: true);
     }
 
-    private void DebugLog(string text)
+    // The line is put together only when debugging is on: the lifecycle logs on every open and close.
+    private void DebugLog(string what)
     {
         if (_isDebugEnabled)
         {
-            Logger.Log(text, this);
+            Logger.Log(Name + " " + what, this);
+        }
+    }
+
+    private void DebugLog(string what, int count)
+    {
+        if (_isDebugEnabled)
+        {
+            Logger.Log(Name + " " + what + count.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
         }
     }
 
