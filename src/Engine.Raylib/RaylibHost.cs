@@ -36,12 +36,15 @@ public sealed partial class RaylibHost : IDisposable
     private bool _firstFrameLogged;
     private int _appliedFrameRate = int.MinValue;
 
-    /// <summary>Opens the window at the options' screen size and creates the world it runs.</summary>
+    /// <summary>
+    /// Opens the window at the options' screen size, titled <paramref name="title"/> (the game's name by default), and
+    /// creates the world it runs.
+    /// </summary>
     /// <exception cref="FileNotFoundException">The assets folder lacks the game's font.</exception>
     /// <exception cref="InvalidOperationException">
     /// Another host is open, or no window could be opened (no display, or no OpenGL driver for it).
     /// </exception>
-    public RaylibHost(WorldOptions? options = null)
+    public RaylibHost(WorldOptions? options = null, string title = WindowTitle)
     {
         options ??= new WorldOptions();
         if (_open)
@@ -58,7 +61,7 @@ public sealed partial class RaylibHost : IDisposable
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Rl.InitWindow(options.ScreenWidth, options.ScreenHeight, WindowTitle);
+        Rl.InitWindow(options.ScreenWidth, options.ScreenHeight, title);
         if (!Rl.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened: there is no display, or no OpenGL driver for it.");

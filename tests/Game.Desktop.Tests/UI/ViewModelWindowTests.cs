@@ -2,14 +2,13 @@ using Engine;
 using Engine.Raylib;
 using Engine.UI;
 using ZTFramework.ZTUI;
+using static Zentha.ZTGame.Desktop.Tests.UI.ScreenPixels;
 using static Zentha.ZTGame.Desktop.Tests.UI.ViewModelTestScreen;
 
 namespace Zentha.ZTGame.Desktop.Tests.UI;
 
 public sealed class ViewModelWindowTests : WindowTest
 {
-    private const int Tolerance = 8;
-
     [Fact]
     public void A_button_opens_a_fading_pop_up_the_queue_shows_the_next_after_it_closed_and_the_overlay_lifts_the_button()
     {
@@ -94,60 +93,6 @@ public sealed class ViewModelWindowTests : WindowTest
         ExpectPixel(restored, new Vector2(20f, button.YMax + 200f), Background, "the background after the overlay closed");
     }
 
-    private static Screenshot Shot(RaylibHost host, string file)
-    {
-        var shot = host.CaptureScreenshot();
-        shot.SavePng(Path.Combine(ScreenshotFolder, file));
-        return shot;
-    }
-
     /// <summary>A point of a panel left of its centred title, where only the panel's colour is drawn.</summary>
     private static Vector2 PanelSample(Rect panel) => new(panel.XMin + 12f, panel.YMin + 12f);
-
-    private static Color Blend(Color under, Color over, float alpha) => new(
-        under.R + ((over.R - under.R) * alpha),
-        under.G + ((over.G - under.G) * alpha),
-        under.B + ((over.B - under.B) * alpha),
-        1f);
-
-    private static void ExpectPixel(Screenshot shot, Vector2 at, Color32 expected, string what)
-    {
-        var actual = shot.GetPixel((int)at.X, (int)at.Y);
-        Assert.True(Near(actual, expected), $"{what} at ({at.X}, {at.Y}): expected {expected}, got {actual}");
-    }
-
-    /// <summary>
-    /// White letters on <paramref name="ground"/>: the row through the middle of <paramref name="rect"/> holds both
-    /// letter pixels and background pixels, in runs (several strokes, not one smear).
-    /// </summary>
-    private static void ExpectText(Screenshot shot, Rect rect, Color32 ground, string what)
-    {
-        int light = 0, plain = 0, strokes = 0;
-        var inStroke = false;
-        var y = (int)rect.Center.Y;
-        for (var x = (int)rect.XMin; x < (int)rect.XMax; x++)
-        {
-            var p = shot.GetPixel(x, y);
-            var isLight = p.R > 200 && p.G > 200 && p.B > 200;
-            if (isLight)
-            {
-                light++;
-                if (!inStroke)
-                {
-                    strokes++;
-                }
-            }
-            else if (Near(p, ground))
-            {
-                plain++;
-            }
-
-            inStroke = isLight;
-        }
-
-        Assert.True(light >= 10 && plain >= 40 && strokes >= 5, $"{what}: {light} letter, {plain} background pixels, {strokes} strokes");
-    }
-
-    private static bool Near(Color32 a, Color32 b) =>
-        Math.Abs(a.R - b.R) <= Tolerance && Math.Abs(a.G - b.G) <= Tolerance && Math.Abs(a.B - b.B) <= Tolerance;
 }
