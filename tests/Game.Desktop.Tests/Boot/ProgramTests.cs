@@ -4,14 +4,19 @@ using System.Text.RegularExpressions;
 
 namespace Zentha.ZTGame.Desktop.Tests.Boot;
 
-/// <summary>The shipped program, started as the player starts it: window, first frame, a clean exit when told to stop.</summary>
+/// <summary>
+/// The shipped programs (the game and the UI framework's demo), started as a user starts them: window, first frame, a
+/// clean exit when told to stop.
+/// </summary>
 public sealed partial class ProgramTests : WindowTest
 {
-    [Fact]
-    public async Task The_program_draws_its_first_frame_and_exits_cleanly_when_stopped()
+    [Theory]
+    [InlineData("PuzzleGame")]
+    [InlineData("UIGuidelinesDemo")]
+    public async Task The_program_draws_its_first_frame_and_exits_cleanly_when_stopped(string program)
     {
         var home = Path.Combine(Path.GetTempPath(), "puzzle-window-tests", Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "PuzzleGame.exe" : "PuzzleGame"))
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? program + ".exe" : program))
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -26,7 +31,7 @@ public sealed partial class ProgramTests : WindowTest
         {
             var firstFrame = await ReadUntilFirstFrame(game.StandardOutput);
             Assert.True(firstFrame is not null, "The program never reported its first frame.");
-            TestContext.Current.SendDiagnosticMessage($"PuzzleGame: first frame drawn in {firstFrame} ms");
+            TestContext.Current.SendDiagnosticMessage($"{program}: first frame drawn in {firstFrame} ms");
 
             await SendTerminate(game.Id);
             using var exit = new CancellationTokenSource(TimeSpan.FromSeconds(20));
