@@ -48,7 +48,12 @@ public abstract class PropertyBinder : Component
         {
             _propertyName = value ?? string.Empty;
             _warned = false;
-            Rebind();
+
+            // The subscription is to the source as a whole, so only the shown value changes.
+            if (IsActiveAndEnabled)
+            {
+                Refresh();
+            }
         }
     }
 

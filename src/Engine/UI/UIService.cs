@@ -85,21 +85,12 @@ public sealed class UIService : IScreenDrawable
         _order.Clear();
         _pending.Clear();
         _nextDepth = 0;
-        var screen = _world.Screen.Size;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsRootCanvas && canvas.RectTransform is { } rect)
+            if (canvas.IsRootCanvas && canvas.RectTransform is not null)
             {
-                try
-                {
-                    FitToScreen(canvas, rect, screen);
-                }
-                catch (Exception ex)
-                {
-                    EngineConsole.LogException(ex);
-                }
-
+                FitRootCanvas(canvas);
                 _pending.Add(new PendingCanvas(canvas, 1f, default, false));
             }
         }

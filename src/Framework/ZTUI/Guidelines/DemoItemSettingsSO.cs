@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace ZTFramework.ZTUI.Guidelines;
 
 /// <summary>The demo items the guideline pages cycle through.</summary>
@@ -30,4 +32,7 @@ public class DemoItemSettingsSO
         setting = null;
         return false;
     }
+
+    /// <summary>The picture of the setting for <paramref name="id"/>, or none when there is no such setting.</summary>
+    public Sprite? GetItemSprite(int id) => TryGetItemSettings(id, out var setting) ? setting!.ItemSprite : null;
 }

@@ -21,7 +21,7 @@ public class Guidelines_DemoItemScrollData : ScrollItemData
     {
         get
         {
-            if (_itemNameIndex != Index || _itemName is null)
+            if (_itemName is null || _itemNameIndex != Index)
             {
                 _itemName = Guidelines_DemoItemTableItemWidget.NameFor(Index);
                 _itemNameIndex = Index;

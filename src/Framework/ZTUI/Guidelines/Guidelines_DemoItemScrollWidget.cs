@@ -38,8 +38,7 @@ public class Guidelines_DemoItemScrollWidget : WidgetBase
         var datum = new List<ScrollItemData>(Math.Max(_itemCount, 0));
         for (var i = 0; i < _itemCount; i++)
         {
-            var sprite = _settingsSo is not null && _settingsSo.TryGetItemSettings(i, out var setting) ? setting!.ItemSprite : null;
-            datum.Add(new Guidelines_DemoItemScrollData(i, sprite));
+            datum.Add(new Guidelines_DemoItemScrollData(i, _settingsSo?.GetItemSprite(i)));
         }
 
         if (_scrollContent is not null)

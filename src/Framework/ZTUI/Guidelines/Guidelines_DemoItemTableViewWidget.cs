@@ -53,12 +53,9 @@ public class Guidelines_DemoItemTableViewWidget : TableViewWidget<Guidelines_Dem
                 widget.Transform.SetParent(_content, false);
             }
 
-            Sprite(widget, i);
+            widget.ItemIcon = _itemSettingsSo?.GetItemSprite(i);
             widget.ItemName = Guidelines_DemoItemTableItemWidget.NameFor(i);
             ActivateItemWidget(widget, animate: true);
         }
     }
-
-    private void Sprite(Guidelines_DemoItemTableItemWidget widget, int index) =>
-        widget.ItemIcon = _itemSettingsSo is not null && _itemSettingsSo.TryGetItemSettings(index, out var setting) ? setting!.ItemSprite : null;
 }
