@@ -1,0 +1,69 @@
+using System.Text.Json.Nodes;
+using Xunit;
+using Zentha.ZTGame.Game;
+
+namespace Game.Tests.Path;
+
+public sealed class VertexPathTests
+{
+    [Theory]
+    [InlineData(2.5f, 2500)]
+    [InlineData(0.0015f, 2)]
+    [InlineData(-0.0005f, 0)]
+    [InlineData(0.0005f, 0)]
+    [InlineData(0.0025f, 2)]
+    [InlineData(0.009f, 9)]
+    [InlineData(-1.2345f, -1234)]
+    [InlineData(float.NaN, 0)]
+    [InlineData(float.PositiveInfinity, int.MaxValue)]
+    [InlineData(float.NegativeInfinity, int.MinValue)]
+    [InlineData(3e9f, int.MaxValue)]
+    public void A_coordinate_is_stored_in_thousandths_rounded_to_even(float point, int stored) =>
+        Assert.Equal(stored, VertexPath.Vertex.ParseToInt(point));
+
+    [Fact]
+    public void A_path_writes_its_points_in_thousandths_and_reads_them_back_in_order()
+    {
+        var path = new VertexPath([new VertexPath.Vertex(2.5f, 0.0015f, -0.0005f), new VertexPath.Vertex(-3f, 7.25f, 1f)]);
+
+        var json = path.Serialize();
+
+        Assert.Equal("""{"Vertices":[{"X":2500,"Y":2,"Z":0},{"X":-3000,"Y":7250,"Z":1000}]}""", json.ToJsonString());
+        var read = new VertexPath(json);
+        Assert.Equal(2, read.Vertices.Length);
+        Assert.Equal((2.5f, 0.002f, 0f), (read.Vertices[0].X, read.Vertices[0].Y, read.Vertices[0].Z));
+        Assert.Equal((-3f, 7.25f, 1f), (read.Vertices[1].X, read.Vertices[1].Y, read.Vertices[1].Z));
+    }
+
+    [Theory]
+    [InlineData("""{"Vertices":[]}""", 0)]
+    [InlineData("""{}""", 0)]
+    [InlineData("""{"Vertices":{"X":1}}""", 0)]
+    [InlineData("""{"Vertices":[{"X":"NaN","Y":1e300,"Z":5}]}""", 1)]
+    public void Odd_paths_read_what_they_can(string text, int count)
+    {
+        var path = new VertexPath(JsonNode.Parse(text)!.AsObject());
+
+        Assert.Equal(count, path.Vertices.Length);
+        foreach (var vertex in path.Vertices)
+        {
+            Assert.True(float.IsFinite(vertex.X) && float.IsFinite(vertex.Y) && float.IsFinite(vertex.Z));
+        }
+    }
+
+    [Fact]
+    public void A_fractional_stored_coordinate_is_cut_toward_zero_and_a_bad_one_reads_as_zero()
+    {
+        var path = new VertexPath(JsonNode.Parse("""{"Vertices":[{"X":1500.9,"Y":-1500.9,"Z":"NaN"}]}""")!.AsObject());
+
+        Assert.Equal((1.5f, -1.5f, 0f), (path.Vertices[0].X, path.Vertices[0].Y, path.Vertices[0].Z));
+    }
+
+    [Fact]
+    public void A_point_that_is_not_an_object_makes_the_path_unreadable()
+    {
+        var error = Assert.Throws<InvalidDataException>(() => new VertexPath(JsonNode.Parse("""{"Vertices":[{"X":1},7]}""")!.AsObject()));
+
+        Assert.Contains("\"Vertices\"[1]", error.Message, StringComparison.Ordinal);
+    }
+}
