@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 using Engine.UI.Events;
 using PuzzleGameUI.Rewarder;
 using Zentha.ZTGame.Game;
@@ -14,9 +15,10 @@ namespace Zentha.ZTGame.Scene;
 /// </summary>
 public static class GameSceneBuilder
 {
+    public static readonly Color ShadeColor = new(0.02f, 0.03f, 0.08f, 0.55f);
     public static readonly Color PanelColor = new(0.13f, 0.15f, 0.26f, 0.94f);
-    public static readonly Color TitleColor = new(1f, 0.86f, 0.35f, 1f);
-    public static readonly Color CaptionColor = new(0.92f, 0.93f, 0.97f, 1f);
+    public static readonly Color TitleColor = Color.White;
+    public static readonly Color CaptionColor = new(0.36f, 0.22f, 0.13f, 1f);
     public static readonly Color NextColor = new(0.23f, 0.68f, 0.33f, 1f);
     public static readonly Color RetryColor = new(0.86f, 0.42f, 0.2f, 1f);
     public static readonly Color MenuColor = new(0.27f, 0.4f, 0.72f, 1f);
@@ -65,13 +67,23 @@ public static class GameSceneBuilder
         new SceneObject("GameEventSystem").AddComponent<EventSystem>();
         var canvas = ScreenUi.Canvas("ResultCanvas", null, 100);
         var screen = canvas.AddComponent<ResultScreen>();
-        var panel = ScreenUi.Box("ResultPanel", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(860f, 760f));
-        ScreenUi.Panel(panel, PanelColor);
-        screen.Panel = panel.SceneObject;
-        screen.Title = ScreenUi.Label(ScreenUi.Box("Title", panel, new Vector2(0.5f, 0.82f), new Vector2(800f, 120f)), string.Empty, 72f, TitleColor);
-        screen.Caption = ScreenUi.Label(ScreenUi.Box("Caption", panel, new Vector2(0.5f, 0.64f), new Vector2(800f, 80f)), string.Empty, 44f, CaptionColor);
-        screen.NextButton = ScreenUi.Button("NextButton", panel, new Vector2(0.5f, 0.4f), new Vector2(560f, 130f), "Next level", NextColor, null, ResultScreen.Next).SceneObject;
-        screen.RetryButton = ScreenUi.Button("RetryButton", panel, new Vector2(0.5f, 0.4f), new Vector2(560f, 130f), "Retry", RetryColor, null, ResultScreen.Retry).SceneObject;
-        ScreenUi.Button("MenuButton", panel, new Vector2(0.5f, 0.17f), new Vector2(560f, 110f), "Menu", MenuColor, null, ResultScreen.Menu);
+        var shade = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("ResultShade", canvas.Transform).Transform);
+        ScreenUi.Panel(shade, ShadeColor);
+        var panel = ScreenUi.Box("ResultPanel", shade, new Vector2(0.5f, 0.5f), new Vector2(840f, 1000f));
+        var panelSprite = ScreenUi.LoadSprite("ui_panel.png");
+        ScreenUi.Panel(panel, panelSprite is null ? PanelColor : Color.White, panelSprite);
+        screen.Panel = shade.SceneObject;
+        var ribbon = ScreenUi.Box("Ribbon", panel, new Vector2(0.5f, 0.9f), new Vector2(900f, 240f));
+        var ribbonSprite = ScreenUi.LoadSprite("ui_ribbon.png");
+        if (ribbonSprite is not null)
+        {
+            ScreenUi.Panel(ribbon, Color.White, ribbonSprite);
+        }
+
+        screen.Title = ScreenUi.Label(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Title", ribbon).Transform), string.Empty, 64f, TitleColor);
+        screen.Caption = ScreenUi.Label(ScreenUi.Box("Caption", panel, new Vector2(0.5f, 0.66f), new Vector2(760f, 90f)), string.Empty, 48f, CaptionColor);
+        screen.NextButton = ScreenUi.Button("NextButton", panel, new Vector2(0.5f, 0.42f), new Vector2(560f, 190f), "Next level", NextColor, ScreenUi.LoadSprite("ui_button_green.png"), ResultScreen.Next).SceneObject;
+        screen.RetryButton = ScreenUi.Button("RetryButton", panel, new Vector2(0.5f, 0.42f), new Vector2(560f, 190f), "Retry", RetryColor, ScreenUi.LoadSprite("ui_button_orange.png"), ResultScreen.Retry).SceneObject;
+        ScreenUi.Button("MenuButton", panel, new Vector2(0.5f, 0.18f), new Vector2(480f, 165f), "Menu", MenuColor, ScreenUi.LoadSprite("ui_button_blue.png"), ResultScreen.Menu);
     }
 }

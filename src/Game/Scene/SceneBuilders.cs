@@ -105,7 +105,7 @@ public static class SceneBuilders
         screen.Title = "Puzzle Game";
         screen.Caption = "Menu";
         var canvas = ScreenUi.Canvas("MenuCanvas", content.Transform, 10);
-        ScreenUi.Button("PlayButton", canvas.Transform, new Vector2(0.5f, 0.3f), new Vector2(560f, 160f), "Play", PlayButtonColor, null, MenuScreen.Play);
+        ScreenUi.Button("PlayButton", canvas.Transform, new Vector2(0.5f, 0.3f), new Vector2(620f, 240f), "Play", PlayButtonColor, ScreenUi.LoadSprite("ui_play_button.png"), MenuScreen.Play);
         menu.AddComponent<MenuScreen>().Content = content;
 
         var game = new SceneObject("GameScene", main.Transform);

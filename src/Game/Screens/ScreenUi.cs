@@ -12,6 +12,16 @@ public static class ScreenUi
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 1920f;
 
+    /// <summary>Where the screens' sprites are, below the assets folder.</summary>
+    public const string SpriteFolder = "sprites/game/";
+
+    /// <summary>A screen sprite by its file name; none (the plain colour is drawn) when it is missing.</summary>
+    public static Sprite? LoadSprite(string fileName)
+    {
+        var texture = Texture2D.LoadAsset(SpriteFolder + fileName);
+        return texture is null ? null : Sprite.Create(texture);
+    }
+
     /// <summary>A screen-space canvas scaled to a 1080-unit-wide portrait screen, drawn above <paramref name="sortingOrder"/> others.</summary>
     public static SceneObject Canvas(string name, Transform? parent, int sortingOrder)
     {
