@@ -44,7 +44,7 @@ public class JSONDataIO<T> : ISerializableDataIO<T>
     public void Write(T data, Action? callback)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var text = JsonHelper.FormatJson(data.Serialize().ToJsonString());
+        var text = JsonHelper.FormatJson(data.Serialize().ToJsonString(JsonText.Options));
         if (_mustKeepAsideBeforeWrite)
         {
             // An earlier attempt to move the unreadable file failed; this write must not replace it.

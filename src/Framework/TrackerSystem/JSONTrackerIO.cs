@@ -359,7 +359,7 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
     {
         try
         {
-            return document.ToJsonString();
+            return document.ToJsonString(JsonText.Options);
         }
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.Text.Json.JsonException or ArgumentException)
         {

@@ -108,6 +108,22 @@ public sealed class LevelProviderConfiguration_LocalTests : HostFixture
     }
 
     [Fact]
+    public void A_saved_level_read_and_saved_again_is_the_same_file_byte_for_byte()
+    {
+        LevelDesigner.NameSource = () => "ada";
+        var level = _local.CreateLevel()!;
+        level.Data.Data.LevelLogCompositionData.SaveLog(new LevelLogData("José asked for \"more moves\" in C:\\levels ✓"));
+        _local.UploadLevelToStash(level, null, saveThumbnail: false);
+        var file = Path.Combine(_folder, "ada_0.json");
+        var first = File.ReadAllBytes(file);
+
+        _local.UploadLevelToStash(_local.LoadLevel(1)!, null, saveThumbnail: false);
+
+        Assert.Contains("José asked for \\\"more moves\\\" in C:\\\\levels ✓", System.Text.Encoding.UTF8.GetString(first), StringComparison.Ordinal);
+        Assert.Equal(first, File.ReadAllBytes(file));
+    }
+
+    [Fact]
     public void Fetching_marks_the_source_fetched_for_waiting_and_later_callers()
     {
         var results = new List<string>();
