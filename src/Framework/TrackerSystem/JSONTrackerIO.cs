@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Engine;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Engine.Tasks;
@@ -134,6 +135,13 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
     {
         var next = _fileWork.ContinueWith(_ => work(), CancellationToken.None, TaskContinuationOptions.DenyChildAttach, TaskScheduler.Default);
         _fileWork = next;
+
+        // Closing the game waits for it: a save asked on the last frame must not die with the process.
+        if (World.HasCurrent)
+        {
+            World.Current.FileWork.Track(_encryptor is null ? PlainPath : EncryptedPath, next);
+        }
+
         return next;
     }
 
