@@ -63,7 +63,8 @@ public class JSONDataIO<T> : ISerializableDataIO<T>
         _mustKeepAsideBeforeWrite = false;
     }
 
-    private string FullPath => _filePath.EndsWith(JsonExtension, StringComparison.Ordinal) ? _filePath : _filePath + JsonExtension;
+    /// <summary>The file the record is kept in, with its extension.</summary>
+    public string FullPath => _filePath.EndsWith(JsonExtension, StringComparison.Ordinal) ? _filePath : _filePath + JsonExtension;
 
     private System.Text.Json.Nodes.JsonObject? LoadObject()
     {
