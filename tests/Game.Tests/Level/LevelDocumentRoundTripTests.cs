@@ -12,7 +12,7 @@ public sealed class LevelDocumentRoundTripTests : LevelDocumentFixture
     private const string Log = """{"Logs":[{"DateTime":"03/07/2024 14:05:09","DesignerID":"tester","Log":"first pass"}]}""";
     private const string NoMeta = """{"Difficulty":0,"MoveQueue":[],"IsInfiniteMove":"No","SlotCompositions":[]}""";
 
-    private static readonly string QueueDocument = Document(
+    internal static readonly string QueueDocument = Document(
         tiles: """{"c":0,"r":0,"l":0},{"c":1,"r":0,"l":0}""",
         tokens: Token(2, 3, "Blue_White", false, (250, -250)),
         meta: """{"Difficulty":75,"MoveQueue":[{"MoveBoardItemType":"Token","MoveBoardItemData":""" + Token(-1, -1, "Yellow", true, (1, 2), (3, 4)) + """},{"MoveBoardItemType":"Token","MoveBoardItemData":""" + Token(0, 0, "Black", false) + """}],"IsInfiniteMove":"Yes","SlotCompositions":[{"Slots":[{"SlotType":1,"SlotColorType":9},{"SlotType":2,"SlotColorType":0},{"SlotType":1,"SlotColorType":2}]},{"Slots":[{"SlotType":1,"SlotColorType":11}]}]}""");
