@@ -150,6 +150,21 @@ public sealed class ShapeLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Shrinking_the_band_step_by_step_allocates_nothing()
+    {
+        _loader.LoadShape(Path((0, 0), (40, 0), (40, 40)));
+        _loader.DisappearStep(1f, 0.01f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+
+        for (var i = 0; i < 300; i++)
+        {
+            _loader.DisappearStep(1f - (i * 0.001f), 0.04f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
+    [Fact]
     public void A_new_request_kills_the_running_tween_without_completing_it()
     {
         var shape = _loader.LoadShape(Path((0, 0), (4, 0), (4, 1)));
