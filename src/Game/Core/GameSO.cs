@@ -1,8 +1,7 @@
 using Engine.Physics;
 using ResetableSystem;
-using Zentha.ZTGame.Stability;
 
-namespace Zentha.ZTGame.Core;
+namespace Zentha.ZTGame.Game;
 
 /// <summary>
 /// The game's tuning values, read through <see cref="GameSOContainer"/>. The defaults here are the asset type's;
