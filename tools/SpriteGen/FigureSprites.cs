@@ -38,7 +38,7 @@ public static class FigureSprites
             Sdf.Capsule(118f, 10f, 116f, 46f, 7f),
             Sdf.Ellipse(20f, 64f, 18f, 40f));
         Coat(set, "body_side", 200, 130, 100f, 65f, body, stripes, "body, side view facing +x (bone: body)");
-        var sweater = Sdf.Intersect(Sdf.Grow(body, 3f), (x, _) => MathF.Max(48f - x, x - 170f));
+        var sweater = Sdf.Intersect(Sdf.Grow(body, 3f), (x, _) => MathF.Max(96f - x, x - 166f));
         Sweater(set, "sweater_side", 200, 130, 100f, 65f, sweater, vertical: true, "knitted sweater over the side body (same pivot as body_side)");
 
         // Head seen from the side: round, a muzzle to the right, two ears.
@@ -69,7 +69,7 @@ public static class FigureSprites
         var chestCanvas = new Canvas(170, 190);
         chestCanvas.Fill(chest, Muzzle.WithAlpha(0.9f));
         set.Add("chest_sit", chestCanvas, 0.5f, 8f / 190f, Ppu, Group, "light chest patch over body_sit, untinted");
-        var sweater = Sdf.Intersect(Sdf.Grow(body, 3f), (_, y) => MathF.Max(30f - y, y - 150f));
+        var sweater = Sdf.Intersect(Sdf.Grow(body, 3f), (_, y) => MathF.Max(36f - y, y - 104f));
         Sweater(set, "sweater_sit", 170, 190, 85f, 182f, sweater, vertical: false, "knitted sweater over the sitting body (same pivot as body_sit)");
 
         // Head from the front (and, without a face, from behind or above): wide cheeks, two ears.
@@ -98,7 +98,7 @@ public static class FigureSprites
             Sdf.Capsule(24f, 130f, 106f, 130f, 7f),
             Sdf.Capsule(65f, 30f, 65f, 170f, 5f));
         Coat(set, "body_top", 130, 200, 65f, 100f, body, marks, "body seen from above, head towards +y (bone: body)");
-        var sweater = Sdf.Intersect(Sdf.Grow(body, 3f), (_, y) => MathF.Max(44f - y, y - 140f));
+        var sweater = Sdf.Intersect(Sdf.Grow(body, 3f), (_, y) => MathF.Max(40f - y, y - 104f));
         Sweater(set, "sweater_top", 130, 200, 65f, 100f, sweater, vertical: false, "knitted sweater over the body from above (same pivot as body_top)");
     }
 
@@ -112,7 +112,7 @@ public static class FigureSprites
             Sdf.Capsule(170f, 36f, 170f, 68f, 8f),
             Sdf.Ellipse(196f, 108f, 22f, 34f));
         Coat(set, "body_curl", 220, 170, 110f, 160f, body, marks, "body curled up asleep; pivot at the bottom centre (bone: body)");
-        var sweater = Sdf.Intersect(Sdf.Grow(body, 3f), (x, _) => MathF.Max(92f - x, x - 182f));
+        var sweater = Sdf.Intersect(Sdf.Grow(body, 3f), (x, _) => MathF.Max(132f - x, x - 186f));
         Sweater(set, "sweater_curl", 220, 170, 110f, 160f, sweater, vertical: true, "knitted sweater over the curled body (same pivot as body_curl)");
     }
 

@@ -14,6 +14,12 @@ public partial class VertexPath
         public const string Y_KEY = "Y";
         public const string Z_KEY = "Z";
 
+        /// <summary>
+        /// How far from the origin, in world units, a stored point may lie. Boards span a few dozen units; a point much
+        /// farther out would send its token on a run that never ends.
+        /// </summary>
+        public const float MaxCoordinate = 10_000f;
+
         private const decimal Scale = 1000m;
 
 #pragma warning disable CA2214 // Reading is what this constructor is for.
@@ -83,7 +89,7 @@ public partial class VertexPath
 
         /// <summary>
         /// Each coordinate is the number under its key, cut toward zero, in thousandths; a missing one reads as 0, and
-        /// one that is no number or lies past 32 bits reads as 0 with a warning naming the key.
+        /// one that is no number or lies beyond <see cref="MaxCoordinate"/> reads as 0 with a warning naming the key.
         /// </summary>
         public virtual void Deserialize(JsonObject? jsonObj)
         {
@@ -92,9 +98,77 @@ public partial class VertexPath
                 return;
             }
 
-            X = ParseToFloat(LevelJson.ReadInt(jsonObj, X_KEY, nameof(Vertex)));
-            Y = ParseToFloat(LevelJson.ReadInt(jsonObj, Y_KEY, nameof(Vertex)));
-            Z = ParseToFloat(LevelJson.ReadInt(jsonObj, Z_KEY, nameof(Vertex)));
+            X = ReadOrWarn(jsonObj, X_KEY);
+            Y = ReadOrWarn(jsonObj, Y_KEY);
+            Z = ReadOrWarn(jsonObj, Z_KEY);
+        }
+
+        /// <summary>
+        /// The coordinate under <paramref name="key"/> in world units (0 when missing); false, with what is wrong, when
+        /// it is no number or lies beyond <see cref="MaxCoordinate"/>.
+        /// </summary>
+        public static bool TryReadCoordinate(JsonObject jsonObj, string key, out float coordinate, out string problem)
+        {
+            ArgumentNullException.ThrowIfNull(jsonObj);
+            coordinate = 0f;
+            problem = string.Empty;
+            if (!jsonObj.TryGetPropertyValue(key, out var node))
+            {
+                return true;
+            }
+
+            if (!LevelJson.TryGetNumber(node, out var stored))
+            {
+                problem = $"is {LevelJson.Describe(node)}, not a number";
+                return false;
+            }
+
+            var units = Math.Truncate(stored) / 1000d;
+            if (Math.Abs(units) > MaxCoordinate)
+            {
+                problem = $"lies {units:G4} units out, beyond the {MaxCoordinate:G} a drawn path can reach";
+                return false;
+            }
+
+            coordinate = (float)units;
+            return true;
+        }
+
+        /// <summary>A point read from its object; false, with the key and what is wrong, at the first coordinate that cannot be.</summary>
+        public static bool TryRead(JsonObject jsonObj, out Vertex vertex, out string key, out string problem)
+        {
+            vertex = new Vertex(0f, 0f, 0f);
+            key = X_KEY;
+            if (!TryReadCoordinate(jsonObj, key, out var x, out problem))
+            {
+                return false;
+            }
+
+            key = Y_KEY;
+            if (!TryReadCoordinate(jsonObj, key, out var y, out problem))
+            {
+                return false;
+            }
+
+            key = Z_KEY;
+            if (!TryReadCoordinate(jsonObj, key, out var z, out problem))
+            {
+                return false;
+            }
+
+            vertex = new Vertex(x, y, z);
+            return true;
+        }
+
+        private static float ReadOrWarn(JsonObject jsonObj, string key)
+        {
+            if (TryReadCoordinate(jsonObj, key, out var coordinate, out var problem))
+            {
+                return coordinate;
+            }
+
+            LevelJson.Warn(nameof(Vertex), key, problem + "; 0 is used");
+            return 0f;
         }
 
         public override string ToString() => $"({X}, {Y}, {Z})";

@@ -63,6 +63,7 @@ public partial class VertexPath : ISerializableData
         }
 
         var read = new Vertex[array.Count];
+        var usable = true;
         for (var i = 0; i < array.Count; i++)
         {
             if (array[i] is not JsonObject element)
@@ -70,9 +71,14 @@ public partial class VertexPath : ISerializableData
                 throw LevelJson.Unreadable($"\"{VERTICES_KEY}\"[{i}] of a path is {LevelJson.Describe(array[i])}, not an object");
             }
 
-            read[i] = new Vertex(element);
+            if (usable && !Vertex.TryRead(element, out read[i], out var key, out var problem))
+            {
+                // A point the designer cannot have drawn makes the rest meaningless as a path: the token keeps none.
+                LevelJson.Warn(nameof(VertexPath), $"{VERTICES_KEY}[{i}].{key}", problem + "; the path is dropped and its token runs straight to its slot");
+                usable = false;
+            }
         }
 
-        _vertices = read;
+        _vertices = usable ? read : Array.Empty<Vertex>();
     }
 }

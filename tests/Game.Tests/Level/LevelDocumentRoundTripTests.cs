@@ -12,7 +12,7 @@ public sealed class LevelDocumentRoundTripTests : LevelDocumentFixture
     private const string Log = """{"Logs":[{"DateTime":"03/07/2024 14:05:09","DesignerID":"tester","Log":"first pass"}]}""";
     private const string NoMeta = """{"Difficulty":0,"MoveQueue":[],"IsInfiniteMove":"No","SlotCompositions":[]}""";
 
-    private static readonly string QueueDocument = Document(
+    internal static readonly string QueueDocument = Document(
         tiles: """{"c":0,"r":0,"l":0},{"c":1,"r":0,"l":0}""",
         tokens: Token(2, 3, "Blue_White", false, (250, -250)),
         meta: """{"Difficulty":75,"MoveQueue":[{"MoveBoardItemType":"Token","MoveBoardItemData":""" + Token(-1, -1, "Yellow", true, (1, 2), (3, 4)) + """},{"MoveBoardItemType":"Token","MoveBoardItemData":""" + Token(0, 0, "Black", false) + """}],"IsInfiniteMove":"Yes","SlotCompositions":[{"Slots":[{"SlotType":1,"SlotColorType":9},{"SlotType":2,"SlotColorType":0},{"SlotType":1,"SlotColorType":2}]},{"Slots":[{"SlotType":1,"SlotColorType":11}]}]}""");
@@ -37,8 +37,9 @@ public sealed class LevelDocumentRoundTripTests : LevelDocumentFixture
     public static TheoryData<string, string, string, bool> BadDocuments() => new()
     {
         { "a token of an unknown colour", Document(string.Empty, Token(0, 0, "Green", false, (0, 0)), NoMeta), "\"Color\"", false },
-        { "a coordinate that is no number", Document(string.Empty, """{"c":0,"r":0,"l":0,"Color":"Red","IsReverse":false,"Path":{"Vertices":[{"X":"NaN","Y":0,"Z":0}]}}""", NoMeta), "\"X\"", false },
-        { "a huge coordinate", Document(string.Empty, """{"c":0,"r":0,"l":0,"Color":"Red","IsReverse":false,"Path":{"Vertices":[{"X":1e12,"Y":0,"Z":0}]}}""", NoMeta), "\"X\"", false },
+        { "a coordinate that is no number", Document(string.Empty, """{"c":0,"r":0,"l":0,"Color":"Red","IsReverse":false,"Path":{"Vertices":[{"X":"NaN","Y":0,"Z":0}]}}""", NoMeta), "Vertices[0].X", false },
+        { "a huge coordinate", Document(string.Empty, """{"c":0,"r":0,"l":0,"Color":"Red","IsReverse":false,"Path":{"Vertices":[{"X":1e12,"Y":0,"Z":0}]}}""", NoMeta), "Vertices[0].X", false },
+        { "a coordinate far off the board", Document(string.Empty, """{"c":0,"r":0,"l":0,"Color":"Red","IsReverse":false,"Path":{"Vertices":[{"X":0,"Y":0,"Z":0},{"X":0,"Y":20000000,"Z":0}]}}""", NoMeta), "Vertices[1].Y", false },
         { "a group of no slots", Document(string.Empty, string.Empty, """{"SlotCompositions":[{"Slots":[]}]}"""), "SlotCompositions[0]", false },
         { "a queued item of an unknown type", Document(string.Empty, string.Empty, """{"MoveQueue":[{"MoveBoardItemType":"Dragon","MoveBoardItemData":{}}]}"""), "\"MoveBoardItemType\"", false },
         { "a queued item without its record", Document(string.Empty, string.Empty, """{"MoveQueue":[{"MoveBoardItemType":"Token"}]}"""), "\"MoveBoardItemData\"", false },
@@ -104,7 +105,7 @@ public sealed class LevelDocumentRoundTripTests : LevelDocumentFixture
         foreach (var token in level.BoardData.BoardItems.OfType<BoardItemData_Token>())
         {
             Assert.True(Enum.IsDefined(token.Color) && token.Color != EColor.None, name);
-            Assert.All(token.VertexPath.Vertices, v => Assert.True(float.IsFinite(v.X) && MathF.Abs(v.X) < 1e7f, name));
+            Assert.All(token.VertexPath.Vertices, v => Assert.True(MathF.Abs(v.X) <= VertexPath.Vertex.MaxCoordinate && MathF.Abs(v.Y) <= VertexPath.Vertex.MaxCoordinate, name));
         }
     }
 

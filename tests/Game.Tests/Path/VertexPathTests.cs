@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Engine.Diagnostics;
 using Xunit;
 using Zentha.ZTGame.Game;
 
@@ -39,7 +40,10 @@ public sealed class VertexPathTests
     [InlineData("""{"Vertices":[]}""", 0)]
     [InlineData("""{}""", 0)]
     [InlineData("""{"Vertices":{"X":1}}""", 0)]
-    [InlineData("""{"Vertices":[{"X":"NaN","Y":1e300,"Z":5}]}""", 1)]
+    [InlineData("""{"Vertices":[{"X":1,"Y":1},{"X":"NaN","Y":0,"Z":5}]}""", 0)]
+    [InlineData("""{"Vertices":[{"X":1,"Y":1e300}]}""", 0)]
+    [InlineData("""{"Vertices":[{"X":1,"Y":10000001}]}""", 0)]
+    [InlineData("""{"Vertices":[{"X":1,"Y":-10000000}]}""", 1)]
     public void Odd_paths_read_what_they_can(string text, int count)
     {
         var path = new VertexPath(JsonNode.Parse(text)!.AsObject());
@@ -52,11 +56,24 @@ public sealed class VertexPathTests
     }
 
     [Fact]
-    public void A_fractional_stored_coordinate_is_cut_toward_zero_and_a_bad_one_reads_as_zero()
+    public void A_fractional_stored_coordinate_is_cut_toward_zero()
     {
-        var path = new VertexPath(JsonNode.Parse("""{"Vertices":[{"X":1500.9,"Y":-1500.9,"Z":"NaN"}]}""")!.AsObject());
+        var path = new VertexPath(JsonNode.Parse("""{"Vertices":[{"X":1500.9,"Y":-1500.9}]}""")!.AsObject());
 
         Assert.Equal((1.5f, -1.5f, 0f), (path.Vertices[0].X, path.Vertices[0].Y, path.Vertices[0].Z));
+    }
+
+    [Fact]
+    public void A_point_that_cannot_have_been_drawn_drops_the_path_with_a_warning_naming_it()
+    {
+        using var console = new ConsoleCapture();
+
+        var path = new VertexPath(JsonNode.Parse("""{"Vertices":[{"X":1,"Y":2,"Z":0},{"X":4,"Y":"NaN","Z":0}]}""")!.AsObject());
+        var vertex = new VertexPath.Vertex(JsonNode.Parse("""{"X":2500,"Y":"NaN"}""")!.AsObject());
+
+        Assert.Empty(path.Vertices);
+        Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("\"Vertices[1].Y\"", StringComparison.Ordinal));
+        Assert.Equal((2.5f, 0f), (vertex.X, vertex.Y));
     }
 
     [Fact]

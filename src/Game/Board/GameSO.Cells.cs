@@ -1,0 +1,17 @@
+using Zentha.ZTGame.Game;
+
+namespace Zentha.ZTGame.Core;
+
+/// <summary>The board's share of the tuning asset.</summary>
+public partial class GameSO
+{
+    private CellInfo _cellInfo = new();
+
+    public CellInfo CellInfo
+    {
+        get => _cellInfo;
+        init => _cellInfo = value ?? new CellInfo();
+    }
+
+    public CellInfo GetCellInfo() => _cellInfo;
+}
