@@ -2,7 +2,6 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Core;
 using ZTPoolingSystem;
 
 namespace Zentha.ZTGame.Game;
