@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Diagnostics;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Core;
 
 namespace Zentha.ZTGame.Game;
 

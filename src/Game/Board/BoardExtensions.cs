@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Randomness;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Core;
 using ENeighbor = PuzzleLevelEditor.BoardExtensions.ENeighbor;
 
 namespace Zentha.ZTGame.Game;

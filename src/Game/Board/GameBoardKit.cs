@@ -2,7 +2,6 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Core;
 using ZTPoolingSystem;
 
 namespace Zentha.ZTGame.Game;
@@ -121,6 +120,7 @@ public static class GameBoardKit
     /// <summary>The token's info: its properties (the collidable one before the slotable one) and a look per colour.</summary>
     public static BoardItemInfoSO_Token TokenInfo(BoardItemTypeSO tokenType)
     {
+        var art = TokenFigureKit.Art.TryLoad();
         var info = new BoardItemInfoSO_Token(tokenType, BoardItemDataTypeRef.Of<BoardItemData_Token>())
         {
             CanBeObjective = true,
@@ -146,7 +146,7 @@ public static class GameBoardKit
             {
                 Color = color,
                 PathMaterials = [BandMaterial(color)],
-                PathFollowerVisual = FigureTemplate(color),
+                PathFollowerVisual = FigureTemplate(color, art),
                 PathEndVisual = PathEndTemplate(color),
             });
         }
@@ -237,7 +237,7 @@ public static class GameBoardKit
         return poolObject;
     }
 
-    private static SceneObject FigureTemplate(EColor color)
+    private static SceneObject FigureTemplate(EColor color, TokenFigureKit.Art? art)
     {
         var figure = new SceneObject("Figure_" + color);
         var follower = figure.AddComponent<TokenPathFollowerVisual>();
@@ -251,7 +251,7 @@ public static class GameBoardKit
         colliderObject.AddComponent<BoardItemVisualCollisionHandler>().Collider = collider;
         follower.PathFollowerCollider = collider;
 
-        TokenFigureKit.AddDrawing(figure, follower, color);
+        TokenFigureKit.AddDrawing(figure, follower, color, art);
         figure.SetActive(false);
         return figure;
     }

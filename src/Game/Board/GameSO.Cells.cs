@@ -1,6 +1,5 @@
-using Zentha.ZTGame.Game;
 
-namespace Zentha.ZTGame.Core;
+namespace Zentha.ZTGame.Game;
 
 /// <summary>The board's share of the tuning asset.</summary>
 public partial class GameSO

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Hosting;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Core;
 using Zentha.ZTGame.Game;
 using BoardItemBase = Zentha.ZTGame.Game.BoardItemBase;
 

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Physics;
 using Engine.Tweening;
-using Zentha.ZTGame.Core;
 
 namespace Zentha.ZTGame.Game;
 

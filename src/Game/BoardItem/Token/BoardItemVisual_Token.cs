@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Rendering;
-using Zentha.ZTGame.Core;
 
 namespace Zentha.ZTGame.Game;
 
