@@ -393,8 +393,8 @@ public static class TokenFigure
         public static Pose Top(bool sweater)
         {
             var pose = new Pose { Body = "body_top" };
-            pose.Bone("root", 0f, 0f, 0f, 0.85f).Bone("body", 0f, 0.45f).Bone("head", 0f, 0.28f, 0f, 0.85f).Bone("tail", 0f, -0.34f, 180f, 0.8f);
-            pose.Bone("leg_ff", -0.17f, 0.22f).Bone("leg_fn", 0.17f, 0.22f).Bone("leg_bf", -0.16f, -0.26f).Bone("leg_bn", 0.16f, -0.26f);
+            pose.Bone("root", 0f, 0f, 0f, 0.9f).Bone("body", 0f, 0.45f).Bone("head", 0f, 0.28f, 0f, 0.85f).Bone("tail", 0f, -0.34f, 180f, 0.8f);
+            pose.Bone("leg_ff", -0.19f, 0.22f).Bone("leg_fn", 0.19f, 0.22f).Bone("leg_bf", -0.18f, -0.26f).Bone("leg_bn", 0.18f, -0.26f);
             pose.Coat("body", "body_top").Coat("head", "head_front").Coat("tail", "tail");
             foreach (var paw in Paws)
             {

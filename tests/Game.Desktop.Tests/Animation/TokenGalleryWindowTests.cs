@@ -48,7 +48,7 @@ public sealed class TokenGalleryWindowTests : WindowTest
             // A winding band up the board, the figure running on it towards its yarn ball.
             var band = bands[i] = new SceneObject("Band " + coat.Name).AddComponent<SplineShape>();
             var sway = (i & 1) == 0 ? 0.18f : -0.18f;
-            band.AddPoint(new Vector3(x, RunBottom + 1.1f, 0f), ShapeTangentMode.Continuous, 1f);
+            band.AddPoint(new Vector3(x, RunBottom + 0.55f, 0f), ShapeTangentMode.Continuous, 1f);
             band.AddPoint(new Vector3(x + sway, -0.4f, 0f), ShapeTangentMode.Continuous, 1f);
             band.AddPoint(new Vector3(x - sway, 0.5f, 0f), ShapeTangentMode.Continuous, 1f);
             band.AddPoint(new Vector3(x, RunTop, 0f), ShapeTangentMode.Continuous, 1f);
@@ -59,7 +59,7 @@ public sealed class TokenGalleryWindowTests : WindowTest
             band.FillTexture = texture;
             band.SortingOrder = -15;
             Place(sprites["start_spot"], new Vector3(x, RunBottom, 0f), 0.5f, -20);
-            Place(sprites["path_end_" + coat.Name], new Vector3(x, RunTop, 0f), 0.5f, -10);
+            Place(sprites["path_end_" + coat.Name], new Vector3(x, RunTop, 0f), 0.85f, -10);
             runners[i] = Figure(figure, coat, TokenFigure.RunTopBefore, new Vector3(x, RunBottom - 0.15f, 0f), FigureScale, i * 0.07f);
         }
 
@@ -75,7 +75,7 @@ public sealed class TokenGalleryWindowTests : WindowTest
             band.Width = 0.26f;
             band.FillTexture = sprites["path_band_" + coats[i].Name].Texture;
             band.SortingOrder = -15;
-            Place(sprites["path_end_" + coats[i].Name], new Vector3(x + 1.15f, row + 0.2f, 0f), 0.42f, -10);
+            Place(sprites["path_end_" + coats[i].Name], new Vector3(x + 1.15f, row + 0.2f, 0f), 0.75f, -10);
             side[i] = Figure(figure, coats[i], i % 3 == 0 ? TokenFigure.RunSideAfter : TokenFigure.RunSideBefore, new Vector3(x, row - 0.05f, 0f), 0.6f, i * 0.05f);
         }
 
@@ -186,13 +186,28 @@ public sealed class TokenGalleryWindowTests : WindowTest
         Expect(shot, camera, coats, expected, world, what, c => [c.Yarn, c.Yarn2]);
 
     /// <summary>
-    /// The pixel must look like the expected colour (under the sprites' light and shade) more than like any other
+    /// The pixels there must look like the expected colour (under the sprites' light and shade) more than like any other
     /// token colour with no tone in common (a black strand of the gray-and-black yarn is the black yarn's tone).
     /// </summary>
     private static void Expect(Screenshot shot, Camera camera, TokenFigure.Coat[] coats, int expected, Vector3 world, string what, Func<TokenFigure.Coat, Color[]> tones)
     {
-        var pixel = Pixel(shot, camera, world);
-        var own = Distance(pixel, tones(coats[expected]));
+        // The best of a 5 x 5 patch: a single pixel may fall on the soft seam between two strands or stripes.
+        var centre = camera.WorldToScreenPoint(world);
+        var pixel = default(Color32);
+        var own = float.MaxValue;
+        for (var dy = -2; dy <= 2; dy++)
+        {
+            for (var dx = -2; dx <= 2; dx++)
+            {
+                var candidate = shot.GetPixel((int)centre.X + dx, (int)centre.Y + dy);
+                var distance = Distance(candidate, tones(coats[expected]));
+                if (distance < own)
+                {
+                    (pixel, own) = (candidate, distance);
+                }
+            }
+        }
+
         Assert.True(own < 0.12f, $"{what} of {coats[expected].Name} at {world}: {pixel} is far from its colour ({own:0.###})");
         for (var i = 0; i < coats.Length; i++)
         {
