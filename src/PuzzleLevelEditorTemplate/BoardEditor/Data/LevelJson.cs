@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace PuzzleLevelEditor;
 
@@ -28,7 +29,7 @@ internal static class LevelJson
         var truncated = Math.Truncate(number);
         if (truncated < int.MinValue || truncated > int.MaxValue)
         {
-            Warn(where, key, $"holds {node!.ToJsonString()}, outside the whole numbers a level can hold; 0 is used");
+            Warn(where, key, $"holds {node!.ToJsonString(JsonText.Options)}, outside the whole numbers a level can hold; 0 is used");
             return 0;
         }
 
