@@ -131,6 +131,10 @@ public static class FigureSprites
 
     private static void Knitting(SpriteSet set)
     {
+        var shadow = new Canvas(200, 80);
+        shadow.Shadow(Sdf.Ellipse(100f, 40f, 72f, 18f), 0f, 0f, 14f, Theme.Shadow.WithAlpha(0.32f));
+        set.Add("shadow", shadow, 0.5f, 0.5f, Ppu, Group, "soft ground shadow under the figure (bone: ground); untinted");
+
         // The yarn ball and needles of the sweater skeleton.
         var c = new Canvas(96, 96);
         var ball = Sdf.Circle(48f, 52f, 36f);
