@@ -91,12 +91,14 @@ public static class FigureSprites
     private static void Top(SpriteSet set)
     {
         // Body seen from above, heading +y: long, with shoulders and hips.
-        var body = Sdf.SmoothUnion(24f, Sdf.Ellipse(65f, 104f, 44f, 84f), Sdf.Ellipse(65f, 58f, 48f, 40f), Sdf.Ellipse(65f, 150f, 46f, 38f));
+        var body = Sdf.SmoothUnion(24f, Sdf.Ellipse(65f, 104f, 50f, 84f), Sdf.Ellipse(65f, 60f, 54f, 42f), Sdf.Ellipse(65f, 150f, 52f, 40f));
         var marks = Sdf.Union(
-            Sdf.Capsule(24f, 70f, 106f, 70f, 7f),
-            Sdf.Capsule(22f, 100f, 108f, 100f, 7f),
-            Sdf.Capsule(24f, 130f, 106f, 130f, 7f),
-            Sdf.Capsule(65f, 30f, 65f, 170f, 5f));
+            Sdf.Ellipse(65f, 30f, 30f, 16f),
+            Sdf.Capsule(10f, 86f, 40f, 96f, 8f),
+            Sdf.Capsule(120f, 86f, 90f, 96f, 8f),
+            Sdf.Capsule(10f, 128f, 38f, 136f, 8f),
+            Sdf.Capsule(120f, 128f, 92f, 136f, 8f),
+            Sdf.Ellipse(65f, 176f, 30f, 16f));
         Coat(set, "body_top", 130, 200, 65f, 100f, body, marks, "body seen from above, head towards +y (bone: body)");
         var sweater = Sdf.Intersect(Sdf.Grow(body, 3f), (_, y) => MathF.Max(40f - y, y - 104f));
         Sweater(set, "sweater_top", 130, 200, 65f, 100f, sweater, vertical: false, "knitted sweater over the body from above (same pivot as body_top)");
@@ -129,6 +131,10 @@ public static class FigureSprites
 
     private static void Knitting(SpriteSet set)
     {
+        var shadow = new Canvas(200, 80);
+        shadow.Shadow(Sdf.Ellipse(100f, 40f, 72f, 18f), 0f, 0f, 14f, Theme.Shadow.WithAlpha(0.32f));
+        set.Add("shadow", shadow, 0.5f, 0.5f, Ppu, Group, "soft ground shadow under the figure (bone: ground); untinted");
+
         // The yarn ball and needles of the sweater skeleton.
         var c = new Canvas(96, 96);
         var ball = Sdf.Circle(48f, 52f, 36f);
