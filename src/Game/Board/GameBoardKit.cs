@@ -20,15 +20,20 @@ public static class GameBoardKit
     public const float TokenSpeed = 6f;
 
     public const int TemporarySlotCount = 5;
-    public const float TemporarySlotSpacing = 1.6f;
-    public const float PermanentSlotSpacingInGroup = 1.4f;
-    public const float PermanentGroupSpacing = 5f;
+    public const float TemporarySlotSpacing = 1.3f;
+    public const float PermanentSlotSpacingInGroup = 1.12f;
+    public const float PermanentGroupSpacing = 3.8f;
+
+    /// <summary>Slot pictures are drawn this many world units wide.</summary>
+    public const float SlotSize = 1.05f;
 
     /// <summary>Largest permanent group a level may use; larger records find no template and are dropped.</summary>
     public const int MaxPermanentGroupSize = 6;
 
-    public static readonly Vector3 PermanentSlotsPosition = new(11.5f, 18.2f, 0f);
-    public static readonly Vector3 TemporarySlotsPosition = new(9f, 2.4f, 0f);
+    // The level set is drawn in columns and rows 0 to 6: the camera looks at that area, the permanent groups wait
+    // above it and the temporary row below it.
+    public static readonly Vector3 PermanentSlotsPosition = new(4.9f, 8.7f, 0f);
+    public static readonly Vector3 TemporarySlotsPosition = new(3f, -1.9f, 0f);
 
     /// <summary>Radius of a figure's collider: two standing figures a cell apart do not touch.</summary>
     public const float FigureColliderRadius = 0.32f;
@@ -66,6 +71,57 @@ public static class GameBoardKit
 
     /// <summary>The game's token type asset; one per scene, shared by the registry, the cells and the visual pool.</summary>
     public static BoardItemTypeSO CreateTokenType() => new(EBoardItem.Token);
+
+    /// <summary>Where the game camera looks from: over the drawn levels, from in front of them.</summary>
+    public static readonly Vector3 CameraPosition = new(3f, 3.6f, -10f);
+
+    /// <summary>Half the visible height, in world units: the drawn area and both slot rows, with a margin.</summary>
+    public const float CameraOrthoSize = 7f;
+
+    public static readonly Color BackgroundColor = new(0.98f, 0.89f, 0.74f, 1f);
+
+    /// <summary>
+    /// The whole board side of the game scene under <paramref name="root"/>: the managers, the gameplay camera and
+    /// its backdrop, and the cell settings put into the scene's tuning asset (which must be in place already).
+    /// </summary>
+    public static Parts Build(Transform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var tokenType = CreateTokenType();
+        if (GameSOContainer.Instance is { } settings)
+        {
+            settings.GameSO.CellInfo = CreateCellInfo(tokenType);
+        }
+
+        var parts = Build(root, tokenType);
+        BuildCamera(root);
+        return parts;
+    }
+
+    /// <summary>The gameplay camera, registered with the camera manager, fitted to the board when a level is built.</summary>
+    public static Camera BuildCamera(Transform root)
+    {
+        var cameraObject = new SceneObject("GameplayCamera", root);
+        cameraObject.Transform.Position = CameraPosition;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = CameraOrthoSize;
+        camera.IsMain = true;
+        camera.BackgroundColor = BackgroundColor;
+        var ztCamera = cameraObject.AddComponent<ZTFramework.CameraSystem.ZTCamera>();
+        ztCamera.Camera = camera;
+        ztCamera.CameraTypeSO = new GameCameraTypeSO(EGameCamera.Gameplay);
+        var fitter = new SceneObject("GameCameraManager", root).AddComponent<GameCameraManager>();
+        fitter.Camera = camera;
+        fitter.MaxOrthoRef = CameraOrthoSize;
+
+        var backdrop = new SceneObject("Backdrop", cameraObject.Transform);
+        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
+        var picture = backdrop.AddComponent<SpriteRenderer>();
+        picture.Sprite = GameSprites.Get("board_background", 960f / (2f * CameraOrthoSize * 1.1f));
+        picture.SortingOrder = -100;
+        return camera;
+    }
 
     /// <summary>Builds the board's managers under <paramref name="root"/>, with the registry holding the game's items.</summary>
     public static Parts Build(Transform root, BoardItemTypeSO tokenType)
@@ -168,13 +224,13 @@ public static class GameBoardKit
 
         var slotInfos = new List<SlotSO.SlotInfo>
         {
-            new() { SlotType = ESlot.Temporary, ColorType = EColor.None, SlotSprite = GameSprites.Get("slot_temporary", 160f) },
+            new() { SlotType = ESlot.Temporary, ColorType = EColor.None, SlotSprite = GameSprites.Get("slot_temporary", 224f / SlotSize) },
         };
         foreach (var color in Enum.GetValues<EColor>())
         {
             if (color != EColor.None)
             {
-                slotInfos.Add(new SlotSO.SlotInfo { SlotType = ESlot.Permanent, ColorType = color, SlotSprite = GameSprites.Get("slot_permanent_" + color, 160f) });
+                slotInfos.Add(new SlotSO.SlotInfo { SlotType = ESlot.Permanent, ColorType = color, SlotSprite = GameSprites.Get("slot_permanent_" + color, 224f / SlotSize) });
             }
         }
 
@@ -259,10 +315,11 @@ public static class GameBoardKit
     private static SceneObject PathEndTemplate(EColor color)
     {
         var end = new SceneObject("PathEnd_" + color);
-        end.AddComponent<TokenPathEndVisual>();
+        var marker = end.AddComponent<TokenPathEndVisual>();
         var drawing = new SceneObject("Drawing", end.Transform);
+        marker.Drawing = drawing.Transform;
         var renderer = drawing.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GameSprites.Get("path_end_" + color, 160f, new Vector2(0.484f, 0.516f));
+        renderer.Sprite = GameSprites.Get("path_end_" + color, 128f / 0.7f, new Vector2(0.484f, 0.516f));
         renderer.SortingOrder = -10;
         end.SetActive(false);
         return end;
@@ -275,7 +332,7 @@ public static class GameBoardKit
         if (!temporary)
         {
             var tray = new SceneObject("Tray", obj.Transform).AddComponent<SpriteRenderer>();
-            tray.Sprite = GameSprites.Get("slot_group_tray", 160f * 3f / Math.Max(slotCount, 1));
+            tray.Sprite = GameSprites.Get("slot_group_tray", 640f / ((slotCount * PermanentSlotSpacingInGroup) + 0.3f));
             tray.SortingOrder = -30;
         }
 
@@ -286,7 +343,7 @@ public static class GameBoardKit
             slotObject.Transform.LocalPosition = new Vector3((i - ((slotCount - 1) * 0.5f)) * PermanentSlotSpacingInGroup, 0f, 0f);
             var slot = slotObject.AddComponent<Slot>();
             var picture = new SceneObject("Picture", slotObject.Transform).AddComponent<SpriteRenderer>();
-            picture.Sprite = GameSprites.Get(temporary ? "slot_temporary" : "slot_permanent_tint", 160f);
+            picture.Sprite = GameSprites.Get(temporary ? "slot_temporary" : "slot_permanent_tint", 224f / SlotSize);
             picture.SortingOrder = -20;
             slot.SlotSpriteRenderer = picture;
             slot.SlotableTarget = new SceneObject("Anchor", slotObject.Transform).Transform;
