@@ -25,8 +25,16 @@ public sealed record Token(int Col, int Row, Colour Colour, (float X, float Y)[]
 /// <summary>One level of the set: a board of tokens, the permanent slot groups front first, and an optional move queue.</summary>
 public sealed class Level(string name, int cols, int rows)
 {
-    /// <summary>World units per cell; the board's first cell stands at the world origin.</summary>
+    /// <summary>World units per cell.</summary>
     public const float CellSize = 1f;
+
+    /// <summary>Where the game scene puts the board's first cell, in world units; drawn paths are in world units.</summary>
+    public const float OriginX = 6f;
+
+    public const float OriginY = 5f;
+
+    /// <summary>Every level's board is this many cells wide (its tiles), its tokens in the middle, so that each level sits centred on screen.</summary>
+    public const int BoardWidth = 7;
 
     public string Name { get; } = name;
 
@@ -104,7 +112,7 @@ public sealed class Level(string name, int cols, int rows)
             ["EditorLog"] = new JsonObject { ["Logs"] = new JsonArray() },
             ["MoveCount"] = MoveCount.ToString(CultureInfo.InvariantCulture),
             ["ObjectivesData"] = new JsonObject { ["Objectives"] = new JsonArray() },
-            ["BoardData"] = new JsonObject { ["Items"] = new JsonObject { ["Tile"] = new JsonArray(), ["Token"] = tokens } },
+            ["BoardData"] = new JsonObject { ["Items"] = new JsonObject { ["Tile"] = Tiles(), ["Token"] = tokens } },
             ["MetaData"] = new JsonObject
             {
                 ["Difficulty"] = 0,
@@ -115,18 +123,34 @@ public sealed class Level(string name, int cols, int rows)
         };
     }
 
-    private static JsonObject TokenRecord(Token token)
+    private int Shift => (BoardWidth - Cols) / 2;
+
+    private JsonArray Tiles()
+    {
+        var tiles = new JsonArray();
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var col = 0; col < BoardWidth; col++)
+            {
+                tiles.Add(new JsonObject { ["c"] = col, ["r"] = row, ["l"] = 0 });
+            }
+        }
+
+        return tiles;
+    }
+
+    private JsonObject TokenRecord(Token token)
     {
         var vertices = new JsonArray();
         var points = token.IsReverse ? token.Path.Reverse().ToArray() : token.Path;
         foreach (var (x, y) in points)
         {
-            vertices.Add(new JsonObject { ["X"] = Milli(x * CellSize), ["Y"] = Milli(y * CellSize), ["Z"] = 0 });
+            vertices.Add(new JsonObject { ["X"] = Milli(OriginX + ((x + Shift) * CellSize)), ["Y"] = Milli(OriginY + (y * CellSize)), ["Z"] = 0 });
         }
 
         return new JsonObject
         {
-            ["c"] = token.Col,
+            ["c"] = token.Col + Shift,
             ["r"] = token.Row,
             ["l"] = 0,
             ["Color"] = token.Colour.ToString(),

@@ -31,9 +31,9 @@ public static class LevelSet
 
         // 9-11: paths that turn and cross other columns.
         new Level("Turning", 3, 3).Side(0, 0, 2, Red).Up(1, 1, Red).Up(2, 2, Red).Group(Red, Red, Red),
-        new Level("Crossing", 4, 3).Side(0, 0, 3, Orange).Up(1, 0, Pink).Up(2, 1, Orange).Side(3, 1, 1, Pink)
-            .Up(0, 2, Orange).Up(2, 2, Pink).Group(Orange, Orange, Orange).Group(Pink, Pink, Pink),
-        new Level("Side doors", 4, 4).Out(1, 0, 1, false, Yellow).Out(2, 0, 1, true, Yellow).Up(1, 1, Red).Up(2, 1, Red)
+        new Level("Crossing", 4, 3).Side(0, 0, 3, Orange).Up(1, 0, Pink).Up(1, 2, Orange).Side(3, 2, 0, Pink)
+            .Up(2, 1, Orange).Up(0, 1, Pink).Group(Orange, Orange, Orange).Group(Pink, Pink, Pink),
+        new Level("Side doors", 4, 4).Out(0, 0, 2, false, Yellow).Out(3, 0, 2, true, Yellow).Up(1, 1, Red).Up(2, 1, Red)
             .Up(0, 3, Yellow).Up(3, 3, Red).Group(Yellow, Yellow, Yellow).Group(Red, Red, Red),
 
         // 12-13: reversed paths.
@@ -51,7 +51,7 @@ public static class LevelSet
         // 16-22: everything together, on fuller boards.
         new Level("Three groups", 3, 3).Up(0, 0, Red).Up(1, 0, Yellow).Up(2, 0, Pink).Up(0, 1, Yellow).Up(1, 1, Pink)
             .Up(2, 1, Red).Up(0, 2, Pink).Up(1, 2, Red).Up(2, 2, Yellow).Group(Pink, Pink, Pink).Group(Red, Red, Red).Group(Yellow, Yellow, Yellow),
-        new Level("Knot", 5, 4).Side(0, 0, 4, Purple).Side(4, 1, 0, Orange).Up(2, 1, Purple).Up(1, 2, Orange).Up(3, 2, Purple)
+        new Level("Knot", 5, 4).Side(0, 0, 4, Purple).Side(4, 3, 0, Orange).Up(2, 1, Purple).Up(1, 1, Orange).Up(3, 2, Purple)
             .Up(2, 3, Orange).Group(Orange, Orange, Orange).Group(Purple, Purple, Purple),
         new Level("Rainbow", 5, 3).Up(0, 0, Red).Up(1, 0, Orange).Up(2, 0, Yellow).Up(3, 0, Blue_White).Up(4, 0, Purple)
             .Up(0, 2, Purple).Up(1, 2, Blue_White).Up(2, 2, Yellow).Up(3, 2, Orange).Up(4, 2, Red)
@@ -63,7 +63,7 @@ public static class LevelSet
         new Level("Crowd", 6, 4).Up(0, 0, Red).Up(1, 0, Black).Up(2, 0, White).Up(3, 0, Red).Up(4, 0, Black).Up(5, 0, White)
             .Up(0, 1, White).Up(1, 1, Red).Up(4, 1, Red).Up(5, 1, Black).Up(2, 2, Black).Up(3, 2, White)
             .Group(Black, Black, Black).Group(White, White, White).Group(Red, Red, Red).Group(Red, Black, White).Queue(Red, Black, White),
-        new Level("Long way round", 6, 5).Side(0, 0, 5, Blue_White).Side(5, 1, 0, Orange).Side(0, 2, 5, Purple)
+        new Level("Long way round", 6, 5).Side(0, 0, 5, Blue_White).Side(5, 2, 0, Orange).Up(2, 1, Purple)
             .Up(1, 3, Blue_White, reverse: true).Up(2, 3, Orange).Up(3, 3, Purple).Up(4, 3, Blue_White).Up(2, 4, Purple).Up(3, 4, Orange)
             .Group(Purple, Purple, Purple).Group(Orange, Orange, Orange).Group(Blue_White, Blue_White, Blue_White),
         new Level("Full house", 7, 6).Full(),

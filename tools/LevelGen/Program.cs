@@ -15,7 +15,14 @@ for (var i = 0; i < levels.Count; i++)
 {
     var order = i + 1;
     var level = levels[i];
-    var taps = Solver.Solve(level) ?? throw new InvalidOperationException($"Level {order} ({level.Name}) cannot be won within the waiting row.");
+    var taps = Solver.Solve(level);
+    if (taps is null)
+    {
+        Console.Error.WriteLine($"Level {order} ({level.Name}) cannot be won within the waiting row.");
+        Environment.ExitCode = 1;
+        continue;
+    }
+
     var text = level.ToDocument(order).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     File.WriteAllText(Path.Combine(levelFolder, order.ToString(CultureInfo.InvariantCulture) + ".json"), text + "\n", new UTF8Encoding(false));
     var array = new JsonArray();

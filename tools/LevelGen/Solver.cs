@@ -13,6 +13,11 @@ public static class Solver
 
     private const float TouchDistance = 0.45f;
 
+    private const float CornerReach = 1.5f;
+
+    // A path that turns is a curve that bows off its straight legs, by up to about half a cell.
+    private const float CurveReach = 1.05f;
+
     public static List<int>? Solve(Level level)
     {
         var visited = new HashSet<string>();
@@ -74,9 +79,20 @@ public static class Solver
             }
 
             var other = level.Tokens[j];
+            var reach = path.Length > 2 ? CurveReach : TouchDistance;
             for (var s = 0; s + 1 < path.Length; s++)
             {
-                if (Distance(path[s], path[s + 1], (other.Col, other.Row)) < TouchDistance)
+                if (Distance(path[s], path[s + 1], (other.Col, other.Row)) < reach)
+                {
+                    return false;
+                }
+            }
+
+            // The run is a smooth curve through the points: at a turn it swings wide of the corner.
+            for (var s = 1; s + 1 < path.Length; s++)
+            {
+                var (dx, dy) = (path[s].X - other.Col, path[s].Y - other.Row);
+                if ((dx * dx) + (dy * dy) < CornerReach * CornerReach)
                 {
                     return false;
                 }

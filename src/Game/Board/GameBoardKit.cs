@@ -30,10 +30,9 @@ public static class GameBoardKit
     /// <summary>Largest permanent group a level may use; larger records find no template and are dropped.</summary>
     public const int MaxPermanentGroupSize = 6;
 
-    // The level set is drawn in columns and rows 0 to 6: the camera looks at that area, the permanent groups wait
-    // above it and the temporary row below it.
-    public static readonly Vector3 PermanentSlotsPosition = new(4.9f, 8.7f, 0f);
-    public static readonly Vector3 TemporarySlotsPosition = new(3f, -1.9f, 0f);
+    // The permanent groups wait above the drawn board and the temporary row below it.
+    public static readonly Vector3 PermanentSlotsPosition = new(11.5f, 18.2f, 0f);
+    public static readonly Vector3 TemporarySlotsPosition = new(9f, 2.4f, 0f);
 
     /// <summary>Radius of a figure's collider: two standing figures a cell apart do not touch.</summary>
     public const float FigureColliderRadius = 0.32f;
@@ -71,57 +70,6 @@ public static class GameBoardKit
 
     /// <summary>The game's token type asset; one per scene, shared by the registry, the cells and the visual pool.</summary>
     public static BoardItemTypeSO CreateTokenType() => new(EBoardItem.Token);
-
-    /// <summary>Where the game camera looks from: over the drawn levels, from in front of them.</summary>
-    public static readonly Vector3 CameraPosition = new(3f, 3.6f, -10f);
-
-    /// <summary>Half the visible height, in world units: the drawn area and both slot rows, with a margin.</summary>
-    public const float CameraOrthoSize = 7f;
-
-    public static readonly Color BackgroundColor = new(0.98f, 0.89f, 0.74f, 1f);
-
-    /// <summary>
-    /// The whole board side of the game scene under <paramref name="root"/>: the managers, the gameplay camera and
-    /// its backdrop, and the cell settings put into the scene's tuning asset (which must be in place already).
-    /// </summary>
-    public static Parts Build(Transform root)
-    {
-        ArgumentNullException.ThrowIfNull(root);
-        var tokenType = CreateTokenType();
-        if (GameSOContainer.Instance is { } settings)
-        {
-            settings.GameSO.CellInfo = CreateCellInfo(tokenType);
-        }
-
-        var parts = Build(root, tokenType);
-        BuildCamera(root);
-        return parts;
-    }
-
-    /// <summary>The gameplay camera, registered with the camera manager, fitted to the board when a level is built.</summary>
-    public static Camera BuildCamera(Transform root)
-    {
-        var cameraObject = new SceneObject("GameplayCamera", root);
-        cameraObject.Transform.Position = CameraPosition;
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = CameraOrthoSize;
-        camera.IsMain = true;
-        camera.BackgroundColor = BackgroundColor;
-        var ztCamera = cameraObject.AddComponent<ZTFramework.CameraSystem.ZTCamera>();
-        ztCamera.Camera = camera;
-        ztCamera.CameraTypeSO = new GameCameraTypeSO(EGameCamera.Gameplay);
-        var fitter = new SceneObject("GameCameraManager", root).AddComponent<GameCameraManager>();
-        fitter.Camera = camera;
-        fitter.MaxOrthoRef = CameraOrthoSize;
-
-        var backdrop = new SceneObject("Backdrop", cameraObject.Transform);
-        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
-        var picture = backdrop.AddComponent<SpriteRenderer>();
-        picture.Sprite = GameSprites.Get("board_background", 960f / (2f * CameraOrthoSize * 1.1f));
-        picture.SortingOrder = -100;
-        return camera;
-    }
 
     /// <summary>Builds the board's managers under <paramref name="root"/>, with the registry holding the game's items.</summary>
     public static Parts Build(Transform root, BoardItemTypeSO tokenType)

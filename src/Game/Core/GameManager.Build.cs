@@ -21,6 +21,9 @@ public sealed partial class GameManager
             return false;
         }
 
+        BoardManager.Instance?.Init(level!, isReloading);
+        TemporarySlotManager.Instance?.Init(isReloading);
+        PermanentSlotManager.Instance?.Init(isReloading);
         return true;
     }
 }

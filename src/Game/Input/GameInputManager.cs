@@ -17,10 +17,10 @@ public sealed class GameInputManager : Singleton<GameInputManager>
     public event Action? OnInputUnblocked;
 
     /// <summary>The cell whitelist of guidance steps; empty means no restriction.</summary>
-    public HashSet<object> AvailableCells { get; } = new();
+    public HashSet<Cell> AvailableCells { get; } = new();
 
     /// <summary>The board item whitelist of guidance steps; empty means no restriction.</summary>
-    public HashSet<object> AvailableBoardItems { get; } = new();
+    public HashSet<BoardItemBase> AvailableBoardItems { get; } = new();
 
     /// <summary>The frame number at which input was last unblocked; 0 before.</summary>
     public int UnblockedFrame { get; private set; }
@@ -64,7 +64,7 @@ public sealed class GameInputManager : Singleton<GameInputManager>
         OnInputBlocked?.Invoke();
     }
 
-    public void RequestBoardItemInputBlock(IEnumerable<object> items)
+    public void RequestBoardItemInputBlock(IEnumerable<BoardItemBase> items)
     {
         ArgumentNullException.ThrowIfNull(items);
         AvailableBoardItems.UnionWith(items);
@@ -72,7 +72,7 @@ public sealed class GameInputManager : Singleton<GameInputManager>
 
     public void RequestBoardItemInputUnblock() => AvailableBoardItems.Clear();
 
-    public void RequestCellBlock(IEnumerable<object> cells)
+    public void RequestCellBlock(IEnumerable<Cell> cells)
     {
         ArgumentNullException.ThrowIfNull(cells);
         AvailableCells.UnionWith(cells);
@@ -80,9 +80,9 @@ public sealed class GameInputManager : Singleton<GameInputManager>
 
     public void RequestCellUnblock() => AvailableCells.Clear();
 
-    public bool IsBoardItemBlocked(object item) => AvailableBoardItems.Count > 0 && !AvailableBoardItems.Contains(item);
+    public bool IsBoardItemBlocked(BoardItemBase item) => AvailableBoardItems.Count > 0 && !AvailableBoardItems.Contains(item);
 
-    public bool IsCellBlocked(object cell) => AvailableCells.Count > 0 && !AvailableCells.Contains(cell);
+    public bool IsCellBlocked(Cell cell) => AvailableCells.Count > 0 && !AvailableCells.Contains(cell);
 
     /// <summary>A block token; identity is all that matters.</summary>
     public sealed class InputBlockRequest

@@ -5,13 +5,22 @@ namespace Zentha.ZTGame.Game;
 public partial class GameProcessor_Input
 {
     /// <summary>The board item of the last accepted tap, or none.</summary>
-    public object? ClickedBoardItem { get; private set; }
+    public BoardItemBase? ClickedBoardItem { get; private set; }
 
-    public bool TryTriggerSlotable() => false;
+    /// <summary>Asks the clicked item's slotable spec to slot it; false for an item that cannot move.</summary>
+    public bool TryTriggerSlotable() =>
+        ClickedBoardItem is { } item && item.TryGetPropertySpec<BoardItemPropertySpec_Slotable>(out var slotable) && slotable.TrySlot(out _, out _);
 
+    // Only the first hit counts: when its object has no item visual the tap is dropped, nothing behind it is tried.
     private void TryTakeClickedItem(Collider collider)
     {
-        ClickedBoardItem = collider.SceneObject;
+        var visual = collider.SceneObject.GetComponentInParent<BoardItemVisualBase>(includeInactive: true);
+        if (visual?.BoardItem is not { } item)
+        {
+            return;
+        }
+
+        ClickedBoardItem = item;
         _canProcessInput = true;
     }
 

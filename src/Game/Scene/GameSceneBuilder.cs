@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using ZTFramework.CameraSystem;
 using Engine.UI;
 using Engine.UI.Events;
 using PuzzleGameUI.Rewarder;
@@ -23,9 +24,25 @@ public static class GameSceneBuilder
     public static readonly Color RetryColor = new(0.86f, 0.42f, 0.2f, 1f);
     public static readonly Color MenuColor = new(0.27f, 0.4f, 0.72f, 1f);
 
-    /// <summary>The game's tuning values; the board's conditions of rest are added where the board is built.</summary>
-    public static GameSO CreateGameSO() => new()
+    /// <summary>Where the board's first cell stands; the shipped levels' drawn paths are in the same world units.</summary>
+    public static readonly Vector3 BoardOrigin = new(6f, 5f, 0f);
+
+    /// <summary>The camera's centre and half height: the board, both slot rows and the leaving groups above them.</summary>
+    public static readonly Vector3 CameraPosition = new(9f, 10.4f, -10f);
+
+    public const float CameraOrthographicSize = 9.8f;
+
+    public static readonly Color BackgroundColor = new(0.98f, 0.86f, 0.7f, 1f);
+
+    /// <summary>The game's tuning values with the board's cells and its conditions of rest.</summary>
+    public static GameSO CreateGameSO(BoardItemTypeSO tokenType) => new()
     {
+        CellInfo = GameBoardKit.CreateCellInfo(tokenType),
+        GameStabilityConditionSOs = new GameStabilityConditionSOBase[]
+        {
+            new GameStabilityConditionSO_BoardItems(),
+            new GameStabilityConditionSO_PermanentSlotManager(),
+        },
         InputInterval = 0.1f,
         MoveQueueCount = 3,
         MaxRowDimension = 22,
@@ -36,8 +53,12 @@ public static class GameSceneBuilder
 
     public static void Build(Engine.Scenes.Scene scene)
     {
-        new SceneObject("GameSOContainer").AddComponent<GameSOContainer>().GameSO = CreateGameSO();
+        var tokenType = GameBoardKit.CreateTokenType();
+        new SceneObject("GameSOContainer").AddComponent<GameSOContainer>().GameSO = CreateGameSO(tokenType);
         new SceneObject("GameInputManager").AddComponent<GameInputManager>();
+        BuildCamera();
+        var board = GameBoardKit.Build(new SceneObject("GameBoard").Transform, tokenType);
+        board.BoardManager.SceneObject.Transform.Position = BoardOrigin;
         var managerObject = new SceneObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
 
@@ -60,6 +81,20 @@ public static class GameSceneBuilder
         new SceneObject("Win", machine.Transform).AddComponent<WinState>();
         manager.FSMController = controller;
         rewards.AddComponent<GameWinRewarder>().RewarderDataProvider = provider;
+    }
+
+    private static void BuildCamera()
+    {
+        var cameraObject = new SceneObject("GameCamera");
+        cameraObject.Transform.Position = CameraPosition;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = CameraOrthographicSize;
+        camera.IsMain = true;
+        camera.BackgroundColor = BackgroundColor;
+        var gameCamera = cameraObject.AddComponent<ZTCamera>();
+        gameCamera.Camera = camera;
+        gameCamera.CameraTypeSO = new GameCameraTypeSO();
     }
 
     private static void BuildResultScreen()

@@ -11,6 +11,7 @@ using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Screens;
 using ZTFramework.CameraSystem;
 using ZTFramework.ContentLoader;
+using ZTFramework.InputSystem;
 using ZTFramework.PreloadScripts;
 using ZTFramework.UserSystem;
 
@@ -58,6 +59,7 @@ public static class SceneBuilders
     {
         new SceneObject("SceneManager").AddComponent<SceneManager>();
         new SceneObject("CameraManager").AddComponent<CameraManager>();
+        new SceneObject("WorldInputManager").AddComponent<WorldInputManager>();
         var audio = new SceneObject("AudioPlayer");
         audio.AddComponent<LocalAudioSettingsProvider>();
         audio.AddComponent<AudioPlayerController>();
@@ -68,6 +70,10 @@ public static class SceneBuilders
         new SceneObject("ShippedLevels", levels.Transform).AddComponent<LevelProviderConfiguration_SO>().LevelFolder =
             Path.Combine(Application.AssetsPath, LevelFolder);
         new SceneObject("LevelManager").AddComponent<LevelManager>();
+
+        // Level documents carry the game's metadata: slot groups, move queue, infinite moves.
+        new SceneObject("LevelMetaData").AddComponent<LevelMetaDataSOContainer>().LevelMetaDataSO.LevelMetaDataInfo.LevelMetaDataTypeRef =
+            LevelMetaDataTypeRef.Of<LevelMetaData>();
         new SceneObject("ManagerScene").AddComponent<ManagerScene>();
     }
 

@@ -2,7 +2,9 @@ namespace Zentha.ZTGame.Game;
 
 public sealed partial class PermanentSlotManager
 {
-    /// <summary>The current level's compositions; none when no level is at hand or its metadata is not the game's.</summary>
+    // The level's metadata carries the permanent groups, front first; a level without the game's metadata has none.
     private static List<SlotCompositionData> ReadCurrentLevelCompositions() =>
-        LevelManager.Instance?.GetCurrentLevel()?.Data.Data.LevelMetaData is LevelMetaData meta ? meta.SlotCompositionDataColl : new List<SlotCompositionData>();
+        LevelManager.Instance?.GetCurrentLevel()?.Data.Data.LevelMetaData is LevelMetaData metaData
+            ? new List<SlotCompositionData>(metaData.SlotCompositionDataColl)
+            : new List<SlotCompositionData>();
 }

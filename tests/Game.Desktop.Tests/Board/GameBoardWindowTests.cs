@@ -15,9 +15,18 @@ public sealed class GameBoardWindowTests : WindowTest
     public void A_level_shows_its_tokens_bands_and_slots_and_a_tapped_token_runs_into_its_group()
     {
         var host = OpenHost();
-        new SceneObject("GameSOContainer").AddComponent<GameSOContainer>().GameSO = new GameSO();
+        var tokenType = GameBoardKit.CreateTokenType();
+        new SceneObject("GameSOContainer").AddComponent<GameSOContainer>().GameSO = Zentha.ZTGame.Scene.GameSceneBuilder.CreateGameSO(tokenType);
         var root = new SceneObject("GameScene");
-        var parts = GameBoardKit.Build(root.Transform);
+        var parts = GameBoardKit.Build(root.Transform, tokenType);
+        parts.BoardManager.Transform.Position = Zentha.ZTGame.Scene.GameSceneBuilder.BoardOrigin;
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.Position = Zentha.ZTGame.Scene.GameSceneBuilder.CameraPosition;
+        var view = cameraObject.AddComponent<Camera>();
+        view.Orthographic = true;
+        view.OrthographicSize = Zentha.ZTGame.Scene.GameSceneBuilder.CameraOrthographicSize;
+        view.IsMain = true;
+        view.BackgroundColor = Zentha.ZTGame.Scene.GameSceneBuilder.BackgroundColor;
         root.AddComponent<LevelMetaDataSOContainer>().LevelMetaDataSO.LevelMetaDataInfo.LevelMetaDataTypeRef = LevelMetaDataTypeRef.Of<LevelMetaData>();
         host.RunFrame();
 

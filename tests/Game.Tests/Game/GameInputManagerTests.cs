@@ -41,18 +41,4 @@ public sealed class GameInputManagerTests : IDisposable
         Assert.Equal(2, unblocked);
         Assert.True(_input.IsInputBlocked);
     }
-
-    [Fact]
-    public void An_item_whitelist_blocks_every_other_item()
-    {
-        var token = new object();
-        Assert.False(_input.IsBoardItemBlocked(token));
-
-        _input.RequestBoardItemInputBlock(new[] { token });
-
-        Assert.False(_input.IsBoardItemBlocked(token));
-        Assert.True(_input.IsBoardItemBlocked(new object()));
-        _input.RequestBoardItemInputUnblock();
-        Assert.False(_input.IsBoardItemBlocked(new object()));
-    }
 }

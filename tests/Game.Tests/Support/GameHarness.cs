@@ -7,6 +7,7 @@ using Zentha.ZTGame;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
 using ZTFramework.ContentLoader;
+using ZTFramework.CameraSystem;
 using ZTFramework.UserSystem;
 
 namespace Game.Tests.Support;
@@ -21,7 +22,7 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness(string? assetsPath = null)
     {
-        Host = new HeadlessHost(new WorldOptions { PersistentDataPath = _data, AssetsPath = assetsPath });
+        Host = new HeadlessHost(new WorldOptions { PersistentDataPath = _data, AssetsPath = assetsPath ?? RepositoryAssets() });
         GameBoot.RegisterScenes(Host.World.Scenes);
         try
         {
@@ -98,6 +99,76 @@ public sealed class GameHarness : IDisposable
             Manager.GameLoop.RequestGameLoopUnblock(LoopHold);
             LoopHold = null;
         }
+    }
+
+    /// <summary>The tokens on the board, in the order of their records in the level document.</summary>
+    public List<BoardItem_Token?> TokensInDocumentOrder()
+    {
+        var level = LevelManager.Instance!.GetCurrentLevel()!;
+        var items = BoardManager.Instance!.Board!.BoardItems;
+        var tokens = new List<BoardItem_Token?>();
+        foreach (var record in level.Data.Data.BoardData.BoardItems)
+        {
+            if (record is BoardItemData_Token)
+            {
+                tokens.Add(items.OfType<BoardItem_Token>().FirstOrDefault(t => t.BoardItemData.Col == record.Col && t.BoardItemData.Row == record.Row));
+            }
+        }
+
+        return tokens;
+    }
+
+    /// <summary>Clicks the screen where a world point is seen by the game camera.</summary>
+    public void ClickWorld(Vector3 world)
+    {
+        var screen = CameraManager.Instance!.ActiveZTCamera!.Camera!.WorldToScreenPoint(world);
+        Host.Tap(new Vector2(screen.X, screen.Y));
+    }
+
+    /// <summary>Clicks a token's figure, after the tap interval has run out.</summary>
+    public void ClickToken(BoardItem_Token token)
+    {
+        Host.Step((int)Math.Ceiling(0.12 / Host.FrameSeconds));
+        ClickWorld(FigurePosition(token));
+    }
+
+    /// <summary>Where a token's figure stands (or runs) now.</summary>
+    public static Vector3 FigurePosition(BoardItem_Token token) =>
+        ((BoardItemVisual_Token)token.Visual!).PathFollowerVisual!.Transform.Position;
+
+    /// <summary>The repository's assets folder: the shipped levels and sprites as they are, without a copy.</summary>
+    public static string RepositoryAssets()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !Directory.Exists(System.IO.Path.Combine(dir.FullName, "assets", "levels")))
+        {
+            dir = dir.Parent;
+        }
+
+        return dir is null ? System.IO.Path.Combine(AppContext.BaseDirectory, "assets") : System.IO.Path.Combine(dir.FullName, "assets");
+    }
+
+    /// <summary>Steps until the board is at rest (or the level has ended).</summary>
+    public void RunUntilAtRest(int maxFrames = 20_000) =>
+        Host.RunUntil(() => State != FSMController.EState.Game || Manager.GameLoop.GameStabilityProcessor.IsGameStable, maxFrames);
+
+    /// <summary>Plays a tap order (indices into the tokens in document order) with the board at rest between taps.</summary>
+    public void PlayTaps(IEnumerable<int> taps)
+    {
+        var tokens = TokensInDocumentOrder();
+        foreach (var index in taps)
+        {
+            if (State != FSMController.EState.Game)
+            {
+                return;
+            }
+
+            RunUntilAtRest();
+            ClickToken(tokens[index] ?? throw new InvalidOperationException($"Token {index} is not on the board."));
+            Host.StepFixed(2);
+        }
+
+        Host.RunUntil(() => State != FSMController.EState.Game, maxFrames: 20_000);
     }
 
     public void Dispose()
