@@ -147,6 +147,10 @@ public static class FigureSprites
         }
 
         set.Add("yarn_ball", c, 0.5f, 44f / 96f, Ppu, Group, "yarn ball of the knitting (tint: yarn), pivot in its centre");
+        var piece = Sdf.Subtract(
+            Sdf.SmoothUnion(6f, Sdf.RoundRect(60f, 66f, 30f, 38f, 8f), Sdf.Capsule(36f, 42f, 16f, 88f, 11f), Sdf.Capsule(84f, 42f, 104f, 88f, 11f)),
+            Sdf.Ellipse(60f, 26f, 15f, 10f));
+        Sweater(set, "sweater_piece", 120, 120, 60f, 60f, piece, vertical: false, "the sweater being knitted, with sleeves (bone: knit of the sweater skeleton)");
         var n = new Canvas(120, 120);
         var needles = Sdf.Union(Sdf.Capsule(16f, 100f, 100f, 18f, 4f), Sdf.Capsule(20f, 20f, 104f, 100f, 4f));
         n.Fill(needles, Rgba.Hex("#8E5530"));
