@@ -121,7 +121,8 @@ public static class TokenFigure
 
     /// <summary>
     /// The sprites the sprite folder's manifest lists in <paramref name="group"/> (null: every sprite), by name, each
-    /// with its pivot and scale. Null, with a warning naming the file, when the manifest or a picture cannot be read.
+    /// with its pivot, scale and wrap mode. Null, with a warning naming the file, when the manifest or a picture cannot
+    /// be read.
     /// </summary>
     public static Dictionary<string, Sprite>? LoadSprites(string? group)
     {
@@ -142,6 +143,11 @@ public static class TokenFigure
                 if (texture is null)
                 {
                     return null;
+                }
+
+                if (entry.TryGetProperty("Wrap", out var wrap) && wrap.GetString() == "Repeat")
+                {
+                    texture.WrapMode = TextureWrapMode.Repeat;
                 }
 
                 var pivot = new Vector2(entry.GetProperty("PivotX").GetSingle(), entry.GetProperty("PivotY").GetSingle());
