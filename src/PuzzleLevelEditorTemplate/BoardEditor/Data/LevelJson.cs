@@ -10,7 +10,7 @@ namespace PuzzleLevelEditor;
 /// Tolerant field reads for level documents: a value of the wrong type is reported and read as the field's default,
 /// so one bad field never costs the designer the rest of the level.
 /// </summary>
-internal static class LevelJson
+public static class LevelJson
 {
     /// <summary>The number under <paramref name="key"/> cut toward zero; 0 when missing, 0 and a warning when it is no number or too large.</summary>
     public static int ReadInt(JsonObject obj, string key, string where)
