@@ -7,7 +7,8 @@ namespace Engine.Bench;
 
 /// <summary>
 /// One headless frame, draw list included, of a board's worth of textured figures: each a skeleton of 9 bones and 14
-/// shown parts playing a keyed run, the shape of the token's figure. Allocations must stay at zero.
+/// shown parts playing a keyed run, the shape of the token's figure; against the same quads as plain sprite renderers,
+/// so posing shows as the difference. Allocations must stay at zero.
 /// </summary>
 [MemoryDiagnoser]
 public class SkeletonFigureBenchmarks
@@ -20,6 +21,10 @@ public class SkeletonFigureBenchmarks
 
     [Params(40)]
     public int Figures { get; set; }
+
+    /// <summary>False: the same number of parts as plain sprite renderers, the cost of the quads alone.</summary>
+    [Params(true, false)]
+    public bool Skeletons { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -36,6 +41,19 @@ public class SkeletonFigureBenchmarks
             {
                 var obj = new SceneObject("Figure");
                 obj.Transform.Position = new Vector3((i % 8) - 4f, (i / 8) - 2f, 0f);
+                if (!Skeletons)
+                {
+                    for (var p = 0; p < Parts; p++)
+                    {
+                        var part = new SceneObject("Part");
+                        part.Transform.SetParent(obj.Transform, false);
+                        part.Transform.LocalPosition = new Vector3(p * 0.01f, 0f, 0f);
+                        part.AddComponent<SpriteRenderer>().Sprite = data.Slots[p].Attachments[0].Sprite;
+                    }
+
+                    continue;
+                }
+
                 var skeleton = obj.AddComponent<SkeletonAnimation>();
                 skeleton.SkeletonData = data;
                 skeleton.StartingAnimation = "run";

@@ -20,8 +20,9 @@ public static class Readme
         - Token colours: `slot_permanent_<Color>`, `path_band_<Color>` and `path_end_<Color>` exist for every colour of
           `palette.json` (Black, Red, Gray_Black, Pink, Orange, Yellow, Purple, White, Blue_White, Blue_Red, Brown_Black);
           the two-tone colours show both tones. The `_tint` variants are white, for a tint of one's own.
-        - Bands: the band textures wrap (set the texture's wrap mode to repeat); along the band is the texture's x, across
-          it y. The band draws a tile per band width along it, so the twist keeps its shape at any width.
+        - Bands: the band textures repeat (`TokenFigure.LoadSprites` sets their wrap mode from the manifest); along the
+          band is the texture's x, across it y. The band draws a tile per band width along it, so the twist keeps its
+          shape at any width.
         - Figure: the token's cat is put together and animated by `TokenFigure` (src/Game/Animation) from the figure
           parts below. Parts are greys: the figure tints coat parts with the token's coat, `_marks` parts with its marks
           colour and sweater and yarn parts with its yarn, from `palette.json`. Side poses face +x, top poses head for +y,
@@ -33,6 +34,7 @@ public static class Readme
 
         ```csharp
         var parts = TokenFigure.LoadParts();              // figure sprites, with pivots, from sprites.json
+        var all = TokenFigure.LoadSprites(null);          // or every sprite here (a group name: only that group)
         var palette = TokenFigure.LoadPalette();          // token colours by EColor value
         var figure = TokenFigure.CreateSkeletonData(parts!);       // share one per scene
         var skeleton = obj.AddComponent<SkeletonAnimation>();

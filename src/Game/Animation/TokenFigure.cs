@@ -121,7 +121,8 @@ public static class TokenFigure
 
     /// <summary>
     /// The sprites the sprite folder's manifest lists in <paramref name="group"/> (null: every sprite), by name, each
-    /// with its pivot and scale. Null, with a warning naming the file, when the manifest or a picture cannot be read.
+    /// with its pivot, scale and wrap mode. Null, with a warning naming the file, when the manifest or a picture cannot
+    /// be read.
     /// </summary>
     public static Dictionary<string, Sprite>? LoadSprites(string? group)
     {
@@ -142,6 +143,11 @@ public static class TokenFigure
                 if (texture is null)
                 {
                     return null;
+                }
+
+                if (entry.TryGetProperty("Wrap", out var wrap) && wrap.GetString() == "Repeat")
+                {
+                    texture.WrapMode = TextureWrapMode.Repeat;
                 }
 
                 var pivot = new Vector2(entry.GetProperty("PivotX").GetSingle(), entry.GetProperty("PivotY").GetSingle());
@@ -227,15 +233,15 @@ public static class TokenFigure
         ArgumentNullException.ThrowIfNull(parts);
         var data = new SkeletonData("sweater");
         data.AddBone("root", null, BonePose.At(0f, 0f));
-        data.AddBone("knit", "root", new BonePose(0f, 0.22f, 0f, 0.5f, 0.5f));
+        data.AddBone("knit", "root", new BonePose(0f, 0.2f, 0f, 1f, 1f));
         data.AddBone("ball", "root", new BonePose(0.2f, 0.1f, 0f, 0.8f, 0.8f));
-        data.AddBone("needles", "root", new BonePose(0f, 0.3f, 0f, 0.5f, 0.5f));
+        data.AddBone("needles", "root", new BonePose(0f, 0.42f, 0f, 0.5f, 0.5f));
         Slot(data, parts, "ball", "ball", YarnChannel, null, "yarn_ball").SetupAttachment = 0;
-        Slot(data, parts, "knit", "knit", YarnChannel, null, "sweater_side").SetupAttachment = 0;
+        Slot(data, parts, "knit", "knit", YarnChannel, null, "sweater_piece").SetupAttachment = 0;
         Slot(data, parts, "needles", "needles", 0, null, "needles").SetupAttachment = 0;
         var clip = data.AddAnimation(Sweater, KnitDuration);
-        clip.Key("knit", SkeletonBoneProperty.ScaleX, 0f, 0.05f, SkeletonCurve.Linear).Key("knit", SkeletonBoneProperty.ScaleX, KnitDuration, 0.5f, SkeletonCurve.Linear);
-        clip.Key("knit", SkeletonBoneProperty.ScaleY, 0f, 0.05f, SkeletonCurve.Linear).Key("knit", SkeletonBoneProperty.ScaleY, KnitDuration, 0.5f, SkeletonCurve.Linear);
+        clip.Key("knit", SkeletonBoneProperty.ScaleX, 0f, 0.05f, SkeletonCurve.Linear).Key("knit", SkeletonBoneProperty.ScaleX, KnitDuration, 1f, SkeletonCurve.Linear);
+        clip.Key("knit", SkeletonBoneProperty.ScaleY, 0f, 0.05f, SkeletonCurve.Linear).Key("knit", SkeletonBoneProperty.ScaleY, KnitDuration, 1f, SkeletonCurve.Linear);
         clip.Key("ball", SkeletonBoneProperty.ScaleX, 0f, 0.8f, SkeletonCurve.Linear).Key("ball", SkeletonBoneProperty.ScaleX, KnitDuration, 0.25f, SkeletonCurve.Linear);
         clip.Key("ball", SkeletonBoneProperty.ScaleY, 0f, 0.8f, SkeletonCurve.Linear).Key("ball", SkeletonBoneProperty.ScaleY, KnitDuration, 0.25f, SkeletonCurve.Linear);
         Wave(clip, "needles", SkeletonBoneProperty.Rotation, 0f, 10f, 4);

@@ -101,7 +101,7 @@ internal sealed class GameArt
 
         band.Width = width;
         var texture = Sprites["path_band_" + coat.Name].Texture;
-        texture.WrapMode = TextureWrapMode.Repeat;
+        Assert.Equal(TextureWrapMode.Repeat, texture.WrapMode);
         band.FillTexture = texture;
         band.SortingOrder = -15;
         Place("path_end_" + coat.Name, points[^1], ballScale, -10);

@@ -15,6 +15,9 @@ public sealed class GameLookWindowTests : WindowTest
     private const float SlotScale = 0.62f;
     private const float SlotSpacing = 0.92f;
 
+    /// <summary>From a slot's centre to the middle of its cushion's coloured rim (76 of its 224 pixels at 160 a unit).</summary>
+    private const float RimFromCentre = 76f / 160f * SlotScale;
+
     [Fact]
     public void A_level_in_play_and_its_result_panel_show_their_parts_in_their_colours()
     {
@@ -73,8 +76,8 @@ public sealed class GameLookWindowTests : WindowTest
         var play = host.CaptureScreenshot();
         play.SavePng(Path.Combine(ScreenshotFolder, "game-look-play.png"));
 
-        art.ExpectYarn(play, camera, red, new Vector3(2.2f, GroupRow, 0f), "free red slot of the front group");
-        art.ExpectYarn(play, camera, yellow, new Vector3(-2.2f - SlotSpacing, GroupRow, 0f), "yellow slot of the next group");
+        art.ExpectYarn(play, camera, red, new Vector3(2.2f - RimFromCentre, GroupRow, 0f), "rim of the free red slot of the front group");
+        art.ExpectYarn(play, camera, yellow, new Vector3(-2.2f - SlotSpacing - RimFromCentre, GroupRow, 0f), "rim of a yellow slot of the next group");
         art.ExpectCoat(play, camera, red, GameArt.OnBone(sitting, "head", -0.19f, 0.2f), "red token sitting in the front group");
         for (var i = 0; i < bands.Length; i++)
         {

@@ -69,7 +69,7 @@ public sealed class TokenGalleryWindowTests : WindowTest
         for (var i = 0; i < coats.Length; i++)
         {
             // Where the cushion shows beside the sitting figure, the slot is plainly the token's colour.
-            art.ExpectYarn(shot, camera, coats[i], new Vector3(ColumnX(i) - 0.225f, SitRow - 0.05f, 0f), "permanent slot");
+            art.ExpectYarn(shot, camera, coats[i], new Vector3(ColumnX(i) - 0.266f, SitRow - 0.05f, 0f), "permanent slot rim");
             art.ExpectCoat(shot, camera, coats[i], GameArt.OnBone(sitters[i], "head", -0.19f, 0.2f), "sitting figure's cheek");
             art.ExpectCoat(shot, camera, coats[i], GameArt.OnBone(sleepers[i], "body", -0.2f, 0.07f), "sleeping figure's side");
             art.ExpectCoat(shot, camera, coats[i], GameArt.OnBone(runners[i], "body", -0.1f, 0.06f), "running figure's back");
