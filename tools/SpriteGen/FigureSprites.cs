@@ -74,15 +74,15 @@ public static class FigureSprites
 
         // Head from the front (and, without a face, from behind or above): wide cheeks, two ears.
         var head = Sdf.SmoothUnion(
-            10f,
+            14f,
             Sdf.Ellipse(85f, 96f, 64f, 52f),
-            Sdf.Polygon(7f, (28f, 72f), (32f, 14f), (72f, 50f)),
-            Sdf.Polygon(7f, (98f, 50f), (138f, 14f), (142f, 72f)));
+            Sdf.Polygon(7f, (38f, 66f), (40f, 16f), (76f, 46f)),
+            Sdf.Polygon(7f, (94f, 46f), (130f, 16f), (132f, 66f)));
         var marks2 = Sdf.Union(Sdf.Capsule(72f, 46f, 74f, 66f, 5f), Sdf.Capsule(85f, 44f, 85f, 68f, 5f), Sdf.Capsule(98f, 46f, 96f, 66f, 5f));
         Coat(set, "head_front", 170, 160, 85f, 150f, head, marks2, "head from the front or from above; pivot under the chin (bone: head)");
         Face(set, "face_front", 170, 160, 85f, 150f, closed: false, side: false, "eyes, nose, muzzle and whiskers over head_front");
         Face(set, "face_front_closed", 170, 160, 85f, 150f, closed: true, side: false, "the same, eyes shut (blink, sleep)");
-        var ears = Sdf.Union(Sdf.Polygon(2f, (38f, 60f), (40f, 28f), (62f, 50f)), Sdf.Polygon(2f, (108f, 50f), (130f, 28f), (132f, 60f)));
+        var ears = Sdf.Union(Sdf.Polygon(2f, (46f, 60f), (47f, 30f), (68f, 48f)), Sdf.Polygon(2f, (102f, 48f), (123f, 30f), (124f, 60f)));
         var earCanvas = new Canvas(170, 160);
         earCanvas.Fill(ears, InnerEar.WithAlpha(0.85f));
         set.Add("ears_front", earCanvas, 0.5f, 10f / 160f, Ppu, Group, "pink inner ears over head_front, for the back and top views too");
@@ -91,12 +91,14 @@ public static class FigureSprites
     private static void Top(SpriteSet set)
     {
         // Body seen from above, heading +y: long, with shoulders and hips.
-        var body = Sdf.SmoothUnion(24f, Sdf.Ellipse(65f, 104f, 44f, 84f), Sdf.Ellipse(65f, 58f, 48f, 40f), Sdf.Ellipse(65f, 150f, 46f, 38f));
+        var body = Sdf.SmoothUnion(24f, Sdf.Ellipse(65f, 104f, 50f, 84f), Sdf.Ellipse(65f, 60f, 54f, 42f), Sdf.Ellipse(65f, 150f, 52f, 40f));
         var marks = Sdf.Union(
-            Sdf.Capsule(24f, 70f, 106f, 70f, 7f),
-            Sdf.Capsule(22f, 100f, 108f, 100f, 7f),
-            Sdf.Capsule(24f, 130f, 106f, 130f, 7f),
-            Sdf.Capsule(65f, 30f, 65f, 170f, 5f));
+            Sdf.Ellipse(65f, 30f, 30f, 16f),
+            Sdf.Capsule(10f, 86f, 40f, 96f, 8f),
+            Sdf.Capsule(120f, 86f, 90f, 96f, 8f),
+            Sdf.Capsule(10f, 128f, 38f, 136f, 8f),
+            Sdf.Capsule(120f, 128f, 92f, 136f, 8f),
+            Sdf.Ellipse(65f, 176f, 30f, 16f));
         Coat(set, "body_top", 130, 200, 65f, 100f, body, marks, "body seen from above, head towards +y (bone: body)");
         var sweater = Sdf.Intersect(Sdf.Grow(body, 3f), (_, y) => MathF.Max(40f - y, y - 104f));
         Sweater(set, "sweater_top", 130, 200, 65f, 100f, sweater, vertical: false, "knitted sweater over the body from above (same pivot as body_top)");
@@ -129,6 +131,10 @@ public static class FigureSprites
 
     private static void Knitting(SpriteSet set)
     {
+        var shadow = new Canvas(200, 80);
+        shadow.Shadow(Sdf.Ellipse(100f, 40f, 72f, 18f), 0f, 0f, 14f, Theme.Shadow.WithAlpha(0.32f));
+        set.Add("shadow", shadow, 0.5f, 0.5f, Ppu, Group, "soft ground shadow under the figure (bone: ground); untinted");
+
         // The yarn ball and needles of the sweater skeleton.
         var c = new Canvas(96, 96);
         var ball = Sdf.Circle(48f, 52f, 36f);
@@ -141,6 +147,10 @@ public static class FigureSprites
         }
 
         set.Add("yarn_ball", c, 0.5f, 44f / 96f, Ppu, Group, "yarn ball of the knitting (tint: yarn), pivot in its centre");
+        var piece = Sdf.Subtract(
+            Sdf.SmoothUnion(6f, Sdf.RoundRect(60f, 66f, 30f, 38f, 8f), Sdf.Capsule(36f, 42f, 16f, 88f, 11f), Sdf.Capsule(84f, 42f, 104f, 88f, 11f)),
+            Sdf.Ellipse(60f, 26f, 15f, 10f));
+        Sweater(set, "sweater_piece", 120, 120, 60f, 60f, piece, vertical: false, "the sweater being knitted, with sleeves (bone: knit of the sweater skeleton)");
         var n = new Canvas(120, 120);
         var needles = Sdf.Union(Sdf.Capsule(16f, 100f, 100f, 18f, 4f), Sdf.Capsule(20f, 20f, 104f, 100f, 4f));
         n.Fill(needles, Rgba.Hex("#8E5530"));

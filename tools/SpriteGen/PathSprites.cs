@@ -46,7 +46,7 @@ public static class PathSprites
         c.Fill(
             Sdf.Intersect(band, (x, y) => (MathF.Abs((((x + (y * 0.9f)) / 32f) % 1f) - 0.5f) * 32f) - 3f),
             (_, y) => Rgba.White.WithAlpha(0.16f * (1f - Math.Clamp(MathF.Abs(y - 50f) / 30f, 0f, 1f))));
-        set.Add(name, c, 0.5f, 0.5f, 128f, "Paths", purpose + "; repeat wrap, u along the band, one tile as long as the band is wide");
+        set.Add(name, c, 0.5f, 0.5f, 128f, "Paths", purpose + "; along the band is x, one tile as long as the band is wide", repeats: true);
     }
 
     private static void BandShadow(SpriteSet set)

@@ -10,10 +10,10 @@ public static class SlotSprites
     {
         foreach (var color in colors)
         {
-            Permanent(set, "slot_permanent_" + color.Name, Fill(color.Yarn, color.Yarn2), $"permanent slot that takes {color.Name} tokens");
+            Permanent(set, "slot_permanent_" + color.Name, color.Yarn, color.Yarn2, $"permanent slot that takes {color.Name} tokens");
         }
 
-        Permanent(set, "slot_permanent_tint", (_, _) => Rgba.White, "permanent slot with a white cushion, for a colour tint of its own");
+        Permanent(set, "slot_permanent_tint", Rgba.White, Rgba.White, "permanent slot in white, for a colour tint of its own");
         Temporary(set);
         Group(set);
     }
@@ -28,7 +28,11 @@ public static class SlotSprites
 
     private static Shape Frame => Sdf.RoundRect(Centre, Centre - 2f, 98f, 98f, 34f);
 
-    private static void Permanent(SpriteSet set, string name, Paint fill, string purpose)
+    /// <summary>
+    /// A cushion with a rim of the full colour and a pale middle, so that a figure of the same colour sitting on it
+    /// still stands out while the slot's colour stays plain.
+    /// </summary>
+    private static void Permanent(SpriteSet set, string name, Rgba a, Rgba b, string purpose)
     {
         var c = new Canvas(Size, Size);
         var frame = Frame;
@@ -37,13 +41,15 @@ public static class SlotSprites
         c.Fill(Sdf.Grow(frame, -4f), Paints.Vertical(Theme.Cream, Theme.Cream.Shade(0.9f), 14f, 210f));
         var cushion = Sdf.RoundRect(Centre, Centre, 80f, 80f, 26f);
         c.Fill(Sdf.Grow(cushion, 1.5f), Theme.WoodDark.WithAlpha(0.55f));
-        c.Fill(cushion, fill);
-        // A shadow inside the top rim gives the cushion depth.
-        c.Fill(Sdf.Subtract(cushion, Sdf.Move(cushion, 0f, 8f)), Theme.Shadow.WithAlpha(0.22f));
-        c.Fill(BoardSprites.PawPrint(Centre, Centre + 4f, 26f), Rgba.White.WithAlpha(0.3f));
-        // Stitching around the cushion.
-        c.Fill(Sdf.Intersect(Sdf.Ring(Sdf.Grow(cushion, -9f), 3f), Dashes(14f)), Rgba.White.WithAlpha(0.55f));
-        set.Add(name, c, 0.5f, 0.5f, 160f, "Slots", purpose);
+        c.Fill(cushion, Fill(a, b));
+        c.Fill(Sdf.Intersect(Sdf.Ring(Sdf.Grow(cushion, -7f), 2.5f), Dashes(14f)), Rgba.White.WithAlpha(0.6f));
+        var middle = Sdf.Grow(cushion, -15f);
+        c.Fill(Sdf.Grow(middle, 1.5f), a.Shade(0.7f).WithAlpha(0.5f));
+        c.Fill(middle, Fill(a.Shade(1.45f), b.Shade(1.45f)));
+        // A shadow inside the top of the middle gives the cushion depth.
+        c.Fill(Sdf.Subtract(middle, Sdf.Move(middle, 0f, 7f)), Theme.Shadow.WithAlpha(0.2f));
+        c.Fill(BoardSprites.PawPrint(Centre, Centre + 4f, 24f), a.WithAlpha(0.35f));
+        set.Add(name, c, 0.5f, 0.5f, 160f, "Slots", purpose + "; the rim (the outer 14 px of the cushion) shows the colour in full");
     }
 
     private static void Temporary(SpriteSet set)

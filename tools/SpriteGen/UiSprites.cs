@@ -78,13 +78,19 @@ public static class UiSprites
         set.Add("ui_icon_next", next, 0.5f, 0.5f, 100f, Group, "white arrow to the right, for the next-level button");
 
         var retry = new Canvas(s, s);
+        const float rcx = 48f, rcy = 52f, rr = 26f;
         Shape arc = (x, y) =>
         {
-            var ring = MathF.Abs(Sdf.Len(x - 48f, y - 50f) - 26f) - 8f;
-            var a = MathF.Atan2(y - 50f, x - 48f);
-            return a > -1.9f && a < -0.9f ? 1000f : ring;
+            var a = MathF.Atan2(y - rcy, x - rcx);
+            return a > -1.75f && a < -0.7f ? 1000f : MathF.Abs(Sdf.Len(x - rcx, y - rcy) - rr) - 8f;
         };
-        var head = Sdf.Polygon(3f, (60f, 8f), (80f, 30f), (52f, 36f));
+
+        // The arrowhead at the arc's end, pointing on round into the gap.
+        var end = -1.75f;
+        var (ex, ey) = (rcx + (rr * MathF.Cos(end)), rcy + (rr * MathF.Sin(end)));
+        var (tx, ty) = (-MathF.Sin(end), MathF.Cos(end));
+        var (nx, ny) = (MathF.Cos(end), MathF.Sin(end));
+        var head = Sdf.Polygon(2f, (ex + (nx * 16f), ey + (ny * 16f)), (ex - (nx * 13f), ey - (ny * 13f)), (ex + (tx * 20f), ey + (ty * 20f)));
         var icon = Sdf.Union(arc, head);
         retry.Fill(Sdf.Move(icon, 0f, 4f), Theme.Shadow.WithAlpha(0.3f));
         retry.Fill(icon, Rgba.White);

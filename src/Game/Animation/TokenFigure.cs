@@ -121,7 +121,8 @@ public static class TokenFigure
 
     /// <summary>
     /// The sprites the sprite folder's manifest lists in <paramref name="group"/> (null: every sprite), by name, each
-    /// with its pivot and scale. Null, with a warning naming the file, when the manifest or a picture cannot be read.
+    /// with its pivot, scale and wrap mode. Null, with a warning naming the file, when the manifest or a picture cannot
+    /// be read.
     /// </summary>
     public static Dictionary<string, Sprite>? LoadSprites(string? group)
     {
@@ -144,6 +145,11 @@ public static class TokenFigure
                     return null;
                 }
 
+                if (entry.TryGetProperty("Wrap", out var wrap) && wrap.GetString() == "Repeat")
+                {
+                    texture.WrapMode = TextureWrapMode.Repeat;
+                }
+
                 var pivot = new Vector2(entry.GetProperty("PivotX").GetSingle(), entry.GetProperty("PivotY").GetSingle());
                 parts[name] = new Sprite(texture, new Rect(0f, 0f, texture.Width, texture.Height), pivot, entry.GetProperty("PixelsPerUnit").GetSingle(), name);
             }
@@ -163,6 +169,8 @@ public static class TokenFigure
     {
         ArgumentNullException.ThrowIfNull(parts);
         var data = new SkeletonData("token");
+        // The shadow keeps to the ground while the figure hops, so it hangs from a root of its own.
+        data.AddBone("ground", null, BonePose.At(0f, 0f));
         data.AddBone("root", null, BonePose.At(0f, 0f));
         data.AddBone("body", "root", BonePose.At(0f, 0.34f));
         data.AddBone("head", "body", BonePose.At(0.27f, 0.14f));
@@ -173,6 +181,7 @@ public static class TokenFigure
         }
 
         var far = new Color(0.8f, 0.8f, 0.8f, 1f);
+        Slot(data, parts, "shadow", "ground", 0, null, "shadow");
         Slot(data, parts, "tail", "tail", CoatChannel, null, "tail");
         Slot(data, parts, "tail_m", "tail", MarksChannel, null, "tail_marks");
         foreach (var leg in Legs[..2])
@@ -224,15 +233,15 @@ public static class TokenFigure
         ArgumentNullException.ThrowIfNull(parts);
         var data = new SkeletonData("sweater");
         data.AddBone("root", null, BonePose.At(0f, 0f));
-        data.AddBone("knit", "root", new BonePose(0f, 0.22f, 0f, 0.5f, 0.5f));
+        data.AddBone("knit", "root", new BonePose(0f, 0.2f, 0f, 1f, 1f));
         data.AddBone("ball", "root", new BonePose(0.2f, 0.1f, 0f, 0.8f, 0.8f));
-        data.AddBone("needles", "root", new BonePose(0f, 0.3f, 0f, 0.5f, 0.5f));
+        data.AddBone("needles", "root", new BonePose(0f, 0.42f, 0f, 0.5f, 0.5f));
         Slot(data, parts, "ball", "ball", YarnChannel, null, "yarn_ball").SetupAttachment = 0;
-        Slot(data, parts, "knit", "knit", YarnChannel, null, "sweater_side").SetupAttachment = 0;
+        Slot(data, parts, "knit", "knit", YarnChannel, null, "sweater_piece").SetupAttachment = 0;
         Slot(data, parts, "needles", "needles", 0, null, "needles").SetupAttachment = 0;
         var clip = data.AddAnimation(Sweater, KnitDuration);
-        clip.Key("knit", SkeletonBoneProperty.ScaleX, 0f, 0.05f, SkeletonCurve.Linear).Key("knit", SkeletonBoneProperty.ScaleX, KnitDuration, 0.5f, SkeletonCurve.Linear);
-        clip.Key("knit", SkeletonBoneProperty.ScaleY, 0f, 0.05f, SkeletonCurve.Linear).Key("knit", SkeletonBoneProperty.ScaleY, KnitDuration, 0.5f, SkeletonCurve.Linear);
+        clip.Key("knit", SkeletonBoneProperty.ScaleX, 0f, 0.05f, SkeletonCurve.Linear).Key("knit", SkeletonBoneProperty.ScaleX, KnitDuration, 1f, SkeletonCurve.Linear);
+        clip.Key("knit", SkeletonBoneProperty.ScaleY, 0f, 0.05f, SkeletonCurve.Linear).Key("knit", SkeletonBoneProperty.ScaleY, KnitDuration, 1f, SkeletonCurve.Linear);
         clip.Key("ball", SkeletonBoneProperty.ScaleX, 0f, 0.8f, SkeletonCurve.Linear).Key("ball", SkeletonBoneProperty.ScaleX, KnitDuration, 0.25f, SkeletonCurve.Linear);
         clip.Key("ball", SkeletonBoneProperty.ScaleY, 0f, 0.8f, SkeletonCurve.Linear).Key("ball", SkeletonBoneProperty.ScaleY, KnitDuration, 0.25f, SkeletonCurve.Linear);
         Wave(clip, "needles", SkeletonBoneProperty.Rotation, 0f, 10f, 4);
@@ -386,22 +395,22 @@ public static class TokenFigure
             pose.Bone("leg_ff", 0.27f, 0f).Bone("leg_bf", -0.15f, 0f).Bone("leg_fn", 0.2f, 0f).Bone("leg_bn", -0.22f, 0f);
             pose.Coat("body", "body_side").Coat("head", "head_side").Coat("tail", "tail").Coat("leg_ff", "leg").Coat("leg_bf", "leg")
                 .Coat("leg_fn", "leg").Coat("leg_bn", "leg");
-            pose.Show("face", "face_side").Show("sweater", sweater ? "sweater_side" : null);
+            pose.Show("face", "face_side").Show("sweater", sweater ? "sweater_side" : null).Ground(0f, 0.01f, 1.1f);
             return pose;
         }
 
         public static Pose Top(bool sweater)
         {
             var pose = new Pose { Body = "body_top" };
-            pose.Bone("root", 0f, 0f, 0f, 0.85f).Bone("body", 0f, 0.45f).Bone("head", 0f, 0.28f, 0f, 0.85f).Bone("tail", 0f, -0.34f, 180f, 0.8f);
-            pose.Bone("leg_ff", -0.17f, 0.22f).Bone("leg_fn", 0.17f, 0.22f).Bone("leg_bf", -0.16f, -0.26f).Bone("leg_bn", 0.16f, -0.26f);
+            pose.Bone("root", 0f, 0f, 0f, 0.9f).Bone("body", 0f, 0.45f).Bone("head", 0f, 0.28f, 0f, 0.85f).Bone("tail", 0f, -0.34f, 180f, 0.8f);
+            pose.Bone("leg_ff", -0.19f, 0.22f).Bone("leg_fn", 0.19f, 0.22f).Bone("leg_bf", -0.18f, -0.26f).Bone("leg_bn", 0.18f, -0.26f);
             pose.Coat("body", "body_top").Coat("head", "head_front").Coat("tail", "tail");
             foreach (var paw in Paws)
             {
                 pose.Coat(paw, "paw");
             }
 
-            pose.Show("ears", "ears_front").Show("sweater", sweater ? "sweater_top" : null);
+            pose.Show("ears", "ears_front").Show("sweater", sweater ? "sweater_top" : null).Ground(0f, 0.4f, 1.1f, 90f);
             return pose;
         }
 
@@ -412,7 +421,7 @@ public static class TokenFigure
             pose.Bone("leg_fn", -0.08f, 0.05f).Bone("leg_bn", 0.08f, 0.05f).Bone("leg_ff", -0.2f, 0.05f).Bone("leg_bf", 0.2f, 0.05f);
             pose.Coat("body", "body_sit").Coat("head", "head_front").Coat("tail", "tail").Coat("leg_fn", "paw").Coat("leg_bn", "paw")
                 .Coat("paw_ff", "paw").Coat("paw_bf", "paw");
-            pose.Show("chest", "chest_sit").Show("sweater", "sweater_sit").Show("ears", "ears_front").Show("face", "face_front");
+            pose.Show("chest", "chest_sit").Show("sweater", "sweater_sit").Show("ears", "ears_front").Show("face", "face_front").Ground(0f, 0.03f, 1f);
             return pose;
         }
 
@@ -422,7 +431,7 @@ public static class TokenFigure
             pose.Bone("root", 0f, 0f).Bone("body", 0f, 0f).Bone("head", -0.22f, 0.13f, 10f, 0.8f).Bone("tail", 0.3f, 0.04f, 98f, 0.9f);
             pose.Bone("leg_fn", -0.06f, 0.04f).Bone("leg_bn", 0.05f, 0.05f).Bone("leg_ff", 0f, 0f).Bone("leg_bf", 0f, 0f);
             pose.Coat("body", "body_curl").Coat("head", "head_front").Coat("tail_front", "tail").Coat("leg_fn", "paw").Coat("leg_bn", "paw");
-            pose.Show("sweater", "sweater_curl").Show("ears", "ears_front").Show("face", "face_front_closed");
+            pose.Show("sweater", "sweater_curl").Show("ears", "ears_front").Show("face", "face_front_closed").Ground(0f, 0.04f, 1.25f);
             return pose;
         }
 
@@ -451,6 +460,9 @@ public static class TokenFigure
         /// <summary>Keys a looping sine around this pose's value of the bone property.</summary>
         public void Wave(SkeletonClip clip, string bone, SkeletonBoneProperty property, float amplitude, int cycles, float phase = 0f) =>
             TokenFigure.Wave(clip, bone, property, _bones[bone].Get(property), amplitude, cycles, phase);
+
+        /// <summary>The ground shadow under this pose.</summary>
+        private Pose Ground(float x, float y, float scale, float rotation = 0f) => Bone("ground", x, y, rotation, scale).Show("shadow", "shadow");
 
         private Pose Bone(string name, float x, float y, float rotation = 0f, float scale = 1f)
         {

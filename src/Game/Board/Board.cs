@@ -230,7 +230,10 @@ public sealed class Board : IDisposable
         var parent = BoardManager.Instance?.BoardTransform;
         foreach (var cell in Cells.Values)
         {
-            var obj = EngineObject.Instantiate(template, GetCellPosition(cell.Position), Quaternion.Identity, parent);
+            // Placed in the board's own frame, so that the scene can put the board where its levels are drawn.
+            var obj = EngineObject.Instantiate(template, parent);
+            obj.Transform.LocalPosition = GetCellPosition(cell.Position);
+            obj.Transform.LocalRotation = Quaternion.Identity;
             obj.SetActive(true);
             var visual = obj.GetComponent<CellVisual>();
             if (visual is null)

@@ -20,13 +20,17 @@ public static class GameBoardKit
     public const float TokenSpeed = 6f;
 
     public const int TemporarySlotCount = 5;
-    public const float TemporarySlotSpacing = 1.6f;
-    public const float PermanentSlotSpacingInGroup = 1.4f;
-    public const float PermanentGroupSpacing = 5f;
+    public const float TemporarySlotSpacing = 1.3f;
+    public const float PermanentSlotSpacingInGroup = 1.12f;
+    public const float PermanentGroupSpacing = 3.8f;
+
+    /// <summary>Slot pictures are drawn this many world units wide.</summary>
+    public const float SlotSize = 1.05f;
 
     /// <summary>Largest permanent group a level may use; larger records find no template and are dropped.</summary>
     public const int MaxPermanentGroupSize = 6;
 
+    // The permanent groups wait above the drawn board and the temporary row below it.
     public static readonly Vector3 PermanentSlotsPosition = new(11.5f, 18.2f, 0f);
     public static readonly Vector3 TemporarySlotsPosition = new(9f, 2.4f, 0f);
 
@@ -120,6 +124,7 @@ public static class GameBoardKit
     /// <summary>The token's info: its properties (the collidable one before the slotable one) and a look per colour.</summary>
     public static BoardItemInfoSO_Token TokenInfo(BoardItemTypeSO tokenType)
     {
+        var art = TokenFigureKit.Art.TryLoad();
         var info = new BoardItemInfoSO_Token(tokenType, BoardItemDataTypeRef.Of<BoardItemData_Token>())
         {
             CanBeObjective = true,
@@ -145,7 +150,7 @@ public static class GameBoardKit
             {
                 Color = color,
                 PathMaterials = [BandMaterial(color)],
-                PathFollowerVisual = FigureTemplate(color),
+                PathFollowerVisual = FigureTemplate(color, art),
                 PathEndVisual = PathEndTemplate(color),
             });
         }
@@ -167,13 +172,13 @@ public static class GameBoardKit
 
         var slotInfos = new List<SlotSO.SlotInfo>
         {
-            new() { SlotType = ESlot.Temporary, ColorType = EColor.None, SlotSprite = GameSprites.Get("slot_temporary", 160f) },
+            new() { SlotType = ESlot.Temporary, ColorType = EColor.None, SlotSprite = GameSprites.Get("slot_temporary", 224f / SlotSize) },
         };
         foreach (var color in Enum.GetValues<EColor>())
         {
             if (color != EColor.None)
             {
-                slotInfos.Add(new SlotSO.SlotInfo { SlotType = ESlot.Permanent, ColorType = color, SlotSprite = GameSprites.Get("slot_permanent_" + color, 160f) });
+                slotInfos.Add(new SlotSO.SlotInfo { SlotType = ESlot.Permanent, ColorType = color, SlotSprite = GameSprites.Get("slot_permanent_" + color, 224f / SlotSize) });
             }
         }
 
@@ -236,7 +241,7 @@ public static class GameBoardKit
         return poolObject;
     }
 
-    private static SceneObject FigureTemplate(EColor color)
+    private static SceneObject FigureTemplate(EColor color, TokenFigureKit.Art? art)
     {
         var figure = new SceneObject("Figure_" + color);
         var follower = figure.AddComponent<TokenPathFollowerVisual>();
@@ -250,7 +255,7 @@ public static class GameBoardKit
         colliderObject.AddComponent<BoardItemVisualCollisionHandler>().Collider = collider;
         follower.PathFollowerCollider = collider;
 
-        TokenFigureKit.AddDrawing(figure, follower, color);
+        TokenFigureKit.AddDrawing(figure, follower, color, art);
         figure.SetActive(false);
         return figure;
     }
@@ -258,10 +263,11 @@ public static class GameBoardKit
     private static SceneObject PathEndTemplate(EColor color)
     {
         var end = new SceneObject("PathEnd_" + color);
-        end.AddComponent<TokenPathEndVisual>();
+        var marker = end.AddComponent<TokenPathEndVisual>();
         var drawing = new SceneObject("Drawing", end.Transform);
+        marker.Drawing = drawing.Transform;
         var renderer = drawing.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GameSprites.Get("path_end_" + color, 160f, new Vector2(0.484f, 0.516f));
+        renderer.Sprite = GameSprites.Get("path_end_" + color, 128f / 0.7f, new Vector2(0.484f, 0.516f));
         renderer.SortingOrder = -10;
         end.SetActive(false);
         return end;
@@ -274,7 +280,7 @@ public static class GameBoardKit
         if (!temporary)
         {
             var tray = new SceneObject("Tray", obj.Transform).AddComponent<SpriteRenderer>();
-            tray.Sprite = GameSprites.Get("slot_group_tray", 160f * 3f / Math.Max(slotCount, 1));
+            tray.Sprite = GameSprites.Get("slot_group_tray", 640f / ((slotCount * PermanentSlotSpacingInGroup) + 0.3f));
             tray.SortingOrder = -30;
         }
 
@@ -285,7 +291,7 @@ public static class GameBoardKit
             slotObject.Transform.LocalPosition = new Vector3((i - ((slotCount - 1) * 0.5f)) * PermanentSlotSpacingInGroup, 0f, 0f);
             var slot = slotObject.AddComponent<Slot>();
             var picture = new SceneObject("Picture", slotObject.Transform).AddComponent<SpriteRenderer>();
-            picture.Sprite = GameSprites.Get(temporary ? "slot_temporary" : "slot_permanent_tint", 160f);
+            picture.Sprite = GameSprites.Get(temporary ? "slot_temporary" : "slot_permanent_tint", 224f / SlotSize);
             picture.SortingOrder = -20;
             slot.SlotSpriteRenderer = picture;
             slot.SlotableTarget = new SceneObject("Anchor", slotObject.Transform).Transform;

@@ -1,4 +1,3 @@
-using Zentha.ZTGame.Game;
 
 namespace Zentha.ZTGame.Game;
 
@@ -10,7 +9,7 @@ public partial class GameSO
     public CellInfo CellInfo
     {
         get => _cellInfo;
-        init => _cellInfo = value ?? new CellInfo();
+        set => _cellInfo = value ?? new CellInfo();
     }
 
     public CellInfo GetCellInfo() => _cellInfo;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Diagnostics;
 using Engine.Tweening;
 using ZTFramework;
 
@@ -143,25 +144,30 @@ public sealed partial class PermanentSlotManager : Singleton<PermanentSlotManage
         return new Vector3(origin.X - (Settings.PermanentSlotCompositionSpacing * place), origin.Y, origin.Z);
     }
 
+    /// <summary>
+    /// Shows the next record at the back of the queue. A record of a size no template has is dropped, and the one
+    /// after it is tried at once: otherwise a level whose first records are bad would never show a group at all.
+    /// </summary>
     private bool TryCreateNextSlotComposition(out SlotComposition? slotComposition)
     {
         slotComposition = null;
-        if (!_slotCompositionDataQueue.TryDequeue(out var record))
+        while (_slotCompositionDataQueue.TryDequeue(out var record))
         {
-            return false;
+            if (!Settings.TryGetSlotCompositionInfo(ESlot.Permanent, record.SlotDataColl.Length, out var info) || info!.SlotCompositionObj is null)
+            {
+                EngineConsole.LogWarning($"[PermanentSlotManager]: \"{LevelMetaData.SLOT_COMPOSITIONS_KEY}\" has a group of {record.SlotDataColl.Length} slots, which no group template has; it is skipped.");
+                continue;
+            }
+
+            var parent = SlotCompositionsParent ?? Transform;
+            slotComposition = EngineObject.Instantiate(info.SlotCompositionObj, PlacePosition(_slotCompositionQueue.Count), Quaternion.Identity, parent);
+            slotComposition.SceneObject.SetActive(true);
+            slotComposition.InitSlotComposition(record);
+            _slotCompositionQueue.Enqueue(slotComposition);
+            return true;
         }
 
-        if (!Settings.TryGetSlotCompositionInfo(ESlot.Permanent, record.SlotDataColl.Length, out var info) || info!.SlotCompositionObj is null)
-        {
-            return false;
-        }
-
-        var parent = SlotCompositionsParent ?? Transform;
-        slotComposition = EngineObject.Instantiate(info.SlotCompositionObj, PlacePosition(_slotCompositionQueue.Count), Quaternion.Identity, parent);
-        slotComposition.SceneObject.SetActive(true);
-        slotComposition.InitSlotComposition(record);
-        _slotCompositionQueue.Enqueue(slotComposition);
-        return true;
+        return false;
     }
 
     private bool TrySetActiveSlotComposition()

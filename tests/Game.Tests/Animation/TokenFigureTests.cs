@@ -62,7 +62,7 @@ public sealed class TokenFigureTests
         Assert.True(Width(skeleton, ball) < ball0 * 0.5f, "the yarn ball shrinks");
 
         var missing = Assert.Throws<KeyNotFoundException>(() => TokenFigure.CreateSkeletonData(new Dictionary<string, Sprite>()));
-        Assert.Contains("'tail'", missing.Message, StringComparison.Ordinal);
+        Assert.Contains("'shadow'", missing.Message, StringComparison.Ordinal);
     }
 
     private static Vector3[] Pose(SkeletonAnimation skeleton, SkeletonData data)

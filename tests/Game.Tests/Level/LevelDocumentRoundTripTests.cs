@@ -1,7 +1,9 @@
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using Game.Tests.Support;
+using Engine.Storage;
 using PuzzleLevelEditor;
+using SerializableData;
 using Xunit;
 using Zentha.ZTGame.Game;
 
@@ -28,6 +30,7 @@ public sealed class LevelDocumentRoundTripTests : LevelDocumentFixture
         },
         { "a move queue of tokens and mixed compositions, infinite moves", QueueDocument },
         { "an empty level", Document(tiles: string.Empty, tokens: string.Empty, meta: NoMeta) },
+        { "a log with quotes, a line break and letters beyond ASCII", Document(string.Empty, string.Empty, NoMeta).Replace("first pass", """zweite \"Runde\"\nfür Zoë ✓ <&>""", StringComparison.Ordinal) },
         {
             "a group of no slots and one of fifty",
             Document(tiles: string.Empty, tokens: Token(0, 0, "Pink", false, (0, 0), (1, 1)), meta: """{"Difficulty":0,"MoveQueue":[],"IsInfiniteMove":"No","SlotCompositions":[{"Slots":[]},{"Slots":[""" + string.Join(",", Enumerable.Repeat("""{"SlotType":1,"SlotColorType":4}""", 50)) + "]}]}")
@@ -60,8 +63,26 @@ public sealed class LevelDocumentRoundTripTests : LevelDocumentFixture
 
         level.Deserialize(JsonNode.Parse(document)!.AsObject());
 
-        Assert.True(document == level.Serialize().ToJsonString(), name);
+        Assert.True(document == level.Serialize().ToJsonString(JsonText.Options), name);
         Assert.DoesNotContain(console.Texts(LogLevel.Error), _ => true);
+    }
+
+    [Fact]
+    public void A_level_file_read_and_written_again_is_the_same_to_the_byte()
+    {
+        var document = Document(string.Empty, Token(1, 2, "Purple", true, (10, 20), (30, 40)), NoMeta).Replace("first pass", "Kätzchen \\\"eins\\\" ✓", StringComparison.Ordinal);
+        var level = new LevelData();
+        level.Deserialize(JsonNode.Parse(document)!.AsObject());
+        var io = new JSONDataIO<LevelData>("SaveData/LevelData/round_trip");
+        io.Write(level, null);
+        var first = File.ReadAllBytes(io.FullPath);
+
+        LevelData? read = null;
+        io.Read(data => read = data);
+        io.Write(read!, null);
+
+        Assert.Equal(first, File.ReadAllBytes(io.FullPath));
+        Assert.Equal("Kätzchen \"eins\" ✓", read!.LevelLogCompositionData.Logs[0].Log);
     }
 
     [Fact]

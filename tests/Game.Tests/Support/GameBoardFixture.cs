@@ -14,13 +14,14 @@ public abstract class GameBoardFixture : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("game-board-").FullName;
 
-    protected GameBoardFixture(GameSO? settings = null)
+    protected GameBoardFixture(Func<CellInfo, GameSO>? settings = null)
     {
         Host = new HeadlessHost(new WorldOptions { PersistentDataPath = _data, AssetsPath = AssetsFolder() });
         TokenType = GameBoardKit.CreateTokenType();
         var root = new SceneObject("GameScene");
         var holder = new SceneObject("GameSettings", root.Transform).AddComponent<GameSOContainer>();
-        holder.GameSO = settings ?? new GameSO { CellInfo = GameBoardKit.CreateCellInfo(TokenType) };
+        var cells = GameBoardKit.CreateCellInfo(TokenType);
+        holder.GameSO = settings?.Invoke(cells) ?? new GameSO { CellInfo = cells };
         Parts = GameBoardKit.Build(root.Transform, TokenType);
         Host.Step();
     }
@@ -108,6 +109,26 @@ public abstract class GameBoardFixture : IDisposable
         Host.StepFixed();
         return started;
     }
+
+    /// <summary>Taps several tokens on one fixed step, in the order given.</summary>
+    protected void TapAll(params BoardItemBase[] items)
+    {
+        void OnFixed()
+        {
+            Host.World.FixedStepped -= OnFixed;
+            foreach (var item in items)
+            {
+                SlotableOf(item).TrySlot(out _, out _);
+            }
+        }
+
+        Host.World.FixedStepped += OnFixed;
+        Host.StepFixed();
+    }
+
+    /// <summary>Where a token's figure stands.</summary>
+    protected static Engine.Vector3 FigureOf(BoardItemBase item) =>
+        ((BoardItemVisual_Token)item.Visual!).PathFollowerVisual!.Transform.Position;
 
     /// <summary>Steps fixed steps until nothing on the board runs and no group is leaving.</summary>
     protected void RunUntilAtRest(int maxFrames = 5_000) => Host.RunUntil(IsAtRest, maxFrames);

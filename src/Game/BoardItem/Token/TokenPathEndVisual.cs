@@ -10,11 +10,19 @@ public sealed class TokenPathEndVisual : Component
     private BoardItemPropertySpec_Slotable? _slotable;
     private Action? _onVertexPathCompleted;
 
+    /// <summary>Template: what the marker draws; kept facing the camera however the marker is turned along its path.</summary>
+    public Transform? Drawing { get; set; }
+
     /// <summary>Template: the effect that outlives the marker.</summary>
     public Engine.Particles.ParticleSystem? PathCompletedVFX { get; set; }
 
     protected override void Start()
     {
+        if (Drawing is not null)
+        {
+            Drawing.Rotation = Quaternion.Identity;
+        }
+
         _boardItem = GetComponentInParent<BoardItemVisualBase>(includeInactive: true)?.BoardItem;
         if (_boardItem is null || !_boardItem.TryGetPropertySpec<BoardItemPropertySpec_Slotable>(out var slotable))
         {

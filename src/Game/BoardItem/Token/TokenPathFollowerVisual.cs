@@ -102,11 +102,33 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
         }
     }
 
+    /// <summary>
+    /// The drawing faces the camera whichever way the figure heads: side poses face along the run (mirrored when it
+    /// heads left), top poses turn to head along it, and a figure resting in a slot faces the viewer.
+    /// </summary>
     protected override void LateUpdate()
     {
-        if (Drawing is not null)
+        if (Drawing is null)
+        {
+            return;
+        }
+
+        var forward = Transform.Forward;
+        if (_slotable?.IsSlotted == true && !_running)
         {
             Drawing.Rotation = Quaternion.Identity;
+            Drawing.LocalScale = Vector3.One;
+        }
+        else if (TokenUtilities.GetDirection(forward) == TokenUtilities.EDirection.Side)
+        {
+            Drawing.Rotation = Quaternion.Identity;
+            Drawing.LocalScale = new Vector3(forward.X < 0f ? -1f : 1f, 1f, 1f);
+        }
+        else
+        {
+            var degrees = MathF.Atan2(-forward.X, forward.Y) * (180f / MathF.PI);
+            Drawing.Rotation = Quaternion.Euler(0f, 0f, degrees);
+            Drawing.LocalScale = Vector3.One;
         }
     }
 
