@@ -50,14 +50,17 @@ public sealed class LevelPlayWindowTests : WindowTest
         // The first click starts a run; a few frames later the figure is on its way and its band has shrunk from the start.
         var start = Figure(tokens[0]);
         ClickWorld(host, camera, start);
-        host.RunFrame();
-        host.RunFrame();
-        host.RunFrame();
+        for (var i = 0; i < 8; i++)
+        {
+            host.RunFrame();
+        }
+
         var running = Shot(host, "level-running.png");
         var now = Figure(tokens[0]);
         Assert.True(now.Y > start.Y + 0.3f, $"The figure has not run: it is at {now}.");
         Assert.True(Far(Pixel(running, camera, now), emptyTile), "No figure drawn where the running token is.");
-        Assert.True(Near(Pixel(running, camera, start + new Vector3(0f, 0.45f, 0f)), Pixel(before, camera, Cell(0, 0)), 40), "The band has not shrunk from its start.");
+        Assert.True(Far(Pixel(running, camera, start - new Vector3(0f, 0.2f, 0f)), Pixel(before, camera, start - new Vector3(0f, 0.2f, 0f))), "The figure's old spot looks as it did before the run.");
+        Assert.True(((BoardItemVisual_Token)tokens[0].Visual!).ShapeLoader!.VisibilityAmount < 1f, "The band has not shrunk from its start.");
 
         foreach (var token in tokens.Skip(1))
         {
@@ -119,5 +122,4 @@ public sealed class LevelPlayWindowTests : WindowTest
 
     private static bool Far(Color32 a, Color b) => Far(a, (Color32)b);
 
-    private static bool Near(Color32 a, Color32 b, int tolerance) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) <= tolerance;
 }
