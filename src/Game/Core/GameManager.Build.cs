@@ -22,6 +22,7 @@ public sealed partial class GameManager
         }
 
         BoardManager.Instance?.Init(level!, isReloading);
+        MoveManager.Instance?.Init(isReloading);
         TemporarySlotManager.Instance?.Init(isReloading);
         PermanentSlotManager.Instance?.Init(isReloading);
         return true;

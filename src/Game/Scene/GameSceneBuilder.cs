@@ -59,6 +59,7 @@ public static class GameSceneBuilder
         BuildCamera();
         var board = GameBoardKit.Build(new SceneObject("GameBoard").Transform, tokenType);
         board.BoardManager.SceneObject.Transform.Position = BoardOrigin;
+        new SceneObject("MoveManager").AddComponent<MoveManager>();
         var managerObject = new SceneObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
 

@@ -132,6 +132,19 @@ public sealed class GameHarness : IDisposable
         ClickWorld(FigurePosition(token));
     }
 
+    /// <summary>Where a token's figure stands (or runs) now; false once the token has left the board.</summary>
+    public static bool TryGetFigurePosition(BoardItem_Token? token, out Vector3 position)
+    {
+        position = default;
+        if (token?.Visual is not BoardItemVisual_Token visual || !EngineObject.Exists(visual) || visual.PathFollowerVisual is not { } figure || !EngineObject.Exists(figure))
+        {
+            return false;
+        }
+
+        position = figure.Transform.Position;
+        return true;
+    }
+
     /// <summary>Where a token's figure stands (or runs) now.</summary>
     public static Vector3 FigurePosition(BoardItem_Token token) =>
         ((BoardItemVisual_Token)token.Visual!).PathFollowerVisual!.Transform.Position;
