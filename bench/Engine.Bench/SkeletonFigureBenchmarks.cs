@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Animation;
-using Engine.Hosting;
 using Engine.Rendering;
 
 namespace Engine.Bench;
@@ -11,13 +10,10 @@ namespace Engine.Bench;
 /// so posing shows as the difference. Allocations must stay at zero.
 /// </summary>
 [MemoryDiagnoser]
-public class SkeletonFigureBenchmarks
+public class SkeletonFigureBenchmarks : SceneFrameBenchmark
 {
     private const int Bones = 9;
     private const int Parts = 14;
-
-    private HeadlessHost _host = null!;
-    private string _dataPath = null!;
 
     [Params(40)]
     public int Figures { get; set; }
@@ -29,10 +25,8 @@ public class SkeletonFigureBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Directory.CreateTempSubdirectory("engine-bench-").FullName;
-        _host = new HeadlessHost(new WorldOptions { PersistentDataPath = _dataPath });
         var data = Figure();
-        _host.World.Scenes.Register("Board", _ =>
+        Open(buildsDrawList: true, _ =>
         {
             var camera = new SceneObject("Camera").AddComponent<Camera>();
             camera.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -60,20 +54,8 @@ public class SkeletonFigureBenchmarks
                 skeleton.StartingLoop = true;
                 skeleton.SetTint(1, new Color(0.9f, 0.5f, 0.2f, 1f));
             }
-        });
-        _host.World.Scenes.Load("Board");
-        _host.Step(10);
+        }, warmUpFrames: 10);
     }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        Directory.Delete(_dataPath, recursive: true);
-    }
-
-    [Benchmark]
-    public void Frame() => _host.Step();
 
     private static SkeletonData Figure()
     {

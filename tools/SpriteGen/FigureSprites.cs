@@ -37,9 +37,7 @@ public static class FigureSprites
             Sdf.Capsule(90f, 8f, 86f, 50f, 8f),
             Sdf.Capsule(118f, 10f, 116f, 46f, 7f),
             Sdf.Ellipse(20f, 64f, 18f, 40f));
-        Coat(set, "body_side", 200, 130, 100f, 65f, body, stripes, "body, side view facing +x (bone: body)");
-        var sweater = Sdf.Intersect(Sdf.Grow(body, 3f), (x, _) => MathF.Max(96f - x, x - 166f));
-        Sweater(set, "sweater_side", 200, 130, 100f, 65f, sweater, vertical: true, "knitted sweater over the side body (same pivot as body_side)");
+        Body(set, "side", 200, 130, 100f, 65f, body, stripes, 96f, 166f, vertical: true, "body, side view facing +x");
 
         // Head seen from the side: round, a muzzle to the right, two ears.
         var head = Sdf.SmoothUnion(
@@ -64,13 +62,11 @@ public static class FigureSprites
             Sdf.Capsule(130f, 112f, 156f, 120f, 7f),
             Sdf.Capsule(132f, 140f, 158f, 146f, 7f),
             Sdf.Ellipse(85f, 28f, 30f, 18f));
-        Coat(set, "body_sit", 170, 190, 85f, 182f, body, marks, "sitting body, seen from the front; pivot between the hind feet (bone: body)");
+        Body(set, "sit", 170, 190, 85f, 182f, body, marks, 36f, 104f, vertical: false, "sitting body, seen from the front; pivot between the hind feet");
         var chest = Sdf.Ellipse(85f, 100f, 26f, 40f);
         var chestCanvas = new Canvas(170, 190);
         chestCanvas.Fill(chest, Muzzle.WithAlpha(0.9f));
         set.Add("chest_sit", chestCanvas, 0.5f, 8f / 190f, Ppu, Group, "light chest patch over body_sit, untinted");
-        var sweater = Sdf.Intersect(Sdf.Grow(body, 3f), (_, y) => MathF.Max(36f - y, y - 104f));
-        Sweater(set, "sweater_sit", 170, 190, 85f, 182f, sweater, vertical: false, "knitted sweater over the sitting body (same pivot as body_sit)");
 
         // Head from the front (and, without a face, from behind or above): wide cheeks, two ears.
         var head = Sdf.SmoothUnion(
@@ -99,9 +95,7 @@ public static class FigureSprites
             Sdf.Capsule(10f, 128f, 38f, 136f, 8f),
             Sdf.Capsule(120f, 128f, 92f, 136f, 8f),
             Sdf.Ellipse(65f, 176f, 30f, 16f));
-        Coat(set, "body_top", 130, 200, 65f, 100f, body, marks, "body seen from above, head towards +y (bone: body)");
-        var sweater = Sdf.Intersect(Sdf.Grow(body, 3f), (_, y) => MathF.Max(40f - y, y - 104f));
-        Sweater(set, "sweater_top", 130, 200, 65f, 100f, sweater, vertical: false, "knitted sweater over the body from above (same pivot as body_top)");
+        Body(set, "top", 130, 200, 65f, 100f, body, marks, 40f, 104f, vertical: false, "body seen from above, head towards +y");
     }
 
     private static void Curl(SpriteSet set)
@@ -113,9 +107,7 @@ public static class FigureSprites
             Sdf.Capsule(140f, 30f, 144f, 66f, 8f),
             Sdf.Capsule(170f, 36f, 170f, 68f, 8f),
             Sdf.Ellipse(196f, 108f, 22f, 34f));
-        Coat(set, "body_curl", 220, 170, 110f, 160f, body, marks, "body curled up asleep; pivot at the bottom centre (bone: body)");
-        var sweater = Sdf.Intersect(Sdf.Grow(body, 3f), (x, _) => MathF.Max(132f - x, x - 186f));
-        Sweater(set, "sweater_curl", 220, 170, 110f, 160f, sweater, vertical: true, "knitted sweater over the curled body (same pivot as body_curl)");
+        Body(set, "curl", 220, 170, 110f, 160f, body, marks, 132f, 186f, vertical: true, "body curled up asleep; pivot at the bottom centre");
     }
 
     private static void Limbs(SpriteSet set)
@@ -157,6 +149,17 @@ public static class FigureSprites
         n.Fill(Sdf.Grow(needles, -1.5f), Rgba.Hex("#D9A36A"));
         n.Fill(Sdf.Union(Sdf.Circle(100f, 18f, 7f), Sdf.Circle(104f, 100f, 7f)), Rgba.Hex("#F27A93"));
         set.Add("needles", n, 0.5f, 0.5f, Ppu, Group, "two crossed knitting needles, untinted");
+    }
+
+    /// <summary>
+    /// A view's body with its marks, and the sweater over it: the body's band from <paramref name="from"/> to
+    /// <paramref name="to"/> pixels, across x (<paramref name="vertical"/> knitting) or across y.
+    /// </summary>
+    private static void Body(SpriteSet set, string view, int w, int h, float px, float py, Shape body, Shape marks, float from, float to, bool vertical, string purpose)
+    {
+        Coat(set, "body_" + view, w, h, px, py, body, marks, purpose + " (bone: body)");
+        var band = vertical ? (Shape)((x, _) => MathF.Max(from - x, x - to)) : (_, y) => MathF.Max(from - y, y - to);
+        Sweater(set, "sweater_" + view, w, h, px, py, Sdf.Intersect(Sdf.Grow(body, 3f), band), vertical, $"knitted sweater over body_{view} (same pivot)");
     }
 
     /// <summary>A coat part (grey, outlined, lit from the top) and its marks clipped inside it, sharing size and pivot.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.Animation;
+using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Rendering;
 using Xunit;
@@ -63,6 +64,34 @@ public sealed class TokenFigureTests
 
         var missing = Assert.Throws<KeyNotFoundException>(() => TokenFigure.CreateSkeletonData(new Dictionary<string, Sprite>()));
         Assert.Contains("'shadow'", missing.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Sprites_and_palette_missing_from_the_assets_folder_give_nothing_and_a_warning_naming_the_file()
+    {
+        var assets = Directory.CreateTempSubdirectory("token-figure-");
+        try
+        {
+            using var host = new HeadlessHost(new WorldOptions { AssetsPath = assets.FullName }, 0.02);
+            using var console = new ConsoleCapture();
+            Assert.Null(TokenFigure.LoadSprites(null));
+            Assert.Null(TokenFigure.LoadPalette());
+
+            // A manifest naming a picture that is not there is refused as a whole, not loaded half.
+            var folder = Directory.CreateDirectory(Path.Combine(assets.FullName, TokenFigure.SpriteFolder)).FullName;
+            File.WriteAllText(Path.Combine(folder, "sprites.json"), """{ "Sprites": [ { "Name": "tail", "PivotX": 0.5, "PivotY": 0, "PixelsPerUnit": 256, "Wrap": "Clamp", "Group": "Figure parts" } ] }""");
+            File.WriteAllText(Path.Combine(folder, "palette.json"), """{ "Colors": [ { "Name": "Red", "Value": 2, "Coat": "red" } ] }""");
+            Assert.Null(TokenFigure.LoadParts());
+            Assert.Null(TokenFigure.LoadPalette());
+            var warnings = console.Texts(LogLevel.Warning).ToList();
+            Assert.Contains(warnings, w => w.Contains("sprites.json", StringComparison.Ordinal));
+            Assert.Contains(warnings, w => w.Contains("palette.json", StringComparison.Ordinal));
+            Assert.Contains(warnings, w => w.Contains("tail.png", StringComparison.Ordinal));
+        }
+        finally
+        {
+            assets.Delete(recursive: true);
+        }
     }
 
     private static Vector3[] Pose(SkeletonAnimation skeleton, SkeletonData data)
