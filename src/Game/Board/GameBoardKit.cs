@@ -260,6 +260,10 @@ public static class GameBoardKit
         follower.CollideFX = Effect(figure, "CollideFX", "fx_bump", loop: false, rate: 0f, burst: 6, lifetime: 0.45f, speed: 1.8f, size: 0.3f);
         follower.SleepVFX = Effect(figure, "SleepFX", "fx_sleep_z", loop: true, rate: 1.2f, burst: 0, lifetime: 1.4f, speed: 0.35f, size: 0.24f);
         follower.RunVFX = Effect(figure, "RunFX", "fx_puff", loop: true, rate: 7f, burst: 0, lifetime: 0.35f, speed: 0.4f, size: 0.2f);
+
+        // The dust rises at the feet, behind the cat.
+        follower.RunVFX.Transform.LocalPosition = new Vector3(0f, -0.35f, 0f);
+        follower.RunVFX.GetComponent<Engine.Particles.ParticleSystemRenderer>()!.SortingOrder = 5;
         follower.AudioSource = figure.AddComponent<Engine.Audio.AudioSource>();
         follower.AudioSource.PlayOnAwake = false;
         follower.MeowClips = Sounds("meow");
