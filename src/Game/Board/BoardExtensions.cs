@@ -6,7 +6,7 @@ using ENeighbor = PuzzleLevelEditor.BoardExtensions.ENeighbor;
 namespace Zentha.ZTGame.Game;
 
 /// <summary>Stateless queries over the game board: cells and geometry, line search and weighted random item types.</summary>
-public static class BoardExtensions
+public static partial class BoardExtensions
 {
     /// <summary>A line counts when it holds more than two cells, the start cell included.</summary>
     public const int MIN_MATCHED_CELL_COUNT = 3;

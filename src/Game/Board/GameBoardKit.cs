@@ -256,14 +256,69 @@ public static class GameBoardKit
         follower.PathFollowerCollider = collider;
 
         TokenFigureKit.AddDrawing(figure, follower, color, art);
+        follower.SitFX = Effect(figure, "SitFX", "fx_sparkle", loop: false, rate: 0f, burst: 8, lifetime: 0.6f, speed: 1.4f, size: 0.22f);
+        follower.CollideFX = Effect(figure, "CollideFX", "fx_bump", loop: false, rate: 0f, burst: 6, lifetime: 0.45f, speed: 1.8f, size: 0.3f);
+        follower.SleepVFX = Effect(figure, "SleepFX", "fx_sleep_z", loop: true, rate: 1.2f, burst: 0, lifetime: 1.4f, speed: 0.35f, size: 0.24f);
+        follower.RunVFX = Effect(figure, "RunFX", "fx_puff", loop: true, rate: 7f, burst: 0, lifetime: 0.35f, speed: 0.4f, size: 0.2f);
+
+        // The dust rises at the feet, behind the cat.
+        follower.RunVFX.Transform.LocalPosition = new Vector3(0f, -0.35f, 0f);
+        follower.RunVFX.GetComponent<Engine.Particles.ParticleSystemRenderer>()!.SortingOrder = 5;
+        follower.AudioSource = figure.AddComponent<Engine.Audio.AudioSource>();
+        follower.AudioSource.PlayOnAwake = false;
+        follower.MeowClips = Sounds("meow");
+        follower.PurrClips = Sounds("purr");
+        follower.CollectClip = Sound("collect");
+        follower.PlaceClip = Sound("place");
         figure.SetActive(false);
         return figure;
     }
+
+    /// <summary>An effect that waits until it is played: a burst, or a steady trickle while it plays.</summary>
+    private static Engine.Particles.ParticleSystem Effect(SceneObject parent, string name, string sprite, bool loop, float rate, int burst, float lifetime, float speed, float size)
+    {
+        var obj = new SceneObject(name, parent.Transform);
+        var system = obj.AddComponent<Engine.Particles.ParticleSystem>();
+        system.PlayOnAwake = false;
+        system.Loop = loop;
+        system.Duration = loop ? 1f : lifetime;
+        system.StartLifetime = lifetime;
+        system.StartSpeed = speed;
+        system.StartSize = size;
+        system.RateOverTime = rate;
+        system.MaxParticles = Math.Max(burst, 12);
+        if (burst > 0)
+        {
+            system.AddBurst(new Engine.Particles.ParticleBurst(0f, burst));
+        }
+
+        var renderer = obj.AddComponent<Engine.Particles.ParticleSystemRenderer>();
+        renderer.SharedMaterial = new Material { MainTexture = GameSprites.Texture(sprite) };
+        renderer.SortingOrder = 20;
+        return system;
+    }
+
+    private static readonly Dictionary<string, Engine.Audio.AudioClip?> LoadedSounds = new(StringComparer.Ordinal);
+
+    /// <summary>A sound of assets/audio, read once; none when it cannot be read (the figure then stays quiet).</summary>
+    private static Engine.Audio.AudioClip? Sound(string name)
+    {
+        if (!LoadedSounds.TryGetValue(name, out var clip))
+        {
+            clip = Engine.Audio.AudioClip.TryLoad("audio/" + name + ".wav", out var loaded) ? loaded : null;
+            LoadedSounds[name] = clip;
+        }
+
+        return clip;
+    }
+
+    private static List<Engine.Audio.AudioClip> Sounds(string name) => Sound(name) is { } clip ? [clip] : [];
 
     private static SceneObject PathEndTemplate(EColor color)
     {
         var end = new SceneObject("PathEnd_" + color);
         var marker = end.AddComponent<TokenPathEndVisual>();
+        marker.PathCompletedVFX = Effect(end, "PathCompletedFX", "fx_confetti", loop: false, rate: 0f, burst: 10, lifetime: 0.7f, speed: 1.6f, size: 0.2f);
         var drawing = new SceneObject("Drawing", end.Transform);
         marker.Drawing = drawing.Transform;
         var renderer = drawing.AddComponent<SpriteRenderer>();

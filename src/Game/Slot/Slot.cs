@@ -90,7 +90,8 @@ public sealed class Slot : Component, IDisposable
         SlotablePropertySpec = null;
         IsAllocated = false;
         IsSlotted = false;
-        if (spec is not null && spec.BoardItem.TryGetPropertySpec<BoardItemPropertySpec_DestroyableBase>(out var destroyable))
+        // A token already disposed (its board was taken down for a replay) is gone: it is not collected again.
+        if (spec is not null && !spec.BoardItem.IsDisposed && spec.BoardItem.TryGetPropertySpec<BoardItemPropertySpec_DestroyableBase>(out var destroyable))
         {
             destroyable.Destroy();
         }

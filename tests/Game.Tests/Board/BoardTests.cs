@@ -124,4 +124,29 @@ public sealed class BoardTests : GameBoardFixture
 
         Assert.All(Tokens, t => Assert.Contains(t.Visual!, visuals));
     }
+
+    [Fact]
+    public void A_replay_counts_no_objective_off_for_the_tokens_the_old_groups_still_held()
+    {
+        var board = BoardOf(Token(2, 2, EColor.Red, (2f, 2f)), Token(4, 2, EColor.Red, (4f, 2f)));
+        Load(board, Group(EColor.Red, EColor.Red));
+        Tap(Tokens[0]);
+        RunUntilAtRest();
+        var updates = 0;
+        var binding = new ZTFramework.EventBus.EventBinding<OnObjectiveUpdateRequestedEvent>(_ => updates++);
+        ZTFramework.EventBus.EventBus<OnObjectiveUpdateRequestedEvent>.Register(binding);
+        try
+        {
+            Load(board, true, Group(EColor.Red, EColor.Red));
+            Host.Step(5);
+        }
+        finally
+        {
+            ZTFramework.EventBus.EventBus<OnObjectiveUpdateRequestedEvent>.Deregister(binding);
+        }
+
+        Assert.Equal(0, updates);
+        Assert.Equal(2, Board.BoardItems.Count);
+        Assert.False(Parts.PermanentSlots.ActiveSlotComposition!.Slots[0].IsAllocated);
+    }
 }

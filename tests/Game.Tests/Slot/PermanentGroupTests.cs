@@ -41,6 +41,8 @@ public sealed class PermanentGroupTests : GameBoardFixture
         Assert.Equal(1, dequeued);
         Assert.True(MathF.Abs(highest - (start.Y + GameBoardKit.PermanentGroupSpacing)) < 0.01f);
         Assert.DoesNotContain(Tokens[0], Board.BoardItems);
+        Host.Step(2);
+        Assert.False(Tokens[0].Visual!.IsDestroyed, "The pooled visual went with the leaving group's slots.");
         var front = Parts.PermanentSlots.ActiveSlotComposition!;
         Assert.Equal(EColor.Purple, front.Slots[0].SlotData.ColorType);
         Assert.True(Vector3.Distance(start, front.Transform.Position) < 0.01f);

@@ -45,6 +45,9 @@ public abstract class BoardItemBase : IBoardItem, IDisposable
 
     public BoardItemInfoSO InfoSO { get; private set; } = null!;
 
+    /// <summary>The item has been disposed and must not be played or destroyed again.</summary>
+    public bool IsDisposed { get; private set; }
+
     public event Action<bool>? OnItemStabilityUpdated;
 
     public event Action<BoardItemBase>? OnDisposed;
@@ -119,6 +122,12 @@ public abstract class BoardItemBase : IBoardItem, IDisposable
 
     public virtual void Dispose()
     {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        IsDisposed = true;
         UnregisterFromStabilityCheckers();
         foreach (var spec in _specEntries)
         {

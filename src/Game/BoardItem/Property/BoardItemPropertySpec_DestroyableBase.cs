@@ -34,9 +34,10 @@ public abstract class BoardItemPropertySpec_DestroyableBase : BoardItemPropertyS
 
     public bool IsStable() => !IsDestroying;
 
+    /// <summary>Once per item: a destruction that completed at once has disposed the item, which a second call finds.</summary>
     public void Destroy()
     {
-        if (IsDestroying)
+        if (IsDestroying || BoardItem.IsDisposed)
         {
             return;
         }

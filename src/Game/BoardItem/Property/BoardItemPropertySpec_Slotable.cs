@@ -154,7 +154,7 @@ public sealed class BoardItemPropertySpec_Slotable : BoardItemPropertySpecBase, 
         slotComposition = null;
         slot = null;
         var canTransit = CanDoSlotTransition();
-        if (IsSlotting && !canTransit)
+        if (BoardItem.IsDisposed || (IsSlotting && !canTransit))
         {
             return false;
         }

@@ -36,11 +36,16 @@ public sealed class BoardItem_Token : BoardItemBase
         }
     }
 
+    /// <summary>
+    /// Hides the visual and takes it off the slot anchor it may hang from: a leaving group destroys its slots at the
+    /// end of the frame, and the pooled visual must not go with them.
+    /// </summary>
     protected override void DisposeCore()
     {
         if (Visual is not null && EngineObject.Exists(Visual))
         {
             Visual.SceneObject.SetActive(false);
+            Visual.Transform.SetParent(BoardManager.Instance?.BoardItemTransform, worldPositionStays: true);
         }
     }
 }

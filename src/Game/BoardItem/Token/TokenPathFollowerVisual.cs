@@ -296,11 +296,12 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
         Play(clips[(int)(RandomSource.Shared.Value() * clips.Count) % clips.Count]);
     }
 
+    /// <summary>Through the audio player, which stays quiet while the player has sound off.</summary>
     private void Play(AudioClip? clip)
     {
         if (clip is not null && AudioSource is not null)
         {
-            AudioSource.PlayOneShot(clip);
+            PuzzleGameUI.Audio.AudioPlayerController.TryPlay(AudioSource, clip);
         }
     }
 
