@@ -160,4 +160,30 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(MainScene.EScene.MenuScene, MainScene.Instance!.CurSubSceneType);
         Assert.Equal(1, LevelManager.Instance!.GetCurrentLevelOrder(ELevelType.Default));
     }
+
+    [Fact]
+    public void The_level_trackers_time_the_level_and_record_only_the_win_of_the_current_scene()
+    {
+        _game.UseLevels(Empty);
+        _game.PlayGameScene(holdLoop: true);
+        var trackers = GameTrackerController.Instance!;
+        trackers.TryGetTracker<GameTracker_LevelDuration>(out var duration);
+        trackers.TryGetTracker<GameTracker_LevelResult>(out var result);
+        var loaded = duration!.LastLevelLoadTime;
+        Assert.True(loaded > 0f);
+
+        _game.Manager.TriggerOutOfMoves();
+        _game.Host.Step(30);
+
+        // The win is refused outside play, yet the level counts as completed from that moment.
+        _game.Manager.PreWinGame();
+        Assert.Equal(FSMController.EState.OutOfMoves, _game.State);
+        Assert.True(duration.LastLevelCompletionTime > loaded);
+        Assert.False(result!.DidWin);
+
+        // A retry and a win: the result follows the new scene's machine, once.
+        _game.Manager.ReloadGame();
+        _game.Host.RunUntil(() => GameSceneLoader.Instance!.IsGameSceneLoaded && GameManager.Instance is { CurrentState: FSMController.EState.Win }, maxFrames: 2000);
+        Assert.True(result.DidWin);
+    }
 }
