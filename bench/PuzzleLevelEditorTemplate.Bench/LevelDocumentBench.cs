@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
+using Engine.Storage;
 using PuzzleLevelEditor;
 
 namespace PuzzleLevelEditorTemplate.Bench;
@@ -27,7 +28,7 @@ public class LevelDocumentBench
         }
 
         _level.LevelLogCompositionData.SaveLog(new LevelLogData("bench"));
-        _document = _level.Serialize().ToJsonString();
+        _document = _level.Serialize().ToJsonString(JsonText.Options);
     }
 
     [GlobalCleanup]
@@ -42,5 +43,5 @@ public class LevelDocumentBench
     }
 
     [Benchmark]
-    public string WriteLevel() => _level.Serialize().ToJsonString();
+    public string WriteLevel() => _level.Serialize().ToJsonString(JsonText.Options);
 }

@@ -16,6 +16,16 @@ public sealed partial class RaylibHost
     private int _monitor = -1;
     private bool _minimized;
 
+    /// <summary>
+    /// Moves the system cursor to <paramref name="screen"/> (engine pixels, origin lower-left). The next frame reads
+    /// it into the input state as it reads any move of the mouse; for programs and tests that drive the window.
+    /// </summary>
+    public void MovePointerTo(Vector2 screen)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Rl.SetMousePosition((int)MathF.Round(screen.X), (int)MathF.Round(World.Screen.Height - screen.Y));
+    }
+
     private void ReadInput()
     {
         var input = World.Input;

@@ -50,6 +50,7 @@ public sealed class World : IDisposable
         AssetsPath = Options.ResolveAssetsPath();
         Directory.CreateDirectory(PersistentDataPath);
         Preferences = new PreferenceStore(Path.Combine(PersistentDataPath, PreferenceStore.FileName));
+        FileWork = new PendingFileWork();
         Context = new FrameSynchronizationContext(Environment.CurrentManagedThreadId);
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
@@ -76,6 +77,9 @@ public sealed class World : IDisposable
     public ScreenInfo Screen { get; }
 
     public PreferenceStore Preferences { get; }
+
+    /// <summary>Saves still being written on workers; closing the game waits for them.</summary>
+    public PendingFileWork FileWork { get; }
 
     public string PersistentDataPath { get; }
 
@@ -182,7 +186,11 @@ public sealed class World : IDisposable
 
     internal void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Ends the game: quit hooks, then every scene unloaded (disable and destroy hooks), then preferences flushed.</summary>
+    /// <summary>
+    /// Ends the game: quit hooks, then every scene unloaded (disable and destroy hooks), then preferences flushed and
+    /// the file work still writing (saves the hooks started among it) waited for, up to
+    /// <see cref="WorldOptions.FileWorkShutdownTimeout"/>.
+    /// </summary>
     public void Shutdown()
     {
         if (_quitting)
@@ -195,6 +203,10 @@ public sealed class World : IDisposable
         Scenes.UnloadAll();
         Routines.StopAll();
         Preferences.Flush();
+        foreach (var document in FileWork.WaitAll(Options.FileWorkShutdownTimeout))
+        {
+            EngineConsole.LogWarning($"'{document}' was still being written when the game closed; its last changes may be lost.");
+        }
     }
 
     public void Dispose()

@@ -25,6 +25,12 @@ public sealed class WorldOptions
     /// <summary>Screen density; used when the system reports none.</summary>
     public float Dpi { get; set; } = NominalDpi;
 
+    /// <summary>
+    /// How long closing the game waits for saves still being written before the process may end; past it the
+    /// unwritten documents are named in a warning.
+    /// </summary>
+    public TimeSpan FileWorkShutdownTimeout { get; set; } = TimeSpan.FromSeconds(5);
+
     /// <summary>Density assumed for a display that reports none.</summary>
     public const float NominalDpi = 160f;
 

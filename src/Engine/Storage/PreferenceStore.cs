@@ -19,6 +19,9 @@ public sealed class PreferenceStore
     // save would overwrite the player's file with the damaged text instead of keeping it aside.
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    // The shared text form, indented: the preferences file is one a person may open to see what is stored.
+    private static readonly JsonSerializerOptions WriteOptions = new(JsonText.Options) { WriteIndented = true };
+
     private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
     private readonly object _writeGate = new();
     private Task _lastWrite = Task.CompletedTask;
@@ -73,7 +76,7 @@ public sealed class PreferenceStore
             obj[key] = value.DeepClone();
         }
 
-        var text = obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        var text = obj.ToJsonString(WriteOptions);
         lock (_writeGate)
         {
             _lastWrite = _lastWrite.ContinueWith(

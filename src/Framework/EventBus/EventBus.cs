@@ -16,6 +16,8 @@ public static class EventBus<T>
     private static readonly HashSet<IEventBinding<T>> bindings = new(ReferenceEqualityComparer.Instance);
     private static readonly CopyOnWriteArray<IEventBinding<T>> _snapshot = new();
 
+    static EventBus() => EventBusUtil.AddBus(Clear);
+
     public static void Register(EventBinding<T> binding)
     {
         ArgumentNullException.ThrowIfNull(binding);
@@ -49,7 +51,8 @@ public static class EventBus<T>
         }
     }
 
-    // Bindings stay registered until their owners deregister them, across scene loads; nothing empties a bus.
+    // Bindings stay registered until their owners deregister them, across scene loads; only a reset of every bus
+    // (EventBusUtil.ClearAllBuses) empties one.
     private static void Clear()
     {
         Logger.Log($"Clearing {typeof(T).Name} bindings");

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
-using ZTFramework.Utilities;
+using Engine.Storage;
 
 namespace ZTFramework.GameConfigSystem;
 
@@ -73,7 +73,7 @@ public sealed class RemoteConfigValues
     {
         if (_values!.ContainsKey(key))
         {
-            EngineConsole.LogWarning($"[RemoteConfig]: \"{key}\" holds {node?.ToJsonString() ?? "null"}, which is not {wanted}; the default is used.");
+            EngineConsole.LogWarning($"[RemoteConfig]: \"{key}\" holds {node?.ToJsonString(JsonText.Options) ?? "null"}, which is not {wanted}; the default is used.");
         }
 
         return def;

@@ -37,6 +37,8 @@ public class GameObjectPool<T1, T2> : PoolBase<T1, T2>
         InitedPool();
     }
 
+    protected override string PoolName => PoInfo.PoolObjectSample is { } sample && EngineObject.Exists(sample) ? sample.SceneObject.Name : base.PoolName;
+
     /// <summary>Where idle objects stay and new clones are made.</summary>
     public Transform PoolCarrier { get; private set; } = null!;
 

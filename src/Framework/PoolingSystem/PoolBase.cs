@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Diagnostics;
 using Engine.Routines;
 using Engine.Timing;
 using ZTFramework;
@@ -32,6 +33,7 @@ public abstract class PoolBase<T1, T2>
     private int _unboundedRegistrations;
     private int _boundedMaxCount;
     private int _writtenMaxCount;
+    private bool _refusalWarned;
 
     protected PoolBase(T2 poInfo)
     {
@@ -81,6 +83,7 @@ public abstract class PoolBase<T1, T2>
 
         if (DeactiveList.Count == 0)
         {
+            WarnRefusedPopOnce();
             return null;
         }
 
@@ -111,6 +114,11 @@ public abstract class PoolBase<T1, T2>
             var obj = DeactiveList[0];
             obj.Pop();
             result.Add(obj);
+        }
+
+        if (result.Count < count)
+        {
+            WarnRefusedPopOnce();
         }
 
         return result;
@@ -228,6 +236,21 @@ public abstract class PoolBase<T1, T2>
         var obj = GetPoolObjectClone(sample);
         PoolObjectCreated(obj);
         return obj;
+    }
+
+    /// <summary>How warnings name the pool: by its sample.</summary>
+    protected virtual string PoolName => PoInfo.PoolObjectSample?.ToString() ?? typeof(T1).Name;
+
+    // Once per pool: a refusal repeats every frame that asks, and one line is enough to find the missing objects.
+    private void WarnRefusedPopOnce()
+    {
+        if (_refusalWarned)
+        {
+            return;
+        }
+
+        _refusalWarned = true;
+        EngineConsole.LogWarning($"[Pool]: the pool of \"{PoolName}\" owns its most of {PoInfo.MaxCount} objects and refused a pop, so an object is missing; raise its MaxCount, or set it to -1 for no bound.");
     }
 
     private void TryIncreasePoolObjectCapacity()

@@ -44,7 +44,7 @@ public class JSONDataIO<T> : ISerializableDataIO<T>
     public void Write(T data, Action? callback)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var text = JsonHelper.FormatJson(data.Serialize().ToJsonString());
+        var text = JsonHelper.FormatJson(data.Serialize().ToJsonString(JsonText.Options));
         if (_mustKeepAsideBeforeWrite)
         {
             // An earlier attempt to move the unreadable file failed; this write must not replace it.
@@ -63,7 +63,8 @@ public class JSONDataIO<T> : ISerializableDataIO<T>
         _mustKeepAsideBeforeWrite = false;
     }
 
-    private string FullPath => _filePath.EndsWith(JsonExtension, StringComparison.Ordinal) ? _filePath : _filePath + JsonExtension;
+    /// <summary>The file the record is kept in, with its extension.</summary>
+    public string FullPath => _filePath.EndsWith(JsonExtension, StringComparison.Ordinal) ? _filePath : _filePath + JsonExtension;
 
     private System.Text.Json.Nodes.JsonObject? LoadObject()
     {

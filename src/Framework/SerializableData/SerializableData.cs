@@ -15,6 +15,9 @@ public class SerializableData<T>
     /// <summary>The record; replaced by a fresh one on each load.</summary>
     public T Data { get; private set; }
 
+    /// <summary>Where the record is stored; none for a record that lives in memory only.</summary>
+    public ISerializableDataIO<T>? DataIO => _dataIO;
+
     /// <summary>Replaces <see cref="Data"/> with the back-end's record, then calls back; without a back-end it only calls back.</summary>
     public void LoadData(Action? onLoadedCallback)
     {

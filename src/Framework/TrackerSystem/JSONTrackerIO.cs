@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Engine;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Engine.Tasks;
@@ -114,7 +115,7 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
 
         if (CreateTime == DateTime.MaxValue)
         {
-            CreateTime = DateTime.UtcNow;
+            CreateTime = UtcNow;
         }
 
         // The records are live objects of the main thread: their nodes are built here; the tree is the worker's from
@@ -134,6 +135,13 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
     {
         var next = _fileWork.ContinueWith(_ => work(), CancellationToken.None, TaskContinuationOptions.DenyChildAttach, TaskScheduler.Default);
         _fileWork = next;
+
+        // Closing the game waits for it: a save asked on the last frame must not die with the process.
+        if (World.HasCurrent)
+        {
+            World.Current.FileWork.Track(_encryptor is null ? PlainPath : EncryptedPath, next);
+        }
+
         return next;
     }
 
@@ -185,9 +193,10 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
             var path = loaded.Path;
             var raw = loaded.Raw;
             var reason = problem!;
+            var now = UtcNow;
             _ = Enqueue(() =>
             {
-                KeepAside(path, raw, reason);
+                KeepAside(path, raw, reason, now);
                 return true;
             });
             FireOnRead(new List<TTrackData>());
@@ -239,7 +248,7 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
     {
         LastReadFailure = problem;
         LastWriteTime = DateTime.MinValue;
-        CreateTime = TrackerClock.UtcNow;
+        CreateTime = UtcNow;
         DataGuid = TrackDataSerializer.NewGuid();
     }
 
@@ -359,7 +368,7 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
     {
         try
         {
-            return document.ToJsonString();
+            return document.ToJsonString(JsonText.Options);
         }
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.Text.Json.JsonException or ArgumentException)
         {
@@ -401,7 +410,7 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
     /// Worker: moves the unreadable file aside when it still holds what was read; when it has changed since, what was
     /// read is written aside instead, so the bytes the player had are kept either way.
     /// </summary>
-    private void KeepAside(string path, byte[] raw, string problem)
+    private void KeepAside(string path, byte[] raw, string problem, DateTime now)
     {
         try
         {
@@ -412,7 +421,7 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
             }
             else
             {
-                aside = FreeAsideName(path);
+                aside = FreeAsideName(path, now);
                 AtomicFile.WriteAllBytes(aside, raw);
             }
 
@@ -425,9 +434,9 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
         }
     }
 
-    private static string FreeAsideName(string path)
+    private static string FreeAsideName(string path, DateTime now)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
         for (var n = 1; File.Exists(target); n++)
         {

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using ZTFramework.Utilities;
+using Engine.Storage;
 
 namespace ZTFramework.TrackerSystem;
 
@@ -57,7 +57,7 @@ public class TrackDataMigrator<TTrackData, TID>
             }
         }
 
-        text = document.ToJsonString();
+        text = document.ToJsonString(JsonText.Options);
         return Equals(current, targetVersion);
     }
 

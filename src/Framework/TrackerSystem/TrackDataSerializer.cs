@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using ZTFramework.Utilities;
+using Engine.Storage;
 
 namespace ZTFramework.TrackerSystem;
 
@@ -40,7 +40,7 @@ public static class TrackDataSerializer
     public static string SerializeTrackDataList<TTrackData, TID>(
         IReadOnlyList<TTrackData> trackDataList, DateTime writeTime, DateTime createTime, string? dataGuid, Version? version)
         where TTrackData : TrackData<TID> =>
-        GetJSONObjectOfTrackDataList<TTrackData, TID>(trackDataList, writeTime, createTime, dataGuid, version).ToJsonString();
+        GetJSONObjectOfTrackDataList<TTrackData, TID>(trackDataList, writeTime, createTime, dataGuid, version).ToJsonString(JsonText.Options);
 
     /// <summary>
     /// Reads a document object; records whose <see cref="TrackData{TID}.IsValid"/> is false are left out.

@@ -4,7 +4,12 @@ using ZTFramework.DateTimeSystem;
 namespace ZTFramework.TrackerSystem;
 
 /// <summary>"Now" for documents: the clock service's UTC time, or the device clock where no world or service is loaded.</summary>
-internal static class TrackerClock
+internal sealed class TrackerClock : TimeProvider
 {
+    /// <summary>The clock tracker IOs use unless they are given another.</summary>
+    public static TrackerClock Instance { get; } = new();
+
     public static DateTime UtcNow => World.HasCurrent && DateTimeManager.Instance is { } clock ? clock.GetUTCNow() : DateTime.UtcNow;
+
+    public override DateTimeOffset GetUtcNow() => new(DateTime.SpecifyKind(UtcNow, DateTimeKind.Utc));
 }

@@ -10,10 +10,21 @@ public abstract class TrackerIOBase<TTrackData, TID>
 {
     protected Action<List<TTrackData>>? _onReadCallback;
     protected Action? _onWrittenCallback;
+    private TimeProvider _clock = TrackerClock.Instance;
 
     protected TrackerIOBase(Version? targetVersion)
     {
         Version = targetVersion;
+    }
+
+    /// <summary>
+    /// Where the document's times come from: the clock service (or the device clock) unless set. Read on the main
+    /// thread.
+    /// </summary>
+    public TimeProvider Clock
+    {
+        get => _clock;
+        set => _clock = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public DateTime LastWriteTime { get; set; } = DateTime.MinValue;
@@ -50,16 +61,19 @@ public abstract class TrackerIOBase<TTrackData, TID>
         DataGuid = dataGuid ?? TrackDataSerializer.NewGuid();
         if (LastWriteTime == DateTime.MinValue)
         {
-            LastWriteTime = DateTime.UtcNow;
+            LastWriteTime = UtcNow;
         }
 
         if (CreateTime == DateTime.MaxValue)
         {
-            CreateTime = DateTime.UtcNow;
+            CreateTime = UtcNow;
         }
 
         WriteAction(trackDataList, isOnQuit, writeFallback);
     }
+
+    /// <summary>Now, in UTC, by <see cref="Clock"/>.</summary>
+    protected DateTime UtcNow => Clock.GetUtcNow().UtcDateTime;
 
     /// <summary>Calls <paramref name="onFetched"/> with the stored document's header.</summary>
     public abstract void FetchInfo(Action<FetchInfoArgs>? onFetched);

@@ -10,8 +10,8 @@ namespace ZTFramework.UserSystem;
 /// file's work is asynchronous: loads and saves complete on later frames.
 /// </summary>
 /// <remarks>
-/// A save file that cannot be read is kept aside by the tracker IO (never overwritten), and the load reports failure
-/// so that the player starts from a fresh profile.
+/// A save file that cannot be read is kept aside by the tracker IO (never overwritten) and reads as no records: the
+/// load still succeeds, so every block starts from its defaults and counts as loaded rather than waiting for good.
 /// </remarks>
 public partial class JSONUserDataManager : IUserDataManager
 {
@@ -31,7 +31,6 @@ public partial class JSONUserDataManager : IUserDataManager
     {
         _cachedData = new Data();
         var reported = false;
-        var success = false;
         _trackerIO.Read(list =>
         {
             if (list.Count > 0)
@@ -39,16 +38,15 @@ public partial class JSONUserDataManager : IUserDataManager
                 _cachedData = list[0];
             }
 
-            success = _trackerIO.LastReadFailure is null;
             reported = true;
         });
         await FrameTasks.WaitUntil(() => reported);
-        if (!success)
+        if (_trackerIO.LastReadFailure is { } failure)
         {
-            EngineConsole.LogWarning($"[JSONUserDataManager]: the save file '{_userDataManager.FilePath}' could not be read ({_trackerIO.LastReadFailure}); the player starts from a fresh profile.");
+            EngineConsole.LogWarning($"[JSONUserDataManager]: the save file '{_userDataManager.FilePath}' could not be read ({failure}); the player starts from a fresh profile.");
         }
 
-        return new LoadDataResult(success, null);
+        return new LoadDataResult(true, null);
     }
 
     /// <summary>One record from the blocks in the order given; fails (with a warning) for a block that is not serializable or a key two blocks share.</summary>

@@ -31,7 +31,7 @@ public static partial class Utilities
     public static void SaveJSONToFile(string filePath, JsonObject saveObject, bool canFormat)
     {
         ArgumentNullException.ThrowIfNull(saveObject);
-        SaveJSONToFile(filePath, saveObject.ToJsonString(), canFormat);
+        SaveJSONToFile(filePath, saveObject.ToJsonString(JsonText.Options), canFormat);
     }
 
     /// <summary>Writes text to <paramref name="filePath"/> (".txt" added unless present), replacing any old file whole.</summary>

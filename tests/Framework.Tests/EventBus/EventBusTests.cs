@@ -3,40 +3,42 @@ using ZTFramework.EventBus;
 
 namespace Framework.Tests.EventBus;
 
-// Buses are static and live for the whole run, so each test raises event types of its own.
-public sealed class EventBusTests
+// Buses are static and live for the whole run: every test starts from empty buses.
+public sealed class EventBusTests : IDisposable
 {
+    public EventBusTests() => EventBusUtil.ClearAllBuses();
+
+    public void Dispose() => EventBusUtil.ClearAllBuses();
+
     [Fact]
     public void Raise_hands_the_very_event_to_typed_handlers_before_the_argument_less_ones_of_each_binding()
     {
         var log = new List<string>();
-        var raised = new OrderEvent();
-        var first = new EventBinding<OrderEvent>(e => log.Add(ReferenceEquals(e, raised) ? "first typed, same event" : "first typed, other event"));
-        var second = new EventBinding<OrderEvent>(() => log.Add("second no-args"));
+        var raised = new Ping();
+        var first = new EventBinding<Ping>(e => log.Add(ReferenceEquals(e, raised) ? "first typed, same event" : "first typed, other event"));
+        var second = new EventBinding<Ping>(() => log.Add("second no-args"));
         second.Add(() => log.Add("second no-args 2"));
         second.Add(_ => log.Add("second typed"));
-        EventBus<OrderEvent>.Register(first);
-        EventBus<OrderEvent>.Register(second);
+        EventBus<Ping>.Register(first);
+        EventBus<Ping>.Register(second);
 
-        EventBus<OrderEvent>.Raise(raised);
+        EventBus<Ping>.Raise(raised);
 
         Assert.Equal(["first typed, same event", "second typed", "second no-args", "second no-args 2"], log);
-        EventBus<OrderEvent>.Deregister(first);
-        EventBus<OrderEvent>.Deregister(second);
     }
 
     [Fact]
     public void A_binding_registered_twice_runs_once_and_one_deregister_removes_it()
     {
         var calls = 0;
-        var binding = new EventBinding<TwiceEvent>(_ => calls++);
-        EventBus<TwiceEvent>.Register(binding);
-        EventBus<TwiceEvent>.Register(binding);
-        EventBus<TwiceEvent>.Deregister(new EventBinding<TwiceEvent>(_ => calls += 100)); // never registered
+        var binding = new EventBinding<Ping>(_ => calls++);
+        EventBus<Ping>.Register(binding);
+        EventBus<Ping>.Register(binding);
+        EventBus<Ping>.Deregister(new EventBinding<Ping>(_ => calls += 100)); // never registered
 
-        EventBus<TwiceEvent>.Raise(new TwiceEvent());
-        EventBus<TwiceEvent>.Deregister(binding);
-        EventBus<TwiceEvent>.Raise(new TwiceEvent());
+        EventBus<Ping>.Raise(new Ping());
+        EventBus<Ping>.Deregister(binding);
+        EventBus<Ping>.Raise(new Ping());
 
         Assert.Equal(1, calls);
     }
@@ -45,123 +47,126 @@ public sealed class EventBusTests
     public void Removing_every_handler_leaves_a_binding_that_raises_harmlessly_and_types_stay_apart()
     {
         var log = new List<string>();
-        Action<IsolatedEvent> typed = _ => log.Add("typed");
+        Action<Ping> typed = _ => log.Add("typed");
         Action noArgs = () => log.Add("no-args");
-        var binding = new EventBinding<IsolatedEvent>(typed);
+        var binding = new EventBinding<Ping>(typed);
         binding.Add(noArgs);
-        var other = new EventBinding<OtherIsolatedEvent>(_ => log.Add("other"));
-        EventBus<IsolatedEvent>.Register(binding);
-        EventBus<OtherIsolatedEvent>.Register(other);
+        var other = new EventBinding<Pong>(_ => log.Add("other"));
+        EventBus<Ping>.Register(binding);
+        EventBus<Pong>.Register(other);
 
-        EventBus<IsolatedEvent>.Raise(new IsolatedEvent());
+        EventBus<Ping>.Raise(new Ping());
         binding.Remove(typed);
         binding.Remove(noArgs);
-        EventBus<IsolatedEvent>.Raise(new IsolatedEvent());
+        EventBus<Ping>.Raise(new Ping());
 
         Assert.Equal(["typed", "no-args"], log);
-        EventBus<IsolatedEvent>.Deregister(binding);
-        EventBus<OtherIsolatedEvent>.Deregister(other);
     }
 
     [Fact]
     public void Handlers_that_change_the_bindings_of_the_raised_type_finish_the_raise_over_the_bindings_it_began_with()
     {
         var log = new List<string>();
-        var late = new EventBinding<ChurnEvent>(_ => log.Add("late"));
-        var added = new EventBinding<ChurnEvent>(_ => log.Add("added"));
-        EventBinding<ChurnEvent>? self = null;
-        self = new EventBinding<ChurnEvent>(_ =>
+        var late = new EventBinding<Ping>(_ => log.Add("late"));
+        var added = new EventBinding<Ping>(_ => log.Add("added"));
+        EventBinding<Ping>? self = null;
+        self = new EventBinding<Ping>(_ =>
         {
             log.Add("self");
-            EventBus<ChurnEvent>.Deregister(self!);
-            EventBus<ChurnEvent>.Deregister(late);
-            EventBus<ChurnEvent>.Register(added);
+            EventBus<Ping>.Deregister(self!);
+            EventBus<Ping>.Deregister(late);
+            EventBus<Ping>.Register(added);
         });
-        EventBus<ChurnEvent>.Register(self);
-        EventBus<ChurnEvent>.Register(late);
+        EventBus<Ping>.Register(self);
+        EventBus<Ping>.Register(late);
 
-        EventBus<ChurnEvent>.Raise(new ChurnEvent());
+        EventBus<Ping>.Raise(new Ping());
         log.Add("--");
-        EventBus<ChurnEvent>.Raise(new ChurnEvent());
+        EventBus<Ping>.Raise(new Ping());
 
         Assert.Equal(["self", "late", "--", "added"], log);
-        EventBus<ChurnEvent>.Deregister(added);
     }
 
     [Fact]
     public void A_failing_handler_ends_the_raise_and_a_nested_raise_of_another_type_completes_first()
     {
         var log = new List<string>();
-        var nested = new EventBinding<NestedEvent>(_ => log.Add("nested"));
-        var outerFirst = new EventBinding<FailingEvent>(_ =>
+        var nested = new EventBinding<Pong>(_ => log.Add("nested"));
+        var outerFirst = new EventBinding<Ping>(_ =>
         {
-            EventBus<NestedEvent>.Raise(new NestedEvent());
+            EventBus<Pong>.Raise(new Pong());
             log.Add("outer after nested");
         });
-        var failing = new EventBinding<FailingEvent>(_ => throw new InvalidOperationException("handler failed"));
-        var never = new EventBinding<FailingEvent>(_ => log.Add("never"));
-        EventBus<NestedEvent>.Register(nested);
-        EventBus<FailingEvent>.Register(outerFirst);
-        EventBus<FailingEvent>.Register(failing);
-        EventBus<FailingEvent>.Register(never);
+        var failing = new EventBinding<Ping>(_ => throw new InvalidOperationException("handler failed"));
+        var never = new EventBinding<Ping>(_ => log.Add("never"));
+        EventBus<Pong>.Register(nested);
+        EventBus<Ping>.Register(outerFirst);
+        EventBus<Ping>.Register(failing);
+        EventBus<Ping>.Register(never);
 
-        var error = Assert.Throws<InvalidOperationException>(() => EventBus<FailingEvent>.Raise(new FailingEvent()));
+        var error = Assert.Throws<InvalidOperationException>(() => EventBus<Ping>.Raise(new Ping()));
 
         Assert.Equal("handler failed", error.Message);
         Assert.Equal(["nested", "outer after nested"], log);
-        EventBus<NestedEvent>.Deregister(nested);
-        EventBus<FailingEvent>.Deregister(outerFirst);
-        EventBus<FailingEvent>.Deregister(failing);
-        EventBus<FailingEvent>.Deregister(never);
     }
 
     [Fact]
-    public void Raising_a_type_nobody_registered_for_does_nothing() => EventBus<UnheardEvent>.Raise(new UnheardEvent());
+    public void Raising_a_type_nobody_registered_for_does_nothing() => EventBus<Ping>.Raise(new Ping());
 
     [Fact]
     public void Raising_to_a_hundred_bindings_allocates_nothing_after_warm_up()
     {
         var count = 0;
-        var bindings = new EventBinding<HotEvent>[100];
+        var bindings = new EventBinding<Ping>[100];
         for (var i = 0; i < bindings.Length; i++)
         {
-            bindings[i] = new EventBinding<HotEvent>(_ => count++);
+            bindings[i] = new EventBinding<Ping>(_ => count++);
             bindings[i].Add(() => count++);
-            EventBus<HotEvent>.Register(bindings[i]);
+            EventBus<Ping>.Register(bindings[i]);
         }
 
-        var raised = new HotEvent();
-        EventBus<HotEvent>.Raise(raised);
+        var raised = new Ping();
+        EventBus<Ping>.Raise(raised);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++)
         {
-            EventBus<HotEvent>.Raise(raised);
+            EventBus<Ping>.Raise(raised);
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.Equal(1001 * 200, count);
-        foreach (var binding in bindings)
-        {
-            EventBus<HotEvent>.Deregister(binding);
-        }
     }
 
-    private sealed class OrderEvent : IEvent;
+    [Fact]
+    public void Clearing_all_buses_empties_every_bus_and_initialize_lists_the_registered_event_types_with_their_buses()
+    {
+        var calls = 0;
+        EventBus<Ping>.Register(new EventBinding<Ping>(() => calls++));
+        EventBus<Pong>.Register(new EventBinding<Pong>(() => calls++));
+        Assert.True(PredefinedAssemblyUtil.Register("Game", typeof(Registered)));
 
-    private sealed class TwiceEvent : IEvent;
+        EventBusUtil.Initialize();
+        EventBusUtil.ClearAllBuses();
+        EventBus<Ping>.Raise(new Ping());
+        EventBus<Pong>.Raise(new Pong());
 
-    private sealed class IsolatedEvent : IEvent;
+        Assert.Equal(0, calls);
+        var index = EventBusUtil.EventTypes.ToList().IndexOf(typeof(Registered));
+        Assert.True(index >= 0);
+        Assert.Equal(typeof(EventBus<Registered>), EventBusUtil.EventBusTypes[index]);
+        Assert.DoesNotContain(typeof(IEvent), EventBusUtil.EventTypes);
 
-    private sealed class OtherIsolatedEvent : IEvent;
+        // A bus Initialize brought into being is emptied like any other.
+        EventBus<Registered>.Register(new EventBinding<Registered>(() => calls++));
+        EventBusUtil.ClearAllBuses();
+        EventBus<Registered>.Raise(new Registered());
+        Assert.Equal(0, calls);
+    }
 
-    private sealed class ChurnEvent : IEvent;
+    private sealed class Registered : IEvent;
 
-    private sealed class NestedEvent : IEvent;
+    private sealed class Ping : IEvent;
 
-    private sealed class FailingEvent : IEvent;
-
-    private sealed class UnheardEvent : IEvent;
-
-    private sealed class HotEvent : IEvent;
+    private sealed class Pong : IEvent;
 }

@@ -18,7 +18,8 @@ public sealed class PredefinedAssemblyUtilTests
         Assert.False(PredefinedAssemblyUtil.Register("Game", typeof(LevelStarted))); // already recorded
         Assert.False(PredefinedAssemblyUtil.Register("SomeLibrary", typeof(LibraryEvent)));
 
-        var types = PredefinedAssemblyUtil.GetTypes(typeof(IEvent));
+        // The registry lives for the whole run and may hold other tests' types as well.
+        var types = PredefinedAssemblyUtil.GetTypes(typeof(IEvent)).Where(t => t.DeclaringType == typeof(PredefinedAssemblyUtilTests)).ToList();
 
         Assert.Equal([typeof(LevelStarted), typeof(DerivedLevelStarted), typeof(PluginEvent)], types);
         Assert.Equal([typeof(DerivedLevelStarted)], PredefinedAssemblyUtil.GetTypes(typeof(LevelStarted)));

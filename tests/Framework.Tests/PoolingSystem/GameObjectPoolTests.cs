@@ -146,6 +146,36 @@ public sealed class GameObjectPoolTests : HostFixture
             log);
     }
 
+    [Theory]
+    [InlineData(2, 0, 2)]
+    [InlineData(0, 3, 3)] // a bound of 0 below the minimum caps the pool at its minimum
+    [InlineData(-1, 3, 8)] // unbounded
+    public void A_pool_that_refuses_a_pop_at_its_bound_says_so_once_naming_its_sample(int max, int min, int served)
+    {
+        using var console = new Engine.Diagnostics.ConsoleCapture();
+        _sample.SceneObject.Name = "coin sample";
+        var pool = new GameObjectPool(_carrier.Transform, new GOPoolingInfo(max, min, 0, _sample));
+
+        var handedOut = pool.TryPopPoolObjects(5).Count;
+        for (var i = 0; i < 3; i++)
+        {
+            handedOut += pool.TryPopPoolObject() is null ? 0 : 1;
+        }
+
+        Assert.Equal(served, handedOut);
+        var warnings = console.Texts(Engine.Diagnostics.LogLevel.Warning).ToList();
+        if (max < 0)
+        {
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            var warning = Assert.Single(warnings);
+            Assert.Contains("\"coin sample\"", warning, StringComparison.Ordinal);
+            Assert.Contains("refused a pop", warning, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void Objects_destroyed_outside_the_pool_are_forgotten_whether_handed_out_or_never_woken()
     {

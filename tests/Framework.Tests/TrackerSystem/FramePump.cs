@@ -17,7 +17,9 @@ internal static class FramePump
             }
 
             host.Step();
-            Thread.Sleep(1);
+
+            // Gives the worker the processor without waiting out any time.
+            Thread.Yield();
         }
     }
 }

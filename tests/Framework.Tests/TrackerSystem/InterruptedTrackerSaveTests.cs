@@ -82,6 +82,30 @@ public sealed class InterruptedTrackerSaveTests : HostFixture
         Assert.True(interrupted > 0, "No kill landed inside a save.");
     }
 
+    [Fact]
+    public void A_profile_saved_as_the_game_closes_is_on_disk_once_the_process_has_ended()
+    {
+        var start = ChildStart();
+        start.Environment[FolderVariable] = Data;
+        start.Environment[ModeVariable] = SaveOnClose;
+        start.RedirectStandardOutput = true;
+        start.UseShellExecute = false;
+        using (var child = Process.Start(start)!)
+        {
+            var output = child.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+            Assert.True(child.WaitForExit(TimeSpan.FromSeconds(60)), "The closing child did not end.");
+            Assert.True(child.ExitCode == 0, $"The closing child failed ({child.ExitCode}): {output.Result}");
+        }
+
+        var manager = new JSONUserDataManager(new JSONUserDataManagerScriptableObject { FilePath = ProfileFile });
+        var load = manager.LoadAndCacheDataAsync();
+        FramePump.Until(Host, () => load.IsCompleted);
+        var block = new PaddedBlock();
+        manager.SetUserData(block, ProfileKey);
+        Assert.Equal(ClosingVersion, block.Version);
+        Assert.Equal(Padding(ClosingVersion), block.Padding);
+    }
+
     /// <summary>Starts the save loop, lets it finish a save or two, kills it at a random point of the next one.</summary>
     private int KillDuringASave(string mode, out bool killedMidWrite)
     {

@@ -14,16 +14,16 @@ public sealed class JSONTrackerIOTests : HostFixture
     private string Data => Application.PersistentDataPath;
 
     [Fact]
-    public void The_first_write_stamps_both_times_a_later_one_keeps_the_creation_and_every_write_has_a_new_id()
+    public void The_first_write_stamps_both_times_by_the_io_clock_a_later_one_keeps_the_creation_and_every_write_has_a_new_id()
     {
-        var io = new JSONTrackerIO<CountData, int>("docs/counts", null, null, null);
+        var clock = new ManualClock(new DateTimeOffset(2031, 5, 6, 7, 8, 9, TimeSpan.Zero));
+        var io = new JSONTrackerIO<CountData, int>("docs/counts", null, null, null) { Clock = clock };
         var first = WriteAndParse(io, new CountData(1, 1));
-        Thread.Sleep(1100);
+        clock.Now += TimeSpan.FromSeconds(1);
         var second = WriteAndParse(io, new CountData(1, 2));
 
-        Assert.Equal((string?)first["WriteDateTime"], (string?)first["CreateDateTime"]);
-        Assert.Equal((string?)first["CreateDateTime"], (string?)second["CreateDateTime"]);
-        Assert.NotEqual((string?)first["WriteDateTime"], (string?)second["WriteDateTime"]);
+        Assert.Equal(("5/6/2031 07:08:09", "5/6/2031 07:08:09"), ((string?)first["WriteDateTime"], (string?)first["CreateDateTime"]));
+        Assert.Equal(("5/6/2031 07:08:10", "5/6/2031 07:08:09"), ((string?)second["WriteDateTime"], (string?)second["CreateDateTime"]));
         Assert.NotEqual((string?)first["DataGuid"], (string?)second["DataGuid"]);
         Assert.False(File.Exists(Path.Combine(Data, "docs/counts.txt")));
     }
@@ -138,6 +138,14 @@ public sealed class JSONTrackerIOTests : HostFixture
 
         FramePump.Until(Host, () => order.Count == 3);
         Assert.Equal(new[] { "write 1", "read 1", "read again 1" }, order);
+    }
+
+    /// <summary>A clock that stands still until the test moves it.</summary>
+    private sealed class ManualClock(DateTimeOffset start) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = start;
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 
     private List<CountData> Read(JSONTrackerIO<CountData, int> io)

@@ -24,6 +24,12 @@ internal static class TrackerSaveLoop
     public const string Encrypted = "encrypted";
     public const string Profile = "profile";
 
+    /// <summary>Loads the profile, changes it, and closes at once: the save starts as the last scene is destroyed.</summary>
+    public const string SaveOnClose = "save-on-close";
+
+    /// <summary>The version the closing child saves.</summary>
+    public const int ClosingVersion = 41;
+
     /// <summary>Relative to the data folder; the profile is "profile.json" beside it.</summary>
     public const string TrackerFile = "docs/padded";
     public const string ProfileFile = "profile";
@@ -73,6 +79,11 @@ internal static class TrackerSaveLoop
 
         var mode = Environment.GetEnvironmentVariable(ModeVariable);
         using var host = new HeadlessHost(new WorldOptions { PersistentDataPath = folder }) { BuildsDrawList = false };
+        if (mode == SaveOnClose)
+        {
+            ChangeProfileAndClose(host);
+        }
+
         Func<int, bool> save = mode switch
         {
             Plain or Encrypted => TrackerSaver(host, mode == Encrypted ? NewEncryptor() : null),
@@ -131,6 +142,21 @@ internal static class TrackerSaveLoop
         };
     }
 
+    private static void ChangeProfileAndClose(HeadlessHost host)
+    {
+        var manager = new JSONUserDataManager(new JSONUserDataManagerScriptableObject { FilePath = ProfileFile });
+        var load = manager.LoadAndCacheDataAsync();
+        Pump(host, () => load.IsCompleted);
+        var saver = new SceneObject("profile").AddComponent<SaveOnDestroy>();
+        saver.Manager = manager;
+        saver.Block.Version = ClosingVersion;
+        host.Step();
+
+        // As the window's close button does: the world shuts down, and the process ends right after.
+        host.Dispose();
+        Environment.Exit(0);
+    }
+
     private static JSONUserDataManager.Data NewRecord(int id, int version)
     {
         var record = new JSONUserDataManager.Data { TrackID = id };
@@ -163,6 +189,16 @@ internal static class TrackerSaveLoop
             Version = (int)jsonObj!["Version"]!;
             Padding = (string)jsonObj["Padding"]!;
         }
+    }
+
+    /// <summary>Saves the profile when destroyed, as the game's user does on its destroy step, without waiting.</summary>
+    private sealed class SaveOnDestroy : Component
+    {
+        public JSONUserDataManager? Manager { get; set; }
+
+        public PaddedBlock Block { get; } = new();
+
+        protected override void OnDestroy() => _ = Manager?.SaveAsync([Block]);
     }
 
     private sealed class PaddedBlockAsset : UserDataScriptableObject

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Diagnostics;
 using Engine.Tasks;
 using Framework.Tests.Support;
 using Framework.Tests.TrackerSystem;
@@ -113,28 +114,29 @@ public sealed class UserTests : HostFixture
     }
 
     [Fact]
-    public void A_corrupt_profile_is_kept_byte_for_byte_the_load_fails_and_the_player_starts_fresh()
+    public void A_corrupt_profile_is_kept_byte_for_byte_and_the_blocks_load_with_their_defaults()
     {
         var asset = new JSONUserDataManagerScriptableObject { FilePath = "save" };
         var file = Path.Combine(Application.PersistentDataPath, "save.json");
         var original = Encoding.UTF8.GetBytes("{\"Trackables\":[{\"TrackID\":\"0\",\"A\":{\"Value\":5}}]");
         File.WriteAllBytes(file, original);
+        using var console = new ConsoleCapture();
 
-        var manager = asset.CreateUserDataManager();
-        var load = manager.LoadAndCacheDataAsync();
-        FramePump.Until(Host, () => load.IsCompleted);
-        Assert.False(load.Result.IsSuccess);
+        var user = Start(asset, new BlockAsset<First>("A", 0, _log), new BlockAsset<Second>("B", 1, _log));
+        var block = user.GetUserData<Block<First>>();
+        var loaded = block.WaitUntilDataLoad();
+        FramePump.Until(Host, () => user.IsInitialized && loaded.IsCompleted);
 
-        // This manager keeps the file aside on its own worker; the profile below reads through a second manager, so
-        // let the first finish its file work before the second looks at the folder.
-        FramePump.Until(Host, () => Directory.GetFiles(Application.PersistentDataPath, "save.json.corrupt-*").Length > 0);
-        var user = Start(asset, new BlockAsset<First>("A", 0, _log));
-        FramePump.Until(Host, () => user.IsInitialized);
-        Assert.Equal(-1, user.GetUserData<Block<First>>().Value);
-        user.GetUserData<Block<First>>().Set(6);
+        Assert.True(block.IsDataLoaded);
+        Assert.True(user.GetUserData<Block<Second>>().IsDataLoaded);
+        Assert.Equal(-1, block.Value);
+        Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("[JSONUserDataManager]", StringComparison.Ordinal) && w.Contains("fresh profile", StringComparison.Ordinal));
+
+        block.Set(6);
         var saved = user.SaveDataAsync(false);
         FramePump.Until(Host, () => saved.IsCompleted);
 
+        Assert.True(saved.Result.IsSuccess);
         var kept = Assert.Single(Directory.GetFiles(Application.PersistentDataPath, "save.json.corrupt-*"));
         Assert.Equal(original, File.ReadAllBytes(kept));
         Assert.Contains("\"Value\":6", File.ReadAllText(file), StringComparison.Ordinal);

@@ -32,6 +32,18 @@ public sealed class RaylibHostLifecycleTests : WindowTest
     }
 
     [Fact]
+    public void A_pointer_moved_through_the_host_is_read_back_as_the_pointer_position_on_the_next_frame()
+    {
+        var host = OpenHost();
+        Assert.True(host.RunFrame());
+
+        host.MovePointerTo(new Vector2(120, 300));
+        Assert.True(host.RunFrame());
+
+        Assert.Equal(new Vector2(120, 300), host.World.Input.PointerPosition);
+    }
+
+    [Fact]
     public void A_second_host_is_refused_while_one_is_open()
     {
         OpenHost();

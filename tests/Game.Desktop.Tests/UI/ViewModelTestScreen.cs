@@ -5,7 +5,6 @@ using Engine.UI.Controls;
 using Engine.UI.Events;
 using ZTFramework.ZTUI;
 using ZTPoolingSystem;
-using Rl = Raylib_cs.Raylib;
 
 namespace Zentha.ZTGame.Desktop.Tests.UI;
 
@@ -116,7 +115,7 @@ public sealed class ViewModelTestScreen
     /// </summary>
     public static void MovePointer(RaylibHost host, Vector2 screen)
     {
-        Rl.SetMousePosition((int)MathF.Round(screen.X), (int)MathF.Round(host.World.Screen.Height - screen.Y));
+        host.MovePointerTo(screen);
         host.World.Input.SetPointerPosition(screen);
         Assert.True(host.RunFrame(), "The window closed while the pointer moved.");
     }

@@ -112,13 +112,23 @@ public class CellController : Component
     }
 
     /// <summary>Erases every painted item whose type's cell layer is <paramref name="layerIndex"/>.</summary>
+    /// <remarks>
+    /// The erase goes through the cell layer, which also takes the view off its list: a view erased only through the
+    /// item would stay listed here after its pool gave it to another cell.
+    /// </remarks>
     public void ClearLayer(int layerIndex)
     {
+        var layers = Layers;
+        if ((uint)layerIndex >= (uint)layers.Length)
+        {
+            return;
+        }
+
         foreach (var item in GetPaintedBoardItems())
         {
             if (item.BoardItemTypeSO is { } type && GetLayerIndex(type) == layerIndex && item.GetGenericData() is { } data)
             {
-                item.TryErase(data);
+                layers[layerIndex].TryErase(data);
             }
         }
     }

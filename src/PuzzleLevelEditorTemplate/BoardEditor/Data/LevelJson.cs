@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace PuzzleLevelEditor;
 
@@ -9,7 +10,7 @@ namespace PuzzleLevelEditor;
 /// Tolerant field reads for level documents: a value of the wrong type is reported and read as the field's default,
 /// so one bad field never costs the designer the rest of the level.
 /// </summary>
-internal static class LevelJson
+public static class LevelJson
 {
     /// <summary>The number under <paramref name="key"/> cut toward zero; 0 when missing, 0 and a warning when it is no number or too large.</summary>
     public static int ReadInt(JsonObject obj, string key, string where)
@@ -28,7 +29,7 @@ internal static class LevelJson
         var truncated = Math.Truncate(number);
         if (truncated < int.MinValue || truncated > int.MaxValue)
         {
-            Warn(where, key, $"holds {node!.ToJsonString()}, outside the whole numbers a level can hold; 0 is used");
+            Warn(where, key, $"holds {node!.ToJsonString(JsonText.Options)}, outside the whole numbers a level can hold; 0 is used");
             return 0;
         }
 

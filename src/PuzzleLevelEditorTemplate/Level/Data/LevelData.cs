@@ -115,6 +115,8 @@ public class LevelData : ISerializableData
                 metaObj = obj;
                 break;
             case null when !jsonObj.ContainsKey("MetaData"):
+                // Every writer puts the key in, so a document without it has lost something the designer set.
+                LevelJson.Warn("Level", "MetaData", "is missing; the metadata is built from nothing");
                 break;
             case var other:
                 LevelJson.Warn("Level", "MetaData", $"is {LevelJson.Describe(other)}, not an object; the metadata is built from nothing");

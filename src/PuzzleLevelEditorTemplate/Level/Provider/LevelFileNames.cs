@@ -15,6 +15,24 @@ internal static class LevelFileNames
 
     public static bool IsValidId(string? id) => !string.IsNullOrEmpty(id) && !id.AsSpan().ContainsAnyExcept(Allowed);
 
+    /// <summary>The text with every character an id may not hold replaced by "_": "José Díaz" gives "Jos__D_az".</summary>
+    public static string ToIdPart(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!text.AsSpan().ContainsAnyExcept(Allowed))
+        {
+            return text;
+        }
+
+        return string.Create(text.Length, text, static (chars, source) =>
+        {
+            for (var i = 0; i < source.Length; i++)
+            {
+                chars[i] = Allowed.Contains(source[i]) ? source[i] : '_';
+            }
+        });
+    }
+
     /// <summary>The full path of the level file without its ".json" extension; false with a warning for an id that may not name a file.</summary>
     public static bool TryGetFilePath(string folder, string? id, out string pathWithoutExtension)
     {

@@ -66,7 +66,8 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
 
     /// <summary>
     /// Writes the level to its file (a level without an id gets a new one first) and reports whether it was
-    /// written.
+    /// written. A level without a file in the level folder (one kept in memory, or stored by another source) is
+    /// not written, and that reports false with a warning.
     /// </summary>
     public void UploadLevelToStash(Level level, Action<bool>? callback, bool saveThumbnail)
     {
@@ -75,6 +76,13 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
         if (string.IsNullOrEmpty(data.ID))
         {
             data.ID = NewLevelId();
+        }
+
+        if (!IsInLevelFolder(level))
+        {
+            EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: the level \"{data.ID}\" has no file in the level folder; nothing was saved.");
+            callback?.Invoke(false);
+            return;
         }
 
         try
@@ -163,6 +171,10 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
         return levels;
     }
 
+    private static bool IsInLevelFolder(Level level) =>
+        level.Data.DataIO is JSONDataIO<LevelData> file
+        && string.Equals(Path.GetDirectoryName(Path.GetFullPath(file.FullPath)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(FolderPath)), StringComparison.Ordinal);
+
     private static bool TryReadLevel(string file, out LevelData? data)
     {
         data = null;
@@ -191,7 +203,8 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
 
     /// <summary>
     /// The designer's name, "_" and the number of level files, e.g. "User_3"; the number goes up while a file of
-    /// that name exists, so a new level never takes the file of one already saved.
+    /// that name exists, so a new level never takes the file of one already saved. Characters of the name that an
+    /// id may not hold become "_" ("Ada Lovelace" gives "Ada_Lovelace_3"), so every designer gets a file.
     /// </summary>
     private static string NewLevelId()
     {
@@ -206,7 +219,7 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
             }
         }
 
-        var designer = LevelDesigner.Name;
+        var designer = LevelFileNames.ToIdPart(LevelDesigner.Name);
         var id = designer + "_" + count.ToString(CultureInfo.InvariantCulture);
         while (File.Exists(Path.Combine(folder, id + JsonExtension)))
         {

@@ -72,6 +72,28 @@ public sealed class CellControllerTests : BoardFixture
     }
 
     [Fact]
+    public void A_cleared_layer_lets_go_of_its_views_so_a_reused_view_is_never_erased_from_its_old_cell()
+    {
+        BuildBoard<Row_Grid>();
+        Editor.LoadBoard(new BoardData());
+        Assert.True(PaintTile(1, 1));
+        Assert.True(PaintToken(1, 1));
+        var first = CellAt(1, 1).CellController;
+
+        first.ClearLayer(0);
+        first.ClearLayer(7);
+
+        Assert.Empty(first.Layers[0].BoardItems);
+        Assert.True(first.IsPainted(TokenType));
+
+        // The pool hands the cleared tile's view to the next cell that asks.
+        Assert.True(PaintTile(3, 2));
+        Assert.False(first.TryErase(new BoardItemData_GenericItem_Tile(1, 1, 0)));
+        Assert.True(TileAt(3, 2)!.IsPainted);
+        Assert.Equal(2, Editor.BoardData.BoardItems.Count);
+    }
+
+    [Fact]
     public void A_refusing_paint_layer_condition_stops_the_paint_and_shows_its_warning()
     {
         BuildBoard<Row_Grid>();

@@ -90,21 +90,76 @@ public sealed class LevelProviderConfiguration_LocalTests : HostFixture
     }
 
     [Theory]
+    [InlineData("Ada Lovelace", "Ada_Lovelace_0")]
+    [InlineData("José", "Jos__0")]
+    [InlineData("李雷", "___0")]
+    [InlineData("😺cat", "__cat_0")]
+    [InlineData("../escape", "___escape_0")]
+    [InlineData("a/b\\c", "a_b_c_0")]
+    [InlineData("dots.json", "dots_json_0")]
+    [InlineData("mary-jane_2", "mary-jane_2_0")]
+    [InlineData("", "User_0")]
+    public void Every_designer_name_gives_a_file_safe_id_and_a_saved_level_file(string designer, string expectedId)
+    {
+        LevelDesigner.NameSource = () => designer;
+
+        var level = _local.CreateLevel()!;
+        var saved = false;
+        _local.UploadLevelToStash(level, ok => saved = ok, saveThumbnail: false);
+
+        Assert.Equal(expectedId, level.Data.Data.ID);
+        Assert.True(saved);
+        Assert.Equal([Path.Combine(_folder, expectedId + ".json")], Directory.GetFiles(DataPath, "*.json", SearchOption.AllDirectories));
+        Assert.Equal(expectedId, _local.LoadLevel(1)!.Data.Data.ID);
+    }
+
+    [Theory]
     [InlineData("../escape")]
     [InlineData("a/b")]
     [InlineData("..")]
     [InlineData("dots.json")]
     [InlineData("white space")]
-    public void Ids_that_could_name_a_path_are_refused_with_a_warning(string designer)
+    public void Level_ids_that_could_name_a_path_are_refused_with_a_warning(string id)
     {
         using var console = new ConsoleCapture();
-        LevelDesigner.NameSource = () => designer;
 
-        Assert.Null(_local.CreateLevel());
-        Assert.Null(_local.CreateLevel(new LevelData()));
-        Assert.Null(_local.CreateLevel(designer));
+        Assert.Null(_local.CreateLevel(id));
         Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("may hold only letters", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(DataPath, "*.json", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void Saving_a_level_that_has_no_file_in_the_level_folder_reports_false_and_names_it()
+    {
+        using var console = new ConsoleCapture();
+        var inMemory = new PuzzleLevelEditor.Level(new LevelData { ID = "kept_in_memory" }, new SerializableData.CacheDataIO<LevelData>());
+        var elsewhere = new PuzzleLevelEditor.Level(new LevelData { ID = "other_source" }, new SerializableData.JSONDataIO<LevelData>("SaveData/Other/other_source"));
+        var results = new List<bool>();
+
+        _local.UploadLevelToStash(inMemory, results.Add, saveThumbnail: false);
+        _local.UploadLevelToStash(elsewhere, results.Add, saveThumbnail: false);
+
+        Assert.Equal([false, false], results);
+        var warnings = console.Texts(LogLevel.Warning).ToList();
+        Assert.Contains(warnings, w => w.Contains("\"kept_in_memory\" has no file in the level folder", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("\"other_source\" has no file in the level folder", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(DataPath, "*.json", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_saved_level_read_and_saved_again_is_the_same_file_byte_for_byte()
+    {
+        LevelDesigner.NameSource = () => "ada";
+        var level = _local.CreateLevel()!;
+        level.Data.Data.LevelLogCompositionData.SaveLog(new LevelLogData("José asked for \"more moves\" in C:\\levels ✓"));
+        _local.UploadLevelToStash(level, null, saveThumbnail: false);
+        var file = Path.Combine(_folder, "ada_0.json");
+        var first = File.ReadAllBytes(file);
+
+        _local.UploadLevelToStash(_local.LoadLevel(1)!, null, saveThumbnail: false);
+
+        Assert.Contains("José asked for \\\"more moves\\\" in C:\\\\levels ✓", System.Text.Encoding.UTF8.GetString(first), StringComparison.Ordinal);
+        Assert.Equal(first, File.ReadAllBytes(file));
     }
 
     [Fact]
