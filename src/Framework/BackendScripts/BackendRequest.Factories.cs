@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Engine.Storage;
 
 namespace ZTFramework.Backend;
 
@@ -32,7 +33,7 @@ public partial class BackendRequest
     {
         ArgumentNullException.ThrowIfNull(postData);
         AppendDefaultBody(postData, tokenProvider);
-        var bytes = Encoding.UTF8.GetBytes(postData.ToJsonString());
+        var bytes = Encoding.UTF8.GetBytes(postData.ToJsonString(JsonText.Options));
         return Post(backendManager, url, bytes, callback, tokenProvider, headers, compressor);
     }
 

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using Engine;
 using Engine.Diagnostics;
 using Engine.Storage;
 
@@ -74,44 +74,50 @@ public partial class LevelProviderConfiguration_Backend
 
             source = MakeVersionDocument(_levelJSONObject);
             _levelVersionJSONObject = source;
-            WriteCaches(null, source.ToJsonString());
+            WriteCaches(null, source.ToJsonString(JsonText.Options));
         }
 
         _versionData = ToVersionData(source);
         EngineConsole.Log($"{LogPrefix}Level Environment: {_versionData.Env} Version: {_versionData.Version}");
     }
 
-    /// <summary>Writes the caches in order on a worker, encrypted when encryption is on; a failure keeps the old files.</summary>
+    /// <summary>
+    /// Writes the caches in order on a worker, encrypted when encryption is on; a failure keeps the old files. The
+    /// world waits for the writes when the game closes.
+    /// </summary>
     private void WriteCaches(string? levelsText, string? versionText)
     {
         var folder = CacheFolder;
-        var previous = _cacheWrites;
-        _cacheWrites = WriteAsync();
-
-        async Task WriteAsync()
+        var previous = _cacheWork;
+        var work = Task.Run(async () =>
         {
-            await previous;
-            string? problem = null;
+            await previous.ConfigureAwait(false);
             try
             {
-                await Task.Run(() =>
+                if (levelsText is not null)
                 {
-                    if (levelsText is not null)
-                    {
-                        WriteCache(folder, _levelFileName, levelsText);
-                    }
+                    WriteCache(folder, _levelFileName, levelsText);
+                }
 
-                    if (versionText is not null)
-                    {
-                        WriteCache(folder, _levelVersionFileName, versionText);
-                    }
-                });
+                if (versionText is not null)
+                {
+                    WriteCache(folder, _levelVersionFileName, versionText);
+                }
+
+                return null;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
             {
-                problem = ex.Message;
+                return ex.Message;
             }
+        });
+        _cacheWork = work;
+        World.Current.FileWork.Track(Path.Combine(folder, _levelFileName), work);
+        _cacheWrites = ReportAsync(work);
 
+        static async Task ReportAsync(Task<string?> work)
+        {
+            var problem = await work;
             if (problem is not null)
             {
                 EngineConsole.LogWarning($"{LogPrefix}the level cache could not be written ({problem}); the old cache stays.");
@@ -227,20 +233,12 @@ public partial class LevelProviderConfiguration_Backend
 
     private static JsonObject? Parse(string text, string where, List<string> problems)
     {
-        try
+        if (JsonText.TryParseObject(text, out var document, out var problem))
         {
-            if (JsonNode.Parse(text) is JsonObject document)
-            {
-                return document;
-            }
-
-            problems.Add($"{where} holds no JSON object");
-        }
-        catch (JsonException ex)
-        {
-            problems.Add($"{where} is not JSON ({ex.Message})");
+            return document;
         }
 
+        problems.Add($"{where} is no JSON object ({problem})");
         return null;
     }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Diagnostics;
+using Engine.Storage;
 using Engine.Tasks;
 using SerializableData;
 using ZTFramework.Backend;
@@ -33,6 +34,7 @@ public partial class LevelProviderConfiguration_Backend : LevelProviderConfigura
     private ZTEncryptor? _encryptor;
     private bool _cacheRead;
     private Task _cacheWrites = Task.CompletedTask;
+    private Task _cacheWork = Task.CompletedTask;
 
     public string LevelFileName { get => _levelFileName; set => _levelFileName = value ?? string.Empty; }
 
@@ -204,7 +206,7 @@ public partial class LevelProviderConfiguration_Backend : LevelProviderConfigura
         _levelJSONArr = levels;
         _levelVersionJSONObject = MakeVersionDocument(answer);
         _versionData = ToVersionData(_levelVersionJSONObject);
-        WriteCaches(answer.ToJsonString(), _levelVersionJSONObject.ToJsonString());
+        WriteCaches(answer.ToJsonString(JsonText.Options), _levelVersionJSONObject.ToJsonString(JsonText.Options));
         IsFetching = false;
         IsFetched = true;
         callback?.Invoke(true);
