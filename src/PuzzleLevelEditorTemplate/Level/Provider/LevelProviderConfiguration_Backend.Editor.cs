@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Engine.Tasks;
-using SerializableData;
 
 namespace PuzzleLevelEditor;
 
@@ -49,7 +48,7 @@ public partial class LevelProviderConfiguration_Backend
                 return;
             }
 
-            var level = TryMakeLevel(answer!, $"the level \"{levelID}\" from the backend");
+            var level = LevelDocuments.TryMakeLevel(answer!, LogPrefix, $"the level \"{levelID}\" from the backend");
             if (level is null)
             {
                 NotificationManager.Send(LevelIdNotFound);
@@ -105,18 +104,9 @@ public partial class LevelProviderConfiguration_Backend
     }
 
     /// <summary>A new empty level kept in memory, with an empty id until the backend assigns one.</summary>
-    public Level? CreateLevel()
-    {
-        var level = new Level(new CacheDataIO<LevelData>());
-        level.Data.Data.ID = string.Empty;
-        return level;
-    }
+    public Level? CreateLevel() => LevelDocuments.NewInMemory();
 
-    public Level? CreateLevel(LevelData data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        return new Level(data, new CacheDataIO<LevelData>());
-    }
+    public Level? CreateLevel(LevelData data) => LevelDocuments.InMemory(data);
 
     private async Task<bool> UploadAsync(ZTFramework.Backend.IBackendManager client, Level level, bool saveThumbnail)
     {

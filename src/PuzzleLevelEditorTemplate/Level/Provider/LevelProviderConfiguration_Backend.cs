@@ -112,7 +112,7 @@ public partial class LevelProviderConfiguration_Backend : LevelProviderConfigura
             return null;
         }
 
-        return TryMakeLevel(entry, $"level {levelOrder} of the set");
+        return LevelDocuments.TryMakeLevel(entry, LogPrefix, $"level {levelOrder} of the set");
     }
 
     /// <summary>
@@ -295,20 +295,5 @@ public partial class LevelProviderConfiguration_Backend : LevelProviderConfigura
         var env = document["env"] is JsonValue value && value.TryGetValue<string>(out var text) ? text : string.Empty;
         var metadata = document["metadata_obj"] as JsonObject;
         return new LevelVersionData(env, ReadInt(document["version"]), ReadIntText(metadata?["maxLevel"]), ReadIntText(metadata?["loopStartLevel"]), 0, 0);
-    }
-
-    private static Level? TryMakeLevel(JsonObject document, string what)
-    {
-        try
-        {
-            var data = new LevelData();
-            data.Deserialize((JsonObject)document.DeepClone());
-            return new Level(data, new CacheDataIO<LevelData>());
-        }
-        catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException or System.Text.Json.JsonException)
-        {
-            EngineConsole.LogWarning($"{LogPrefix}{what} is not a readable level ({ex.Message}).");
-            return null;
-        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Engine;
 using PuzzleLevelEditor;
@@ -19,7 +18,6 @@ public sealed class LevelProviderConfiguration_BackendTests : HostFixture
     private readonly string _folder;
     private readonly List<string> _notifications = new();
     private readonly ZTEncryptor _encryptor = new(ZTEncryptor.GetPassword(Password));
-    private TimeSpan _longestFrame;
 
     public LevelProviderConfiguration_BackendTests()
     {
@@ -171,7 +169,7 @@ public sealed class LevelProviderConfiguration_BackendTests : HostFixture
         Assert.False(Fetch(later, "other"));
         WaitForCaches(later);
         Assert.Equal(before, File.ReadAllText(Path.Combine(_folder, "Levels.txt")));
-        Assert.True(_longestFrame < TimeSpan.FromMilliseconds(250), $"a frame took {_longestFrame.TotalMilliseconds} ms");
+        Assert.True(LongestFrame < TimeSpan.FromMilliseconds(250), $"a frame took {LongestFrame.TotalMilliseconds} ms");
     }
 
     [Fact]
@@ -282,37 +280,10 @@ public sealed class LevelProviderConfiguration_BackendTests : HostFixture
         return source;
     }
 
-    private bool Fetch(LevelProviderConfiguration_Backend source, string env)
-    {
-        bool? result = null;
-        source.FetchLevels(env, ok => result = ok);
-        StepUntil(() => result is not null);
-        return result!.Value;
-    }
-
     private void WaitForCaches(LevelProviderConfiguration_Backend source) => StepUntil(() => source.CacheWrites.IsCompleted);
 
     private JsonObject Decrypted(string name) =>
         (JsonObject)JsonNode.Parse(_encryptor.Decrypt(File.ReadAllText(Path.Combine(_folder, name + ".txt"))))!;
-
-    /// <summary>Steps frames with short real pauses so loopback answers can arrive; bounded in real time; keeps the longest frame.</summary>
-    private void StepUntil(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(15))
-            {
-                throw new TimeoutException("The level backend did not answer within fifteen seconds.");
-            }
-
-            var start = clock.Elapsed;
-            Host.Step();
-            var took = clock.Elapsed - start;
-            _longestFrame = took > _longestFrame ? took : _longestFrame;
-            Thread.Sleep(1);
-        }
-    }
 
     private sealed class Capturer : ILevelThumbnailCapturer
     {
