@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -458,6 +459,10 @@ public partial class BackendRequest
         }
     }
 
+    /// <summary>
+    /// The body as a JSON object, or null. A body that is itself a gzip stream (a compressed path that sends no
+    /// content encoding) is unpacked first; with a content encoding the transport has unpacked it already.
+    /// </summary>
     private static JsonObject? Parse(byte[] bytes)
     {
         if (bytes.Length == 0)
@@ -467,9 +472,15 @@ public partial class BackendRequest
 
         try
         {
+            if (bytes.Length >= 2 && bytes[0] == 0x1F && bytes[1] == 0x8B)
+            {
+                using var packed = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
+                return JsonNode.Parse(packed, documentOptions: ParseOptions) as JsonObject;
+            }
+
             return JsonNode.Parse(bytes, documentOptions: ParseOptions) as JsonObject;
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or InvalidDataException)
         {
             return null;
         }

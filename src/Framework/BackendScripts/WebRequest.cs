@@ -15,7 +15,7 @@ public sealed class WebRequest : IDisposable
     /// One client for the whole program: connections are pooled across requests. No redirects, so that a reply can
     /// never carry a request on to a plain-http address that the address rule refuses.
     /// </summary>
-    private static readonly HttpClient SharedClient = new(new SocketsHttpHandler { AllowAutoRedirect = false })
+    private static readonly HttpClient SharedClient = new(new SocketsHttpHandler { AllowAutoRedirect = false, AutomaticDecompression = DecompressionMethods.All })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };

@@ -133,6 +133,21 @@ public sealed class BackendClientTests : BackendFixture
         Assert.NotNull(next.Value);
     }
 
+    [Theory]
+    [InlineData(404, true)]
+    [InlineData(500, true)]
+    [InlineData(404, false)]
+    public void An_important_request_that_fails_for_good_shows_its_error_name_and_stops_the_queue(int status, bool important)
+    {
+        Manager.BackendConfig.MaxRetryCount = 0;
+        var answer = new Answer();
+        Manager.Get("/status/" + status, answer.Take).IsImportant = important;
+        StepUntil(() => answer.Called);
+
+        Assert.Equal(important ? [status == 404 ? "NET_REQUEST_ERROR" : "NET_INTERNAL_SERVER_ERROR"] : [], Manager.ErrorDialogs);
+        Assert.Equal(!important, Manager.IsQueueStarted);
+    }
+
     [Fact]
     public void A_silent_request_times_out_is_retried_at_once_then_answered_null_and_the_queue_stops()
     {

@@ -13,7 +13,11 @@ public sealed class TestBackendManager : BackendManager<TestBackendManager>
 {
     public int RenewTokenCalls { get; private set; }
 
+    public List<string> ErrorDialogs { get; } = new();
+
     public override void RenewToken() => RenewTokenCalls++;
+
+    public override void ShowNetworkErrorDialog(string errorMsg) => ErrorDialogs.Add(errorMsg);
 }
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.IO.Compression;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 using Tests.Shared;
@@ -91,6 +92,20 @@ public sealed class LevelBackendServer : IDisposable
                     ["version"] = env.Version,
                     ["metadata_obj"] = new JsonObject { ["maxLevel"] = env.MaxLevel?.DeepClone(), ["loopStartLevel"] = "1" },
                 };
+                if (context.Request.Path.Value == "/levels/gzip")
+                {
+                    // The compressed path sends the gzip stream itself, with no content encoding.
+                    using var packed = new MemoryStream();
+                    using (var gzip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+                    {
+                        gzip.Write(System.Text.Encoding.UTF8.GetBytes(document.ToJsonString()));
+                    }
+
+                    context.Response.ContentType = "application/gzip";
+                    await context.Response.Body.WriteAsync(packed.ToArray(), token);
+                    return;
+                }
+
                 await LoopbackHttpServer.Answer(context, 200, document.ToJsonString());
                 return;
             case "/level" when Levels.TryGetValue(query["id"].ToString(), out var level):

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Text;
 using Amazon;
 using Amazon.Runtime;
 using Amazon.S3;
@@ -24,6 +23,7 @@ public sealed class AwsS3Service : IDisposable
 
     private readonly AmazonS3Client _client;
     private readonly string _bucketName;
+    private readonly TimeSpan _deadline;
 
     public AwsS3Service(string accessKey, string secretKey, string bucketName)
         : this(new S3Credentials { AccessKey = accessKey, SecretKey = secretKey, BucketName = bucketName })
@@ -36,6 +36,8 @@ public sealed class AwsS3Service : IDisposable
         ArgumentNullException.ThrowIfNull(credentials);
         ArgumentException.ThrowIfNullOrEmpty(credentials.BucketName);
         _bucketName = credentials.BucketName;
+        // The client's own time-out does not end a request whose peer stays silent; this one does, for every try.
+        _deadline = TimeSpan.FromSeconds(Math.Max(1, credentials.TimeoutSeconds) * (Math.Max(0, credentials.MaxErrorRetry) + 1));
         var config = new AmazonS3Config
         {
             Timeout = TimeSpan.FromSeconds(credentials.TimeoutSeconds),
@@ -67,8 +69,10 @@ public sealed class AwsS3Service : IDisposable
     }
 
     /// <summary>Puts <paramref name="context"/> as UTF-8 text under <paramref name="filePath"/>.</summary>
-    public Task<PutObjectResponse> UploadFileAsync(string? filePath, string context, CancellationToken cancellation = default) =>
-        _client.PutObjectAsync(
+    public async Task<PutObjectResponse> UploadFileAsync(string? filePath, string context, CancellationToken cancellation = default)
+    {
+        using var deadline = Deadline(cancellation);
+        return await _client.PutObjectAsync(
             new PutObjectRequest
             {
                 BucketName = _bucketName,
@@ -77,14 +81,18 @@ public sealed class AwsS3Service : IDisposable
                 ContentType = "application/json",
                 UseChunkEncoding = false,
             },
-            cancellation);
+            deadline.Token).ConfigureAwait(false);
+    }
 
     /// <summary>The same put, with the caller waiting for it. It blocks its thread: never call it on the frame loop.</summary>
     public PutObjectResponse UploadFile(string? filePath, string context) => Task.Run(() => UploadFileAsync(filePath, context)).GetAwaiter().GetResult();
 
     /// <summary>The object's status and body stream; the caller disposes the response.</summary>
-    public Task<GetObjectResponse> DownloadFileAsync(string filePath, CancellationToken cancellation = default) =>
-        _client.GetObjectAsync(new GetObjectRequest { BucketName = _bucketName, Key = filePath }, cancellation);
+    public async Task<GetObjectResponse> DownloadFileAsync(string filePath, CancellationToken cancellation = default)
+    {
+        using var deadline = Deadline(cancellation);
+        return await _client.GetObjectAsync(new GetObjectRequest { BucketName = _bucketName, Key = filePath }, deadline.Token).ConfigureAwait(false);
+    }
 
     /// <summary>The body of every key, all fetched at once, listed in the order given.</summary>
     public async Task<IReadOnlyList<KeyValuePair<string, byte[]>>> DownloadFilesAsync(IReadOnlyList<string> fileKeys, CancellationToken cancellation = default)
@@ -159,10 +167,18 @@ public sealed class AwsS3Service : IDisposable
 
     private async Task<byte[]> DownloadBytesAsync(string key, CancellationToken cancellation)
     {
-        using var response = await DownloadFileAsync(key, cancellation).ConfigureAwait(false);
+        using var deadline = Deadline(cancellation);
+        using var response = await _client.GetObjectAsync(new GetObjectRequest { BucketName = _bucketName, Key = key }, deadline.Token).ConfigureAwait(false);
         using var buffer = new MemoryStream();
-        await response.ResponseStream.CopyToAsync(buffer, cancellation).ConfigureAwait(false);
+        await response.ResponseStream.CopyToAsync(buffer, deadline.Token).ConfigureAwait(false);
         return buffer.ToArray();
+    }
+
+    private CancellationTokenSource Deadline(CancellationToken cancellation)
+    {
+        var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        deadline.CancelAfter(_deadline);
+        return deadline;
     }
 
     /// <summary>Joins the key's segments one at a time, each a plain name, so no key can point outside the folder.</summary>

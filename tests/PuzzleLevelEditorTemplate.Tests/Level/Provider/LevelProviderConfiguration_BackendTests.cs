@@ -55,6 +55,17 @@ public sealed class LevelProviderConfiguration_BackendTests : HostFixture
     }
 
     [Fact]
+    public void The_compressed_levels_path_gives_the_same_set()
+    {
+        var source = NewSource();
+        source.UseGZip = true;
+        Assert.True(Fetch(source, Env));
+
+        Assert.Equal(["GET /levels/gzip?env=spring%20live"], _server.Requests);
+        Assert.Equal("a_40", source.LoadLevel(40)!.Data.Data.ID);
+    }
+
+    [Fact]
     public void A_later_run_asks_only_the_version_and_downloads_again_only_when_it_changed()
     {
         var first = NewSource();

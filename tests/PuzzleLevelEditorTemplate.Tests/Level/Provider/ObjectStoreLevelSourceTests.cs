@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using PuzzleLevelEditor;
 using PuzzleLevelEditorTemplate.Tests.Support;
+using Tests.Shared;
 using Xunit;
 
 namespace PuzzleLevelEditorTemplate.Tests.Level.Provider;
@@ -69,6 +70,45 @@ public sealed class ObjectStoreLevelSourceTests : HostFixture
         Assert.False(Fetch(none, Env));
         Assert.Equal(0, none.MaxLevel);
         Assert.Null(none.LoadLevel(1));
+    }
+
+    [Theory]
+    [InlineData("silent")]
+    [InlineData("garbage")]
+    [InlineData("server error")]
+    [InlineData("truncated")]
+    public void A_store_that_misbehaves_leaves_the_local_copy_as_it_was_and_never_holds_up_a_frame(string behaviour)
+    {
+        WriteLocalCopy(version: 3, "copy", 2);
+        var before = File.ReadAllText(Path.Combine(_folder, "levels.json"));
+        using var store = new LoopbackHttpServer(async (context, token) =>
+        {
+            switch (behaviour)
+            {
+                case "silent":
+                    await Task.Delay(Timeout.Infinite, token);
+                    break;
+                case "garbage":
+                    await LoopbackHttpServer.Answer(context, 200, "<html>captive portal</html>", "text/html");
+                    break;
+                case "server error":
+                    await LoopbackHttpServer.Answer(context, 500, "<Error><Code>InternalError</Code></Error>", "application/xml");
+                    break;
+                default:
+                    await LoopbackHttpServer.Answer(context, 200, """{"environment":"live","vers""");
+                    break;
+            }
+        });
+        _bucket.EndpointUrl = store.BaseAddress;
+        _bucket.TimeoutSeconds = 1;
+        _bucket.MaxErrorRetry = 0;
+        var source = EnvironmentSource(shipped: null);
+
+        Assert.True(Fetch(source, Env));
+
+        Assert.Equal("copy_2", source.LoadLevel(2)!.Data.Data.ID);
+        Assert.Equal(before, File.ReadAllText(Path.Combine(_folder, "levels.json")));
+        Assert.True(LongestFrame < TimeSpan.FromMilliseconds(250), $"a frame took {LongestFrame.TotalMilliseconds} ms");
     }
 
     [Theory]
