@@ -270,6 +270,44 @@ public sealed class BackendClientTests : BackendFixture
         Assert.Equal(["GET /ok/later"], Server.Requests);
     }
 
+    [Theory]
+    [InlineData("/ok/file", 2, 1, true)]
+    [InlineData("/status/404", 3, 3, false)]
+    [InlineData("/hold", 2, 2, false)]
+    public void Plain_downloads_try_up_to_their_count_and_give_null_when_every_attempt_failed(string path, int tries, int expectedRequests, bool succeeds)
+    {
+        var bytes = BackendManager.GetByteArr(Server.BaseAddress + path, tries, timeout: 1, headers: [new("X-Trace", "t")], cancellation: TestContext.Current.CancellationToken);
+        var json = succeeds ? BackendManager.GetJSONObject(Server.BaseAddress + path, 1, 1, null, cancellation: TestContext.Current.CancellationToken) : Task.FromResult<JsonObject?>(null);
+        StepUntil(() => bytes.IsCompleted && json.IsCompleted);
+
+        Assert.Equal(succeeds, bytes.Result is not null);
+        Assert.Equal(expectedRequests + (succeeds ? 1 : 0), Server.RequestCount);
+        if (succeeds)
+        {
+            Assert.Equal(path, json.Result!["ok"]!.GetValue<string>());
+        }
+    }
+
+    [Fact]
+    public void Retrying_the_initialization_starts_the_queue_after_the_delay_of_game_time()
+    {
+        var reachability = new FakeReachability(verified: false);
+        Manager.ReachabilityChecker = reachability;
+        Manager.StopQueue();
+        var restarted = 0;
+        Manager.OnInitializationRestarted += () => restarted++;
+        reachability.IsConnectionVerified = false;
+        var retry = Manager.RetryInitialization();
+        reachability.IsConnectionVerifiedQuietly(true);
+
+        StepFrames(590);
+        Assert.Equal(0, restarted);
+        Assert.False(Manager.IsQueueStarted);
+        StepUntil(() => retry.IsCompleted);
+        Assert.Equal(1, restarted);
+        Assert.True(Manager.IsQueueStarted);
+    }
+
     [Fact]
     public void A_cancelled_request_is_never_answered()
     {

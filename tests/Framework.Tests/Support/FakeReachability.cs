@@ -11,6 +11,9 @@ public sealed class FakeReachability : IInternetReachabilityChecker
 
     public event Action<bool>? ConnectionVerifiedChanged;
 
+    /// <summary>Changes the state without announcing it, as a checker between two polls would.</summary>
+    public void IsConnectionVerifiedQuietly(bool verified) => _verified = verified;
+
     public bool IsConnectionVerified
     {
         get => _verified;
