@@ -217,10 +217,16 @@ public partial class LevelProviderConfiguration_Backend : LevelProviderConfigura
     private async Task<bool> IsNewVersionAvailableAsync(string env)
     {
         TryLoadVersionData();
-        var client = Client;
-        if (_versionData is null || _versionData.Env != env || client is null)
+        if (_versionData is null || _versionData.Env != env)
         {
             return true;
+        }
+
+        // Without a client the backend cannot be asked: like a failed check, the cache stays in use.
+        var client = Client;
+        if (client is null)
+        {
+            return false;
         }
 
         var clock = Stopwatch.StartNew();

@@ -128,6 +128,10 @@ public class LevelProviderConfiguration_S3Environment : LevelProviderConfigurati
         {
             target = await service.GetEnvironmentMetadataAsync(fetchFrom);
         }
+        else if (fetchFrom.Length == 0)
+        {
+            EngineConsole.LogWarning($"{LogPrefix}no environment is named; the store is not asked.");
+        }
         else if (!EnvironmentKeys.IsValidName(fetchFrom))
         {
             EngineConsole.LogWarning($"{LogPrefix}the environment name \"{fetchFrom}\" may hold only letters, digits, \"_\" and \"-\"; the store is not asked.");

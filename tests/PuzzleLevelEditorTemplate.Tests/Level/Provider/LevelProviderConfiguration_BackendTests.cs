@@ -121,6 +121,36 @@ public sealed class LevelProviderConfiguration_BackendTests : HostFixture
         Assert.Equal("plain_1", source.LoadLevel(1)!.Data.Data.ID);
     }
 
+    [Fact]
+    public void Without_encryption_the_caches_are_plain_compact_json_that_a_later_run_reads()
+    {
+        var first = NewSource();
+        first.UseEncryption = false;
+        Assert.True(Fetch(first, Env));
+        WaitForCaches(first);
+
+        Assert.False(File.Exists(Path.Combine(_folder, "Levels.txt")));
+        Assert.Equal(
+            """{"version":4,"env":"spring live","metadata_obj":{"maxLevel":"40","loopStartLevel":"1"}}""",
+            File.ReadAllText(Path.Combine(_folder, "LevelsVersion.json")));
+        var second = NewSource();
+        second.UseEncryption = false;
+        Assert.Equal(60, second.GetLevelCount());
+    }
+
+    [Fact]
+    public void Without_a_cache_password_the_set_lives_in_memory_and_nothing_is_written()
+    {
+        using var console = new Engine.Diagnostics.ConsoleCapture();
+        var source = new SceneObject("no password").AddComponent<LevelProviderConfiguration_Backend>();
+        Assert.True(Fetch(source, Env));
+        WaitForCaches(source);
+
+        Assert.Equal("a_1", source.LoadLevel(1)!.Data.Data.ID);
+        Assert.False(Directory.Exists(_folder) && Directory.EnumerateFiles(_folder).Any());
+        Assert.Contains(console.Texts(Engine.Diagnostics.LogLevel.Warning), t => t.Contains("cache password is not set", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("40", 60, 40, true, false)]
     [InlineData("40", 40, 40, true, false)]
