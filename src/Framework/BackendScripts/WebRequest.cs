@@ -181,8 +181,10 @@ public sealed class WebRequest : IDisposable
         {
             Finish(0, "Request aborted", connectionError: true);
         }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException)
+        catch (Exception ex)
         {
+            // Whatever ends the exchange on the worker must end it as a failure the pump can see, or the request
+            // would wait for its time-out with nothing left to wait for.
             Finish(0, ex.Message.Length == 0 ? "Cannot connect to destination host" : ex.Message, connectionError: true);
         }
     }
