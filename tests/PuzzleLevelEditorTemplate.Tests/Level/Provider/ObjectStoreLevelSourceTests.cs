@@ -6,6 +6,7 @@ using PuzzleLevelEditor;
 using PuzzleLevelEditorTemplate.Tests.Support;
 using Tests.Shared;
 using Xunit;
+using ZTFramework.GameConfigSystem;
 
 namespace PuzzleLevelEditorTemplate.Tests.Level.Provider;
 
@@ -130,6 +131,39 @@ public sealed class ObjectStoreLevelSourceTests : HostFixture
         Assert.Equal("copy_2", source.LoadLevel(2)!.Data.Data.ID);
         Assert.Null(source.LoadLevel(3));
         Assert.Contains("\"version\":3", File.ReadAllText(Path.Combine(_folder, "metadata.json")), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true, "bucket_1")]
+    [InlineData(false, "shipped_1")]
+    public void At_start_up_the_configured_environment_is_fetched_and_a_silent_store_holds_it_up_no_longer_than_its_deadline(bool storeAnswers, string firstLevel)
+    {
+        Deploy(version: 4, "bucket", 2);
+        using var silent = new LoopbackHttpServer((_, token) => Task.Delay(Timeout.Infinite, token));
+        if (!storeAnswers)
+        {
+            _bucket.EndpointUrl = silent.BaseAddress;
+        }
+
+        _bucket.TimeoutSeconds = 1;
+        _bucket.MaxErrorRetry = 0;
+        var config = new SceneObject("config").AddComponent<GameConfigManager>();
+        config.ConfigProviders = [new GameConfigProvider_LocalFallback(new GameConfigSO
+        {
+            Configs = [new("level_env", new MultiTypeVariable { Type = MultiTypeVariable.VariableType.String, StringValue = Env })],
+        })];
+        var provider = new SceneObject("levels").AddComponent<LevelProvider>();
+        provider.DefaultConfigType = LevelProvider.EConfig.AwsS3Environment;
+        var source = EnvironmentSource(Shipped(version: 1, "shipped", 2));
+        source.SceneObject.Transform.SetParent(provider.SceneObject.Transform);
+        var loader = new SceneObject("loader").AddComponent<ContentLoader_LoadLevels>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        loader.Load();
+        StepUntil(() => loader.IsSelfLoaded);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"start-up waited {clock.Elapsed.TotalSeconds} s");
+        Assert.Equal(firstLevel, provider.CurConfig!.LoadLevel(1)!.Data.Data.ID);
     }
 
     [Fact]
