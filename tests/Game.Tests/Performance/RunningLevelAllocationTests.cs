@@ -9,15 +9,19 @@ public sealed class RunningLevelAllocationTests
     public void Steady_fixed_steps_of_a_full_level_with_five_runs_allocate_nothing()
     {
         using var level = new RunningLevel();
-        level.Game.Host.Step(30);
-        Assert.Equal(RunningLevel.RunningTokens, level.RunningCount());
         Assert.True(level.TokenCount >= 40);
+        var allocated = 0L;
+        for (var round = 0; round < 10; round++)
+        {
+            // Each round starts the runs afresh (which allocates) and measures the steps of their way.
+            level.Restart();
+            level.Game.Host.Step(3);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            level.Game.Host.Step(RunningLevel.StepsWhileRunning - 3);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(RunningLevel.RunningTokens, level.RunningCount());
+        }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        level.Game.Host.Step(200);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(RunningLevel.RunningTokens, level.RunningCount());
         Assert.Equal(0, allocated);
     }
 }

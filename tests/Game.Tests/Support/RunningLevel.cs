@@ -14,6 +14,12 @@ public sealed class RunningLevel : IDisposable
     public const int LevelOrder = 22;
     public const int RunningTokens = 5;
 
+    /// <summary>Legs of 0.8 units each: a drawn path of the board's own size, about 40 fixed steps long.</summary>
+    public const int PathLegs = 6;
+
+    /// <summary>Fixed steps after a restart in which all five are surely still on their drawn paths.</summary>
+    public const int StepsWhileRunning = 25;
+
     public RunningLevel()
     {
         Game = new GameHarness();
@@ -91,7 +97,7 @@ public sealed class RunningLevel : IDisposable
             var x = Zentha.ZTGame.Scene.GameSceneBuilder.BoardOrigin.X + record.Col;
             var y = Zentha.ZTGame.Scene.GameSceneBuilder.BoardOrigin.Y + record.Row;
             var points = new List<VertexPath.Vertex> { new(x, y, 0f) };
-            for (var leg = 1; leg <= 100; leg++)
+            for (var leg = 1; leg <= PathLegs; leg++)
             {
                 points.Add(new VertexPath.Vertex(x + (leg % 2 == 0 ? -0.15f : 0.15f), y + (leg * 0.8f), 0f));
             }
