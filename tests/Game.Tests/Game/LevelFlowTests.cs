@@ -22,13 +22,17 @@ public sealed class LevelFlowTests : IDisposable
     public void A_fresh_game_scene_builds_once_and_ends_in_play_with_input_open()
     {
         _game.UseLevels(Empty);
-        var seen = new List<(EState, bool, bool, bool)>();
-        GameSceneLoader.Instance!.OnGameSceneLoaded += () =>
-            seen.Add((_game.State, _game.Manager.IsGameLoaded, GameInputManager.Instance!.IsInputBlocked, _game.Manager.GameLoop.IsRunning));
+        var seen = new List<(EState, bool, bool, bool, float)>();
+        GameSceneLoader.Instance!.OnGameSceneLoaded += () => seen.Add((
+            _game.State,
+            _game.Manager.IsGameLoaded,
+            GameInputManager.Instance!.IsInputBlocked,
+            _game.Manager.GameLoop.IsRunning,
+            GameCameraManager.Instance!.GetCameraOrthoSize()));
 
         _game.PlayGameScene();
 
-        Assert.Equal(new[] { (EState.Game, true, false, true) }, seen);
+        Assert.Equal(new[] { (EState.Game, true, false, true, GameSceneBuilder.CameraOrthographicSize) }, seen);
     }
 
     [Fact]
