@@ -9,7 +9,7 @@ namespace Game.Bench;
 /// afresh, so that every measured step has them all on their way.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(RunningLevel.StepsWhileRunning - 5)]
+[InvocationCount(RunningLevel.StepsWhileRunning - RunningLevel.WarmUpSteps)]
 public class LevelStepBenchmarks
 {
     private RunningLevel _level = null!;
@@ -21,7 +21,8 @@ public class LevelStepBenchmarks
     public void StartRuns()
     {
         _level.Restart();
-        _level.Game.Host.Step(5);
+        _level.Game.Host.FrameSeconds = _level.Game.Host.World.Time.FixedDeltaTime;
+        _level.Game.Host.Step(RunningLevel.WarmUpSteps);
     }
 
     [GlobalCleanup]

@@ -13,11 +13,12 @@ public sealed class RunningLevelAllocationTests
         var allocated = 0L;
         for (var round = 0; round < 10; round++)
         {
-            // Each round starts the runs afresh (which allocates) and measures the steps of their way.
+            // Each round starts the runs afresh (which allocates, as do the figures' first steps into a run) and
+            // measures the steps of their way.
             level.Restart();
-            level.Game.Host.Step(3);
+            level.Game.Host.Step(RunningLevel.WarmUpSteps);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            level.Game.Host.Step(RunningLevel.StepsWhileRunning - 3);
+            level.Game.Host.Step(RunningLevel.StepsWhileRunning - RunningLevel.WarmUpSteps);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(RunningLevel.RunningTokens, level.RunningCount());
         }

@@ -17,6 +17,9 @@ public sealed class RunningLevel : IDisposable
     /// <summary>Legs of 0.8 units each: a drawn path of the board's own size, about 40 fixed steps long.</summary>
     public const int PathLegs = 6;
 
+    /// <summary>Fixed steps after a restart before the runs are steady (the figures have settled into running).</summary>
+    public const int WarmUpSteps = 10;
+
     /// <summary>Fixed steps after a restart in which all five are surely still on their drawn paths.</summary>
     public const int StepsWhileRunning = 25;
 
