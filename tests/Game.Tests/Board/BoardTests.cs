@@ -119,10 +119,20 @@ public sealed class BoardTests : GameBoardFixture
         Load(board);
         Assert.True(Parts.VisualPools.PoolInfos[0].MaxCount < 0);
         var visuals = new HashSet<BoardItemVisualBase>(Tokens.ConvertAll(t => t.Visual!));
+        var figures = new HashSet<TokenPathFollowerVisual>(Tokens.ConvertAll(t => ((BoardItemVisual_Token)t.Visual!).PathFollowerVisual!));
 
         Load(board, isReloading: true);
 
         Assert.All(Tokens, t => Assert.Contains(t.Visual!, visuals));
+        Assert.All(Tokens, t => Assert.Contains(((BoardItemVisual_Token)t.Visual!).PathFollowerVisual!, figures));
+
+        // A reused figure serves its new token: it runs when the token is sent off, and hears it pass its one vertex.
+        var figure = ((BoardItemVisual_Token)Tokens[0].Visual!).PathFollowerVisual!;
+        Assert.False(figure.HasSweater);
+        Assert.True(Tap(Tokens[0]));
+        Host.Step(2);
+        Assert.True(figure.IsRunning);
+        Assert.True(figure.HasSweater);
     }
 
     [Fact]

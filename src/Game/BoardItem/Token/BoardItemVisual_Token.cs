@@ -17,6 +17,13 @@ public sealed class BoardItemVisual_Token : BoardItemVisualBase
     private Action? _onVertexPathCompleted;
     private Action? _onSlottingInterrupted;
 
+    // Figures kept from earlier bindings, by the template they were made from: a replay rebinds them instead of
+    // building them again. Made on first use, as a clone of the visual would otherwise share its template's map.
+    private Dictionary<SceneObject, TokenPathFollowerVisual>? _spareFigures;
+    private SceneObject? _figureTemplate;
+    private bool _figureReused;
+    private Func<SceneObject, SceneObject>? _createFigure;
+
     /// <summary>Template: builds the band and the figure's curved runs.</summary>
     public ShapeLoader? ShapeLoader { get; set; }
 
@@ -59,11 +66,23 @@ public sealed class BoardItemVisual_Token : BoardItemVisualBase
     protected override void DisposeCore()
     {
         DestroyShapeAndMarker();
-        if (_pathFollowerVisual is not null)
+        if (_pathFollowerVisual is not null && EngineObject.Exists(_pathFollowerVisual))
         {
-            EngineObject.Destroy(_pathFollowerVisual.SceneObject);
-            _pathFollowerVisual = null;
+            _pathFollowerVisual.Unbind();
+            _pathFollowerVisual.SceneObject.SetActive(false);
+            _spareFigures ??= new Dictionary<SceneObject, TokenPathFollowerVisual>(ReferenceEqualityComparer.Instance);
+            if (_figureTemplate is not null && _spareFigures.TryAdd(_figureTemplate, _pathFollowerVisual))
+            {
+                _pathFollowerVisual.Transform.SetParent(Transform, worldPositionStays: false);
+            }
+            else
+            {
+                EngineObject.Destroy(_pathFollowerVisual.SceneObject);
+            }
         }
+
+        _pathFollowerVisual = null;
+        _figureTemplate = null;
 
         if (_slotable is not null)
         {
@@ -93,12 +112,34 @@ public sealed class BoardItemVisual_Token : BoardItemVisualBase
 
         _pathShape = ShapeLoader is not null && ordered.Length > 0 ? ShapeLoader.LoadShape(new VertexPath(ordered)) : null;
         var parent = VisualContainer ?? Transform;
-        TokenUtilities.InitTokenVisual(_pathShape, data, parent, out _pathEndVisual, out _pathFollowerVisual);
+        _figureReused = false;
+        _createFigure ??= CreateFigure;
+        TokenUtilities.InitTokenVisual(_pathShape, data, parent, out _pathEndVisual, out _pathFollowerVisual, _createFigure);
+        if (_figureReused)
+        {
+            _pathFollowerVisual?.Rebind();
+        }
+
         if (_pathFollowerVisual is not null && ordered.Length == 0 && BoardManager.Instance?.Board is { } board)
         {
             // Without a drawn path the figure waits on its own cell.
             _pathFollowerVisual.Transform.Position = board.GetCellPosition(new Vector2Int(data.Col, data.Row));
         }
+    }
+
+    private SceneObject CreateFigure(SceneObject template)
+    {
+        _figureTemplate = template;
+        var parent = VisualContainer ?? Transform;
+        if (_spareFigures is not null && _spareFigures.Remove(template, out var spare) && EngineObject.Exists(spare))
+        {
+            _figureReused = true;
+            spare.Transform.SetParent(parent, worldPositionStays: false);
+            spare.Transform.ResetLocalPlacement();
+            return spare.SceneObject;
+        }
+
+        return EngineObject.Instantiate(template, parent);
     }
 
     private void InitPlaceholderCollider()

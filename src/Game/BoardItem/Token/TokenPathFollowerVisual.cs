@@ -86,6 +86,30 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
 
     private ShapeLoader? ShapeLoaderOfItem => _shapeLoader ??= (_boardItem?.Visual as BoardItemVisual_Token)?.ShapeLoader;
 
+    /// <summary>Lets go of the item it served; a figure kept for reuse waits without listening to anything.</summary>
+    public void Unbind()
+    {
+        UnregisterFromSpecs();
+        _runVFX?.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        _sleepVFX?.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        _sitFX?.Clear();
+        _collideFX?.Clear();
+        _boardItem = null;
+    }
+
+    /// <summary>Serves the item its visual is bound to now: a reused figure starts as a new one would.</summary>
+    public void Rebind()
+    {
+        UnregisterFromSpecs();
+        _hasSweater = false;
+        _running = false;
+        _shapeLoader = null;
+        _pathLength = float.NegativeInfinity;
+        PathFollowerCollider?.SceneObject.SetActive(true);
+        RegisterToSpecs();
+        PlayReadyAnimation();
+    }
+
     protected override void Awake()
     {
         _hasSweater = false;

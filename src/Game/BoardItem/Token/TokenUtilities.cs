@@ -98,8 +98,10 @@ public static class TokenUtilities
     /// <summary>
     /// Colours the band from the token's colour entry and creates the end marker and the figure under
     /// <paramref name="visualParent"/>, placed and turned along the path. Both are none when the colour has no entry.
+    /// <paramref name="createFigure"/>, when given, makes the figure from its template (a caller that keeps figures
+    /// for reuse hands one back); it is then the caller's to place under the parent.
     /// </summary>
-    public static void InitTokenVisual(SplineShape? pathShape, BoardItemData_Token tokenData, Transform visualParent, out TokenPathEndVisual? pathEndVisual, out TokenPathFollowerVisual? pathFollowerVisual)
+    public static void InitTokenVisual(SplineShape? pathShape, BoardItemData_Token tokenData, Transform visualParent, out TokenPathEndVisual? pathEndVisual, out TokenPathFollowerVisual? pathFollowerVisual, Func<SceneObject, SceneObject>? createFigure = null)
     {
         ArgumentNullException.ThrowIfNull(tokenData);
         ArgumentNullException.ThrowIfNull(visualParent);
@@ -126,7 +128,7 @@ public static class TokenUtilities
 
         if (info.PathFollowerVisual is not null)
         {
-            var figure = EngineObject.Instantiate(info.PathFollowerVisual, visualParent);
+            var figure = createFigure?.Invoke(info.PathFollowerVisual) ?? EngineObject.Instantiate(info.PathFollowerVisual, visualParent);
             figure.SetActive(true);
             pathFollowerVisual = figure.GetComponent<TokenPathFollowerVisual>();
             RotatePathFollowerVisualToPath(tokenData, figure.Transform);
