@@ -101,7 +101,14 @@ public class LocalUserManager : Singleton<LocalUserManager>
 
     private void SaveLocalUser()
     {
+        // A user still starting up has nothing of its own to save yet, and what is stored must stay as it is: a
+        // program closed during start-up asks for no save (and so gets no warning about one).
+        if (_localUser is not { IsInitialized: true })
+        {
+            return;
+        }
+
         // Not awaited: the save finishes on its own, and its file work does not need the frame loop.
-        _localUser?.SaveDataAsync(false).Forget();
+        _localUser.SaveDataAsync(false).Forget();
     }
 }

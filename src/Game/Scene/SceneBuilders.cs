@@ -1,7 +1,19 @@
 using Engine;
+using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI.Events;
+using PuzzleGameUI.Audio;
+using PuzzleGameUI.Haptic;
+using PuzzleGameUI.Lives;
+using PuzzleGameUI.Progression;
+using PuzzleLevelEditor;
+using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Screens;
+using ZTFramework.CameraSystem;
 using ZTFramework.ContentLoader;
+using ZTFramework.InputSystem;
 using ZTFramework.PreloadScripts;
+using ZTFramework.UserSystem;
 
 namespace Zentha.ZTGame.Scene;
 
@@ -15,6 +27,15 @@ public static class SceneBuilders
     public const string ManagerSceneName = "ManagerScene";
     public const string LoaderSceneName = "LoaderScene";
     public const string MainSceneName = "MainScene";
+    public const string GameSceneName = GameSceneLoader.GAME_SCENE_NAME;
+
+    /// <summary>The shipped level documents, below the assets folder, named by their order.</summary>
+    public const string LevelFolder = "levels";
+
+    /// <summary>The player's save file, below the persistent data folder.</summary>
+    public const string ProfileFile = "SaveData/Profile";
+
+    public static readonly Color PlayButtonColor = new(0.96f, 0.58f, 0.16f, 1f);
 
     public static void RegisterAll(SceneService scenes)
     {
@@ -22,6 +43,7 @@ public static class SceneBuilders
         scenes.Register(ManagerSceneName, BuildManagerScene);
         scenes.Register(LoaderSceneName, BuildLoaderScene);
         scenes.Register(MainSceneName, BuildMainScene);
+        scenes.Register(GameSceneName, GameSceneBuilder.Build);
     }
 
     /// <summary>The start-up scene: the preloader and the binding that starts it.</summary>
@@ -36,6 +58,22 @@ public static class SceneBuilders
     public static void BuildManagerScene(Engine.Scenes.Scene scene)
     {
         new SceneObject("SceneManager").AddComponent<SceneManager>();
+        new SceneObject("CameraManager").AddComponent<CameraManager>();
+        new SceneObject("WorldInputManager").AddComponent<WorldInputManager>();
+        var audio = new SceneObject("AudioPlayer");
+        audio.AddComponent<LocalAudioSettingsProvider>();
+        audio.AddComponent<AudioPlayerController>();
+        new SceneObject("HapticPlayer").AddComponent<HapticPlayer>();
+        new SceneObject("LocalUserManager").AddComponent<LocalUserManager>().UserScriptableObject = CreateUserConfiguration();
+        var levels = new SceneObject("LevelProvider");
+        levels.AddComponent<LevelProvider>().DefaultConfigType = LevelProvider.EConfig.Local;
+        new SceneObject("ShippedLevels", levels.Transform).AddComponent<LevelProviderConfiguration_SO>().LevelFolder =
+            Path.Combine(Application.AssetsPath, LevelFolder);
+        new SceneObject("LevelManager").AddComponent<LevelManager>();
+
+        // Level documents carry the game's metadata: slot groups, move queue, infinite moves.
+        new SceneObject("LevelMetaData").AddComponent<LevelMetaDataSOContainer>().LevelMetaDataSO.LevelMetaDataInfo.LevelMetaDataTypeRef =
+            LevelMetaDataTypeRef.Of<LevelMetaData>();
         new SceneObject("ManagerScene").AddComponent<ManagerScene>();
     }
 
@@ -46,8 +84,12 @@ public static class SceneBuilders
         var loading = new SceneObject("ContentLoading");
         var controller = loading.AddComponent<ContentLoaderController>();
 
-        // The start-up loaders (level set, loader-screen closing) plug in as sequences here.
-        controller.LoadSequences = Array.Empty<ContentLoaderController.ContentLoadSequence>();
+        var levelLoading = new SceneObject("LoadLevels", loading.Transform);
+        var loadLevels = levelLoading.AddComponent<ContentLoader_LoadLevels>();
+        controller.LoadSequences = new[]
+        {
+            new ContentLoaderController.ContentLoadSequence { ContainerObj = levelLoading, RootContentLoaders = new ContentLoaderBase[] { loadLevels } },
+        };
 
         new SceneObject("LoaderScreen").AddComponent<LoaderProgressBar>();
     }
@@ -55,12 +97,42 @@ public static class SceneBuilders
     /// <summary>The main master scene with its sub-scenes.</summary>
     public static void BuildMainScene(Engine.Scenes.Scene scene)
     {
+        // The loader and the trackers outlive every game scene; the trackers listen to the loader from their wake.
+        new SceneObject("GameSceneLoader").AddComponent<GameSceneLoader>();
+        new SceneObject("GameTrackerController").AddComponent<GameTrackerController>();
+        new SceneObject("MainEventSystem").AddComponent<EventSystem>();
+
         var main = new SceneObject("MainScene");
         main.AddComponent<MainScene>();
         var menu = new SceneObject("MenuScene", main.Transform);
         menu.AddComponent<MenuScene>();
-        var screen = menu.AddComponent<PlaceholderScreen>();
+        var content = new SceneObject("MenuContent", menu.Transform);
+        var screen = content.AddComponent<PlaceholderScreen>();
         screen.Title = "Puzzle Game";
         screen.Caption = "Menu";
+        var canvas = ScreenUi.Canvas("MenuCanvas", content.Transform, 10);
+        ScreenUi.Button("PlayButton", canvas.Transform, new Vector2(0.5f, 0.3f), new Vector2(620f, 240f), "Play", PlayButtonColor, ScreenUi.LoadSprite("ui_play_button.png"), MenuScreen.Play);
+        menu.AddComponent<MenuScreen>().Content = content;
+
+        var game = new SceneObject("GameScene", main.Transform);
+        var gameScene = game.AddComponent<GameScene>();
+        gameScene.SetTransitions(game.AddComponent<ZTSceneTransition_GameSceneLoad>(), null);
     }
+
+    /// <summary>The player: a local save file holding the level progression and the lives.</summary>
+    public static UserScriptableObject CreateUserConfiguration() => new()
+    {
+        UserAuthenticatorSo = new FakeUserAuthenticatorScriptableObject(),
+        UserDataManager = new JSONUserDataManagerScriptableObject { FilePath = ProfileFile },
+        UserDataSoColl = new UserDataScriptableObject[]
+        {
+            new UserLevelProgressionDataScriptableObject { Key = "LevelProgression", Priority = 0 },
+            new UserHealthDataScriptableObject { Key = "Health", Priority = 1 },
+        },
+        UserModules = new UserModuleScriptableObjectBase[]
+        {
+            new UserLevelProgressionModuleScriptableObject(),
+            new UserHealthModuleScriptableObject(),
+        },
+    };
 }

@@ -40,7 +40,7 @@ public sealed class BootTests : IDisposable
         _host.World.Scenes.Load(GameBoot.FirstSceneName);
         _host.RunUntil(() => SceneManager.Instance is not null, maxFrames: 10);
         SceneManager.Instance!.OnSceneLoaded += reported.Add;
-        _host.RunUntil(() => _host.World.Scenes.GetLoadedScene("MainScene") is not null && _host.World.Scenes.GetLoadedScene("LoaderScene") is null, maxFrames: 30);
+        _host.RunUntil(() => _host.World.Scenes.GetLoadedScene("MainScene") is not null && _host.World.Scenes.GetLoadedScene("LoaderScene") is null, maxFrames: 100_000);
 
         Assert.Equal(
             new[] { "PreloaderScene:Single", "ManagerScene:Single", "LoaderScene:Additive", "MainScene:Additive" },

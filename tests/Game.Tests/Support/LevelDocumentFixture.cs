@@ -2,6 +2,7 @@ using Engine;
 using Engine.Hosting;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Game;
+using BoardItemInfoSO = PuzzleLevelEditor.BoardItemInfoSO;
 
 namespace Game.Tests.Support;
 

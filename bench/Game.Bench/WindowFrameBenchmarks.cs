@@ -1,0 +1,179 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Raylib;
+using Engine.Rendering;
+using Game.Tests.Support;
+using Raylib_cs;
+using Zentha.ZTGame;
+using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Scene;
+using ZTFramework.CameraSystem;
+using ZTFramework.UserSystem;
+using Rl = Raylib_cs.Raylib;
+
+namespace Game.Bench;
+
+/// <summary>
+/// The window's frame with the largest shipped level on screen, against the yardstick of the same triangles (every
+/// sprite quad and band of that frame, with as many distinct textures) drawn straight through Raylib. The game's
+/// frame should cost at most 1.3 times the raw one. Needs a display: run under xvfb-run.
+/// </summary>
+public class WindowFrameBenchmarks
+{
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("game-window-bench-").FullName;
+    private RaylibHost _host = null!;
+    private RawFrame _raw = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new RaylibHost(new WorldOptions { PersistentDataPath = _dataPath, AssetsPath = GameHarness.RepositoryAssets() });
+
+        // No frame cap and no vertical sync: both frames run as fast as they draw.
+        _host.World.Time.TargetFrameRate = 100_000;
+        GameBoot.RegisterScenes(_host.World.Scenes);
+        _host.World.Scenes.Load(GameBoot.FirstSceneName);
+        Run(() => MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene } && LocalUserManager.Instance?.LocalUser is { IsInitialized: true });
+        LevelManager.Instance!.LevelProgressionModuleSpec!.SetProgression((int)ELevelType.Default, new PuzzleGameUI.Progression.UserLevelProgressionData.Progression(RunningLevel.LevelOrder, 0));
+        GameSceneLoader.Instance!.LoadGameScene();
+        Run(() => GameManager.Instance is { CurrentState: FSMController.EState.Game } && CameraManager.Instance?.ActiveZTCamera is not null);
+        for (var i = 0; i < 10; i++)
+        {
+            _host.RunFrame();
+        }
+
+        _raw = new RawFrame(_host.DrawList, GameHarness.RepositoryAssets());
+        Console.WriteLine($"// The level's frame: {_raw.CommandCount} textured draws, {_raw.TriangleCount} triangles, {_raw.TextureCount} textures.");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _raw.Dispose();
+        _host.Dispose();
+        Directory.Delete(_dataPath, recursive: true);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void RawRaylibFrame() => _raw.Draw();
+
+    [Benchmark]
+    public void GameFrame() => _host.RunFrame();
+
+    private void Run(Func<bool> condition)
+    {
+        for (var frame = 0; frame < 100_000 && !condition(); frame++)
+        {
+            _host.RunFrame();
+        }
+    }
+
+    /// <summary>One frame's world triangles, already in screen space, drawn with Raylib's immediate mode.</summary>
+    private sealed class RawFrame : IDisposable
+    {
+        private readonly List<(int Texture, int Start, int Count)> _draws = new();
+        private readonly int[] _indices;
+        private readonly Vertex[] _vertices;
+        private readonly Raylib_cs.Texture2D[] _textures;
+        private readonly int _height;
+
+        public RawFrame(DrawList list, string assets)
+        {
+            _height = Rl.GetScreenHeight();
+            var camera = CameraManager.Instance!.ActiveZTCamera!.Camera!;
+            var vertices = list.Vertices;
+            _vertices = new Vertex[vertices.Length];
+            for (var i = 0; i < vertices.Length; i++)
+            {
+                _vertices[i] = new Vertex(vertices[i].Uv, vertices[i].Color);
+            }
+
+            var indices = new List<int>();
+            var textureIds = new Dictionary<Engine.Rendering.Texture2D, int>();
+            foreach (var command in list.WorldCommands)
+            {
+                if (command.Kind != WorldDrawKind.Triangles || command.Texture is null)
+                {
+                    continue;
+                }
+
+                if (!textureIds.TryGetValue(command.Texture, out var id))
+                {
+                    id = textureIds.Count;
+                    textureIds.Add(command.Texture, id);
+                }
+
+                var start = indices.Count;
+                for (var i = 0; i < command.IndexCount; i++)
+                {
+                    var v = command.VertexStart + list.Indices[command.IndexStart + i];
+                    var world = command.Transform.MultiplyPoint3x4(vertices[v].Position);
+                    var screen = camera.WorldToScreenPoint(world);
+                    _vertices[v].X = screen.X;
+                    _vertices[v].Y = _height - screen.Y;
+                    indices.Add(v);
+                }
+
+                _draws.Add((id, start, command.IndexCount));
+            }
+
+            _indices = indices.ToArray();
+            var files = Directory.GetFiles(Path.Combine(assets, "sprites", "game"), "*.png");
+            Array.Sort(files, StringComparer.Ordinal);
+            _textures = new Raylib_cs.Texture2D[Math.Max(1, textureIds.Count)];
+            for (var i = 0; i < _textures.Length; i++)
+            {
+                _textures[i] = Rl.LoadTexture(files[i % files.Length]);
+            }
+        }
+
+        public int CommandCount => _draws.Count;
+
+        public int TriangleCount => _indices.Length / 3;
+
+        public int TextureCount => _textures.Length;
+
+        public void Draw()
+        {
+            Rl.BeginDrawing();
+            Rl.ClearBackground(new Raylib_cs.Color(250, 219, 179, 255));
+            foreach (var (texture, start, count) in _draws)
+            {
+                Rlgl.SetTexture(_textures[texture].Id);
+                Rlgl.Begin(DrawMode.Triangles);
+                for (var i = start; i < start + count; i++)
+                {
+                    ref var v = ref _vertices[_indices[i]];
+                    Rlgl.Color4ub(v.R, v.G, v.B, v.A);
+                    Rlgl.TexCoord2f(v.U, v.V);
+                    Rlgl.Vertex2f(v.X, v.Y);
+                }
+
+                Rlgl.End();
+            }
+
+            Rlgl.SetTexture(0);
+            Rl.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            foreach (var texture in _textures)
+            {
+                Rl.UnloadTexture(texture);
+            }
+        }
+
+        private struct Vertex(Vector2 uv, Engine.Color color)
+        {
+            public float X;
+            public float Y;
+            public float U = uv.X;
+            public float V = uv.Y;
+            public byte R = (byte)(color.R * 255f);
+            public byte G = (byte)(color.G * 255f);
+            public byte B = (byte)(color.B * 255f);
+            public byte A = (byte)(color.A * 255f);
+        }
+    }
+}

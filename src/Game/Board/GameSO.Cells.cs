@@ -1,0 +1,16 @@
+
+namespace Zentha.ZTGame.Game;
+
+/// <summary>The board's share of the tuning asset.</summary>
+public partial class GameSO
+{
+    private CellInfo _cellInfo = new();
+
+    public CellInfo CellInfo
+    {
+        get => _cellInfo;
+        set => _cellInfo = value ?? new CellInfo();
+    }
+
+    public CellInfo GetCellInfo() => _cellInfo;
+}

@@ -1,0 +1,65 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Zentha.ZTGame.Game;
+
+/// <summary>
+/// The game's board sprites from assets/sprites/game, loaded once per name. A picture that cannot be read (a
+/// headless run without the assets folder) stands in as a plain white square of the same scale.
+/// </summary>
+public static class GameSprites
+{
+    private const string Folder = "sprites/game/";
+
+    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+
+    public static Sprite Get(string name, float pixelsPerUnit, Vector2? pivot = null, bool repeat = false)
+    {
+        var key = name + "@" + pixelsPerUnit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Cache.TryGetValue(key, out var sprite))
+        {
+            return sprite;
+        }
+
+        var texture = TryLoad(name) ?? Blank(name);
+        if (repeat)
+        {
+            texture.WrapMode = TextureWrapMode.Repeat;
+        }
+
+        sprite = new Sprite(texture, new Rect(0f, 0f, texture.Width, texture.Height), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, name);
+        Cache[key] = sprite;
+        return sprite;
+    }
+
+    public static Texture2D Texture(string name, bool repeat = false) => Get(name, 100f, null, repeat).Texture;
+
+    private static Texture2D? TryLoad(string name)
+    {
+        if (!World.HasCurrent)
+        {
+            return null;
+        }
+
+        try
+        {
+            return Texture2D.LoadAsset(Folder + name + ".png");
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static Texture2D Blank(string name)
+    {
+        var texture = new Texture2D(8, 8, name);
+        texture.Pixels.Fill(new Color32(255, 255, 255, 255));
+        texture.Apply();
+        return texture;
+    }
+}

@@ -1,0 +1,12 @@
+using PuzzleLevelEditor;
+
+namespace Zentha.ZTGame.Game;
+
+/// <summary>The game's item set, keyed by <see cref="EBoardItem"/>.</summary>
+public sealed class BoardItemSO : BoardItemSOBase<EBoardItem>
+{
+    public BoardItemSO(params PuzzleLevelEditor.BoardItemInfoSO[] infos)
+        : base(infos)
+    {
+    }
+}

@@ -1,0 +1,15 @@
+using Engine;
+
+namespace Zentha.ZTGame.Game;
+
+/// <summary>The points collected items of one type fly to.</summary>
+public sealed class BoardItemGoalTargetTransform : Component
+{
+    private readonly List<Transform> _targetTransforms = new();
+
+    public BoardItemTypeSO? BoardItemType { get; private set; }
+
+    public void SetBoardItemType(BoardItemTypeSO boardItemType) => BoardItemType = boardItemType;
+
+    public List<Transform> GetTransforms() => _targetTransforms;
+}

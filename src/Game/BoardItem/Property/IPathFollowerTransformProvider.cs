@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Zentha.ZTGame.Game;
+
+/// <summary>Gives the transform that a path run moves (the token's figure).</summary>
+public interface IPathFollowerTransformProvider
+{
+    Transform PathFollower { get; }
+}

@@ -1,0 +1,10 @@
+namespace Zentha.ZTGame.Game;
+
+/// <summary>The token's one piece in its cell.</summary>
+public sealed class BoardItemPiece_Token : BoardItemPieceBase
+{
+    public BoardItemPiece_Token(BoardItemBase parentItem)
+        : base(parentItem)
+    {
+    }
+}

@@ -1,0 +1,167 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Zentha.ZTGame.Game;
+
+/// <summary>
+/// The scene side of a token: its drawn band, the figure at the band's start and the marker at its end. The band
+/// hides behind the running figure and grows back when the run is interrupted.
+/// </summary>
+public sealed class BoardItemVisual_Token : BoardItemVisualBase
+{
+    private SplineShape? _pathShape;
+    private TokenPathFollowerVisual? _pathFollowerVisual;
+    private TokenPathEndVisual? _pathEndVisual;
+    private BoardItemPropertySpec_Slotable? _slotable;
+    private Action? _onPathStarted;
+    private Action? _onVertexPathCompleted;
+    private Action? _onSlottingInterrupted;
+
+    /// <summary>Template: builds the band and the figure's curved runs.</summary>
+    public ShapeLoader? ShapeLoader { get; set; }
+
+    /// <summary>Template: the collider that stays on the figure's starting spot.</summary>
+    public TokenPathFollowerPlaceholderCollider? PlaceholderCollider { get; set; }
+
+    /// <summary>Template: shows and hides the band progressively.</summary>
+    public ShapeVisibilityController? ShapeVisibilityController { get; set; }
+
+    public SplineShape? PathShape => _pathShape;
+
+    public TokenPathFollowerVisual? PathFollowerVisual => _pathFollowerVisual;
+
+    public TokenPathEndVisual? PathEndVisual => _pathEndVisual;
+
+    protected override void InitCore()
+    {
+        if (VisualContainer is not null)
+        {
+            VisualContainer.LocalPosition = Vector3.Zero;
+        }
+
+        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalScale = Vector3.One;
+        _onPathStarted ??= OnPathStarted;
+        _onVertexPathCompleted ??= OnVertexPathCompleted;
+        _onSlottingInterrupted ??= OnSlottingInterrupted;
+        if (BoardItem!.TryGetPropertySpec<BoardItemPropertySpec_Slotable>(out var slotable))
+        {
+            _slotable = slotable;
+            slotable.OnPathStarted += _onPathStarted;
+            slotable.OnPathCompleted += _onVertexPathCompleted;
+            slotable.OnSlottingInterrupted += _onSlottingInterrupted;
+        }
+
+        InitShape();
+        InitPlaceholderCollider();
+    }
+
+    protected override void DisposeCore()
+    {
+        DestroyShapeAndMarker();
+        if (_pathFollowerVisual is not null)
+        {
+            EngineObject.Destroy(_pathFollowerVisual.SceneObject);
+            _pathFollowerVisual = null;
+        }
+
+        if (_slotable is not null)
+        {
+            _slotable.OnPathStarted -= _onPathStarted;
+            _slotable.OnPathCompleted -= _onVertexPathCompleted;
+            _slotable.OnSlottingInterrupted -= _onSlottingInterrupted;
+            _slotable = null;
+        }
+
+        ShapeVisibilityController?.StopUpdate();
+    }
+
+    /// <summary>The band always runs from the figure's start to the end: a reversed token's points are turned round.</summary>
+    private void InitShape()
+    {
+        if (BoardItem?.BoardItemData is not BoardItemData_Token data)
+        {
+            return;
+        }
+
+        var vertices = data.VertexPath.Vertices;
+        var ordered = new VertexPath.Vertex[vertices.Length];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            ordered[i] = vertices[data.IsReverse ? vertices.Length - 1 - i : i];
+        }
+
+        _pathShape = ShapeLoader is not null && ordered.Length > 0 ? ShapeLoader.LoadShape(new VertexPath(ordered)) : null;
+        var parent = VisualContainer ?? Transform;
+        TokenUtilities.InitTokenVisual(_pathShape, data, parent, out _pathEndVisual, out _pathFollowerVisual);
+        if (_pathFollowerVisual is not null && ordered.Length == 0 && BoardManager.Instance?.Board is { } board)
+        {
+            // Without a drawn path the figure waits on its own cell.
+            _pathFollowerVisual.Transform.Position = board.GetCellPosition(new Vector2Int(data.Col, data.Row));
+        }
+    }
+
+    private void InitPlaceholderCollider()
+    {
+        if (PlaceholderCollider is null)
+        {
+            return;
+        }
+
+        var figureCollider = _pathFollowerVisual?.PathFollowerCollider;
+        if (figureCollider is not null)
+        {
+            var placeholder = PlaceholderCollider.Transform;
+            placeholder.SetParent(figureCollider.Transform.Parent, worldPositionStays: false);
+            placeholder.LocalRotation = figureCollider.Transform.LocalRotation;
+            placeholder.LocalPosition = figureCollider.Transform.LocalPosition;
+            placeholder.SetParent(Transform, worldPositionStays: true);
+        }
+
+        var enabled = GameSOContainer.Instance?.GameSO.EnablePlaceholderCollision ?? false;
+        PlaceholderCollider.SceneObject.SetActive(enabled);
+    }
+
+    private void OnPathStarted()
+    {
+        if (ShapeVisibilityController is null || !BoardItem!.TryGetPropertySpec<BoardItemPropertySpec_PathFollower>(out var pathFollower))
+        {
+            return;
+        }
+
+        ShapeVisibilityController.UpdateVisibility(new ShapeVisibilityUpdateInfo(0f, pathFollower.CastedSO.Speed, pathFollower.CastedSO.Ease, null));
+    }
+
+    private void OnSlottingInterrupted()
+    {
+        if (ShapeVisibilityController is null || !BoardItem!.TryGetPropertySpec<BoardItemPropertySpec_PathFollower>(out var pathFollower))
+        {
+            return;
+        }
+
+        ShapeVisibilityController.StopUpdate();
+        ShapeVisibilityController.UpdateVisibility(new ShapeVisibilityUpdateInfo(1f, pathFollower.CastedSO.Speed, pathFollower.CastedSO.Ease, null));
+    }
+
+    private void OnVertexPathCompleted()
+    {
+        DestroyShapeAndMarker();
+        PlaceholderCollider?.SceneObject.SetActive(false);
+    }
+
+    private void DestroyShapeAndMarker()
+    {
+        ShapeVisibilityController?.StopUpdate();
+        if (_pathShape is not null)
+        {
+            EngineObject.Destroy(_pathShape.SceneObject);
+            _pathShape = null;
+        }
+
+        if (_pathEndVisual is not null)
+        {
+            EngineObject.Destroy(_pathEndVisual.SceneObject);
+            _pathEndVisual = null;
+        }
+    }
+}

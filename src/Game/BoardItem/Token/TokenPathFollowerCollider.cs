@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Zentha.ZTGame.Game;
+
+/// <summary>Marks the collider of a token's running figure: a token's contacts count only through this collider.</summary>
+public sealed class TokenPathFollowerCollider : Component
+{
+}

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Zentha.ZTGame.Game;
+
+/// <summary>Marks the collider that stays on a figure's starting spot when the figure runs.</summary>
+public sealed class TokenPathFollowerPlaceholderCollider : Component
+{
+}

@@ -1,0 +1,320 @@
+using Engine;
+using Engine.Audio;
+using Engine.Particles;
+using Engine.Physics;
+using Engine.Randomness;
+
+namespace Zentha.ZTGame.Game;
+
+/// <summary>
+/// The token's figure: stands at its band's start, runs along it (the runs move this object itself), sits in a
+/// permanent slot or sleeps in a temporary one, and turns back with an effect when its run is interrupted.
+/// </summary>
+public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTransformProvider
+{
+    public const float ANIMATION_RESET_THRESHOLD = 0.075f;
+
+    private bool _hasSweater;
+    private bool _running;
+    private bool _isInterrupted;
+    private BoardItemBase? _boardItem;
+    private BoardItemPropertySpec_PathFollower? _pathFollower;
+    private BoardItemPropertySpec_Slotable? _slotable;
+    private ShapeLoader? _shapeLoader;
+    private float _pathLength = float.NegativeInfinity;
+    private Action? _onPathFollowStarted;
+    private Action? _onPathFollowFinished;
+    private Action? _onTokenVertexPathCompleted;
+    private Action<Slot>? _onSlotted;
+    private Action? _onSlottingInterrupted;
+
+    public Transform PathFollower => Transform;
+
+    /// <summary>Template: the figure's collider (carries a <see cref="TokenPathFollowerCollider"/>).</summary>
+    public Collider? PathFollowerCollider { get; set; }
+
+    /// <summary>Template: what the figure draws; kept facing the camera whichever way the figure heads.</summary>
+    public Transform? Drawing { get; set; }
+
+    public float SweaterAnimationTimescaleCoef { get; set; } = 0.1f;
+
+    public ParticleSystem? SitFX { get; set; }
+
+    public ParticleSystem? CollideFX { get; set; }
+
+    public ParticleSystem? SleepVFX { get; set; }
+
+    public ParticleSystem? RunVFX { get; set; }
+
+    public List<AudioClip> MeowClips { get; set; } = new();
+
+    public List<AudioClip> PurrClips { get; set; } = new();
+
+    public AudioClip? CollectClip { get; set; }
+
+    public AudioClip? PlaceClip { get; set; }
+
+    public AudioSource? AudioSource { get; set; }
+
+    public bool HasSweater => _hasSweater;
+
+    public bool IsRunning => _running;
+
+    public bool IsInterrupted => _isInterrupted;
+
+    public float GetSweaterAnimationTimescale() => SweaterAnimationTimescaleCoef / PathLength;
+
+    private float PathLength
+    {
+        get
+        {
+            if (float.IsNegativeInfinity(_pathLength))
+            {
+                var length = ShapeLoaderOfItem?.GetShapePathLength(false) ?? 0f;
+                _pathLength = length > 1e-4f ? length : 1f;
+            }
+
+            return _pathLength;
+        }
+    }
+
+    private ShapeLoader? ShapeLoaderOfItem => _shapeLoader ??= (_boardItem?.Visual as BoardItemVisual_Token)?.ShapeLoader;
+
+    protected override void Awake()
+    {
+        _hasSweater = false;
+        ResetSweaterAnimation();
+        RegisterToSpecs();
+    }
+
+    protected override void Start() => PlayReadyAnimation();
+
+    protected override void Update()
+    {
+        if (_running)
+        {
+            UpdateRunAnimation();
+        }
+
+        if (_isInterrupted && GetSweaterTrackTime() <= ANIMATION_RESET_THRESHOLD)
+        {
+            ResetSweaterAnimation();
+        }
+    }
+
+    /// <summary>
+    /// The drawing faces the camera whichever way the figure heads: side poses face along the run (mirrored when it
+    /// heads left), top poses turn to head along it, and a figure resting in a slot faces the viewer.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (Drawing is null)
+        {
+            return;
+        }
+
+        var forward = Transform.Forward;
+        if (_slotable?.IsSlotted == true && !_running)
+        {
+            Drawing.Rotation = Quaternion.Identity;
+            Drawing.LocalScale = Vector3.One;
+        }
+        else if (TokenUtilities.GetDirection(forward) == TokenUtilities.EDirection.Side)
+        {
+            Drawing.Rotation = Quaternion.Identity;
+            Drawing.LocalScale = new Vector3(forward.X < 0f ? -1f : 1f, 1f, 1f);
+        }
+        else
+        {
+            var degrees = MathF.Atan2(-forward.X, forward.Y) * (180f / MathF.PI);
+            Drawing.Rotation = Quaternion.Euler(0f, 0f, degrees);
+            Drawing.LocalScale = Vector3.One;
+        }
+    }
+
+    protected override void OnDestroy() => UnregisterFromSpecs();
+
+    private void RegisterToSpecs()
+    {
+        _boardItem = GetComponentInParent<BoardItemVisualBase>(includeInactive: true)?.BoardItem;
+        if (_boardItem is null)
+        {
+            return;
+        }
+
+        _onPathFollowStarted ??= OnPathFollowStarted;
+        _onPathFollowFinished ??= OnPathFollowFinished;
+        _onTokenVertexPathCompleted ??= OnTokenVertexPathCompleted;
+        _onSlotted ??= OnSlotted;
+        _onSlottingInterrupted ??= OnSlottingInterrupted;
+        if (_boardItem.TryGetPropertySpec<BoardItemPropertySpec_PathFollower>(out var pathFollower))
+        {
+            _pathFollower = pathFollower;
+            pathFollower.OnPathFollowStarted += _onPathFollowStarted;
+            pathFollower.OnPathFollowFinished += _onPathFollowFinished;
+        }
+
+        if (_boardItem.TryGetPropertySpec<BoardItemPropertySpec_Slotable>(out var slotable))
+        {
+            _slotable = slotable;
+            slotable.OnPathCompleted += _onTokenVertexPathCompleted;
+            slotable.OnSlotted += _onSlotted;
+            slotable.OnSlottingInterrupted += _onSlottingInterrupted;
+        }
+    }
+
+    private void UnregisterFromSpecs()
+    {
+        if (_pathFollower is not null)
+        {
+            _pathFollower.OnPathFollowStarted -= _onPathFollowStarted;
+            _pathFollower.OnPathFollowFinished -= _onPathFollowFinished;
+            _pathFollower = null;
+        }
+
+        if (_slotable is not null)
+        {
+            _slotable.OnPathCompleted -= _onTokenVertexPathCompleted;
+            _slotable.OnSlotted -= _onSlotted;
+            _slotable.OnSlottingInterrupted -= _onSlottingInterrupted;
+            _slotable = null;
+        }
+    }
+
+    private TokenUtilities.EDirection Direction => TokenUtilities.GetPathFollowerDirection(this);
+
+    private void PlayReadyAnimation()
+    {
+        ResetSweaterAnimation();
+        PlayFigure(Direction == TokenUtilities.EDirection.Side ? FigurePose.ReadySide : FigurePose.ReadyTop, loop: true);
+    }
+
+    private void OnPathFollowStarted()
+    {
+        SitFX?.Stop();
+        SleepVFX?.Stop();
+        _running = true;
+        RunVFX?.Play();
+        if (!_isInterrupted)
+        {
+            PlayRandom(MeowClips);
+        }
+
+        if (!_hasSweater && !_isInterrupted)
+        {
+            ResumeSweaterAnimation(GetSweaterAnimationTimescale());
+        }
+
+        UpdateRunAnimation();
+    }
+
+    private void UpdateRunAnimation()
+    {
+        var direction = Direction;
+        PlaceSweater(direction);
+        var pose = direction == TokenUtilities.EDirection.Side
+            ? (_hasSweater ? FigurePose.RunSideAfter : FigurePose.RunSideBefore)
+            : (_hasSweater ? FigurePose.RunTopAfter : FigurePose.RunTopBefore);
+        PlayFigure(pose, loop: true);
+        TokenUtilities.CorrectPathFollowerVisualRotation(Transform, direction);
+    }
+
+    private void OnTokenVertexPathCompleted()
+    {
+        _hasSweater = true;
+        PathFollowerCollider?.SceneObject.SetActive(false);
+        Play(CollectClip);
+    }
+
+    private void OnSlotted(Slot slot)
+    {
+        if (slot.SlotData.SlotType == ESlot.Permanent)
+        {
+            if (SitFX is not null)
+            {
+                SitFX.Transform.Position = Transform.Position;
+                SitFX.Play();
+            }
+
+            Play(PlaceClip);
+            PlayFigure(FigurePose.Sit, loop: true);
+        }
+        else if (slot.SlotData.SlotType == ESlot.Temporary)
+        {
+            SleepVFX?.Play();
+            PlayRandom(PurrClips);
+            PlayFigure(FigurePose.Sleep, loop: true);
+        }
+
+        ResetSweaterAnimation();
+    }
+
+    private void OnPathFollowFinished()
+    {
+        _running = false;
+        RunVFX?.Stop();
+        if (_slotable?.IsSlotted == true)
+        {
+            Transform.LookAt(Transform.Position + Vector3.Up, Vector3.Forward);
+            return;
+        }
+
+        if (_boardItem?.BoardItemData is BoardItemData_Token data)
+        {
+            TokenUtilities.RotatePathFollowerVisualToPath(data, Transform);
+        }
+
+        PlayReadyAnimation();
+    }
+
+    private void OnSlottingInterrupted()
+    {
+        if (CollideFX is not null)
+        {
+            CollideFX.Transform.Position = Transform.Position;
+            CollideFX.Play();
+        }
+
+        _isInterrupted = true;
+        ResumeSweaterAnimation(-GetSweaterAnimationTimescale());
+    }
+
+    private void ResetSweaterAnimation()
+    {
+        ResetSweaterAnimationCore();
+        _isInterrupted = false;
+    }
+
+    /// <summary>An empty list plays nothing: a figure without sounds stays quiet instead of failing.</summary>
+    private void PlayRandom(List<AudioClip> clips)
+    {
+        if (clips.Count == 0)
+        {
+            return;
+        }
+
+        Play(clips[(int)(RandomSource.Shared.Value() * clips.Count) % clips.Count]);
+    }
+
+    /// <summary>Through the audio player, which stays quiet while the player has sound off.</summary>
+    private void Play(AudioClip? clip)
+    {
+        if (clip is not null && AudioSource is not null)
+        {
+            PuzzleGameUI.Audio.AudioPlayerController.TryPlay(AudioSource, clip);
+        }
+    }
+
+    /// <summary>The figure's animation kinds, as the figure's controller names them.</summary>
+    private enum FigurePose
+    {
+        ReadySide,
+        ReadyTop,
+        RunSideBefore,
+        RunTopBefore,
+        RunSideAfter,
+        RunTopAfter,
+        Sit,
+        Sleep,
+    }
+}

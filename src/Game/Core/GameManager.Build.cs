@@ -1,0 +1,30 @@
+using Engine.Diagnostics;
+
+namespace Zentha.ZTGame.Game;
+
+public sealed partial class GameManager
+{
+    /// <summary>Why the last build had no level to play; none after a level was built.</summary>
+    public string? LoadError { get; private set; }
+
+    /// <summary>Guidance of the level at hand; the game ships no in-level guidance yet, so nothing runs.</summary>
+    public void StartFTUE()
+    {
+    }
+
+    private bool BuildLevel(PuzzleLevelEditor.Level? level, bool isReloading)
+    {
+        LoadError = level is null ? LevelManager.Instance?.LastError ?? "there is no level manager" : null;
+        if (LoadError is not null)
+        {
+            EngineConsole.LogWarning("[GameManager]: " + LoadError + "; the level is not built.");
+            return false;
+        }
+
+        BoardManager.Instance?.Init(level!, isReloading);
+        MoveManager.Instance?.Init(isReloading);
+        TemporarySlotManager.Instance?.Init(isReloading);
+        PermanentSlotManager.Instance?.Init(isReloading);
+        return true;
+    }
+}

@@ -1,0 +1,18 @@
+using ZTFramework.FSMSystem;
+using EState = Zentha.ZTGame.Game.FSMController.EState;
+
+namespace Zentha.ZTGame.Game;
+
+/// <summary>Builds the level; the build ends by moving on to <see cref="EState.Game"/>.</summary>
+public sealed class LoadState : State<EState, EState>
+{
+    private int _reloadCount;
+
+    public override void OnEnterCustomActions()
+    {
+        GameManager.Instance?.LoadGame(_reloadCount > 0);
+        _reloadCount++;
+    }
+
+    protected override EState GetStateID() => EState.Load;
+}

@@ -1,0 +1,6 @@
+namespace Zentha.ZTGame.Game;
+
+public interface IRemainingMoveProvider
+{
+    int GetRemainingMoveCount();
+}

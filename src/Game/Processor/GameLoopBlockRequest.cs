@@ -1,0 +1,6 @@
+namespace Zentha.ZTGame.Game;
+
+/// <summary>A loop block token; identity is all that matters.</summary>
+public sealed class GameLoopBlockRequest
+{
+}

@@ -1,0 +1,51 @@
+namespace Zentha.ZTGame.Game;
+
+public partial class GameProcessor_GameEnd
+{
+    /// <summary>Every slotable item still on the board has arrived in an active slot of <paramref name="slotType"/>; true without any.</summary>
+    public static bool AreAllItemsSlotted(ESlot slotType)
+    {
+        if (BoardManager.Instance?.Board is not { } board)
+        {
+            return true;
+        }
+
+        foreach (var item in board.BoardItems)
+        {
+            if (!item.TryGetPropertySpec<BoardItemPropertySpec_Slotable>(out var slotable))
+            {
+                continue;
+            }
+
+            if (!slotable.TryGetActiveSlot(out var slot) || !slotable.IsSlotted || slot!.SlotData.SlotType != slotType)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public static bool AreAllTempSlotsSlotted() => TemporarySlotManager.Instance is { } temporary && temporary.AreAllSlotsSlotted();
+
+    /// <summary>Whether some slotable item on the board could be slotted into a slot of <paramref name="slotType"/> now.</summary>
+    public static bool CanAnyItemBeSlotted(ESlot slotType)
+    {
+        if (BoardManager.Instance?.Board is not { } board)
+        {
+            return false;
+        }
+
+        foreach (var item in board.BoardItems)
+        {
+            if (item.TryGetPropertySpec<BoardItemPropertySpec_Slotable>(out var slotable) && slotable.CanBeSlotted(slotType, out _, out _))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool AreAllItemsPermanentlySlotted() => AreAllItemsSlotted(ESlot.Permanent);
+}

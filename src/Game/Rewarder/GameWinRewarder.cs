@@ -1,0 +1,56 @@
+using PuzzleGameUI.Currency;
+using PuzzleGameUI.Rewarder;
+using ZTFramework;
+using ZTFramework.WorthSystem;
+using EState = Zentha.ZTGame.Game.FSMController.EState;
+
+namespace Zentha.ZTGame.Game;
+
+/// <summary>Grants the win reward when the level state machine enters its pre-win state, and keeps what it granted.</summary>
+public sealed class GameWinRewarder : Singleton<GameWinRewarder>, IWorthProvider
+{
+    private readonly Action<EState> _onStateEntered;
+    private List<WorthOption> _lastWorthedOptions = new();
+
+    public GameWinRewarder()
+    {
+        _onStateEntered = HandleStateEntered;
+    }
+
+    /// <summary>Scene building: the reward provider, set to its game-win configuration.</summary>
+    public RewarderDataProvider? RewarderDataProvider { get; set; }
+
+    public List<WorthOption> GetWorthOptions() => RewarderDataProvider?.GetWorthOptions() ?? new List<WorthOption>();
+
+    public List<WorthOption> GetLastWorthedOptions() => _lastWorthedOptions;
+
+    /// <summary>The coins of the last win: the first worth of the first option.</summary>
+    public int GetLastWorthedGold() =>
+        _lastWorthedOptions.Count > 0 && _lastWorthedOptions[0].GetWorth<CurrencyWorth>() is { } gold ? gold.CurrencyData.Count : 0;
+
+    public void WorthRewards()
+    {
+        RewarderDataProvider?.WorthRewards();
+        _lastWorthedOptions = GetWorthOptions();
+    }
+
+    protected override void AwakeCore()
+    {
+        GameManager.Instance?.FSMController?.AddOnStateEnteredListener<FSM>(_onStateEntered);
+        base.AwakeCore();
+    }
+
+    protected override void OnDestroyCore()
+    {
+        GameManager.Instance?.FSMController?.RemoveOnStateEnteredListener<FSM>(_onStateEntered);
+        base.OnDestroyCore();
+    }
+
+    private void HandleStateEntered(EState state)
+    {
+        if (state == EState.PreWin)
+        {
+            WorthRewards();
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using Engine;
+using Engine.Rendering;
+using ZTFramework.CameraSystem;
+using Engine.UI;
+using Engine.UI.Events;
+using PuzzleGameUI.Rewarder;
+using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Screens;
+
+namespace Zentha.ZTGame.Scene;
+
+/// <summary>
+/// Builds the engine scene "GameScene": the tuning asset, the input manager, the game manager with the level
+/// state machine, the win reward and the result screen. The machine's controller is the last root: its wake builds
+/// the level, and everything the build reads must be awake by then.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static readonly Color ShadeColor = new(0.02f, 0.03f, 0.08f, 0.55f);
+    public static readonly Color PanelColor = new(0.13f, 0.15f, 0.26f, 0.94f);
+    public static readonly Color TitleColor = Color.White;
+    public static readonly Color CaptionColor = new(0.36f, 0.22f, 0.13f, 1f);
+    public static readonly Color NextColor = new(0.23f, 0.68f, 0.33f, 1f);
+    public static readonly Color RetryColor = new(0.86f, 0.42f, 0.2f, 1f);
+    public static readonly Color MenuColor = new(0.27f, 0.4f, 0.72f, 1f);
+
+    /// <summary>Where the board's first cell stands; the shipped levels' drawn paths are in the same world units.</summary>
+    public static readonly Vector3 BoardOrigin = new(6f, 5f, 0f);
+
+    /// <summary>The camera's centre and half height: the board, both slot rows and the leaving groups above them.</summary>
+    public static readonly Vector3 CameraPosition = new(9f, 10.4f, -10f);
+
+    public const float CameraOrthographicSize = 9.8f;
+
+    public static readonly Color BackgroundColor = new(0.98f, 0.86f, 0.7f, 1f);
+
+    /// <summary>The game's tuning values with the board's cells and its conditions of rest.</summary>
+    public static GameSO CreateGameSO(BoardItemTypeSO tokenType) => new()
+    {
+        CellInfo = GameBoardKit.CreateCellInfo(tokenType),
+        GameStabilityConditionSOs = new GameStabilityConditionSOBase[]
+        {
+            new GameStabilityConditionSO_BoardItems(),
+            new GameStabilityConditionSO_PermanentSlotManager(),
+        },
+        InputInterval = 0.1f,
+        MoveQueueCount = 3,
+        MaxRowDimension = 22,
+        MaxColDimension = 19,
+        EnableMovingPathFollowerCollision = true,
+        EnablePlaceholderCollision = false,
+    };
+
+    public static void Build(Engine.Scenes.Scene scene)
+    {
+        var tokenType = GameBoardKit.CreateTokenType();
+        new SceneObject("GameSOContainer").AddComponent<GameSOContainer>().GameSO = CreateGameSO(tokenType);
+        new SceneObject("GameInputManager").AddComponent<GameInputManager>();
+        BuildCamera();
+        var board = GameBoardKit.Build(new SceneObject("GameBoard").Transform, tokenType);
+        board.BoardManager.SceneObject.Transform.Position = BoardOrigin;
+        new SceneObject("MoveManager").AddComponent<MoveManager>();
+        var managerObject = new SceneObject("GameManager");
+        var manager = managerObject.AddComponent<GameManager>();
+
+        var rewards = new SceneObject("GameWinRewarder");
+        var provider = new SceneObject("RewarderDataProvider", rewards.Transform).AddComponent<RewarderDataProvider>();
+        provider.ConfigType = RewarderDataProvider.EConfig.GameWin;
+        new SceneObject("GameWin", provider.Transform).AddComponent<RewarderDataConfiguration_GameWin>();
+
+        BuildResultScreen();
+
+        var fsmObject = new SceneObject("FSMController");
+        var controller = fsmObject.AddComponent<FSMController>();
+        var machine = new SceneObject("FSM", fsmObject.Transform);
+        machine.AddComponent<FSM>();
+        new SceneObject("Load", machine.Transform).AddComponent<LoadState>();
+        new SceneObject("Game", machine.Transform).AddComponent<GameState>();
+        new SceneObject("OutOfMoves", machine.Transform).AddComponent<OutOfMovesState>();
+        new SceneObject("Fail", machine.Transform).AddComponent<FailState>();
+        new SceneObject("PreWin", machine.Transform).AddComponent<PreWinState>();
+        new SceneObject("Win", machine.Transform).AddComponent<WinState>();
+        manager.FSMController = controller;
+        rewards.AddComponent<GameWinRewarder>().RewarderDataProvider = provider;
+    }
+
+    private static void BuildCamera()
+    {
+        var cameraObject = new SceneObject("GameCamera");
+        cameraObject.Transform.Position = CameraPosition;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = CameraOrthographicSize;
+        camera.IsMain = true;
+        camera.BackgroundColor = BackgroundColor;
+        var gameCamera = cameraObject.AddComponent<ZTCamera>();
+        gameCamera.Camera = camera;
+        gameCamera.CameraTypeSO = new GameCameraTypeSO();
+    }
+
+    private static void BuildResultScreen()
+    {
+        new SceneObject("GameEventSystem").AddComponent<EventSystem>();
+        var canvas = ScreenUi.Canvas("ResultCanvas", null, 100);
+        var screen = canvas.AddComponent<ResultScreen>();
+        var shade = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("ResultShade", canvas.Transform).Transform);
+        ScreenUi.Panel(shade, ShadeColor);
+        var panel = ScreenUi.Box("ResultPanel", shade, new Vector2(0.5f, 0.5f), new Vector2(840f, 1000f));
+        var panelSprite = ScreenUi.LoadSprite("ui_panel.png");
+        ScreenUi.Panel(panel, panelSprite is null ? PanelColor : Color.White, panelSprite);
+        screen.Panel = shade.SceneObject;
+        var ribbon = ScreenUi.Box("Ribbon", panel, new Vector2(0.5f, 0.9f), new Vector2(900f, 240f));
+        var ribbonSprite = ScreenUi.LoadSprite("ui_ribbon.png");
+        if (ribbonSprite is not null)
+        {
+            ScreenUi.Panel(ribbon, Color.White, ribbonSprite);
+        }
+
+        screen.Title = ScreenUi.Label(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Title", ribbon).Transform), string.Empty, 64f, TitleColor);
+        screen.Caption = ScreenUi.Label(ScreenUi.Box("Caption", panel, new Vector2(0.5f, 0.66f), new Vector2(760f, 90f)), string.Empty, 48f, CaptionColor);
+        screen.NextButton = ScreenUi.Button("NextButton", panel, new Vector2(0.5f, 0.42f), new Vector2(560f, 190f), "Next level", NextColor, ScreenUi.LoadSprite("ui_button_green.png"), ResultScreen.Next).SceneObject;
+        screen.RetryButton = ScreenUi.Button("RetryButton", panel, new Vector2(0.5f, 0.42f), new Vector2(560f, 190f), "Retry", RetryColor, ScreenUi.LoadSprite("ui_button_orange.png"), ResultScreen.Retry).SceneObject;
+        ScreenUi.Button("MenuButton", panel, new Vector2(0.5f, 0.18f), new Vector2(480f, 165f), "Menu", MenuColor, ScreenUi.LoadSprite("ui_button_blue.png"), ResultScreen.Menu);
+    }
+}

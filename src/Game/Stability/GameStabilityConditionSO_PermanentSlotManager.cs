@@ -1,0 +1,7 @@
+namespace Zentha.ZTGame.Game;
+
+/// <summary>No permanent slot group is leaving.</summary>
+public sealed class GameStabilityConditionSO_PermanentSlotManager : GameStabilityConditionSOBase
+{
+    public override bool IsSatisfied(bool isDebugEnabled) => PermanentSlotManager.Instance is not { IsDequeuing: true };
+}

@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using SerializableData;
+using ZTFramework.UserSystem;
+
+namespace PuzzleGameUI.Progression;
+
+/// <summary>The player's progress through the levels: one record per level type.</summary>
+public class UserLevelProgressionData : UserData, ISerializableData
+{
+    private Dictionary<int, Progression> _progressions = new();
+
+    public UserLevelProgressionData(UserDataScriptableObject userDataSo, User user)
+        : base(userDataSo, user)
+    {
+    }
+
+    public override void ResetData() => _progressions.Clear();
+
+    public virtual JsonObject Serialize()
+    {
+        var obj = new JsonObject();
+        foreach (var (levelType, progression) in _progressions)
+        {
+            obj[levelType.ToString(CultureInfo.InvariantCulture)] = progression.Serialize();
+        }
+
+        return obj;
+    }
+
+    /// <summary>Replaces the whole map; members whose key is no whole number or whose value is no object are skipped.</summary>
+    public virtual void Deserialize(JsonObject? jsonObj)
+    {
+        var read = new Dictionary<int, Progression>();
+        if (jsonObj is not null)
+        {
+            foreach (var (key, value) in jsonObj)
+            {
+                if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var levelType) && value is JsonObject record)
+                {
+                    var progression = new Progression(0, 0);
+                    progression.Deserialize(record);
+                    read[levelType] = progression;
+                }
+            }
+        }
+
+        _progressions = read;
+    }
+
+    public bool TryGetProgression(int levelType, out Progression progression)
+    {
+        if (_progressions.TryGetValue(levelType, out var found))
+        {
+            progression = found;
+            return true;
+        }
+
+        progression = new Progression(0, 0);
+        return false;
+    }
+
+    /// <summary>Stores the record and marks the block changed, so that the next autosave writes it.</summary>
+    public void SetProgression(int levelType, Progression progression)
+    {
+        ArgumentNullException.ThrowIfNull(progression);
+        _progressions[levelType] = progression;
+        DataUpdated();
+    }
+
+    /// <summary>The order of the level to play next (from 1) and an attempt count.</summary>
+    public class Progression
+    {
+        public Progression(int level, int attemptCount)
+        {
+            Level = level;
+            AttemptCount = attemptCount;
+        }
+
+        public int Level { get; private set; }
+
+        public int AttemptCount { get; private set; }
+
+        public virtual JsonObject Serialize() => new()
+        {
+            ["Level_ID"] = Level,
+            ["AttemptCount"] = AttemptCount,
+        };
+
+        /// <summary>Numbers are cut toward zero; a missing or non-numeric value reads as 0.</summary>
+        public virtual void Deserialize(JsonObject? jsonObj)
+        {
+            Level = ReadInt(jsonObj, "Level_ID");
+            AttemptCount = ReadInt(jsonObj, "AttemptCount");
+        }
+
+        private static int ReadInt(JsonObject? obj, string key)
+        {
+            if (obj?[key] is JsonValue value && value.TryGetValue<double>(out var number) && double.IsFinite(number))
+            {
+                return (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue);
+            }
+
+            return 0;
+        }
+    }
+}

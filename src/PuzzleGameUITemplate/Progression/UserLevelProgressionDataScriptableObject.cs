@@ -1,0 +1,8 @@
+using ZTFramework.UserSystem;
+
+namespace PuzzleGameUI.Progression;
+
+public sealed class UserLevelProgressionDataScriptableObject : UserDataScriptableObject
+{
+    public override UserData CreateUserData(User user) => new UserLevelProgressionData(this, user);
+}

@@ -1,0 +1,59 @@
+using Game.Tests.Support;
+using Xunit;
+using Zentha.ZTGame.Game;
+
+namespace Game.Tests.Game;
+
+public sealed class LevelManagerTests
+{
+    [Theory]
+    [InlineData(1, 100, 21, 1)]
+    [InlineData(100, 100, 21, 100)]
+    [InlineData(101, 100, 21, 21)]
+    [InlineData(102, 100, 21, 22)]
+    [InlineData(180, 100, 21, 100)]
+    [InlineData(181, 100, 21, 21)]
+    [InlineData(101, 100, 1, 1)]
+    [InlineData(101, 100, 0, 1)]
+    [InlineData(101, 100, -7, 1)]
+    [InlineData(101, 100, 150, 100)]
+    [InlineData(102, 100, 150, 100)]
+    [InlineData(3, 1, 1, 1)]
+    [InlineData(0, 5, 1, 1)]
+    public void Orders_past_the_last_level_cycle_from_the_loop_start(int order, int count, int loopStart, int playedOrder) =>
+        Assert.Equal(playedOrder, LevelManager.ResolveLevelIndex(order, count, loopStart) + 1);
+
+    [Fact]
+    public void The_cache_holds_one_level_keyed_by_the_order_it_resolves_to()
+    {
+        using var game = new GameHarness();
+        game.UseLevels(LevelFlowTests.Document("a"), LevelFlowTests.Document("b"));
+        var manager = LevelManager.Instance!;
+
+        var a = manager.GetCurrentLevel();
+        Assert.Same(a, manager.GetCurrentLevel());
+
+        // Past the end with the default loop start the player replays from level 1: the same order, the same level.
+        game.SetProgression(3);
+        Assert.Same(a, manager.GetCurrentLevel());
+
+        game.SetProgression(2);
+        var b = manager.GetCurrentLevel();
+        Assert.Equal("b", b!.Data.Data.ID);
+
+        game.SetProgression(1);
+        var again = manager.GetCurrentLevel();
+        Assert.NotSame(a, again);
+        Assert.Equal("a", again!.Data.Data.ID);
+    }
+
+    [Fact]
+    public void An_order_whose_document_is_unreadable_gives_no_level_and_says_why()
+    {
+        using var game = new GameHarness();
+        game.UseLevels("{\"MoveCount\": 7}");
+
+        Assert.Null(LevelManager.Instance!.GetCurrentLevel());
+        Assert.Equal("the level of order 1 cannot be loaded", LevelManager.Instance.LastError);
+    }
+}

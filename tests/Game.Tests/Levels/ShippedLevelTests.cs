@@ -1,0 +1,53 @@
+using System.Text.Json.Nodes;
+using Engine.Diagnostics;
+using Game.Tests.Support;
+using PuzzleLevelEditor;
+using Xunit;
+using Zentha.ZTGame.Game;
+
+namespace Game.Tests.Levels;
+
+public sealed class ShippedLevelTests : LevelDocumentFixture
+{
+    public static string LevelFolder => System.IO.Path.Combine(AppContext.BaseDirectory, "assets", "levels");
+
+    public static TheoryData<int> Orders()
+    {
+        var data = new TheoryData<int>();
+        for (var order = 1; File.Exists(System.IO.Path.Combine(LevelFolder, order + ".json")); order++)
+        {
+            data.Add(order);
+        }
+
+        return data;
+    }
+
+    /// <summary>The tap order (token indices in document order) that wins a shipped level.</summary>
+    public static int[] Solution(int order)
+    {
+        var solutions = JsonNode.Parse(File.ReadAllText(System.IO.Path.Combine(AppContext.BaseDirectory, "Levels", "solutions.json")))!.AsObject();
+        return solutions[order.ToString(System.Globalization.CultureInfo.InvariantCulture)]!.AsArray().Select(n => (int)n!).ToArray();
+    }
+
+    [Fact]
+    public void The_set_holds_at_least_twenty_levels_in_unbroken_order() => Assert.True(Orders().Count >= 20);
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void Every_shipped_level_reads_without_a_warning_writes_back_unchanged_and_fills_its_groups_exactly(int order)
+    {
+        using var console = new ConsoleCapture();
+        var text = File.ReadAllText(System.IO.Path.Combine(LevelFolder, order + ".json"));
+        var level = new LevelData();
+        level.Deserialize(JsonNode.Parse(text)!.AsObject());
+
+        Assert.Empty(console.Texts(LogLevel.Warning));
+        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(text), level.Serialize()));
+        var tokens = level.BoardData.BoardItems.OfType<BoardItemData_Token>().ToList();
+        var meta = (LevelMetaData)level.LevelMetaData;
+        var wanted = meta.SlotCompositionDataColl.SelectMany(g => g.SlotDataColl).Select(s => s.ColorType).OrderBy(c => c);
+        Assert.Equal(wanted, tokens.Select(t => t.Color).OrderBy(c => c));
+        Assert.All(tokens, t => Assert.NotEmpty(t.VertexPath.Vertices));
+        Assert.Equal(tokens.Count, Solution(order).Distinct().Count());
+    }
+}

@@ -1,0 +1,28 @@
+using Game.Tests.Support;
+using Xunit;
+
+namespace Game.Tests.Performance;
+
+public sealed class RunningLevelAllocationTests
+{
+    [Fact]
+    public void Steady_fixed_steps_of_a_full_level_with_five_runs_allocate_nothing()
+    {
+        using var level = new RunningLevel();
+        Assert.True(level.TokenCount >= 40);
+        var allocated = 0L;
+        for (var round = 0; round < 10; round++)
+        {
+            // Each round starts the runs afresh (which allocates, as do the figures' first steps into a run) and
+            // measures the steps of their way.
+            level.Restart();
+            level.Game.Host.Step(RunningLevel.WarmUpSteps);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            level.Game.Host.Step(RunningLevel.StepsWhileRunning - RunningLevel.WarmUpSteps);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(RunningLevel.RunningTokens, level.RunningCount());
+        }
+
+        Assert.Equal(0, allocated);
+    }
+}

@@ -1,0 +1,112 @@
+using Engine;
+using PuzzleLevelEditor;
+using Zentha.ZTGame.Game;
+using BoardItemBase = Zentha.ZTGame.Game.BoardItemBase;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// The largest shipped level in play with five tokens running at once on long paths: the scene that the
+/// allocation test and the step benchmark measure. One frame is exactly one fixed step.
+/// </summary>
+public sealed class RunningLevel : IDisposable
+{
+    public const int LevelOrder = 22;
+    public const int RunningTokens = 5;
+
+    /// <summary>Legs of 0.8 units each: a drawn path of the board's own size, about 40 fixed steps long.</summary>
+    public const int PathLegs = 6;
+
+    /// <summary>Fixed steps after a restart before the runs are steady (the figures have settled into running).</summary>
+    public const int WarmUpSteps = 10;
+
+    /// <summary>Fixed steps after a restart in which all five are surely still on their drawn paths.</summary>
+    public const int StepsWhileRunning = 25;
+
+    public RunningLevel()
+    {
+        Game = new GameHarness();
+        Game.SetProgression(LevelOrder);
+        Game.PlayGameScene();
+        Game.Host.BuildsDrawList = false;
+        Game.Host.FrameSeconds = Game.Host.World.Time.FixedDeltaTime;
+
+        // The profile's autosave wakes every few seconds and writes the progression set above: past its first
+        // save, and with the next one an hour away, the frames measured are the game's alone.
+        Game.User.UserSo.SaveInterval = 3600f;
+        Game.Host.RunUntil(() => !Game.User.IsDirty, maxFrames: 100_000);
+        Game.Host.Step(5);
+        LengthenTopRowPaths();
+        Restart();
+    }
+
+    public GameHarness Game { get; }
+
+    public int TokenCount => BoardManager.Instance!.Board!.BoardItems.Count;
+
+    /// <summary>Builds the level afresh, as the load state does, and sets the five runs going.</summary>
+    public void Restart()
+    {
+        Rebuild();
+        foreach (var token in TopRow())
+        {
+            token.TryGetPropertySpec<BoardItemPropertySpec_Slotable>(out var slotable);
+            slotable!.TrySlot(out _, out _);
+        }
+    }
+
+    /// <summary>The level build of the load state, in a scene that was built before.</summary>
+    public void Rebuild()
+    {
+        var cells = BoardManager.Instance!.BoardTransform!;
+        for (var i = cells.ChildCount - 1; i >= 0; i--)
+        {
+            EngineObject.Destroy(cells.GetChild(i).SceneObject);
+        }
+
+        GameManager.Instance!.LoadGame(isReloading: false);
+    }
+
+    public int RunningCount()
+    {
+        var running = 0;
+        foreach (var item in BoardManager.Instance!.Board!.BoardItems)
+        {
+            if (item.TryGetPropertySpec<BoardItemPropertySpec_Slotable>(out var slotable) && slotable.IsSlotting)
+            {
+                running++;
+            }
+        }
+
+        return running;
+    }
+
+    public void Dispose() => Game.Dispose();
+
+    private List<BoardItemBase> TopRow()
+    {
+        var items = BoardManager.Instance!.Board!.BoardItems.ToList();
+        var top = items.Max(i => i.BoardItemData.Row);
+        return items.Where(i => i.BoardItemData.Row == top).OrderBy(i => i.BoardItemData.Col).Take(RunningTokens).ToList();
+    }
+
+    // Above the board the five top-row paths wind back and forth, so that their runs last for hundreds of steps.
+    private void LengthenTopRowPaths()
+    {
+        var records = LevelManager.Instance!.GetCurrentLevel()!.Data.Data.BoardData.BoardItems.OfType<BoardItemData_Token>().ToList();
+        var top = records.Max(r => r.Row);
+        foreach (var record in records.Where(r => r.Row == top).OrderBy(r => r.Col).Take(RunningTokens))
+        {
+            var x = Zentha.ZTGame.Scene.GameSceneBuilder.BoardOrigin.X + record.Col;
+            var y = Zentha.ZTGame.Scene.GameSceneBuilder.BoardOrigin.Y + record.Row;
+            var points = new List<VertexPath.Vertex> { new(x, y, 0f) };
+            for (var leg = 1; leg <= PathLegs; leg++)
+            {
+                points.Add(new VertexPath.Vertex(x + (leg % 2 == 0 ? -0.15f : 0.15f), y + (leg * 0.8f), 0f));
+            }
+
+            record.VertexPath = new VertexPath(points.ToArray());
+            record.IsReverse = false;
+        }
+    }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Zentha.Tools.LevelGen;
+
+/// <summary>The colours as the game numbers them (its colour enumeration).</summary>
+public enum Colour
+{
+    Black = 1,
+    Red = 2,
+    Gray_Black = 3,
+    Pink = 4,
+    Orange = 5,
+    Yellow = 6,
+    Purple = 7,
+    White = 8,
+    Blue_White = 9,
+    Blue_Red = 10,
+    Brown_Black = 11,
+}
+
+/// <summary>A token: its cell, colour, the cells its drawn path passes through (from the token on), and whether it is drawn reversed.</summary>
+public sealed record Token(int Col, int Row, Colour Colour, (float X, float Y)[] Path, bool IsReverse);
+
+/// <summary>One level of the set: a board of tokens, the permanent slot groups front first, and an optional move queue.</summary>
+public sealed class Level(string name, int cols, int rows)
+{
+    /// <summary>World units per cell.</summary>
+    public const float CellSize = 1f;
+
+    /// <summary>Where the game scene puts the board's first cell, in world units; drawn paths are in world units.</summary>
+    public const float OriginX = 6f;
+
+    public const float OriginY = 5f;
+
+    /// <summary>Every level's board is this many cells wide (its tiles), its tokens in the middle, so that each level sits centred on screen.</summary>
+    public const int BoardWidth = 7;
+
+    public string Name { get; } = name;
+
+    public int Cols { get; } = cols;
+
+    public int Rows { get; } = rows;
+
+    public List<Token> Tokens { get; } = new();
+
+    public List<Colour[]> Groups { get; } = new();
+
+    public List<Colour> MoveQueue { get; } = new();
+
+    public bool InfiniteMoves { get; set; }
+
+    public int MoveCount { get; set; } = 50;
+
+    /// <summary>A token whose path runs straight up and off the board's top edge.</summary>
+    public Level Up(int col, int row, Colour colour, bool reverse = false) =>
+        Add(col, row, colour, reverse, (col, row), (col, Rows));
+
+    /// <summary>A token whose path runs sideways along its row to <paramref name="toCol"/>, then up and off the board.</summary>
+    public Level Side(int col, int row, int toCol, Colour colour, bool reverse = false) =>
+        Add(col, row, colour, reverse, (col, row), (toCol, row), (toCol, Rows));
+
+    /// <summary>A token whose path first climbs to <paramref name="toRow"/>, then runs sideways off the board's side.</summary>
+    public Level Out(int col, int row, int toRow, bool right, Colour colour, bool reverse = false) =>
+        Add(col, row, colour, reverse, (col, row), (col, toRow), (right ? Cols : -1, toRow));
+
+    public Level Group(params Colour[] colours)
+    {
+        Groups.Add(colours);
+        return this;
+    }
+
+    public Level Queue(params Colour[] colours)
+    {
+        MoveQueue.AddRange(colours);
+        return this;
+    }
+
+    public JsonObject ToDocument(int order)
+    {
+        var tokens = new JsonArray();
+        foreach (var token in Tokens)
+        {
+            tokens.Add(TokenRecord(token));
+        }
+
+        var queue = new JsonArray();
+        foreach (var colour in MoveQueue)
+        {
+            queue.Add(new JsonObject
+            {
+                ["MoveBoardItemType"] = "Token",
+                ["MoveBoardItemData"] = TokenRecord(new Token(0, 0, colour, Array.Empty<(float, float)>(), false)),
+            });
+        }
+
+        var groups = new JsonArray();
+        foreach (var group in Groups)
+        {
+            var slots = new JsonArray();
+            foreach (var colour in group)
+            {
+                slots.Add(new JsonObject { ["SlotType"] = 1, ["SlotColorType"] = (int)colour });
+            }
+
+            groups.Add(new JsonObject { ["Slots"] = slots });
+        }
+
+        return new JsonObject
+        {
+            ["id"] = "Level_" + order.ToString(CultureInfo.InvariantCulture),
+            ["EditorLog"] = new JsonObject { ["Logs"] = new JsonArray() },
+            ["MoveCount"] = MoveCount.ToString(CultureInfo.InvariantCulture),
+            ["ObjectivesData"] = new JsonObject { ["Objectives"] = new JsonArray() },
+            ["BoardData"] = new JsonObject { ["Items"] = new JsonObject { ["Tile"] = Tiles(), ["Token"] = tokens } },
+            ["MetaData"] = new JsonObject
+            {
+                ["Difficulty"] = 0,
+                ["MoveQueue"] = queue,
+                ["IsInfiniteMove"] = InfiniteMoves ? "Yes" : "No",
+                ["SlotCompositions"] = groups,
+            },
+        };
+    }
+
+    private int Shift => (BoardWidth - Cols) / 2;
+
+    private JsonArray Tiles()
+    {
+        var tiles = new JsonArray();
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var col = 0; col < BoardWidth; col++)
+            {
+                tiles.Add(new JsonObject { ["c"] = col, ["r"] = row, ["l"] = 0 });
+            }
+        }
+
+        return tiles;
+    }
+
+    private JsonObject TokenRecord(Token token)
+    {
+        var vertices = new JsonArray();
+        var points = token.IsReverse ? token.Path.Reverse().ToArray() : token.Path;
+        foreach (var (x, y) in points)
+        {
+            vertices.Add(new JsonObject { ["X"] = Milli(OriginX + ((x + Shift) * CellSize)), ["Y"] = Milli(OriginY + (y * CellSize)), ["Z"] = 0 });
+        }
+
+        return new JsonObject
+        {
+            ["c"] = token.Col + Shift,
+            ["r"] = token.Row,
+            ["l"] = 0,
+            ["Color"] = token.Colour.ToString(),
+            ["IsReverse"] = token.IsReverse,
+            ["Path"] = new JsonObject { ["Vertices"] = vertices },
+        };
+    }
+
+    private static int Milli(float value) => (int)MathF.Round(value * 1000f);
+
+    private Level Add(int col, int row, Colour colour, bool reverse, params (float X, float Y)[] path)
+    {
+        Tokens.Add(new Token(col, row, colour, path, reverse));
+        return this;
+    }
+}
