@@ -145,4 +145,19 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal("the level source has no levels", _game.Manager.LoadError);
         Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("the level source has no levels", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Under_the_level_editor_the_loader_neither_loads_nor_unloads_the_game_scene()
+    {
+        _game.UseLevels(Empty);
+        new Engine.SceneObject("Editor").AddComponent<PuzzleLevelEditor.LevelEditorProvider>();
+        _game.Host.Step();
+
+        GameSceneLoader.Instance!.LoadGameScene();
+        _game.Host.Step(10);
+
+        Assert.False(GameSceneLoader.Instance.IsGameSceneLoaded);
+        Assert.Equal(MainScene.EScene.MenuScene, MainScene.Instance!.CurSubSceneType);
+        Assert.Equal(1, LevelManager.Instance!.GetCurrentLevelOrder(ELevelType.Default));
+    }
 }
