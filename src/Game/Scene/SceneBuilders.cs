@@ -11,6 +11,7 @@ using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Screens;
 using ZTFramework.CameraSystem;
 using ZTFramework.ContentLoader;
+using ZTFramework.GameConfigSystem;
 using ZTFramework.InputSystem;
 using ZTFramework.PreloadScripts;
 using ZTFramework.UserSystem;
@@ -65,10 +66,8 @@ public static class SceneBuilders
         audio.AddComponent<AudioPlayerController>();
         new SceneObject("HapticPlayer").AddComponent<HapticPlayer>();
         new SceneObject("LocalUserManager").AddComponent<LocalUserManager>().UserScriptableObject = CreateUserConfiguration();
-        var levels = new SceneObject("LevelProvider");
-        levels.AddComponent<LevelProvider>().DefaultConfigType = LevelProvider.EConfig.Local;
-        new SceneObject("ShippedLevels", levels.Transform).AddComponent<LevelProviderConfiguration_SO>().LevelFolder =
-            Path.Combine(Application.AssetsPath, LevelFolder);
+        new SceneObject("GameConfigManager").AddComponent<GameConfigManager>().ConfigProviders = [new GameConfigProvider_Remote()];
+        LevelSources.Build(new SceneObject("LevelProvider"), Path.Combine(Application.AssetsPath, LevelFolder), LevelSourceSettings.ForCurrentWorld());
         new SceneObject("LevelManager").AddComponent<LevelManager>();
 
         // Level documents carry the game's metadata: slot groups, move queue, infinite moves.
