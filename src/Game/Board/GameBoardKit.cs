@@ -295,6 +295,13 @@ public static class GameBoardKit
         var renderer = obj.AddComponent<Engine.Particles.ParticleSystemRenderer>();
         renderer.SharedMaterial = new Material { MainTexture = GameSprites.Texture(sprite) };
         renderer.SortingOrder = 20;
+
+        // One emission on the template sizes its particle buffer, which every clone copies when it is made: the
+        // first particles of a figure in play then allocate nothing.
+        system.Play(false);
+        system.Simulate(Math.Max(system.Duration, 1f / Math.Max(rate, 1f)));
+        system.Stop(false);
+        system.Clear(false);
         return system;
     }
 

@@ -23,6 +23,11 @@ public sealed partial class GameManager
 
         BoardManager.Instance?.Init(level!, isReloading);
         MoveManager.Instance?.Init(isReloading);
+        if (!isReloading)
+        {
+            GameCameraManager.Instance?.SetOrthoSize();
+        }
+
         TemporarySlotManager.Instance?.Init(isReloading);
         PermanentSlotManager.Instance?.Init(isReloading);
         return true;

@@ -90,12 +90,17 @@ public static class GameSceneBuilder
         cameraObject.Transform.Position = CameraPosition;
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;
-        camera.OrthographicSize = CameraOrthographicSize;
         camera.IsMain = true;
         camera.BackgroundColor = BackgroundColor;
         var gameCamera = cameraObject.AddComponent<ZTCamera>();
         gameCamera.Camera = camera;
         gameCamera.CameraTypeSO = new GameCameraTypeSO();
+
+        // The fit asks for more than the whole 19 x 22 board on a portrait screen; its upper bound is the view that
+        // frames the drawn board and both slot rows.
+        var fit = cameraObject.AddComponent<GameCameraManager>();
+        fit.Camera = camera;
+        fit.MaxOrthoRef = CameraOrthographicSize;
     }
 
     private static void BuildResultScreen()

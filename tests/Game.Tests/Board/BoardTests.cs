@@ -149,4 +149,19 @@ public sealed class BoardTests : GameBoardFixture
         Assert.Equal(2, Board.BoardItems.Count);
         Assert.False(Parts.PermanentSlots.ActiveSlotComposition!.Slots[0].IsAllocated);
     }
+
+    [Fact]
+    public void Cells_know_their_neighbours_and_the_bottom_row_counts_as_standing_on_something()
+    {
+        Load(BoardOf(Token(0, 0, EColor.Red, (0f, 0f)), Token(1, 0, EColor.Red, (1f, 0f)), Token(1, 1, EColor.Red, (1f, 1f))));
+        var origin = Board.Cells[new Vector2Int(0, 0)];
+
+        Assert.True(origin.TryGetLinkedCell(PuzzleLevelEditor.BoardExtensions.ENeighbor.Up_Right, out var diagonal));
+        Assert.Same(Board.Cells[new Vector2Int(1, 1)], diagonal);
+        Assert.True(origin.IsLinkedCell(Board.Cells[new Vector2Int(1, 0)]));
+        Assert.True(CellVisual.HasTile(new Vector2(0f, 0f), PuzzleLevelEditor.BoardExtensions.ENeighbor.Down));
+        Assert.True(CellVisual.HasTile(new Vector2(0f, 0f), PuzzleLevelEditor.BoardExtensions.ENeighbor.Right));
+        Assert.False(CellVisual.HasTile(new Vector2(0f, 0f), PuzzleLevelEditor.BoardExtensions.ENeighbor.Up));
+        Assert.False(CellVisual.HasTile(new Vector2(5f, 5f), PuzzleLevelEditor.BoardExtensions.ENeighbor.Up));
+    }
 }

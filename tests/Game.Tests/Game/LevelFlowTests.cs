@@ -22,13 +22,17 @@ public sealed class LevelFlowTests : IDisposable
     public void A_fresh_game_scene_builds_once_and_ends_in_play_with_input_open()
     {
         _game.UseLevels(Empty);
-        var seen = new List<(EState, bool, bool, bool)>();
-        GameSceneLoader.Instance!.OnGameSceneLoaded += () =>
-            seen.Add((_game.State, _game.Manager.IsGameLoaded, GameInputManager.Instance!.IsInputBlocked, _game.Manager.GameLoop.IsRunning));
+        var seen = new List<(EState, bool, bool, bool, float)>();
+        GameSceneLoader.Instance!.OnGameSceneLoaded += () => seen.Add((
+            _game.State,
+            _game.Manager.IsGameLoaded,
+            GameInputManager.Instance!.IsInputBlocked,
+            _game.Manager.GameLoop.IsRunning,
+            GameCameraManager.Instance!.GetCameraOrthoSize()));
 
         _game.PlayGameScene();
 
-        Assert.Equal(new[] { (EState.Game, true, false, true) }, seen);
+        Assert.Equal(new[] { (EState.Game, true, false, true, GameSceneBuilder.CameraOrthographicSize) }, seen);
     }
 
     [Fact]
@@ -159,5 +163,31 @@ public sealed class LevelFlowTests : IDisposable
         Assert.False(GameSceneLoader.Instance.IsGameSceneLoaded);
         Assert.Equal(MainScene.EScene.MenuScene, MainScene.Instance!.CurSubSceneType);
         Assert.Equal(1, LevelManager.Instance!.GetCurrentLevelOrder(ELevelType.Default));
+    }
+
+    [Fact]
+    public void The_level_trackers_time_the_level_and_record_only_the_win_of_the_current_scene()
+    {
+        _game.UseLevels(Empty);
+        _game.PlayGameScene(holdLoop: true);
+        var trackers = GameTrackerController.Instance!;
+        trackers.TryGetTracker<GameTracker_LevelDuration>(out var duration);
+        trackers.TryGetTracker<GameTracker_LevelResult>(out var result);
+        var loaded = duration!.LastLevelLoadTime;
+        Assert.True(loaded > 0f);
+
+        _game.Manager.TriggerOutOfMoves();
+        _game.Host.Step(30);
+
+        // The win is refused outside play, yet the level counts as completed from that moment.
+        _game.Manager.PreWinGame();
+        Assert.Equal(FSMController.EState.OutOfMoves, _game.State);
+        Assert.True(duration.LastLevelCompletionTime > loaded);
+        Assert.False(result!.DidWin);
+
+        // A retry and a win: the result follows the new scene's machine, once.
+        _game.Manager.ReloadGame();
+        _game.Host.RunUntil(() => GameSceneLoader.Instance!.IsGameSceneLoaded && GameManager.Instance is { CurrentState: FSMController.EState.Win }, maxFrames: 2000);
+        Assert.True(result.DidWin);
     }
 }

@@ -109,6 +109,21 @@ public sealed class SlotChoiceTests : GameBoardFixture
         Assert.True(SlotableOf(Tokens[0]).IsSlotted || !Board.BoardItems.Contains(Tokens[0]));
     }
 
+    [Fact]
+    public void A_figure_without_sounds_runs_and_sleeps_in_silence()
+    {
+        Load(BoardOf(Runner(3, EColor.Red)));
+        var figure = ((BoardItemVisual_Token)Tokens[0].Visual!).PathFollowerVisual!;
+        figure.MeowClips = [];
+        figure.PurrClips = [];
+
+        Assert.True(Tap(Tokens[0]));
+        RunUntilAtRest();
+
+        Assert.True(SlotableOf(Tokens[0]).IsSlotted);
+        Assert.Equal(ESlot.Temporary, ActiveSlotOf(Tokens[0]).SlotData.SlotType);
+    }
+
     private static Zentha.ZTGame.Game.Slot ActiveSlotOf(BoardItemBase item) =>
         SlotableOf(item).TryGetActiveSlot(out var slot) ? slot! : throw new InvalidOperationException("The token holds no slot.");
 }

@@ -20,6 +20,9 @@ public class BoardItemInfoSO : PuzzleLevelEditor.BoardItemInfoSO
 
     public BoardItemTypeRef BoardItemTypeRef { get; set; }
 
+    /// <summary>The item type's particle effects, each chosen by the action asset that plays it.</summary>
+    public ParticleInfo[] ParticleInfoColl { get; set; } = Array.Empty<ParticleInfo>();
+
     /// <summary>
     /// The property assets. Each asset class makes specs of one class and an item holds one spec per class, so a
     /// list with two assets of one class is refused here, where the item type is configured.

@@ -140,6 +140,13 @@ public sealed class BoardItemPropertySpec_PathFollower : BoardItemPropertySpecBa
             .OnComplete(_onTweenCompleted);
     }
 
+    /// <summary>A run through the world positions of the cells' visuals, on a Catmull-Rom curve.</summary>
+    public void FollowPath(IReadOnlyList<Cell> cellPath, float delay, Action? onCompleted)
+    {
+        ArgumentNullException.ThrowIfNull(cellPath);
+        FollowPath(CreatePathPoints(cellPath), delay, onCompleted, null, PathType.CatmullRom);
+    }
+
     /// <summary>Stops the run and goes back over the waypoints it reached to where it began.</summary>
     public void ReversePath(Action? onCompleted)
     {
@@ -169,6 +176,20 @@ public sealed class BoardItemPropertySpec_PathFollower : BoardItemPropertySpecBa
     {
         StopTween();
         _pathFollowerTransformProvider = null;
+    }
+
+    private static List<Vector3> CreatePathPoints(IReadOnlyList<Cell> cellPath)
+    {
+        var points = new List<Vector3>(cellPath.Count);
+        foreach (var cell in cellPath)
+        {
+            if (cell.Visual is { } visual && EngineObject.Exists(visual))
+            {
+                points.Add(visual.Transform.Position);
+            }
+        }
+
+        return points;
     }
 
     private static bool IsUsable(Vector3 p) =>

@@ -1,0 +1,22 @@
+using Engine;
+using ZTFramework.Particles;
+
+namespace Zentha.ZTGame.Game;
+
+/// <summary>One particle effect of an item type.</summary>
+[Serializable]
+public sealed class ParticleInfo
+{
+    /// <summary>The action asset that selects this entry.</summary>
+    public BoardItemActionSOBase? ParticleActionSO { get; set; }
+
+    public ParticleEffectPlayer? Player { get; set; }
+
+    public Vector3 Offset { get; set; }
+
+    public bool IgnoreDelay { get; set; } = true;
+
+    public float RandomDelay { get; set; }
+
+    public bool RandomSeed { get; set; } = true;
+}
