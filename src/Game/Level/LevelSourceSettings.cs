@@ -11,9 +11,9 @@ namespace Zentha.ZTGame.Game;
 
 /// <summary>
 /// Which level source the game plays from, and how to reach it: a settings file in the user's data folder, so that
-/// addresses and keys live outside the repository and the shipped data. Every problem with the file gives the
-/// shipped levels and one warning naming what was wrong; a warning names keys, never the value of a key or
-/// password.
+/// addresses and keys live outside the repository and the shipped data. Without the file the shipped levels are
+/// played; every problem with it gives them too, with one warning naming what was wrong, which names keys, never
+/// the value of a key or password.
 /// </summary>
 public sealed partial class LevelSourceSettings
 {
@@ -42,7 +42,7 @@ public sealed partial class LevelSourceSettings
     /// <summary>The settings of the running program, from its data folder.</summary>
     public static LevelSourceSettings ForCurrentWorld() => Read(Path.Combine(Engine.Application.PersistentDataPath, RelativePath));
 
-    /// <summary>The settings in <paramref name="path"/>; the shipped levels, with a warning, when the file is missing or wrong.</summary>
+    /// <summary>The settings in <paramref name="path"/>; the shipped levels when the file is missing, and with a warning when it is wrong.</summary>
     public static LevelSourceSettings Read(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -51,7 +51,9 @@ public sealed partial class LevelSourceSettings
         {
             if (!File.Exists(path))
             {
-                return Shipped($"there is no settings file at '{path}'");
+                // A player's install has none: nothing is wrong, so it is no warning.
+                EngineConsole.Log($"{LogPrefix}there is no settings file at '{path}'; the shipped levels are played.");
+                return new LevelSourceSettings();
             }
 
             text = File.ReadAllText(path, Encoding.UTF8);

@@ -85,7 +85,6 @@ public sealed class LevelSourcesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "there is no settings file")]
     [InlineData("{\"current\": \"S3Environment\", \"S3Env", "holds no JSON object")]
     [InlineData("{\"current\": \"Cloud\"}", "\"current\" names no level source")]
     [InlineData("{\"current\": \"S3Environment\"}", "there is no \"S3Environment\" object")]
@@ -96,13 +95,10 @@ public sealed class LevelSourcesTests : IDisposable
     [InlineData("{\"current\": \"S3Environment\", \"S3Environment\": {\"bucket\": \"levels\", \"region\": \"US East\"}}", "\"S3Environment.region\" is not a region name")]
     [InlineData("{\"current\": \"S3Environment\", \"S3Environment\": {\"bucket\": \"levels\", \"secretKey\": \"hunter2-secret\"}}", "come together or not at all")]
     [InlineData("{\"current\": \"Backend\", \"Backend\": {\"baseAddress\": \"levels.example.org\", \"cachePassword\": \"hunter2-secret\"}}", "\"Backend.baseAddress\" must be an https address")]
-    public void Settings_that_are_missing_or_wrong_give_the_shipped_set_and_a_warning_naming_the_problem_but_no_secret(string? file, string problem)
+    public void Settings_that_are_wrong_give_the_shipped_set_and_a_warning_naming_the_problem_but_no_secret(string file, string problem)
     {
         var data = NewDataFolder();
-        if (file is not null)
-        {
-            WriteSettings(data, file);
-        }
+        WriteSettings(data, file);
 
         var started = Boot(data);
 
@@ -114,13 +110,17 @@ public sealed class LevelSourcesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, LevelProvider.EConfig.Local, "", "us-east-1")]
     [InlineData("{\"current\": \"Local\"}", LevelProvider.EConfig.Local, "", "us-east-1")]
     [InlineData("{\"current\": \"S3Environment\", \"S3Environment\": {\"bucket\": \"levels\", \"region\": \"eu-west-1\", \"rootFolder\": \"game/v1\"}}", LevelProvider.EConfig.AwsS3Environment, "levels", "eu-west-1")]
     [InlineData("{\"current\": \"Backend\", \"Backend\": {\"baseAddress\": \"http://127.0.0.1:6262\"}}", LevelProvider.EConfig.Backend, "", "us-east-1")]
-    public void Good_settings_are_read_as_written(string file, LevelProvider.EConfig current, string bucket, string region)
+    public void No_settings_or_good_ones_are_read_as_written_without_a_warning(string? file, LevelProvider.EConfig current, string bucket, string region)
     {
         var data = NewDataFolder();
-        WriteSettings(data, file);
+        if (file is not null)
+        {
+            WriteSettings(data, file);
+        }
 
         var settings = LevelSourceSettings.Read(System.IO.Path.Combine(data, LevelSourceSettings.RelativePath));
 
