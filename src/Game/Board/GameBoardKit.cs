@@ -125,6 +125,7 @@ public static class GameBoardKit
     public static BoardItemInfoSO_Token TokenInfo(BoardItemTypeSO tokenType)
     {
         var art = TokenFigureKit.Art.TryLoad();
+        var effects = FigureEffects.Create();
         var info = new BoardItemInfoSO_Token(tokenType, BoardItemDataTypeRef.Of<BoardItemData_Token>())
         {
             CanBeObjective = true,
@@ -150,7 +151,7 @@ public static class GameBoardKit
             {
                 Color = color,
                 PathMaterials = [BandMaterial(color)],
-                PathFollowerVisual = FigureTemplate(color, art),
+                PathFollowerVisual = FigureTemplate(color, art, effects),
                 PathEndVisual = PathEndTemplate(color),
             });
         }
@@ -241,7 +242,7 @@ public static class GameBoardKit
         return poolObject;
     }
 
-    private static SceneObject FigureTemplate(EColor color, TokenFigureKit.Art? art)
+    private static SceneObject FigureTemplate(EColor color, TokenFigureKit.Art? art, FigureEffects effects)
     {
         var figure = new SceneObject("Figure_" + color);
         var follower = figure.AddComponent<TokenPathFollowerVisual>();
@@ -256,14 +257,10 @@ public static class GameBoardKit
         follower.PathFollowerCollider = collider;
 
         TokenFigureKit.AddDrawing(figure, follower, color, art);
-        follower.SitFX = Effect(figure, "SitFX", "fx_sparkle", loop: false, rate: 0f, burst: 8, lifetime: 0.6f, speed: 1.4f, size: 0.22f);
-        follower.CollideFX = Effect(figure, "CollideFX", "fx_bump", loop: false, rate: 0f, burst: 6, lifetime: 0.45f, speed: 1.8f, size: 0.3f);
-        follower.SleepVFX = Effect(figure, "SleepFX", "fx_sleep_z", loop: true, rate: 1.2f, burst: 0, lifetime: 1.4f, speed: 0.35f, size: 0.24f);
-        follower.RunVFX = Effect(figure, "RunFX", "fx_puff", loop: true, rate: 7f, burst: 0, lifetime: 0.35f, speed: 0.4f, size: 0.2f);
-
-        // The dust rises at the feet, behind the cat.
-        follower.RunVFX.Transform.LocalPosition = new Vector3(0f, -0.35f, 0f);
-        follower.RunVFX.GetComponent<Engine.Particles.ParticleSystemRenderer>()!.SortingOrder = 5;
+        follower.SitFX = effects.Sit;
+        follower.CollideFX = effects.Collide;
+        follower.SleepVFX = effects.Sleep;
+        follower.RunVFX = effects.Run;
         follower.AudioSource = figure.AddComponent<Engine.Audio.AudioSource>();
         follower.AudioSource.PlayOnAwake = false;
         follower.MeowClips = Sounds("meow");
@@ -272,6 +269,26 @@ public static class GameBoardKit
         follower.PlaceClip = Sound("place");
         figure.SetActive(false);
         return figure;
+    }
+
+    /// <summary>The figures' effects, shared templates that each figure copies the first time it plays one.</summary>
+    private sealed record FigureEffects(Engine.Particles.ParticleSystem Sit, Engine.Particles.ParticleSystem Collide, Engine.Particles.ParticleSystem Sleep, Engine.Particles.ParticleSystem Run)
+    {
+        public static FigureEffects Create()
+        {
+            var holder = new SceneObject("FigureEffectTemplates");
+            holder.SetActive(false);
+            var run = Effect(holder, "RunFX", "fx_puff", loop: true, rate: 7f, burst: 0, lifetime: 0.35f, speed: 0.4f, size: 0.2f);
+
+            // The dust rises at the feet, behind the cat.
+            run.Transform.LocalPosition = new Vector3(0f, -0.35f, 0f);
+            run.GetComponent<Engine.Particles.ParticleSystemRenderer>()!.SortingOrder = 5;
+            return new FigureEffects(
+                Effect(holder, "SitFX", "fx_sparkle", loop: false, rate: 0f, burst: 8, lifetime: 0.6f, speed: 1.4f, size: 0.22f),
+                Effect(holder, "CollideFX", "fx_bump", loop: false, rate: 0f, burst: 6, lifetime: 0.45f, speed: 1.8f, size: 0.3f),
+                Effect(holder, "SleepFX", "fx_sleep_z", loop: true, rate: 1.2f, burst: 0, lifetime: 1.4f, speed: 0.35f, size: 0.24f),
+                run);
+        }
     }
 
     /// <summary>An effect that waits until it is played: a burst, or a steady trickle while it plays.</summary>

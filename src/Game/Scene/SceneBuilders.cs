@@ -60,6 +60,9 @@ public static class SceneBuilders
     {
         new SceneObject("SceneManager").AddComponent<SceneManager>();
         new SceneObject("CameraManager").AddComponent<CameraManager>();
+
+        // "loop_start_level", "consecutive_level" and "level_env" come from the remote configuration file.
+        new SceneObject("GameConfigManager").AddComponent<GameConfigManager>().ConfigProviders = new GameConfigProviderBase[] { new GameConfigProvider_Remote() };
         new SceneObject("WorldInputManager").AddComponent<WorldInputManager>();
         var audio = new SceneObject("AudioPlayer");
         audio.AddComponent<LocalAudioSettingsProvider>();

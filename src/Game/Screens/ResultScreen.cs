@@ -44,11 +44,16 @@ public sealed class ResultScreen : Component
 
     public static void Retry() => GameManager.Instance?.ReloadGame();
 
+    /// <summary>Back to the menu; after a win the way there may go straight on to the next level ("consecutive_level").</summary>
     public static void Menu()
     {
-        if (Scene.GameSceneLoader.Instance is { } loader)
+        if (EngineObject.FindFirstActive<ResultScreen>() is { Shown: EState.Win } && GameManager.Instance is { } manager)
         {
-            loader.LoadMenuScene();
+            manager.ContinueToNextLevel();
+        }
+        else
+        {
+            Scene.GameSceneLoader.Instance?.LoadMenuScene();
         }
     }
 

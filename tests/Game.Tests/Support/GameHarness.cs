@@ -20,8 +20,15 @@ public sealed class GameHarness : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("game-").FullName;
 
-    public GameHarness(string? assetsPath = null)
+    /// <param name="remoteConfig">The player's own remote configuration file (it overrides the shipped one's keys), when given.</param>
+    public GameHarness(string? assetsPath = null, string? remoteConfig = null)
     {
+        if (remoteConfig is not null)
+        {
+            Directory.CreateDirectory(System.IO.Path.Combine(_data, "config"));
+            File.WriteAllText(System.IO.Path.Combine(_data, "config", "remote_config.json"), remoteConfig);
+        }
+
         Host = new HeadlessHost(new WorldOptions { PersistentDataPath = _data, AssetsPath = assetsPath ?? RepositoryAssets() });
         GameBoot.RegisterScenes(Host.World.Scenes);
         try

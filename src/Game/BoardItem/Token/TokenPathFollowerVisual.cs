@@ -22,6 +22,10 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
     private BoardItemPropertySpec_Slotable? _slotable;
     private ShapeLoader? _shapeLoader;
     private float _pathLength = float.NegativeInfinity;
+    private ParticleSystem? _sitFX;
+    private ParticleSystem? _collideFX;
+    private ParticleSystem? _sleepVFX;
+    private ParticleSystem? _runVFX;
     private Action? _onPathFollowStarted;
     private Action? _onPathFollowFinished;
     private Action? _onTokenVertexPathCompleted;
@@ -38,6 +42,8 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
 
     public float SweaterAnimationTimescaleCoef { get; set; } = 0.1f;
 
+    // Template: the effects. One kept outside the figure is shared by every figure of the type and copied under
+    // this figure the first time it plays, so that a board of figures is built without building their effects.
     public ParticleSystem? SitFX { get; set; }
 
     public ParticleSystem? CollideFX { get; set; }
@@ -191,10 +197,10 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
 
     private void OnPathFollowStarted()
     {
-        SitFX?.Stop();
-        SleepVFX?.Stop();
+        _sitFX?.Stop();
+        _sleepVFX?.Stop();
         _running = true;
-        RunVFX?.Play();
+        Effect(ref _runVFX, RunVFX)?.Play();
         if (!_isInterrupted)
         {
             PlayRandom(MeowClips);
@@ -230,10 +236,10 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
     {
         if (slot.SlotData.SlotType == ESlot.Permanent)
         {
-            if (SitFX is not null)
+            if (Effect(ref _sitFX, SitFX) is { } sit)
             {
-                SitFX.Transform.Position = Transform.Position;
-                SitFX.Play();
+                sit.Transform.Position = Transform.Position;
+                sit.Play();
             }
 
             Play(PlaceClip);
@@ -241,7 +247,7 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
         }
         else if (slot.SlotData.SlotType == ESlot.Temporary)
         {
-            SleepVFX?.Play();
+            Effect(ref _sleepVFX, SleepVFX)?.Play();
             PlayRandom(PurrClips);
             PlayFigure(FigurePose.Sleep, loop: true);
         }
@@ -252,7 +258,7 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
     private void OnPathFollowFinished()
     {
         _running = false;
-        RunVFX?.Stop();
+        _runVFX?.Stop();
         if (_slotable?.IsSlotted == true)
         {
             Transform.LookAt(Transform.Position + Vector3.Up, Vector3.Forward);
@@ -269,10 +275,10 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
 
     private void OnSlottingInterrupted()
     {
-        if (CollideFX is not null)
+        if (Effect(ref _collideFX, CollideFX) is { } collide)
         {
-            CollideFX.Transform.Position = Transform.Position;
-            CollideFX.Play();
+            collide.Transform.Position = Transform.Position;
+            collide.Play();
         }
 
         _isInterrupted = true;
@@ -283,6 +289,23 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
     {
         ResetSweaterAnimationCore();
         _isInterrupted = false;
+    }
+
+    private ParticleSystem? Effect(ref ParticleSystem? instance, ParticleSystem? configured)
+    {
+        if (instance is not null || configured is null)
+        {
+            return instance;
+        }
+
+        if (configured.Transform.IsChildOf(Transform))
+        {
+            return instance = configured;
+        }
+
+        var copy = EngineObject.Instantiate(configured.SceneObject, Transform);
+        copy.SetActive(true);
+        return instance = copy.GetComponent<ParticleSystem>();
     }
 
     /// <summary>An empty list plays nothing: a figure without sounds stays quiet instead of failing.</summary>
