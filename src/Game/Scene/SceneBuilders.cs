@@ -69,7 +69,6 @@ public static class SceneBuilders
         audio.AddComponent<AudioPlayerController>();
         new SceneObject("HapticPlayer").AddComponent<HapticPlayer>();
         new SceneObject("LocalUserManager").AddComponent<LocalUserManager>().UserScriptableObject = CreateUserConfiguration();
-        new SceneObject("GameConfigManager").AddComponent<GameConfigManager>().ConfigProviders = [new GameConfigProvider_Remote()];
         LevelSources.Build(new SceneObject("LevelProvider"), Path.Combine(Application.AssetsPath, LevelFolder), LevelSourceSettings.ForCurrentWorld());
         new SceneObject("LevelManager").AddComponent<LevelManager>();
 
