@@ -42,7 +42,7 @@ public class WindowFrameBenchmarks
             _host.RunFrame();
         }
 
-        _raw = new RawFrame(_host.DrawList, GameHarness.RepositoryAssets());
+        _raw = new RawFrame(_host.DrawList);
         Console.WriteLine($"// The level's frame: {_raw.CommandCount} textured draws, {_raw.TriangleCount} triangles, {_raw.TextureCount} textures.");
     }
 
@@ -77,7 +77,7 @@ public class WindowFrameBenchmarks
         private readonly Raylib_cs.Texture2D[] _textures;
         private readonly int _height;
 
-        public RawFrame(DrawList list, string assets)
+        public RawFrame(DrawList list)
         {
             _height = Rl.GetScreenHeight();
             var camera = CameraManager.Instance!.ActiveZTCamera!.Camera!;
@@ -118,12 +118,12 @@ public class WindowFrameBenchmarks
             }
 
             _indices = indices.ToArray();
-            var files = Directory.GetFiles(Path.Combine(assets, "sprites", "game"), "*.png");
-            Array.Sort(files, StringComparer.Ordinal);
-            _textures = new Raylib_cs.Texture2D[Math.Max(1, textureIds.Count)];
-            for (var i = 0; i < _textures.Length; i++)
+
+            // The very pictures the game's frame samples, uploaded and filtered as the game uploads them.
+            _textures = new Raylib_cs.Texture2D[textureIds.Count];
+            foreach (var (texture, id) in textureIds)
             {
-                _textures[i] = Rl.LoadTexture(files[i % files.Length]);
+                _textures[id] = Upload(texture);
             }
         }
 
@@ -139,8 +139,12 @@ public class WindowFrameBenchmarks
             Rl.ClearBackground(new Raylib_cs.Color(250, 219, 179, 255));
             foreach (var (texture, start, count) in _draws)
             {
-                Rlgl.SetTexture(_textures[texture].Id);
+                // A SetTexture that opens a new batch draw leaves it in quad mode, and a Begin that switches the mode
+                // rebinds the default white texture: only the texture set again after Begin is sampled.
+                var id = _textures[texture].Id;
+                Rlgl.SetTexture(id);
                 Rlgl.Begin(DrawMode.Triangles);
+                Rlgl.SetTexture(id);
                 for (var i = start; i < start + count; i++)
                 {
                     ref var v = ref _vertices[_indices[i]];
@@ -154,6 +158,24 @@ public class WindowFrameBenchmarks
 
             Rlgl.SetTexture(0);
             Rl.EndDrawing();
+        }
+
+        private static unsafe Raylib_cs.Texture2D Upload(Engine.Rendering.Texture2D texture)
+        {
+            fixed (Engine.Color32* pixels = texture.Pixels)
+            {
+                var gpu = Rl.LoadTextureFromImage(new Image
+                {
+                    Data = pixels,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                });
+                Rl.SetTextureFilter(gpu, TextureFilter.Bilinear);
+                Rl.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+                return gpu;
+            }
         }
 
         public void Dispose()
