@@ -14,11 +14,12 @@ public sealed class DrawList
     private readonly List<WorldDrawCommand> _world = new(256);
     private readonly List<CameraPass> _passes = new(4);
     private WorldDrawCommand[] _sortScratch = new WorldDrawCommand[256];
+    private SortKey[] _keys = new SortKey[256];
+    private SortKey[] _keyScratch = new SortKey[256];
     private WorldVertex[] _vertices = new WorldVertex[1024];
     private int[] _indices = new int[1536];
     private int _vertexCount;
     private int _indexCount;
-    private long _sequence;
     private int _layer;
     private int _order;
     private float _depth;
@@ -285,14 +286,14 @@ public sealed class DrawList
             SortingOrder = _order,
             Depth = _depth,
             Source = _source,
-            Sequence = _sequence++,
         });
         return ref CollectionsMarshal.AsSpan(_world)[^1];
     }
 
     /// <summary>
-    /// Bottom-up merge sort through a kept scratch buffer: the span sorts of the runtime wrap a comparer in a
-    /// delegate, which would allocate every frame.
+    /// Stable bottom-up merge sort of small keys through kept scratch buffers, then one pass that moves the commands into
+    /// place: the commands are large, and the span sorts of the runtime wrap a comparer in a delegate, which would
+    /// allocate every frame. Commands are appended in sequence order, so a key's index within the range breaks ties.
     /// </summary>
     private void SortRange(Span<WorldDrawCommand> items)
     {
@@ -302,10 +303,24 @@ public sealed class DrawList
             return;
         }
 
-        EnsureCapacity(ref _sortScratch, n);
-        var comparer = default(DrawOrderComparer);
-        Span<WorldDrawCommand> from = items;
-        Span<WorldDrawCommand> to = _sortScratch.AsSpan(0, n);
+        EnsureCapacity(ref _keys, n);
+        EnsureCapacity(ref _keyScratch, n);
+        var keys = _keys.AsSpan(0, n);
+        var sorted = true;
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var command = ref items[i];
+            keys[i] = new SortKey(command.SortingLayer, command.SortingOrder, command.Depth, i);
+            sorted &= i == 0 || !keys[i].Before(keys[i - 1]);
+        }
+
+        if (sorted)
+        {
+            return;
+        }
+
+        Span<SortKey> from = keys;
+        Span<SortKey> to = _keyScratch.AsSpan(0, n);
         for (var width = 1; width < n; width *= 2)
         {
             for (var lo = 0; lo < n; lo += 2 * width)
@@ -315,7 +330,7 @@ public sealed class DrawList
                 int i = lo, j = mid, k = lo;
                 while (i < mid && j < hi)
                 {
-                    to[k++] = comparer.Compare(from[j], from[i]) < 0 ? from[j++] : from[i++];
+                    to[k++] = from[j].Before(from[i]) ? from[j++] : from[i++];
                 }
 
                 while (i < mid)
@@ -334,13 +349,17 @@ public sealed class DrawList
             to = swap;
         }
 
-        if (from != items)
+        EnsureCapacity(ref _sortScratch, n);
+        var scratch = _sortScratch.AsSpan(0, n);
+        for (var i = 0; i < n; i++)
         {
-            from.CopyTo(items);
+            scratch[i] = items[from[i].Index];
         }
 
+        scratch.CopyTo(items);
+
         // Stale texture and text references would otherwise keep them alive through the scratch buffer.
-        _sortScratch.AsSpan(0, n).Clear();
+        scratch.Clear();
     }
 
     private static void EnsureCapacity<T>(ref T[] buffer, int needed)
@@ -351,27 +370,33 @@ public sealed class DrawList
         }
     }
 
-    private readonly struct DrawOrderComparer : IComparer<WorldDrawCommand>
+    private readonly struct SortKey(int layer, int order, float depth, int index)
     {
-        public int Compare(WorldDrawCommand x, WorldDrawCommand y)
+        public readonly int Layer = layer;
+        public readonly int Order = order;
+        public readonly float Depth = depth;
+        public readonly int Index = index;
+
+        /// <summary>Whether this draws before <paramref name="other"/>: by layer, order, then farther first, then sequence.</summary>
+        public bool Before(in SortKey other)
         {
-            if (x.SortingLayer != y.SortingLayer)
+            if (Layer != other.Layer)
             {
-                return x.SortingLayer.CompareTo(y.SortingLayer);
+                return Layer < other.Layer;
             }
 
-            if (x.SortingOrder != y.SortingOrder)
+            if (Order != other.Order)
             {
-                return x.SortingOrder.CompareTo(y.SortingOrder);
+                return Order < other.Order;
             }
 
-            if (x.Depth != y.Depth)
+            if (Depth != other.Depth)
             {
                 // Farther first, so nearer geometry of the same order ends on top.
-                return y.Depth.CompareTo(x.Depth);
+                return other.Depth.CompareTo(Depth) < 0;
             }
 
-            return x.Sequence.CompareTo(y.Sequence);
+            return Index < other.Index;
         }
     }
 }

@@ -28,6 +28,4 @@ public struct WorldDrawCommand
 
     /// <summary>The renderer that added the command (null for commands added outside a renderer).</summary>
     public Renderer? Source;
-
-    internal long Sequence;
 }
