@@ -25,6 +25,10 @@ public sealed class DrawList
     private float _depth;
     private Renderer? _source;
 
+    // The camera stands still while its pass is built: its place and view are read once, not once per command.
+    private Vector3 _viewOrigin;
+    private Vector3 _viewForward = Vector3.Forward;
+
     /// <summary>The colour the screen is cleared to before the first camera (or when there is none).</summary>
     public Color ClearColor { get; set; } = Color.Black;
 
@@ -167,7 +171,7 @@ public sealed class DrawList
             total += Vector3.Distance(points[i], points[(i + 1) % n]);
         }
 
-        var view = CurrentCamera is null ? Vector3.Forward : CurrentCamera.Transform.Forward;
+        var view = CurrentCamera is null ? Vector3.Forward : _viewForward;
         ref var command = ref BeginTriangles(null, segments * 4, segments * 6, out var vertices, out var indices);
         var along = 0f;
         var centre = Vector3.Zero;
@@ -229,6 +233,8 @@ public sealed class DrawList
     internal void BeginPass(Camera camera, in Matrix4x4 view, in Matrix4x4 projection)
     {
         CurrentCamera = camera;
+        _viewOrigin = camera.Transform.Position;
+        _viewForward = camera.Transform.Forward;
         _passes.Add(new CameraPass(camera, view, projection, camera.ClearFlags, camera.BackgroundColor, _world.Count, 0));
     }
 
@@ -254,8 +260,7 @@ public sealed class DrawList
 
     private float DepthOf(Vector3 worldPoint)
     {
-        var camera = CurrentCamera;
-        return camera is null ? 0f : Vector3.Dot(worldPoint - camera.Transform.Position, camera.Transform.Forward);
+        return CurrentCamera is null ? 0f : Vector3.Dot(worldPoint - _viewOrigin, _viewForward);
     }
 
     private ref WorldDrawCommand BeginTriangles(Texture2D? texture, int vertexCount, int indexCount, out Span<WorldVertex> vertices, out Span<int> indices)
