@@ -31,15 +31,7 @@ public class Platform : Component
     /// <summary>When unset or destroyed, the one on this object, looked up on use and kept.</summary>
     public GOPoolController? PoolController
     {
-        get
-        {
-            if (!EngineObject.Exists(_poolController))
-            {
-                _poolController = GetComponent<GOPoolController>();
-            }
-
-            return _poolController;
-        }
+        get => Utilities.Utilities.OwnComponent(this, ref _poolController);
         set => _poolController = value;
     }
 

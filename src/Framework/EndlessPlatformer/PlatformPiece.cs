@@ -11,15 +11,7 @@ public class PlatformPiece : Component
     /// <summary>When unset or destroyed, the one on this object, looked up on use and kept.</summary>
     public BoxCollider? BoundCollider
     {
-        get
-        {
-            if (!EngineObject.Exists(_boundCollider))
-            {
-                _boundCollider = GetComponent<BoxCollider>();
-            }
-
-            return _boundCollider;
-        }
+        get => Utilities.Utilities.OwnComponent(this, ref _boundCollider);
         set => _boundCollider = value;
     }
 }

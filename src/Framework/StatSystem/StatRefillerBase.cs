@@ -10,15 +10,7 @@ public abstract class StatRefillerBase : Component, IStatRefiller
 
     public StatBase? StatBase
     {
-        get
-        {
-            if (!EngineObject.Exists(_statBase))
-            {
-                _statBase = GetComponent<StatBase>();
-            }
-
-            return _statBase;
-        }
+        get => Utilities.Utilities.OwnComponent(this, ref _statBase);
         set => _statBase = value;
     }
 
