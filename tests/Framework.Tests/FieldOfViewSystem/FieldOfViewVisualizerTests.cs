@@ -66,4 +66,20 @@ public sealed class FieldOfViewVisualizerTests : HostFixture
         visualizer.Enabled = false;
         Assert.Equal(0, mesh.VertexCount);
     }
+
+    [Fact]
+    public void Too_few_rays_draw_nothing_and_a_visualizer_without_a_sensor_warns_once_and_draws_nothing()
+    {
+        var lines = new List<string>();
+        using var sink = Engine.Diagnostics.EngineConsole.AddSink(l => lines.Add(l.Text));
+        var narrow = Visualizer(Sensor(0.4f));
+        var blind = Visualizer(Sensor(90f));
+        blind.Fov = null;
+
+        Host.Step(3);
+
+        Assert.Equal(0, narrow.ViewMesh!.VertexCount);
+        Assert.Equal(0, blind.ViewMesh!.VertexCount);
+        Assert.Single(lines, l => l.Contains("has no field of view to draw", StringComparison.Ordinal));
+    }
 }
