@@ -2,10 +2,10 @@ using Engine;
 using Engine.Scenes;
 using ZTFramework.PhaseSystem;
 
+namespace ZTFramework.GameSystem;
+
 /// <summary>The older game flow's manager: owns the scene sequencer and an optional phase flow, and numbers the levels.</summary>
-#pragma warning disable CA1050 // the legacy flow lives in the global namespace
 public class GameManager : Component
-#pragma warning restore CA1050
 {
     private static GameManager? _instance;
     private ZTSceneManager? _sceneManager;

@@ -1,9 +1,9 @@
 using Engine;
 
+namespace ZTFramework.GameSystem;
+
 /// <summary>Holds the level settings asset for the scene.</summary>
-#pragma warning disable CA1050 // the legacy flow lives in the global namespace
 public class LevelSettingsHolder : Component
-#pragma warning restore CA1050
 {
     private static LevelSettingsHolder? _instance;
 

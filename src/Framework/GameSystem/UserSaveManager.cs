@@ -3,13 +3,13 @@ using Engine.Diagnostics;
 using Engine.Storage;
 using ZTFramework.PhaseSystem;
 
+namespace ZTFramework.GameSystem;
+
 /// <summary>
 /// Chooses the first level at start and keeps progress in the preference store. A game derives it and decides in
 /// <see cref="OnPhaseTraverseStarted"/> when a level counts as completed.
 /// </summary>
-#pragma warning disable CA1050 // the legacy flow lives in the global namespace
 public abstract class UserSaveManager : Component
-#pragma warning restore CA1050
 {
     public const string USER_LEVELID_KEY = "LastCompletedLevelID";
     public const string ALL_LEVELS_COMPLETED_COUNT = "AllLevelsCompletedCount";

@@ -1,13 +1,13 @@
 using Engine.Diagnostics;
 using Engine.Scenes;
 
+namespace ZTFramework.GameSystem;
+
 /// <summary>
 /// The older scene sequencer by build index: level scenes follow the manager scene (build index M) in the build's
 /// list, are loaded additively one at a time, and wrap around after the last. Main thread only.
 /// </summary>
-#pragma warning disable CA1050 // the legacy flow lives in the global namespace
 public class ZTSceneManager : IDisposable
-#pragma warning restore CA1050
 {
     private readonly int _firstGameSceneID;
     private readonly Action<Scene, LoadSceneMode> _onLoaded;

@@ -3,6 +3,7 @@ using Engine.Scenes;
 using Engine.Storage;
 using Framework.Tests.Support;
 using Xunit;
+using ZTFramework.GameSystem;
 using ZTFramework.PhaseSystem;
 
 namespace Framework.Tests.GameSystem;
