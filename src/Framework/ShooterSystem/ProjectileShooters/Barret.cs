@@ -168,14 +168,14 @@ public class Barret : Component
             return false;
         }
 
+        var request = new ShootRequest(targetType, targets, positions, directions, onShootingCallback, onShotCallback, onCompletedCallback);
         if (CurInitialDelay > 0f)
         {
-            ZTFramework.Utilities.Utilities.WaitForSeconds(
-                this, CurInitialDelay, () => Trigger(targetType, targets, positions, directions, onShootingCallback, onShotCallback, onCompletedCallback));
+            ZTFramework.Utilities.Utilities.WaitForSeconds(this, CurInitialDelay, () => Trigger(request));
         }
         else
         {
-            Trigger(targetType, targets, positions, directions, onShootingCallback, onShotCallback, onCompletedCallback);
+            Trigger(request);
         }
 
         return true;
@@ -236,14 +236,7 @@ public class Barret : Component
         }
     }
 
-    private void Trigger(
-        ETarget targetType,
-        List<Transform>? targets,
-        List<Vector3>? positions,
-        List<Vector3>? directions,
-        Action<List<ShootData>>? onShootingCallback,
-        Action<List<ShootData>>? onShotCallback,
-        Action? onCompletedCallback)
+    private void Trigger(ShootRequest request)
     {
         OnBarretTriggered?.Invoke();
         var behaviour = ShootBehaviour;
@@ -252,7 +245,8 @@ public class Barret : Component
             return;
         }
 
-        behaviour.Shoot(this, targetType, targets, positions, directions, onShootingCallback, data => Shot(data, onShotCallback), onCompletedCallback);
+        var onShot = request.OnShot;
+        behaviour.Shoot(this, request with { OnShot = data => Shot(data, onShot) });
     }
 
     private void Shot(List<ShootData> data, Action<List<ShootData>>? onShotCallback)
