@@ -70,5 +70,36 @@ install_window_packages() {
     "${sudo[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y $missing
 }
 
+# The object-store tests start moto_server (Python's S3-compatible test server) on 127.0.0.1 themselves; they fail,
+# never skip, without it. It comes with Python's moto package.
+has_moto_server() {
+    command -v moto_server >/dev/null || [[ -x "$HOME/.local/bin/moto_server" || -x "$HOME/.pyenv/shims/moto_server" ]]
+}
+
+install_object_store_server() {
+    if has_moto_server; then
+        return
+    fi
+
+    echo "Installing moto_server (Python's moto with its server)"
+    local sudo=()
+    if [[ "$(id -u)" -ne 0 ]] && command -v sudo >/dev/null; then
+        sudo=(sudo)
+    fi
+
+    if ! command -v python3 >/dev/null || ! python3 -m pip --version >/dev/null 2>&1; then
+        "${sudo[@]}" apt-get update
+        "${sudo[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y python3 python3-pip
+    fi
+
+    # Debian's own Python refuses installs beside its packages unless told; a user install keeps them apart.
+    python3 -m pip install --user 'moto[server]' \
+        || python3 -m pip install --user --break-system-packages 'moto[server]' \
+        || { echo "moto_server could not be installed; the object-store tests need it." >&2; exit 1; }
+    has_moto_server || { echo "moto_server is still not on PATH after installing moto." >&2; exit 1; }
+}
+
 install_window_packages
+install_object_store_server
+export PATH="$PATH:$HOME/.local/bin"
 exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test PuzzleGame.slnx "$@"

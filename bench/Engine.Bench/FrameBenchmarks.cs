@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Engine.Hosting;
 using Engine.Timing;
 
 namespace Engine.Bench;
@@ -9,41 +8,19 @@ namespace Engine.Bench;
 /// fixed steps) per frame, without drawing. Allocations must stay at zero.
 /// </summary>
 [MemoryDiagnoser]
-public class FrameBenchmarks
+public class FrameBenchmarks : SceneFrameBenchmark
 {
-    private HeadlessHost _host = null!;
-    private string _dataPath = null!;
-
     [Params(1000)]
     public int Components { get; set; }
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => Open(buildsDrawList: false, _ =>
     {
-        _dataPath = Directory.CreateTempSubdirectory("engine-bench-").FullName;
-        _host = new HeadlessHost(new WorldOptions { PersistentDataPath = _dataPath }) { BuildsDrawList = false };
-        _host.World.Scenes.Register("Busy", _ =>
+        for (var i = 0; i < Components; i++)
         {
-            for (var i = 0; i < Components; i++)
-            {
-                new SceneObject("Spinner").AddComponent<Spinner>();
-            }
-        });
-        _host.World.Scenes.Load("Busy");
-
-        // Past the load and every start: what is measured is the steady frame.
-        _host.Step(10);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        Directory.Delete(_dataPath, recursive: true);
-    }
-
-    [Benchmark]
-    public void Frame() => _host.Step();
+            new SceneObject("Spinner").AddComponent<Spinner>();
+        }
+    }, warmUpFrames: 10);
 
     private sealed class Spinner : Component
     {

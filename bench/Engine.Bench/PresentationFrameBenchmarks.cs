@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Engine.Hosting;
 using Engine.Tests.Performance;
 using Engine.Physics;
 using Engine.Physics2D;
@@ -13,32 +12,12 @@ namespace Engine.Bench;
 /// reshaping their edge colliders, 20 figures on CubicBezier path tweens and 200 colliders. Allocations must stay at zero.
 /// </summary>
 [MemoryDiagnoser]
-public class PresentationFrameBenchmarks
+public class PresentationFrameBenchmarks : SceneFrameBenchmark
 {
-    private HeadlessHost _host = null!;
-    private string _dataPath = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        _dataPath = Directory.CreateTempSubdirectory("engine-bench-").FullName;
-        _host = new HeadlessHost(new WorldOptions { PersistentDataPath = _dataPath }, 1.0 / 60.0) { BuildsDrawList = true };
         var board = new BusyBoard();
-        _host.World.Scenes.Register("Busy", _ => board.Build());
-        _host.World.Scenes.Load("Busy");
-        _host.World.FixedStepped += board.ShrinkBands;
-
-        // Past the load, every start and the first growth of each buffer: what is measured is the steady frame.
-        _host.Step(120);
+        Open(buildsDrawList: true, _ => board.Build(), warmUpFrames: 120, host => host.World.FixedStepped += board.ShrinkBands);
     }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        Directory.Delete(_dataPath, recursive: true);
-    }
-
-    [Benchmark]
-    public void Frame() => _host.Step();
 }

@@ -394,7 +394,8 @@ public sealed class SplineShape : Renderer
             }
             else
             {
-                var u = (r == 0 ? startDistance : _distances[i]) / Math.Max(Width, 1e-6f);
+                // One texture tile per band width along the band, so a fill keeps its proportions at any point height.
+                var u = (r == 0 ? startDistance : _distances[i]) / Math.Max(Width * height, 1e-6f);
                 _bandUvs[r * 2] = new Vector2(u, 1f);
                 _bandUvs[(r * 2) + 1] = new Vector2(u, 0f);
             }

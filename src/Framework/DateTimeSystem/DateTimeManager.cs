@@ -107,7 +107,7 @@ public class DateTimeManager : Singleton<DateTimeManager>
             throw new ArgumentException("The time-service base address must be an absolute address.", nameof(TimeServiceBaseAddress));
         }
 
-        if (address.Scheme == Uri.UriSchemeHttps || (address.Scheme == Uri.UriSchemeHttp && address.IsLoopback))
+        if (ZTFramework.Utilities.NetworkAddress.IsAllowed(address))
         {
             return address;
         }

@@ -115,4 +115,30 @@ public sealed class SplineShapeTests
         Assert.Throws<ArgumentOutOfRangeException>(() => shape.SetPosition(5, Vector3.Zero));
         Assert.Throws<ArgumentOutOfRangeException>(() => shape.InsertPointAt(-1, Vector3.Zero));
     }
+
+    [Fact]
+    public void A_band_texture_tiles_once_per_band_width_along_the_band_and_keeps_its_place_as_the_band_shrinks()
+    {
+        using var w = new TestWorld(frameSeconds: 0.02);
+        SplineShape? shape = null;
+        w.Load("Band", _ =>
+        {
+            new SceneObject("Camera").AddComponent<Camera>();
+            shape = StraightBand(6f);
+            shape.Width = 0.1f;
+        });
+        w.Step();
+        var list = w.Host.DrawList;
+        var command = Assert.Single(list.WorldCommands);
+        var vertices = list.Vertices.Slice(command.VertexStart, command.VertexCount);
+
+        // 0.1 wide at height 3 is a 0.3-unit band: six units of it hold twenty tiles.
+        Assert.Equal(0f, vertices[0].Uv.X, 3);
+        Assert.Equal(6f / 0.3f, vertices[^1].Uv.X, 2);
+
+        shape!.ShrinkBy(3f);
+        w.Step();
+        command = Assert.Single(list.WorldCommands);
+        Assert.Equal(3f / 0.3f, list.Vertices[command.VertexStart].Uv.X, 2);
+    }
 }

@@ -93,7 +93,7 @@ public sealed class DateTimeManagerTests : HostFixture
     public void Nothing_is_sent_while_the_checker_reports_no_verified_connection()
     {
         _server = new LoopbackTimeServer(n => Reply.Time(ReplyMilliseconds(n)));
-        var checker = new Checker();
+        var checker = new FakeReachability();
         var clock = Clock(_server.BaseAddress, checker);
 
         Host.Step(IntervalFrames * 2);
@@ -235,23 +235,6 @@ public sealed class DateTimeManagerTests : HostFixture
         {
             Host.Step();
             Thread.Sleep(1);
-        }
-    }
-
-    private sealed class Checker : IInternetReachabilityChecker
-    {
-        private bool _verified;
-
-        public event Action<bool>? ConnectionVerifiedChanged;
-
-        public bool IsConnectionVerified
-        {
-            get => _verified;
-            set
-            {
-                _verified = value;
-                ConnectionVerifiedChanged?.Invoke(value);
-            }
         }
     }
 }

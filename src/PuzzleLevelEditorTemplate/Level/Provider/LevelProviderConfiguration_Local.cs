@@ -99,6 +99,37 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
         callback?.Invoke(true);
     }
 
+    /// <summary>
+    /// Developer control: writes the level editor's current level (the editor makes one when it has none) to the
+    /// level file of its id. False with a warning when there is no editor, the id names no file, or the write fails.
+    /// </summary>
+    public bool DownloadLevel()
+    {
+        var editor = LevelEditor.Instance;
+        if (editor is null)
+        {
+            EngineConsole.LogWarning("[LevelProviderConfiguration_Local]: there is no level editor whose level could be written.");
+            return false;
+        }
+
+        var data = editor.Level.Data.Data;
+        if (!LevelFileNames.TryGetFilePath(FolderPath, data.ID, out var path))
+        {
+            return false;
+        }
+
+        try
+        {
+            new JSONDataIO<LevelData>(path).Write(data, null);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: the level \"{data.ID}\" could not be written ({ex.Message}).");
+            return false;
+        }
+    }
+
     /// <summary>Local files know no environments: none.</summary>
     public void GetLevelEnv(Action<JsonObject?> callback)
     {

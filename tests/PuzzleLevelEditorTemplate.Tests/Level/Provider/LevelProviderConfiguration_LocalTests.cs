@@ -206,6 +206,20 @@ public sealed class LevelProviderConfiguration_LocalTests : HostFixture
         Assert.Equal((0, 1, -1), (ten, eleven, past));
     }
 
+    [Fact]
+    public void Download_writes_the_edited_level_to_the_file_of_its_id_and_refuses_an_id_that_names_no_file()
+    {
+        var editor = new SceneObject("editor").AddComponent<LevelEditor>();
+        editor.LoadLevel(new PuzzleLevelEditor.Level(new LevelData { ID = "ada_7", MoveCount = 12 }, null));
+
+        Assert.True(_local.DownloadLevel());
+        Assert.Equal(12, _local.LoadLevel(1)!.Data.Data.MoveCount);
+
+        editor.LoadLevel(new PuzzleLevelEditor.Level(new LevelData { ID = "../escape" }, null));
+        Assert.False(_local.DownloadLevel());
+        Assert.False(File.Exists(Path.Combine(DataPath, "SaveData", "escape.json")));
+    }
+
     private void WriteLevel(string fileName, string id)
     {
         Directory.CreateDirectory(_folder);

@@ -1,0 +1,80 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Engine.Tasks;
+using ZTFramework.DateTimeSystem;
+
+namespace ZTFramework.Backend;
+
+/// <summary>The answer keys callers test, and two plain downloads that need no manager.</summary>
+public static class BackendManager
+{
+    /// <summary>Present in every failed answer, whatever its value.</summary>
+    public const string IS_ERROR = "isError";
+
+    /// <summary>The failure's text in a failed answer.</summary>
+    public const string ERROR = "error";
+
+    /// <summary>
+    /// The body of a GET, tried up to <paramref name="retryCount"/> times (at least once); null when every attempt
+    /// failed or the checker reports no verified connection. Each attempt ends after <paramref name="timeout"/>
+    /// seconds when that is above 0. Awaited on the frame loop; the transfer itself runs on a worker.
+    /// </summary>
+    public static async Task<byte[]?> GetByteArr(string url, int retryCount, int timeout, IReadOnlyList<KeyValuePair<string, string>>? headers, IInternetReachabilityChecker? reachabilityChecker = null, CancellationToken cancellation = default)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        if (reachabilityChecker is not null && !reachabilityChecker.IsConnectionVerified)
+        {
+            return null;
+        }
+
+        var attemptsLeft = retryCount;
+        do
+        {
+            using var request = new WebRequest(url, "GET");
+            if (headers is not null)
+            {
+                foreach (var (name, value) in headers)
+                {
+                    request.SetRequestHeader(name, value);
+                }
+            }
+
+            var deadline = timeout > 0 ? Engine.Timing.Time.RealtimeSinceStartupAsDouble + timeout : double.MaxValue;
+            request.Send();
+            await FrameTasks.WaitUntil(() => request.IsDone || Engine.Timing.Time.RealtimeSinceStartupAsDouble > deadline, cancellation);
+            if (!request.IsDone)
+            {
+                request.Abort();
+            }
+            else if (request.Error.Length == 0 && request.ResponseCode is >= 200 and < 300)
+            {
+                return request.ResponseBytes;
+            }
+
+            attemptsLeft--;
+        }
+        while (attemptsLeft > 0);
+
+        return null;
+    }
+
+    /// <summary>The body of a GET parsed as a JSON object; null when the download failed or the body is no object.</summary>
+    public static async Task<JsonObject?> GetJSONObject(string url, int retryCount, int timeout, IReadOnlyList<KeyValuePair<string, string>>? headers, IInternetReachabilityChecker? reachabilityChecker = null, CancellationToken cancellation = default)
+    {
+        var bytes = await GetByteArr(url, retryCount, timeout, headers, reachabilityChecker, cancellation);
+        if (bytes is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonNode.Parse(Encoding.UTF8.GetString(bytes)) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Engine.Storage;
+
+namespace ZTFramework.Backend;
+
+public partial class BackendRequest
+{
+    /// <summary>A GET whose answer goes to <paramref name="callback"/>; the token provider is not used by a GET.</summary>
+    public static BackendRequest Get(IBackendManager backendManager, string url, Action<JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null)
+    {
+        var request = new BackendRequest(backendManager, url, "GET", callback, compressor);
+        request.AttachDownloadHandler();
+        request.SetHeaders(headers);
+        backendManager.AddToQueue(request);
+        return request;
+    }
+
+    /// <summary>A POST of raw bytes, sent as "application/json" (the type the backend expects of every body).</summary>
+    public static BackendRequest Post(IBackendManager backendManager, string url, byte[] postData, Action<JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null)
+    {
+        ArgumentNullException.ThrowIfNull(postData);
+        var request = new BackendRequest(backendManager, url, "POST", callback, compressor);
+        request.AttachUploadHandler(postData);
+        request.AttachDownloadHandler();
+        request.SetHeaders(headers);
+        backendManager.AddToQueue(request);
+        return request;
+    }
+
+    /// <summary>A POST of a JSON body; a logged-in token provider adds its session token as the body's last key, "token".</summary>
+    public static BackendRequest Post(IBackendManager backendManager, string url, JsonObject postData, Action<JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null)
+    {
+        ArgumentNullException.ThrowIfNull(postData);
+        AppendDefaultBody(postData, tokenProvider);
+        var bytes = Encoding.UTF8.GetBytes(postData.ToJsonString(JsonText.Options));
+        return Post(backendManager, url, bytes, callback, tokenProvider, headers, compressor);
+    }
+
+    private static void AppendDefaultBody(JsonObject postData, IAuthTokenProvider? tokenProvider)
+    {
+        if (tokenProvider is { IsLoggedIn: true })
+        {
+            postData.Remove(TOKEN_KEY);
+            postData[TOKEN_KEY] = tokenProvider.SessionToken;
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Engine.Diagnostics;
+using Engine.Storage;
+
+namespace PuzzleLevelEditor;
+
+public partial class LevelEnvironmentService
+{
+    private GoogleSheetService? _googleSheetService;
+
+    /// <summary>
+    /// Publishes the levels that sheet <paramref name="environmentSheetName"/> lists (column A from row 2, row 1 being
+    /// a heading) as a new version of that environment. False when the sheet cannot be read or lists nothing. A blank
+    /// row, an id listed twice, a level missing from the stash or not a JSON object ends the deployment with that
+    /// error before anything is uploaded. The levels go up first and the metadata last, so a failed upload never
+    /// publishes new metadata over old levels.
+    /// </summary>
+    public async Task<bool> DeployEnvironmentAsync(string environmentSheetName)
+    {
+        if (!EnvironmentKeys.IsValidName(environmentSheetName))
+        {
+            EngineConsole.LogError($"The environment name \"{environmentSheetName}\" may hold only letters, digits, \"_\" and \"-\"; nothing is deployed.");
+            return false;
+        }
+
+        IReadOnlyList<IReadOnlyList<string>>? rows;
+        try
+        {
+            rows = await SheetService().FetchSheetDataAsync(environmentSheetName + "!A2:A");
+        }
+        catch (Exception ex) when (ex is HttpRequestException or InvalidDataException or ArgumentException or System.Security.Cryptography.CryptographicException or OperationCanceledException or Google.Apis.Auth.OAuth2.Responses.TokenResponseException)
+        {
+            // The service has written its error already; a key file that does not open has not.
+            if (ex is ArgumentException or System.Security.Cryptography.CryptographicException)
+            {
+                EngineConsole.LogError(ex.Message);
+            }
+
+            return false;
+        }
+
+        if (rows is null || rows.Count == 0)
+        {
+            return false;
+        }
+
+        var keys = StashKeys(rows);
+        var files = await _awsS3Service.DownloadFilesAsync(keys);
+        EngineConsole.Log("Downloaded level files:");
+        foreach (var key in keys)
+        {
+            EngineConsole.Log(key);
+        }
+
+        var metadata = await GetEnvironmentMetadataAsync(environmentSheetName)
+            ?? new EnvironmentMetadata { environment = environmentSheetName, version = 1 };
+        var levels = new JsonArray();
+        foreach (var (key, body) in files)
+        {
+            if (!JsonText.TryParseObject(Encoding.UTF8.GetString(body), out var level, out var problem))
+            {
+                throw new InvalidDataException($"The stash level '{key}' is no JSON object ({problem}); nothing is deployed.");
+            }
+
+            levels.Add(level);
+        }
+
+        metadata.environment = environmentSheetName;
+        metadata.version++;
+        metadata.levelCount = levels.Count;
+        EnvironmentKeys.TryGetLevelsKey(_settings.AwsRootFolder, environmentSheetName, out var levelsKey);
+        EnvironmentKeys.TryGetMetadataKey(_settings.AwsRootFolder, environmentSheetName, out var metadataKey);
+        await _awsS3Service.UploadFileAsync(levelsKey, new JsonObject { ["levels"] = levels }.ToJsonString(JsonText.Options));
+        await _awsS3Service.UploadFileAsync(metadataKey, metadata.ToJson());
+        EngineConsole.Log("Environment deployed successfully.");
+        return true;
+    }
+
+    /// <summary>The stash key of each row's first cell, in sheet order.</summary>
+    /// <exception cref="InvalidDataException">A row without cells, an id that is no plain name, or an id listed twice.</exception>
+    private List<string> StashKeys(IReadOnlyList<IReadOnlyList<string>> rows)
+    {
+        var keys = new List<string>(rows.Count);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            // Row 1 is the heading, so the first listed row is row 2 of the sheet.
+            var sheetRow = i + 2;
+            if (rows[i].Count == 0)
+            {
+                throw new InvalidDataException($"Row {sheetRow} lists no level id; nothing is deployed.");
+            }
+
+            var id = rows[i][0];
+            if (!EnvironmentKeys.TryGetStashKey(_settings.AwsRootFolder, id, out var key))
+            {
+                throw new InvalidDataException($"Row {sheetRow} lists \"{id}\", which is no level id (letters, digits, \"_\" and \"-\"); nothing is deployed.");
+            }
+
+            if (!seen.Add(id))
+            {
+                throw new InvalidDataException($"Row {sheetRow} lists \"{id}\" a second time; nothing is deployed.");
+            }
+
+            keys.Add(key);
+        }
+
+        return keys;
+    }
+
+    private GoogleSheetService SheetService() =>
+        _googleSheetService ??= new GoogleSheetService(
+            _googleSheetServiceSettings ?? throw new ArgumentException("A deployment needs the spreadsheet settings."),
+            _settings.SpreadSheetId);
+}

@@ -1,0 +1,7 @@
+namespace PuzzleLevelEditor;
+
+/// <summary>The deployment settings asset.</summary>
+public class LevelEnvironmentServiceSettingsSO
+{
+    public LevelEnvironmentService.Settings Settings { get; set; } = new();
+}
