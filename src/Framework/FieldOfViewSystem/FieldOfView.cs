@@ -75,7 +75,9 @@ public class FieldOfView : Component
             _ => 0,
         };
 
-        var seen = _spare ??= new HashSet<Transform>();
+        // Sized to the buffer from the start: a set growing as crowds pass would make garbage long after warm-up.
+        var seen = _spare ??= new HashSet<Transform>(buffer.Length);
+        _targets ??= new HashSet<Transform>(buffer.Length);
         seen.Clear();
         var forward = Transform.Forward;
         for (var i = 0; i < count; i++)

@@ -79,6 +79,7 @@ public class FieldOfViewController<TComponent> : Component
     public void CheckTargetsInFOV()
     {
         _newTargets.Clear();
+        ReserveForSensors();
         var filters = Filters;
         var postFilters = PostFilters;
         for (var s = 0; s < FovColl.Count; s++)
@@ -191,6 +192,23 @@ public class FieldOfViewController<TComponent> : Component
         {
             SetActive(true);
         }
+    }
+
+    // Room for everything the sensors can see at once, so the maps never grow (and make garbage) mid-game.
+    private void ReserveForSensors()
+    {
+        var capacity = 0;
+        for (var s = 0; s < FovColl.Count; s++)
+        {
+            if (FovColl[s] is { } fov)
+            {
+                capacity += Math.Max(0, fov.MaxTargetCount);
+            }
+        }
+
+        Targets.EnsureCapacity(capacity);
+        _newTargets.EnsureCapacity(capacity);
+        _exits.EnsureCapacity(capacity);
     }
 
     private bool CanPassAllFilters(TComponent comp)

@@ -15,15 +15,7 @@ public class ColliderHitDetector : HitDetectorBase
     /// <summary>The trigger; when unset or destroyed, the one on this object, looked up on use.</summary>
     public Collider? Collider
     {
-        get
-        {
-            if (!EngineObject.Exists(_collider))
-            {
-                _collider = GetComponent<Collider>();
-            }
-
-            return _collider;
-        }
+        get => Utilities.Utilities.OwnComponent(this, ref _collider);
         set => _collider = value;
     }
 

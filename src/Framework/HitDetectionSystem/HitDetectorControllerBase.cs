@@ -10,15 +10,7 @@ public abstract class HitDetectorControllerBase : Component
     /// <summary>The controlled detector; when unset or destroyed, the first one on this object, looked up on use.</summary>
     public HitDetectorBase? HitDetector
     {
-        get
-        {
-            if (!EngineObject.Exists(_hitDetector))
-            {
-                _hitDetector = GetComponent<HitDetectorBase>();
-            }
-
-            return _hitDetector;
-        }
+        get => Utilities.Utilities.OwnComponent(this, ref _hitDetector);
         set => _hitDetector = value;
     }
 
