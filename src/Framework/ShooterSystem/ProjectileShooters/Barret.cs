@@ -92,15 +92,7 @@ public class Barret : Component
     /// <summary>The behaviour; when unset or destroyed, the one on this object, looked up on use.</summary>
     public ShootBehaviourBase? ShootBehaviour
     {
-        get
-        {
-            if (!EngineObject.Exists(_shootBehaviour))
-            {
-                _shootBehaviour = GetComponent<ShootBehaviourBase>();
-            }
-
-            return _shootBehaviour;
-        }
+        get => ZTFramework.Utilities.Utilities.OwnComponent(this, ref _shootBehaviour);
         set => _shootBehaviour = value;
     }
 
