@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Randomness;
+using ZTFramework.Helpers;
 using Utils = ZTFramework.Utilities.Utilities;
 
 namespace ZTFramework.PositionProviderSystem;
@@ -30,18 +31,14 @@ public class CircularPositionProvider : PositionProviderBase
     public float MinRadius
     {
         get => _minRadius;
-        set
-        {
-            _minRadius = value;
-            _maxRadius = Math.Max(_maxRadius, _minRadius);
-        }
+        set => OrderedRange.SetMin(ref _minRadius, ref _maxRadius, value);
     }
 
     /// <summary>Never below the minimum.</summary>
     public float MaxRadius
     {
         get => _maxRadius;
-        set => _maxRadius = Math.Max(value, _minRadius);
+        set => OrderedRange.SetMax(_minRadius, ref _maxRadius, value);
     }
 
     /// <summary>For diagnostics; not read.</summary>

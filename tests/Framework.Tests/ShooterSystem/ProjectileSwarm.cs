@@ -22,13 +22,14 @@ public sealed class ProjectileSwarm
     {
         host.BuildsDrawList = false;
         host.FrameSeconds = host.World.Time.FixedDeltaTime;
-        var scene = VolleyScene.Build<CircularGroundShootBehavior>(Vector3.Zero, bulletCount: count, poolMax: count, projectileRadius: 0.05f);
+        var scene = VolleyScene.Build<CircularGroundShootBehavior>(Vector3.Zero, bulletCount: count, poolMax: count, projectileRadius: 0.01f);
         var ring = (CircularGroundShootBehavior)scene.Behaviour;
         ring.IsSymmetric = true;
         ring.MinRadius = ring.MaxRadius = 3f;
         ring.MinSpeed = ring.MaxSpeed = 90f;
         scene.Sample.Once = false;
 
+        // Spaced wider than they are, the projectiles touch the targets only, as a real volley would.
         // The symmetric ring point (r, 0, r) lies r·√2 from the barret.
         var radius = 3f * MathF.Sqrt(2f);
         for (var i = 0; i < targetCount; i++)

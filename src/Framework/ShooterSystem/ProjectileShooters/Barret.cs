@@ -92,15 +92,7 @@ public class Barret : Component
     /// <summary>The behaviour; when unset or destroyed, the one on this object, looked up on use.</summary>
     public ShootBehaviourBase? ShootBehaviour
     {
-        get
-        {
-            if (!EngineObject.Exists(_shootBehaviour))
-            {
-                _shootBehaviour = GetComponent<ShootBehaviourBase>();
-            }
-
-            return _shootBehaviour;
-        }
+        get => ZTFramework.Utilities.Utilities.OwnComponent(this, ref _shootBehaviour);
         set => _shootBehaviour = value;
     }
 
@@ -168,14 +160,14 @@ public class Barret : Component
             return false;
         }
 
+        var request = new ShootRequest(targetType, targets, positions, directions, onShootingCallback, onShotCallback, onCompletedCallback);
         if (CurInitialDelay > 0f)
         {
-            ZTFramework.Utilities.Utilities.WaitForSeconds(
-                this, CurInitialDelay, () => Trigger(targetType, targets, positions, directions, onShootingCallback, onShotCallback, onCompletedCallback));
+            ZTFramework.Utilities.Utilities.WaitForSeconds(this, CurInitialDelay, () => Trigger(request));
         }
         else
         {
-            Trigger(targetType, targets, positions, directions, onShootingCallback, onShotCallback, onCompletedCallback);
+            Trigger(request);
         }
 
         return true;
@@ -236,14 +228,7 @@ public class Barret : Component
         }
     }
 
-    private void Trigger(
-        ETarget targetType,
-        List<Transform>? targets,
-        List<Vector3>? positions,
-        List<Vector3>? directions,
-        Action<List<ShootData>>? onShootingCallback,
-        Action<List<ShootData>>? onShotCallback,
-        Action? onCompletedCallback)
+    private void Trigger(ShootRequest request)
     {
         OnBarretTriggered?.Invoke();
         var behaviour = ShootBehaviour;
@@ -252,7 +237,8 @@ public class Barret : Component
             return;
         }
 
-        behaviour.Shoot(this, targetType, targets, positions, directions, onShootingCallback, data => Shot(data, onShotCallback), onCompletedCallback);
+        var onShot = request.OnShot;
+        behaviour.Shoot(this, request with { OnShot = data => Shot(data, onShot) });
     }
 
     private void Shot(List<ShootData> data, Action<List<ShootData>>? onShotCallback)

@@ -37,15 +37,7 @@ public class ProjectilePoolClip : ProjectileClipBase
     /// <summary>The shooter; when unset or destroyed, the one on this object, looked up on use.</summary>
     public ProjectileShooter? Shooter
     {
-        get
-        {
-            if (!EngineObject.Exists(_shooter))
-            {
-                _shooter = GetComponent<ProjectileShooter>();
-            }
-
-            return _shooter;
-        }
+        get => ZTFramework.Utilities.Utilities.OwnComponent(this, ref _shooter);
         set => _shooter = value;
     }
 

@@ -29,15 +29,7 @@ public class ProjectileShooter : Component
     /// <summary>The clip; when unset or destroyed, the one on this object, looked up on use.</summary>
     public ProjectileClipBase? Clip
     {
-        get
-        {
-            if (!EngineObject.Exists(_clip))
-            {
-                _clip = GetComponent<ProjectileClipBase>();
-            }
-
-            return _clip;
-        }
+        get => ZTFramework.Utilities.Utilities.OwnComponent(this, ref _clip);
         set => _clip = value;
     }
 

@@ -83,30 +83,14 @@ public class Projectile : Component
     /// <summary>The body; when unset or destroyed, the one on this object, looked up on use.</summary>
     public Rigidbody? Rigidbody
     {
-        get
-        {
-            if (!EngineObject.Exists(_rigidbody))
-            {
-                _rigidbody = GetComponent<Rigidbody>();
-            }
-
-            return _rigidbody;
-        }
+        get => ZTFramework.Utilities.Utilities.OwnComponent(this, ref _rigidbody);
         set => _rigidbody = value;
     }
 
     /// <summary>The detector; when unset or destroyed, the one on this object, looked up on use.</summary>
     public HitDetectorBase? HitDetector
     {
-        get
-        {
-            if (!EngineObject.Exists(_hitDetector))
-            {
-                _hitDetector = GetComponent<HitDetectorBase>();
-            }
-
-            return _hitDetector;
-        }
+        get => ZTFramework.Utilities.Utilities.OwnComponent(this, ref _hitDetector);
         set => _hitDetector = value;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Randomness;
 using Engine.Timing;
+using ZTFramework.Helpers;
 using ZTFramework.ShooterSystem.Projectiles;
 using ZTFramework.ZTCombatFramework.ZTAbilitySystem;
 using Utils = ZTFramework.Utilities.Utilities;
@@ -33,36 +34,28 @@ public class CircularGroundShootBehavior : ShootBehaviourBase
     public float MinRadius
     {
         get => _minRadius;
-        set
-        {
-            _minRadius = Math.Max(0f, value);
-            _maxRadius = Math.Max(_maxRadius, _minRadius);
-        }
+        set => OrderedRange.SetMin(ref _minRadius, ref _maxRadius, value, floor: 0f);
     }
 
     /// <summary>Never below the minimum.</summary>
     public float MaxRadius
     {
         get => _maxRadius;
-        set => _maxRadius = Math.Max(value, _minRadius);
+        set => OrderedRange.SetMax(_minRadius, ref _maxRadius, value);
     }
 
     /// <summary>Degrees per second; never below 0; raises the maximum to itself.</summary>
     public float MinSpeed
     {
         get => _minSpeed;
-        set
-        {
-            _minSpeed = Math.Max(0f, value);
-            _maxSpeed = Math.Max(_maxSpeed, _minSpeed);
-        }
+        set => OrderedRange.SetMin(ref _minSpeed, ref _maxSpeed, value, floor: 0f);
     }
 
     /// <summary>Degrees per second; never below the minimum.</summary>
     public float MaxSpeed
     {
         get => _maxSpeed;
-        set => _maxSpeed = Math.Max(value, _minSpeed);
+        set => OrderedRange.SetMax(_minSpeed, ref _maxSpeed, value);
     }
 
     /// <summary>World units per second the orbit widens by.</summary>

@@ -29,9 +29,14 @@ public abstract class ShootBehaviourBase : Component
         Action? onCompletedCallback)
     {
         ArgumentNullException.ThrowIfNull(barret);
+        Shoot(barret, new ShootRequest(targetType, targets, positions, directions, onShootingCallback, onShotCallback, onCompletedCallback));
+    }
+
+    internal void Shoot(Barret barret, ShootRequest request)
+    {
         Barret = barret;
         StopShooting();
-        _shootRoutine = StartRoutine(VolleyLoop(barret, targetType, targets, positions, directions, onShootingCallback, onShotCallback, onCompletedCallback));
+        _shootRoutine = StartRoutine(VolleyLoop(barret, request));
     }
 
     /// <summary>Stops the volley loop, if any, without callbacks.</summary>
@@ -77,15 +82,7 @@ public abstract class ShootBehaviourBase : Component
         }
     }
 
-    private IEnumerator VolleyLoop(
-        Barret barret,
-        ETarget targetType,
-        List<Transform>? targets,
-        List<Vector3>? positions,
-        List<Vector3>? directions,
-        Action<List<ShootData>>? onShootingCallback,
-        Action<List<ShootData>>? onShotCallback,
-        Action? onCompletedCallback)
+    private IEnumerator VolleyLoop(Barret barret, ShootRequest request)
     {
         for (var i = 0; i < barret.ShotCount; i++)
         {
@@ -93,17 +90,17 @@ public abstract class ShootBehaviourBase : Component
             var data = new List<ShootData>(pList.Count);
             for (var j = 0; j < pList.Count; j++)
             {
-                data.Add(new ShootData(barret, pList[j], targetType, targets, positions, directions));
+                data.Add(new ShootData(barret, pList[j], request.TargetType, request.Targets, request.Positions, request.Directions));
             }
 
-            onShootingCallback?.Invoke(data);
+            request.OnShooting?.Invoke(data);
             barret.ActivateProjectiles(pList);
-            Shoot(pList, targetType, targets, positions, directions);
-            onShotCallback?.Invoke(data);
+            Shoot(pList, request.TargetType, request.Targets, request.Positions, request.Directions);
+            request.OnShot?.Invoke(data);
             yield return new WaitForSeconds(barret.CurShotDelay);
         }
 
         _shootRoutine = null;
-        onCompletedCallback?.Invoke();
+        request.OnCompleted?.Invoke();
     }
 }

@@ -15,15 +15,7 @@ public class StationaryShootBehavior : ShootBehaviourBase
     /// <summary>The provider; when unset or destroyed, the one on this object, looked up on use.</summary>
     public PositionProviderBase? PositionProvider
     {
-        get
-        {
-            if (!EngineObject.Exists(_positionProvider))
-            {
-                _positionProvider = GetComponent<PositionProviderBase>();
-            }
-
-            return _positionProvider;
-        }
+        get => ZTFramework.Utilities.Utilities.OwnComponent(this, ref _positionProvider);
         set => _positionProvider = value;
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Diagnostics;
 
 namespace ZTFramework.ZTCombatFramework.ZTDamageSystem;
 
@@ -23,31 +24,31 @@ public class HealthCalculatorManager : Component
     }
 
     /// <summary>
-    /// The health that the calculator for <typeparamref name="T"/> computes. Exactly one such calculator must be on
-    /// the manager's object: none, or more than one, is a configuration fault and throws.
+    /// The health that the calculator for <typeparamref name="T"/> computes. Exactly one such calculator belongs on
+    /// the manager's object: with none the health is 0, with several the first is asked; both are warned about.
     /// </summary>
     public float CalculateHealth<T>(T provider)
     {
         var calculators = _calculators ??= GatherCalculators();
         HealthCalculatorBase<T>? match = null;
+        var count = 0;
         for (var i = 0; i < calculators.Length; i++)
         {
-            if (calculators[i].GetProviderType() != typeof(T))
+            if (calculators[i].GetProviderType() == typeof(T) && calculators[i] is HealthCalculatorBase<T> calculator)
             {
-                continue;
+                match ??= calculator;
+                count++;
             }
-
-            if (match is not null)
-            {
-                throw new InvalidOperationException($"[HealthCalculatorManager]: more than one health calculator is set for {typeof(T).Name}.");
-            }
-
-            match = calculators[i] as HealthCalculatorBase<T>;
         }
 
-        return match is null
-            ? throw new InvalidOperationException($"[HealthCalculatorManager]: no health calculator is set for {typeof(T).Name}.")
-            : match.CalculateHealth(provider);
+        if (count != 1)
+        {
+            EngineConsole.LogWarning(count == 0
+                ? $"[HealthCalculatorManager]: no health calculator is set for {typeof(T).Name}; the health is 0."
+                : $"[HealthCalculatorManager]: {count} health calculators are set for {typeof(T).Name}; the first one is asked.");
+        }
+
+        return match?.CalculateHealth(provider) ?? 0f;
     }
 
     private HealthCalculatorBase[] GatherCalculators()

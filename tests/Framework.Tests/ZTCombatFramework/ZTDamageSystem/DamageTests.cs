@@ -190,20 +190,24 @@ public sealed class DamageTests : HostFixture
     }
 
     [Fact]
-    public void The_calculator_manager_asks_the_one_calculator_of_the_provider_type()
+    public void The_calculator_manager_asks_the_one_calculator_of_the_provider_type_and_warns_when_it_is_not_one()
     {
+        using var capture = new ConsoleCapture();
         var manager = new SceneObject("calc").AddComponent<HealthCalculatorManager>();
         manager.AddComponent<LengthCalculator>();
 
         Assert.Same(manager, HealthCalculatorManager.Instance);
         Assert.Equal(5f, manager.CalculateHealth("hello"));
-        var missing = Assert.Throws<InvalidOperationException>(() => manager.CalculateHealth(3));
-        Assert.Contains("no health calculator is set for Int32", missing.Message, StringComparison.Ordinal);
+        Assert.Equal(0f, manager.CalculateHealth(3));
 
         var twice = new SceneObject("calc2").AddComponent<HealthCalculatorManager>();
         twice.AddComponent<LengthCalculator>();
         twice.AddComponent<LengthCalculator>();
-        Assert.Throws<InvalidOperationException>(() => twice.CalculateHealth("x"));
+        Assert.Equal(1f, twice.CalculateHealth("x"));
+
+        Assert.Equal(
+            new[] { "[HealthCalculatorManager]: no health calculator is set for Int32; the health is 0.", "[HealthCalculatorManager]: 2 health calculators are set for String; the first one is asked." },
+            capture.Texts(LogLevel.Warning));
     }
 
     [Fact]
