@@ -29,17 +29,22 @@ public sealed class ShooterTests : HostFixture
         scene.Barret.ShotDelay = 0.5f;
         scene.Barret.AttackSpeed = 2f;
         scene.Barret.DefaultCooldown = 2f;
+        scene.Barret.InitialDelay = 0.5f;
+        scene.Barret.OnBarretTriggered += () => _log.Add($"triggered at {Now}");
         scene.Shooter.OnShotProjectiles += data => _log.Add($"volley of {data.Count} at {Now}");
-        var start = Now;
+        var start = Now + 0.25f;
 
         scene.Fire(onAllShot: () => _log.Add($"completed at {Now}"));
-        Host.Step(8);
+        Host.Step(10);
 
-        Assert.Equal(new[] { $"volley of 2 at {start}", $"volley of 2 at {start + 0.25f}", $"volley of 2 at {start + 0.5f}", $"completed at {start + 0.75f}" }, _log);
+        // The initial delay is over the attack speed too.
+        Assert.Equal(
+            new[] { $"triggered at {start}", $"volley of 2 at {start}", $"volley of 2 at {start + 0.25f}", $"volley of 2 at {start + 0.5f}", $"completed at {start + 0.75f}" },
+            _log);
         // Cooling down from the last volley (2 s over speed 2): refused until it ends.
         Assert.True(scene.Barret.IsInCooldown);
         Assert.False(scene.Shooter.CanShoot());
-        Host.Step(5);
+        Host.Step(7);
         Assert.True(scene.Shooter.CanShoot());
     }
 
