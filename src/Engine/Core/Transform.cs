@@ -226,6 +226,8 @@ public class Transform : Component
                 SafeDivide(scale.Z, parentScale.Z));
         }
 
+        // A new parent may bring a different rigid body for the colliders below.
+        Physics.PhysicsWorld.ShapesChanged();
         MarkWorldDirty();
         World.Current.Lifecycle.RefreshHierarchy(obj);
     }
@@ -327,7 +329,7 @@ public class Transform : Component
 
     private void MarkWorldDirty()
     {
-        Physics.PhysicsWorld.ShapesChanged();
+        Physics.PhysicsWorld.TransformsMoved();
         if (_worldDirty && _children.Count == 0)
         {
             return;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Physics;
 
 /// <summary>
@@ -27,10 +29,24 @@ public abstract class Collider : Component
 
     internal Rigidbody? Body;
 
+    private Matrix4x4 _builtFrom;
+
     internal void Refresh()
     {
         Shape = BuildShape(Transform);
         Body = AttachedRigidbody;
+        _builtFrom = Transform.LocalToWorldMatrix;
+    }
+
+    /// <summary>Rebuilds the shape only when the object's world placement differs from the one it was built from.</summary>
+    internal void RefreshIfMoved()
+    {
+        // Bit for bit: a cheap compare, and a matrix that only looks equal (-0 and 0) merely costs one rebuild.
+        var now = Transform.LocalToWorldMatrix;
+        if (!MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in now)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in _builtFrom))))
+        {
+            Refresh();
+        }
     }
 
     internal abstract WorldShape BuildShape(Transform transform);

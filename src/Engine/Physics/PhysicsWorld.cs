@@ -28,9 +28,12 @@ internal sealed class PhysicsWorld
     private bool _sweepDirty;
     [ThreadStatic]
     private static int _generation;
+    [ThreadStatic]
+    private static int _structureGeneration;
 
     private int _nextEpoch;
     private int _refreshedGeneration = int.MinValue;
+    private int _refreshedStructure = int.MinValue;
 
     private PhysicsWorld(World world)
     {
@@ -104,19 +107,36 @@ internal sealed class PhysicsWorld
             return;
         }
 
+        // When only transforms moved, a collider whose own place did not change keeps its shape and body.
+        var everything = _refreshedStructure != _structureGeneration;
         for (var i = 0; i < _colliders.Count; i++)
         {
-            _colliders[i].Refresh();
+            if (everything)
+            {
+                _colliders[i].Refresh();
+            }
+            else
+            {
+                _colliders[i].RefreshIfMoved();
+            }
         }
 
         _refreshedGeneration = _generation;
+        _refreshedStructure = _structureGeneration;
     }
 
     /// <summary>
     /// Something that shapes or bodies depend on changed (a transform, a collider's size, a collider or body joining
     /// or leaving). Counted per thread, as each world runs on its own main thread.
     /// </summary>
-    internal static void ShapesChanged() => _generation++;
+    internal static void ShapesChanged()
+    {
+        _generation++;
+        _structureGeneration++;
+    }
+
+    /// <summary>A transform's place, turn or scale changed; nothing joined, left or was resized.</summary>
+    internal static void TransformsMoved() => _generation++;
 
     private void Step()
     {

@@ -72,6 +72,30 @@ public sealed class ContactEventTests
     }
 
     [Fact]
+    public void A_collider_moved_under_a_body_without_moving_in_the_world_reports_with_that_body()
+    {
+        using var w = new TestWorld();
+        SceneObject resting = null!, carrier = null!;
+        w.Load("Reparent", _ =>
+        {
+            resting = Body<SphereCollider>("R", Vector3.Zero, kinematic: null);
+            Body<BoxCollider>("Static", new Vector3(0.5f, 0, 0), kinematic: null);
+            carrier = Body<SphereCollider>("Carrier", new Vector3(0, 50, 0), kinematic: true, record: false);
+        });
+        w.Step(3);
+        Assert.Empty(_log);
+
+        // The carrier's place makes the child's world matrix come out the same, so only the new parent changes.
+        carrier.Transform.Position = Vector3.Zero;
+        carrier.GetComponent<SphereCollider>()!.Enabled = false;
+        w.Step(1);
+        resting.Transform.SetParent(carrier.Transform, worldPositionStays: true);
+        w.Step(3);
+
+        Assert.Equal(["R>Enter(Static)", "Static>Enter(R)"], _log.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_trigger_reports_enter_and_exit_with_the_other_collider_and_no_collision()
     {
         using var w = new TestWorld();
