@@ -27,12 +27,17 @@ public static class GameSceneBuilder
     /// <summary>Where the board's first cell stands; the shipped levels' drawn paths are in the same world units.</summary>
     public static readonly Vector3 BoardOrigin = new(6f, 5f, 0f);
 
-    /// <summary>The camera's centre and half height: the board, both slot rows and the leaving groups above them.</summary>
+    /// <summary>Where the camera stands until the view's layout puts it over a built level.</summary>
     public static readonly Vector3 CameraPosition = new(9f, 10.4f, -10f);
 
-    public const float CameraOrthographicSize = 9.8f;
+    /// <summary>Upper bound of the camera fit's half height: the whole 19 x 22 board asks for more on a portrait screen.</summary>
+    public const float CameraOrthographicSize = 10f;
 
+    /// <summary>Cleared behind the backdrop; seen only where the backdrop sprite is missing.</summary>
     public static readonly Color BackgroundColor = new(0.98f, 0.86f, 0.7f, 1f);
+
+    /// <summary>Sprite covering the whole view behind the board.</summary>
+    public const string BackdropSprite = "board_background";
 
     /// <summary>The game's tuning values with the board's cells and its conditions of rest.</summary>
     public static GameSO CreateGameSO(BoardItemTypeSO tokenType) => new()
@@ -56,9 +61,12 @@ public static class GameSceneBuilder
         var tokenType = GameBoardKit.CreateTokenType();
         new SceneObject("GameSOContainer").AddComponent<GameSOContainer>().GameSO = CreateGameSO(tokenType);
         new SceneObject("GameInputManager").AddComponent<GameInputManager>();
-        BuildCamera();
+        var layout = BuildCamera();
         var board = GameBoardKit.Build(new SceneObject("GameBoard").Transform, tokenType);
         board.BoardManager.SceneObject.Transform.Position = BoardOrigin;
+        layout.PermanentSlots = board.PermanentSlots;
+        layout.TemporarySlots = board.TemporarySlots;
+        layout.GroupsOnScreen = board.SlotSettings.SlotSO.DisplayablePermanentSlotCount;
         new SceneObject("MoveManager").AddComponent<MoveManager>();
         var managerObject = new SceneObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
@@ -84,7 +92,7 @@ public static class GameSceneBuilder
         rewards.AddComponent<GameWinRewarder>().RewarderDataProvider = provider;
     }
 
-    private static void BuildCamera()
+    private static GameViewLayout BuildCamera()
     {
         var cameraObject = new SceneObject("GameCamera");
         cameraObject.Transform.Position = CameraPosition;
@@ -101,6 +109,26 @@ public static class GameSceneBuilder
         var fit = cameraObject.AddComponent<GameCameraManager>();
         fit.Camera = camera;
         fit.MaxOrthoRef = CameraOrthographicSize;
+
+        var backdrop = new SceneObject("Backdrop").AddComponent<SpriteRenderer>();
+        backdrop.Sprite = GameSprites.Get(BackdropSprite, 100f);
+        backdrop.SortingOrder = -100;
+        return CreateViewLayout(camera, backdrop);
+    }
+
+    /// <summary>The view's layout with the game's clearances; the slot rows are handed to it once they are built.</summary>
+    public static GameViewLayout CreateViewLayout(Camera camera, SpriteRenderer? backdrop)
+    {
+        var layout = camera.SceneObject.AddComponent<GameViewLayout>();
+        layout.Camera = camera;
+        layout.Backdrop = backdrop;
+        layout.GroupRowBelowTop = GameBoardKit.GroupRowBelowViewTop;
+        layout.WaitingRowAboveBottom = GameBoardKit.WaitingRowAboveViewBottom;
+        layout.PlayAreaBelowTop = GameBoardKit.PlayAreaBelowViewTop;
+        layout.PlayAreaAboveBottom = GameBoardKit.PlayAreaAboveViewBottom;
+        layout.GroupSpacing = GameBoardKit.PermanentGroupSpacing;
+        layout.EndMarkerRadius = GameBoardKit.PathEndSize * 0.5f;
+        return layout;
     }
 
     private static void BuildResultScreen()

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
 using Engine.UI.Events;
 using PuzzleGameUI.Audio;
 using PuzzleGameUI.Haptic;
@@ -37,6 +38,11 @@ public static class SceneBuilders
     public const string ProfileFile = "SaveData/Profile";
 
     public static readonly Color PlayButtonColor = new(0.96f, 0.58f, 0.16f, 1f);
+
+    /// <summary>Shown under the menu's sprites, and in place of the backdrop when its sprite is missing.</summary>
+    public static readonly Color MenuBackdropColor = new(0.98f, 0.86f, 0.7f, 1f);
+
+    public const string MenuTitle = "Puzzle Game";
 
     public static void RegisterAll(SceneService scenes)
     {
@@ -111,12 +117,24 @@ public static class SceneBuilders
         var menu = new SceneObject("MenuScene", main.Transform);
         menu.AddComponent<MenuScene>();
         var content = new SceneObject("MenuContent", menu.Transform);
-        var screen = content.AddComponent<PlaceholderScreen>();
-        screen.Title = "Puzzle Game";
-        screen.Caption = "Menu";
         var canvas = ScreenUi.Canvas("MenuCanvas", content.Transform, 10);
+        var backdrop = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Backdrop", canvas.Transform).Transform);
+        var backdropSprite = ScreenUi.LoadSprite(GameSceneBuilder.BackdropSprite + ".png");
+        ScreenUi.Panel(backdrop, backdropSprite is null ? MenuBackdropColor : Color.White, backdropSprite);
+        var ribbon = ScreenUi.Box("TitleRibbon", canvas.Transform, new Vector2(0.5f, 0.72f), new Vector2(960f, 255f));
+        if (ScreenUi.LoadSprite("ui_ribbon.png") is { } ribbonSprite)
+        {
+            ScreenUi.Panel(ribbon, Color.White, ribbonSprite);
+        }
+
+        // The ribbon's band is its upper part; its tails hang below.
+        var title = ScreenUi.Box("Title", ribbon, new Vector2(0.5f, 0.6f), new Vector2(760f, 150f));
+        ScreenUi.Label(title, MenuTitle, 84f, GameSceneBuilder.TitleColor);
+        var level = ScreenUi.Label(ScreenUi.Box("Level", canvas.Transform, new Vector2(0.5f, 0.47f), new Vector2(800f, 140f)), string.Empty, 96f, GameSceneBuilder.CaptionColor);
         ScreenUi.Button("PlayButton", canvas.Transform, new Vector2(0.5f, 0.3f), new Vector2(620f, 240f), "Play", PlayButtonColor, ScreenUi.LoadSprite("ui_play_button.png"), MenuScreen.Play);
-        menu.AddComponent<MenuScreen>().Content = content;
+        var screen = menu.AddComponent<MenuScreen>();
+        screen.Content = content;
+        screen.LevelLabel = level;
 
         var game = new SceneObject("GameScene", main.Transform);
         var gameScene = game.AddComponent<GameScene>();
