@@ -16,7 +16,7 @@ namespace Zentha.ZTGame.Scene;
 /// </summary>
 public static class GameSceneBuilder
 {
-    public static readonly Color ShadeColor = new(0.02f, 0.03f, 0.08f, 0.55f);
+    public static readonly Color ShadeColor = new(0.12f, 0.05f, 0f, 0.5f);
     public static readonly Color PanelColor = new(0.13f, 0.15f, 0.26f, 0.94f);
     public static readonly Color TitleColor = Color.White;
     public static readonly Color CaptionColor = new(0.36f, 0.22f, 0.13f, 1f);
@@ -150,9 +150,16 @@ public static class GameSceneBuilder
         }
 
         screen.Title = ScreenUi.Label(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Title", ribbon).Transform), string.Empty, 64f, TitleColor);
-        screen.Caption = ScreenUi.Label(ScreenUi.Box("Caption", panel, new Vector2(0.5f, 0.66f), new Vector2(760f, 90f)), string.Empty, 48f, CaptionColor);
-        screen.NextButton = ScreenUi.Button("NextButton", panel, new Vector2(0.5f, 0.42f), new Vector2(560f, 190f), "Next level", NextColor, ScreenUi.LoadSprite("ui_button_green.png"), ResultScreen.Next).SceneObject;
-        screen.RetryButton = ScreenUi.Button("RetryButton", panel, new Vector2(0.5f, 0.42f), new Vector2(560f, 190f), "Retry", RetryColor, ScreenUi.LoadSprite("ui_button_orange.png"), ResultScreen.Retry).SceneObject;
-        ScreenUi.Button("MenuButton", panel, new Vector2(0.5f, 0.18f), new Vector2(480f, 165f), "Menu", MenuColor, ScreenUi.LoadSprite("ui_button_blue.png"), ResultScreen.Menu);
+        if (ScreenUi.LoadSprite("ui_star.png") is { } starSprite)
+        {
+            var star = ScreenUi.Box("Star", panel, new Vector2(0.5f, 0.66f), new Vector2(230f, 230f));
+            ScreenUi.Panel(star, Color.White, starSprite);
+            screen.WinBadge = star.SceneObject;
+        }
+
+        screen.Caption = ScreenUi.Label(ScreenUi.Box("Caption", panel, new Vector2(0.5f, 0.5f), new Vector2(760f, 90f)), string.Empty, 52f, CaptionColor);
+        screen.NextButton = ScreenUi.Button("NextButton", panel, new Vector2(0.5f, 0.345f), new Vector2(560f, 185f), "Next level", NextColor, ScreenUi.LoadSprite("ui_button_green.png"), ResultScreen.Next).SceneObject;
+        screen.RetryButton = ScreenUi.Button("RetryButton", panel, new Vector2(0.5f, 0.345f), new Vector2(560f, 185f), "Retry", RetryColor, ScreenUi.LoadSprite("ui_button_orange.png"), ResultScreen.Retry).SceneObject;
+        ScreenUi.Button("MenuButton", panel, new Vector2(0.5f, 0.155f), new Vector2(480f, 160f), "Menu", MenuColor, ScreenUi.LoadSprite("ui_button_blue.png"), ResultScreen.Menu);
     }
 }

@@ -36,6 +36,9 @@ public sealed class ResultScreen : Component
     /// <summary>The "Retry" button, shown after a loss.</summary>
     public SceneObject? RetryButton { get; set; }
 
+    /// <summary>The star over the caption, shown after a win.</summary>
+    public SceneObject? WinBadge { get; set; }
+
     /// <summary>What the screen shows now: none, or the state it reports.</summary>
     public EState Shown { get; private set; }
 
@@ -100,6 +103,7 @@ public sealed class ResultScreen : Component
 
         NextButton?.SetActive(state == EState.Win);
         RetryButton?.SetActive(state == EState.Fail);
+        WinBadge?.SetActive(state == EState.Win);
         Panel?.SetActive(true);
     }
 }
