@@ -136,6 +136,14 @@ public sealed class InterruptedTrackerSaveTests : HostFixture
             Thread.SpinWait(Random.Shared.Next(20_000));
             child.Kill();
             child.WaitForExit();
+
+            // On a busy machine this process can be held up long enough for the child to finish more saves than it
+            // has read so far; every save it reported before the kill counts.
+            foreach (var reported in child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                lastFinished = Math.Max(lastFinished, int.Parse(reported, CultureInfo.InvariantCulture));
+            }
+
             var temps = TempFiles();
             killedMidWrite = temps.Length > 0;
             foreach (var temp in temps)
