@@ -14,6 +14,7 @@ namespace Zentha.ZTGame.Game;
 public sealed class LevelProviderConfiguration_SO : LevelProviderConfigurationBase
 {
     private LevelSO _levelSO = new();
+    private Task<bool>? _shippedRead;
 
     public LevelSO LevelSO
     {
@@ -70,23 +71,36 @@ public sealed class LevelProviderConfiguration_SO : LevelProviderConfigurationBa
         return infos.ToArray();
     }
 
-    private async Task FetchAsync(Action<bool>? callback)
+    /// <summary>
+    /// Reads the level folder into the asset, once a run: every later call, and the fetch, share that reading. True
+    /// when the levels read (or there is no folder to read); after a failed reading the next call tries again.
+    /// </summary>
+    public Task<bool> ReadShippedLevelsAsync() => _shippedRead ??= ReadFolderIntoAssetAsync();
+
+    private async Task<bool> ReadFolderIntoAssetAsync()
     {
-        var fetched = true;
-        if (!string.IsNullOrEmpty(LevelFolder))
+        if (string.IsNullOrEmpty(LevelFolder))
         {
-            try
-            {
-                var folder = LevelFolder;
-                _levelSO.LevelInfoColl = await Task.Run(() => ReadFolderAsync(folder));
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                EngineConsole.LogWarning($"[LevelProviderConfiguration_SO]: the shipped levels could not be read ({ex.Message}).");
-                fetched = false;
-            }
+            return true;
         }
 
+        try
+        {
+            var folder = LevelFolder;
+            _levelSO.LevelInfoColl = await Task.Run(() => ReadFolderAsync(folder));
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"[LevelProviderConfiguration_SO]: the shipped levels could not be read ({ex.Message}).");
+            _shippedRead = null;
+            return false;
+        }
+    }
+
+    private async Task FetchAsync(Action<bool>? callback)
+    {
+        var fetched = await ReadShippedLevelsAsync();
         IsFetched = true;
         callback?.Invoke(fetched);
         RaiseOnFetched(fetched);

@@ -75,10 +75,7 @@ public static class SceneBuilders
         audio.AddComponent<AudioPlayerController>();
         new SceneObject("HapticPlayer").AddComponent<HapticPlayer>();
         new SceneObject("LocalUserManager").AddComponent<LocalUserManager>().UserScriptableObject = CreateUserConfiguration();
-        var levels = new SceneObject("LevelProvider");
-        levels.AddComponent<LevelProvider>().DefaultConfigType = LevelProvider.EConfig.Local;
-        new SceneObject("ShippedLevels", levels.Transform).AddComponent<LevelProviderConfiguration_SO>().LevelFolder =
-            Path.Combine(Application.AssetsPath, LevelFolder);
+        LevelSources.Build(new SceneObject("LevelProvider"), Path.Combine(Application.AssetsPath, LevelFolder), LevelSourceSettings.ForCurrentWorld());
         new SceneObject("LevelManager").AddComponent<LevelManager>();
 
         // Level documents carry the game's metadata: slot groups, move queue, infinite moves.

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Diagnostics;
 using PuzzleLevelEditor;
 using PuzzleLevelEditorTemplate.Tests.Support;
+using Tests.Shared;
 using Xunit;
 
 namespace PuzzleLevelEditorTemplate.Tests.Backend;

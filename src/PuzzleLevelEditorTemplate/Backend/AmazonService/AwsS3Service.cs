@@ -47,7 +47,7 @@ public sealed class AwsS3Service : IDisposable
         };
         if (string.IsNullOrEmpty(credentials.EndpointUrl))
         {
-            config.RegionEndpoint = RegionEndpoint.GetBySystemName(S3Region);
+            config.RegionEndpoint = RegionEndpoint.GetBySystemName(credentials.Region);
         }
         else
         {
@@ -57,7 +57,7 @@ public sealed class AwsS3Service : IDisposable
             }
 
             config.ServiceURL = endpoint.ToString();
-            config.AuthenticationRegion = S3Region;
+            config.AuthenticationRegion = credentials.Region;
             config.ForcePathStyle = true;
         }
 
@@ -213,6 +213,9 @@ public sealed class AwsS3Service : IDisposable
         public string SecretKey { get; set; } = string.Empty;
 
         public string BucketName { get; set; } = string.Empty;
+
+        /// <summary>The region the bucket lives in, which requests are signed for.</summary>
+        public string Region { get; set; } = S3Region;
 
         /// <summary>The store's address; empty for the provider's own address of the region.</summary>
         public string EndpointUrl { get; set; } = string.Empty;

@@ -23,6 +23,13 @@ public class LevelFileContainerSO
 
     public TextAsset? LevelsFile { get; set; }
 
+    /// <summary>
+    /// Called by the environment source at the start of every fetch, on the main thread, before it reads the files:
+    /// a shipped set that is not given in place fills them here, off the frame. Given in place, there is nothing to do.
+    /// </summary>
+    /// <param name="environment">The environment about to be fetched.</param>
+    public virtual Task PrepareAsync(string environment) => Task.CompletedTask;
+
     /// <summary>The shipped metadata, read on first request; none without a metadata file or when it does not read.</summary>
     public EnvironmentMetadata? EnvironmentMetadata
     {

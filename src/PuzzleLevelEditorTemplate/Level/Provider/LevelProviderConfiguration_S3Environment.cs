@@ -118,6 +118,11 @@ public class LevelProviderConfiguration_S3Environment : LevelProviderConfigurati
         // A fetch may change the set: a level remembered from the old one must not be served again.
         _loadedLevel = null;
         _loadedLevelOrder = -1;
+        if (_fallbackLevelFileContainer is not null)
+        {
+            await _fallbackLevelFileContainer.PrepareAsync(fetchFrom);
+        }
+
         var folder = LocalFolder;
         var local = await Task.Run(() => ReadLocalMetadata(folder));
         var hasLocal = TryGetValidLocalEnvironmentMetadata(fetchFrom, local, out var chosen);

@@ -7,7 +7,7 @@ using Amazon.S3.Model;
 using PuzzleLevelEditor;
 using Xunit;
 
-namespace PuzzleLevelEditorTemplate.Tests.Support;
+namespace Tests.Shared;
 
 [CollectionDefinition(Name)]
 public sealed class ObjectStoreCollection : ICollectionFixture<MotoServer>
