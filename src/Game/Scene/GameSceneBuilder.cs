@@ -109,16 +109,16 @@ public static class GameSceneBuilder
         var fit = cameraObject.AddComponent<GameCameraManager>();
         fit.Camera = camera;
         fit.MaxOrthoRef = CameraOrthographicSize;
+        return CreateViewLayout(camera);
+    }
 
+    /// <summary>The view's layout with the game's clearances and its backdrop; the slot rows are handed to it once they are built.</summary>
+    public static GameViewLayout CreateViewLayout(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
         var backdrop = new SceneObject("Backdrop").AddComponent<SpriteRenderer>();
         backdrop.Sprite = GameSprites.Get(BackdropSprite, 100f);
         backdrop.SortingOrder = -100;
-        return CreateViewLayout(camera, backdrop);
-    }
-
-    /// <summary>The view's layout with the game's clearances; the slot rows are handed to it once they are built.</summary>
-    public static GameViewLayout CreateViewLayout(Camera camera, SpriteRenderer? backdrop)
-    {
         var layout = camera.SceneObject.AddComponent<GameViewLayout>();
         layout.Camera = camera;
         layout.Backdrop = backdrop;

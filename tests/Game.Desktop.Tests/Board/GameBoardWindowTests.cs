@@ -27,7 +27,7 @@ public sealed class GameBoardWindowTests : WindowTest
         view.OrthographicSize = Zentha.ZTGame.Scene.GameSceneBuilder.CameraOrthographicSize;
         view.IsMain = true;
         view.BackgroundColor = Zentha.ZTGame.Scene.GameSceneBuilder.BackgroundColor;
-        var layout = Zentha.ZTGame.Scene.GameSceneBuilder.CreateViewLayout(view, null);
+        var layout = Zentha.ZTGame.Scene.GameSceneBuilder.CreateViewLayout(view);
         layout.PermanentSlots = parts.PermanentSlots;
         layout.TemporarySlots = parts.TemporarySlots;
         root.AddComponent<LevelMetaDataSOContainer>().LevelMetaDataSO.LevelMetaDataInfo.LevelMetaDataTypeRef = LevelMetaDataTypeRef.Of<LevelMetaData>();
