@@ -47,6 +47,9 @@ public static class GameBoardKit
 
     public const float BandWidth = 0.36f;
 
+    /// <summary>The mark under a figure's starting spot is drawn this many world units wide.</summary>
+    public const float StartMarkSize = 0.8f;
+
     /// <summary>The yarn ball at a band's end is drawn this many world units wide.</summary>
     public const float PathEndSize = 0.8f;
 
@@ -245,6 +248,12 @@ public static class GameBoardKit
         visibility.ShapeLoader = loader;
         visual.ShapeLoader = loader;
         visual.ShapeVisibilityController = visibility;
+
+        var mark = new SceneObject("StartMark", obj.Transform);
+        var markDrawing = mark.AddComponent<SpriteRenderer>();
+        markDrawing.Sprite = GameSprites.Get("start_spot", 160f / StartMarkSize);
+        markDrawing.SortingOrder = -35;
+        visual.StartMark = mark.Transform;
 
         var placeholder = new SceneObject("StartSpot", obj.Transform);
         placeholder.Layer = LayerNames.IndexOf("BoardItem") is var layer and >= 0 ? layer : 0;
