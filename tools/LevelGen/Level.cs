@@ -3,22 +3,6 @@ using System.Text.Json.Nodes;
 
 namespace Zentha.Tools.LevelGen;
 
-/// <summary>The colours as the game numbers them (its colour enumeration).</summary>
-public enum Colour
-{
-    Black = 1,
-    Red = 2,
-    Gray_Black = 3,
-    Pink = 4,
-    Orange = 5,
-    Yellow = 6,
-    Purple = 7,
-    White = 8,
-    Blue_White = 9,
-    Blue_Red = 10,
-    Brown_Black = 11,
-}
-
 /// <summary>A token: its cell, colour, the cells its drawn path passes through (from the token on), and whether it is drawn reversed.</summary>
 public sealed record Token(int Col, int Row, Colour Colour, (float X, float Y)[] Path, bool IsReverse);
 

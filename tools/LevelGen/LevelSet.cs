@@ -1,4 +1,4 @@
-using static Zentha.Tools.LevelGen.Colour;
+using static Zentha.ZTGame.Game.EColor;
 
 namespace Zentha.Tools.LevelGen;
 

@@ -327,6 +327,7 @@ public class Transform : Component
 
     private void MarkWorldDirty()
     {
+        Physics.PhysicsWorld.ShapesChanged();
         if (_worldDirty && _children.Count == 0)
         {
             return;

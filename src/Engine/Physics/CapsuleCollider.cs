@@ -7,22 +7,39 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
 
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            PhysicsWorld.ShapesChanged();
+        }
+    }
 
     public float Radius
     {
         get => _radius;
-        set => _radius = Math.Max(0f, Finite(value, 0f));
+        set
+        {
+            _radius = Math.Max(0f, Finite(value, 0f));
+            PhysicsWorld.ShapesChanged();
+        }
     }
 
     public float Height
     {
         get => _height;
-        set => _height = Math.Max(0f, Finite(value, 0f));
+        set
+        {
+            _height = Math.Max(0f, Finite(value, 0f));
+            PhysicsWorld.ShapesChanged();
+        }
     }
 
     public int Direction
@@ -36,6 +53,7 @@ public sealed class CapsuleCollider : Collider
             }
 
             _direction = value;
+            PhysicsWorld.ShapesChanged();
         }
     }
 

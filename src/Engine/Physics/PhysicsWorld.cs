@@ -26,7 +26,11 @@ internal sealed class PhysicsWorld
     private Collider[] _sweep = [];
     private int _sweepCount;
     private bool _sweepDirty;
+    [ThreadStatic]
+    private static int _generation;
+
     private int _nextEpoch;
+    private int _refreshedGeneration = int.MinValue;
 
     private PhysicsWorld(World world)
     {
@@ -54,6 +58,7 @@ internal sealed class PhysicsWorld
 
     public void Add(Collider collider)
     {
+        ShapesChanged();
         if (_colliders.Contains(collider))
         {
             return;
@@ -66,6 +71,7 @@ internal sealed class PhysicsWorld
 
     public void Remove(Collider collider)
     {
+        ShapesChanged();
         if (_colliders.Remove(collider))
         {
             _sweepDirty = true;
@@ -74,22 +80,43 @@ internal sealed class PhysicsWorld
 
     public void Add(Rigidbody body)
     {
+        ShapesChanged();
         if (!_bodies.Contains(body))
         {
             _bodies.Add(body);
         }
     }
 
-    public void Remove(Rigidbody body) => _bodies.Remove(body);
+    public void Remove(Rigidbody body)
+    {
+        ShapesChanged();
+        _bodies.Remove(body);
+    }
 
-    /// <summary>Brings every collider's world shape in line with its transform (queries call this first).</summary>
+    /// <summary>
+    /// Brings every collider's world shape in line with its transform (queries call this first). Skipped when no
+    /// transform, collider or body has changed since the last refresh, so many queries in one frame pay for it once.
+    /// </summary>
     public void RefreshShapes()
     {
+        if (_refreshedGeneration == _generation)
+        {
+            return;
+        }
+
         for (var i = 0; i < _colliders.Count; i++)
         {
             _colliders[i].Refresh();
         }
+
+        _refreshedGeneration = _generation;
     }
+
+    /// <summary>
+    /// Something that shapes or bodies depend on changed (a transform, a collider's size, a collider or body joining
+    /// or leaving). Counted per thread, as each world runs on its own main thread.
+    /// </summary>
+    internal static void ShapesChanged() => _generation++;
 
     private void Step()
     {

@@ -104,6 +104,55 @@ public sealed class Mesh
 
     public void SetVertices(List<Vector3> vertices) => Vertices = [.. vertices];
 
+    /// <summary>
+    /// Like <see cref="Vertices"/>, but keeps the mesh's own storage when the count is unchanged, so a mesh rebuilt
+    /// every frame with the same shape makes no garbage.
+    /// </summary>
+    public void SetVertices(ReadOnlySpan<Vector3> vertices)
+    {
+        if (_vertices.Length != vertices.Length)
+        {
+            Vertices = vertices.ToArray();
+            return;
+        }
+
+        vertices.CopyTo(_vertices);
+        RecalculateBounds();
+    }
+
+    /// <summary>Like <see cref="Uv"/>, keeping the mesh's own storage when the count is unchanged.</summary>
+    public void SetUVs(ReadOnlySpan<Vector2> uvs)
+    {
+        if (_uv.Length != uvs.Length)
+        {
+            Uv = uvs.ToArray();
+            return;
+        }
+
+        uvs.CopyTo(_uv);
+    }
+
+    /// <summary>Like <see cref="Triangles"/>, keeping the mesh's own storage when the count is unchanged.</summary>
+    /// <exception cref="ArgumentException">The count is not a multiple of three or an index names no vertex.</exception>
+    public void SetTriangles(ReadOnlySpan<int> triangles)
+    {
+        if (_triangles.Length != triangles.Length || triangles.Length % 3 != 0)
+        {
+            Triangles = triangles.ToArray();
+            return;
+        }
+
+        foreach (var index in triangles)
+        {
+            if ((uint)index >= (uint)_vertices.Length)
+            {
+                throw new ArgumentException($"Mesh '{Name}': a triangle names a vertex beyond the {_vertices.Length} vertices.", nameof(triangles));
+            }
+        }
+
+        triangles.CopyTo(_triangles);
+    }
+
     public void SetUVs(List<Vector2> uvs) => Uv = [.. uvs];
 
     public void SetColors(List<Color> colors) => Colors = [.. colors];
@@ -141,7 +190,8 @@ public sealed class Mesh
     /// <summary>Smooth normals: each vertex gets the normalised sum of its triangles' area-weighted face normals.</summary>
     public void RecalculateNormals()
     {
-        var normals = new Vector3[_vertices.Length];
+        var normals = _normals.Length == _vertices.Length ? _normals : new Vector3[_vertices.Length];
+        Array.Clear(normals);
         for (var t = 0; t < _triangles.Length; t += 3)
         {
             int a = _triangles[t], b = _triangles[t + 1], c = _triangles[t + 2];

@@ -4,6 +4,22 @@ namespace ZTFramework.Utilities;
 
 public static partial class Utilities
 {
+    /// <summary>
+    /// <paramref name="cached"/> while it exists; otherwise the first <typeparamref name="T"/> on the owner's own object,
+    /// kept in <paramref name="cached"/> (null when there is none).
+    /// </summary>
+    public static T? OwnComponent<T>(Component owner, ref T? cached)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (!EngineObject.Exists(cached))
+        {
+            cached = owner.GetComponent<T>();
+        }
+
+        return cached;
+    }
+
     /// <summary>The object that keeps persistent framework objects under it; searched first.</summary>
     private const string PersistentRootName = "DontDestroy";
 

@@ -163,6 +163,32 @@ public sealed class PhysicsQueryTests
         Assert.Equal(["FaceIn", "CornerIn"], small.Select(c => c.Name));
     }
 
+    [Fact]
+    public void Queries_between_steps_see_every_move_resize_parent_change_and_switch_made_since_the_last_query()
+    {
+        using var w = new TestWorld();
+        w.Load("Changes", _ => Add<SphereCollider>("Ball", new Vector3(5, 0, 0)));
+        var ball = EngineObject.FindObject("Ball")!.GetComponent<SphereCollider>()!;
+        var buffer = new Collider[4];
+        int Touching() => PhysicsQueries.OverlapSphereNonAlloc(Vector3.Zero, 1f, buffer);
+
+        Assert.Equal(0, Touching());
+        ball.Transform.Position = new Vector3(1.2f, 0, 0);
+        Assert.Equal(1, Touching()); // moved in
+        ball.Radius = 0.1f;
+        Assert.Equal(0, Touching()); // shrunk away
+        ball.Center = new Vector3(-1f, 0, 0);
+        Assert.Equal(1, Touching()); // its centre moved in
+        var holder = new SceneObject("Holder");
+        holder.Transform.Position = new Vector3(10, 0, 0);
+        ball.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        Assert.Equal(0, Touching()); // carried off with its new parent
+        holder.Transform.Position = new Vector3(-1.2f, 0, 0);
+        Assert.Equal(1, Touching()); // the parent moved back
+        ball.Enabled = false;
+        Assert.Equal(0, Touching());
+    }
+
     [Theory]
     [InlineData(0.7f, 1f, 0.5f, true)]
     [InlineData(0.8f, 1f, 0.5f, false)]

@@ -1,0 +1,100 @@
+namespace ZTFramework.PhaseSystem;
+
+/// <summary>
+/// A node of a phase tree. Traversal is driven by callbacks on the main thread: a node reports completion when its
+/// work is over, at once or later, and its parent continues from that report. A traversed node traversed again
+/// completes at once without doing its work; only a reset makes it fresh.
+/// </summary>
+public abstract class PhaseBaseNode
+{
+    protected PhaseBaseNode()
+    {
+    }
+
+    protected PhaseBaseNode(int id) => ID = id;
+
+    /// <summary>Fires at the start of every node's traversal, in every tree, before the node's own events.</summary>
+    public static event Action<PhaseBaseNode>? OnTraverseStarted_Static;
+
+    public static event Action<PhaseBaseNode>? OnTraverseFinished_Static;
+
+    public event Action<PhaseBaseNode>? OnTraverseStarted;
+
+    public event Action<PhaseBaseNode>? OnTraverseFinished;
+
+    public event Action? OnPhaseStarted;
+
+    public event Action? OnPhaseFinished;
+
+    public event Action<PhaseBaseNode>? OnNodeReset;
+
+    public int ID { get; } = -1;
+
+    public bool IsTraversed { get; private set; }
+
+    public void Traverse()
+    {
+        OnTraverseStarted_Static?.Invoke(this);
+        OnTraverseStarted?.Invoke(this);
+        OnPhaseStarted?.Invoke();
+        if (IsTraversed)
+        {
+            TraverseCompleted();
+        }
+        else
+        {
+            TraverseNode();
+        }
+    }
+
+    public void ResetNode()
+    {
+        IsTraversed = false;
+        ResetNodeCustomActions();
+        OnNodeReset?.Invoke(this);
+    }
+
+    internal void AddPhaseHandler(bool isStartedEvent, Action handler)
+    {
+        if (isStartedEvent)
+        {
+            OnPhaseStarted += handler;
+        }
+        else
+        {
+            OnPhaseFinished += handler;
+        }
+    }
+
+    internal void RemovePhaseHandler(bool isStartedEvent, Action handler)
+    {
+        if (isStartedEvent)
+        {
+            OnPhaseStarted -= handler;
+        }
+        else
+        {
+            OnPhaseFinished -= handler;
+        }
+    }
+
+    protected void TraverseCompleted()
+    {
+        IsTraversed = true;
+        TraverseCompletedCustomActions();
+        OnTraverseFinished_Static?.Invoke(this);
+        OnTraverseFinished?.Invoke(this);
+        OnPhaseFinished?.Invoke();
+    }
+
+    /// <summary>The node's own work; calls <see cref="TraverseCompleted"/> when it is over.</summary>
+    protected abstract void TraverseNode();
+
+    protected virtual void TraverseCompletedCustomActions()
+    {
+    }
+
+    protected virtual void ResetNodeCustomActions()
+    {
+    }
+}

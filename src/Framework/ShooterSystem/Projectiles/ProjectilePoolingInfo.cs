@@ -1,0 +1,8 @@
+using ZTPoolingSystem;
+
+namespace ZTFramework.ShooterSystem.Projectiles;
+
+/// <summary>Pool settings for projectile pool objects.</summary>
+public class ProjectilePoolingInfo : PoolingInfo<ProjectilePoolObject>
+{
+}

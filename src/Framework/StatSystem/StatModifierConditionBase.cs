@@ -1,0 +1,6 @@
+namespace ZTFramework.StatSystem;
+
+/// <summary>A condition of a stat modifier.</summary>
+public abstract class StatModifierConditionBase : ModifierConditionBase
+{
+}
