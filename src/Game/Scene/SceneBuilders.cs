@@ -4,6 +4,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Events;
 using PuzzleGameUI.Audio;
+using PuzzleGameUI.Currency;
 using PuzzleGameUI.Haptic;
 using PuzzleGameUI.Lives;
 using PuzzleGameUI.Progression;
@@ -16,6 +17,7 @@ using ZTFramework.GameConfigSystem;
 using ZTFramework.InputSystem;
 using ZTFramework.PreloadScripts;
 using ZTFramework.UserSystem;
+using ZTFramework.WorthSystem;
 
 namespace Zentha.ZTGame.Scene;
 
@@ -138,20 +140,38 @@ public static class SceneBuilders
         gameScene.SetTransitions(game.AddComponent<ZTSceneTransition_GameSceneLoad>(), null);
     }
 
-    /// <summary>The player: a local save file holding the level progression and the lives.</summary>
+    /// <summary>The player: a local save file holding the level progression, the lives and the coins.</summary>
     public static UserScriptableObject CreateUserConfiguration() => new()
     {
+        UserComponentWrapper = CreateUserComponentWrapperTemplate(),
         UserAuthenticatorSo = new FakeUserAuthenticatorScriptableObject(),
         UserDataManager = new JSONUserDataManagerScriptableObject { FilePath = ProfileFile },
         UserDataSoColl = new UserDataScriptableObject[]
         {
             new UserLevelProgressionDataScriptableObject { Key = "LevelProgression", Priority = 0 },
             new UserHealthDataScriptableObject { Key = "Health", Priority = 1 },
+            new UserCurrencyDataScriptableObject { Key = "Currency", Priority = 2 },
         },
         UserModules = new UserModuleScriptableObjectBase[]
         {
             new UserLevelProgressionModuleScriptableObject(),
             new UserHealthModuleScriptableObject(),
+            new UserCurrencyModuleScriptableObject(),
         },
     };
+
+    /// <summary>
+    /// The object that stands for the player in the scenes, copied for the user when it is made: the worth pipeline
+    /// every reward goes through, with the collectors that pay rewards into the profile.
+    /// </summary>
+    public static UserComponentWrapper CreateUserComponentWrapperTemplate()
+    {
+        var template = new SceneObject("UserComponentWrapper");
+        var wrapper = template.AddComponent<UserComponentWrapper>();
+        template.AddComponent<WorthCollectorController>();
+        template.AddComponent<SimpleWorthOptionSelector>();
+        new SceneObject("CurrencyWorthCollector", template.Transform).AddComponent<CurrencyWorthCollector>();
+        template.SetActive(false);
+        return wrapper;
+    }
 }
