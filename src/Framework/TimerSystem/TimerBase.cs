@@ -227,19 +227,7 @@ public abstract class TimerBase : IDisposable
     private static bool TryReadNumber(JsonObject? jsonObj, string key, out double value)
     {
         value = double.NaN;
-        if (jsonObj is null || jsonObj[key] is not JsonValue node || node.GetValueKind() != JsonValueKind.Number)
-        {
-            return false;
-        }
-
-        // A value built in code keeps its own type (an int does not read as a double), so fall back to its text.
-        if (!node.TryGetValue(out value)
-            && !double.TryParse(node.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value))
-        {
-            return false;
-        }
-
-        return double.IsFinite(value);
+        return jsonObj is not null && JsonHelper.TryGetFiniteNumber(jsonObj[key], out value);
     }
 
     // A length beyond the range of a time span could never be shown or counted down.

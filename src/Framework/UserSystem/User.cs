@@ -30,8 +30,10 @@ public class User : IResetable, IDisposable
         UserSo = userSo;
         if (userSo.UserComponentWrapper is { } template)
         {
+            // The template waits inactive in its scene, so that its components never run; the user's copy is live.
             UserComponentWrapper = EngineObject.Instantiate(template);
             UserComponentWrapper.Init(this);
+            UserComponentWrapper.SceneObject.SetActive(true);
         }
 
         UserAuthenticator = (userSo.UserAuthenticatorSo ?? throw new InvalidOperationException("The user configuration has no authenticator."))

@@ -1,9 +1,31 @@
+using System.Globalization;
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 
-/// <summary>Re-indents compact JSON text for files that people read.</summary>
+/// <summary>Re-indents compact JSON text for files that people read, and reads numbers from parsed or built JSON.</summary>
 public static class JsonHelper
 {
     public const string INDENT_STRING = "    ";
+
+    /// <summary>The node's value when it is a finite number, however the node was made.</summary>
+    public static bool TryGetFiniteNumber(JsonNode? node, out double number)
+    {
+        number = 0;
+        if (node is not JsonValue value || value.GetValueKind() != JsonValueKind.Number)
+        {
+            return false;
+        }
+
+        // A value built in code keeps its own numeric type (an int does not read as a double); its text is always a plain number.
+        if (!value.TryGetValue(out number)
+            && !double.TryParse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out number))
+        {
+            return false;
+        }
+
+        return double.IsFinite(number);
+    }
 
     /// <summary>
     /// Breaks lines after opening brackets and commas and before closing brackets, indents by nesting depth and puts a

@@ -11,12 +11,27 @@ public sealed class CellVisual : Component
     /// <summary>Template: the child holding the cell's drawing.</summary>
     public Transform? VisualParent { get; set; }
 
+    /// <summary>Template: draws the cell; every second cell of the checker shows <see cref="AlternateSprite"/>.</summary>
+    public Engine.Rendering.SpriteRenderer? Renderer { get; set; }
+
+    public Engine.Rendering.Sprite? Sprite { get; set; }
+
+    public Engine.Rendering.Sprite? AlternateSprite { get; set; }
+
     public Cell? Cell { get; private set; }
 
     /// <summary>Autotiles the cell; the cells show their template unchanged, so nothing runs it.</summary>
     public TilePlacer_Cell CellPlacer => _cellPlacer ??= new TilePlacer_Cell { Parent = VisualParent };
 
-    public void Init(Cell cell) => Cell = cell;
+    public void Init(Cell cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        Cell = cell;
+        if (Renderer is not null)
+        {
+            Renderer.Sprite = ((cell.Col + cell.Row) & 1) == 1 && AlternateSprite is not null ? AlternateSprite : Sprite;
+        }
+    }
 
     /// <summary>
     /// The autotiler's neighbour test: a cell stands at the position and has a neighbour that way; the bottom row

@@ -20,24 +20,38 @@ public static class GameBoardKit
     public const float TokenSpeed = 6f;
 
     public const int TemporarySlotCount = 5;
-    public const float TemporarySlotSpacing = 1.3f;
-    public const float PermanentSlotSpacingInGroup = 1.12f;
-    public const float PermanentGroupSpacing = 3.8f;
+    public const float TemporarySlotSpacing = 1.6f;
+    public const float PermanentSlotSpacingInGroup = 1.24f;
+    public const float PermanentGroupSpacing = 4.5f;
 
     /// <summary>Slot pictures are drawn this many world units wide.</summary>
-    public const float SlotSize = 1.05f;
+    public const float SlotSize = 1.16f;
+
+    /// <summary>From the view's top edge down to the permanent groups' row, and from its bottom up to the temporary row.</summary>
+    public const float GroupRowBelowViewTop = 2.1f;
+    public const float WaitingRowAboveViewBottom = 1.9f;
+
+    /// <summary>The level's board is centred between these clearances from the view's top and bottom edges.</summary>
+    public const float PlayAreaBelowViewTop = 3.5f;
+    public const float PlayAreaAboveViewBottom = 3.1f;
 
     /// <summary>Largest permanent group a level may use; larger records find no template and are dropped.</summary>
     public const int MaxPermanentGroupSize = 6;
 
-    // The permanent groups wait above the drawn board and the temporary row below it.
+    // Where the rows stand until the view's layout places them for a level (scenes without one keep them here).
     public static readonly Vector3 PermanentSlotsPosition = new(11.5f, 18.2f, 0f);
     public static readonly Vector3 TemporarySlotsPosition = new(9f, 2.4f, 0f);
 
     /// <summary>Radius of a figure's collider: two standing figures a cell apart do not touch.</summary>
     public const float FigureColliderRadius = 0.32f;
 
-    public const float BandWidth = 0.34f;
+    public const float BandWidth = 0.36f;
+
+    /// <summary>The mark under a figure's starting spot is drawn this many world units wide.</summary>
+    public const float StartMarkSize = 0.8f;
+
+    /// <summary>The yarn ball at a band's end is drawn this many world units wide.</summary>
+    public const float PathEndSize = 0.8f;
 
     /// <summary>The board's scene objects and managers, as built.</summary>
     public sealed class Parts
@@ -204,8 +218,11 @@ public static class GameBoardKit
         var visual = cell.AddComponent<CellVisual>();
         var drawing = new SceneObject("Drawing", cell.Transform);
         var renderer = drawing.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GameSprites.Get("board_cell", 128f / CellSize);
+        visual.Sprite = GameSprites.Get("board_cell", 128f / CellSize);
+        visual.AlternateSprite = GameSprites.Get("board_cell_alt", 128f / CellSize);
+        renderer.Sprite = visual.Sprite;
         renderer.SortingOrder = -40;
+        visual.Renderer = renderer;
         visual.VisualParent = drawing.Transform;
         cell.SetActive(false);
         return cell;
@@ -231,6 +248,12 @@ public static class GameBoardKit
         visibility.ShapeLoader = loader;
         visual.ShapeLoader = loader;
         visual.ShapeVisibilityController = visibility;
+
+        var mark = new SceneObject("StartMark", obj.Transform);
+        var markDrawing = mark.AddComponent<SpriteRenderer>();
+        markDrawing.Sprite = GameSprites.Get("start_spot", 160f / StartMarkSize);
+        markDrawing.SortingOrder = -35;
+        visual.StartMark = mark.Transform;
 
         var placeholder = new SceneObject("StartSpot", obj.Transform);
         placeholder.Layer = LayerNames.IndexOf("BoardItem") is var layer and >= 0 ? layer : 0;
@@ -346,7 +369,7 @@ public static class GameBoardKit
         var drawing = new SceneObject("Drawing", end.Transform);
         marker.Drawing = drawing.Transform;
         var renderer = drawing.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GameSprites.Get("path_end_" + color, 128f / 0.7f, new Vector2(0.484f, 0.516f));
+        renderer.Sprite = GameSprites.Get("path_end_" + color, 128f / PathEndSize, new Vector2(0.484f, 0.516f));
         renderer.SortingOrder = -10;
         end.SetActive(false);
         return end;

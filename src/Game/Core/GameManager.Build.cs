@@ -28,6 +28,12 @@ public sealed partial class GameManager
             GameCameraManager.Instance?.SetOrthoSize();
         }
 
+        // The view is framed on the level here, and only here: camera, slot rows and backdrop, before the rows are built.
+        if (BoardManager.Instance?.Board is { } board)
+        {
+            GameViewLayout.Instance?.Arrange(board);
+        }
+
         TemporarySlotManager.Instance?.Init(isReloading);
         PermanentSlotManager.Instance?.Init(isReloading);
         return true;

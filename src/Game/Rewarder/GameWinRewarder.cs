@@ -1,4 +1,3 @@
-using PuzzleGameUI.Currency;
 using PuzzleGameUI.Rewarder;
 using ZTFramework;
 using ZTFramework.WorthSystem;
@@ -23,10 +22,6 @@ public sealed class GameWinRewarder : Singleton<GameWinRewarder>, IWorthProvider
     public List<WorthOption> GetWorthOptions() => RewarderDataProvider?.GetWorthOptions() ?? new List<WorthOption>();
 
     public List<WorthOption> GetLastWorthedOptions() => _lastWorthedOptions;
-
-    /// <summary>The coins of the last win: the first worth of the first option.</summary>
-    public int GetLastWorthedGold() =>
-        _lastWorthedOptions.Count > 0 && _lastWorthedOptions[0].GetWorth<CurrencyWorth>() is { } gold ? gold.CurrencyData.Count : 0;
 
     public void WorthRewards()
     {

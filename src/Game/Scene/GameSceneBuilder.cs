@@ -16,7 +16,7 @@ namespace Zentha.ZTGame.Scene;
 /// </summary>
 public static class GameSceneBuilder
 {
-    public static readonly Color ShadeColor = new(0.02f, 0.03f, 0.08f, 0.55f);
+    public static readonly Color ShadeColor = new(0.12f, 0.05f, 0f, 0.5f);
     public static readonly Color PanelColor = new(0.13f, 0.15f, 0.26f, 0.94f);
     public static readonly Color TitleColor = Color.White;
     public static readonly Color CaptionColor = new(0.36f, 0.22f, 0.13f, 1f);
@@ -27,12 +27,17 @@ public static class GameSceneBuilder
     /// <summary>Where the board's first cell stands; the shipped levels' drawn paths are in the same world units.</summary>
     public static readonly Vector3 BoardOrigin = new(6f, 5f, 0f);
 
-    /// <summary>The camera's centre and half height: the board, both slot rows and the leaving groups above them.</summary>
+    /// <summary>Where the camera stands until the view's layout puts it over a built level.</summary>
     public static readonly Vector3 CameraPosition = new(9f, 10.4f, -10f);
 
-    public const float CameraOrthographicSize = 9.8f;
+    /// <summary>Upper bound of the camera fit's half height: the whole 19 x 22 board asks for more on a portrait screen.</summary>
+    public const float CameraOrthographicSize = 10f;
 
+    /// <summary>Cleared behind the backdrop; seen only where the backdrop sprite is missing.</summary>
     public static readonly Color BackgroundColor = new(0.98f, 0.86f, 0.7f, 1f);
+
+    /// <summary>Sprite covering the whole view behind the board.</summary>
+    public const string BackdropSprite = "board_background";
 
     /// <summary>The game's tuning values with the board's cells and its conditions of rest.</summary>
     public static GameSO CreateGameSO(BoardItemTypeSO tokenType) => new()
@@ -56,9 +61,12 @@ public static class GameSceneBuilder
         var tokenType = GameBoardKit.CreateTokenType();
         new SceneObject("GameSOContainer").AddComponent<GameSOContainer>().GameSO = CreateGameSO(tokenType);
         new SceneObject("GameInputManager").AddComponent<GameInputManager>();
-        BuildCamera();
+        var layout = BuildCamera();
         var board = GameBoardKit.Build(new SceneObject("GameBoard").Transform, tokenType);
         board.BoardManager.SceneObject.Transform.Position = BoardOrigin;
+        layout.PermanentSlots = board.PermanentSlots;
+        layout.TemporarySlots = board.TemporarySlots;
+        layout.GroupsOnScreen = board.SlotSettings.SlotSO.DisplayablePermanentSlotCount;
         new SceneObject("MoveManager").AddComponent<MoveManager>();
         var managerObject = new SceneObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
@@ -84,7 +92,7 @@ public static class GameSceneBuilder
         rewards.AddComponent<GameWinRewarder>().RewarderDataProvider = provider;
     }
 
-    private static void BuildCamera()
+    private static GameViewLayout BuildCamera()
     {
         var cameraObject = new SceneObject("GameCamera");
         cameraObject.Transform.Position = CameraPosition;
@@ -101,6 +109,26 @@ public static class GameSceneBuilder
         var fit = cameraObject.AddComponent<GameCameraManager>();
         fit.Camera = camera;
         fit.MaxOrthoRef = CameraOrthographicSize;
+        return CreateViewLayout(camera);
+    }
+
+    /// <summary>The view's layout with the game's clearances and its backdrop; the slot rows are handed to it once they are built.</summary>
+    public static GameViewLayout CreateViewLayout(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var backdrop = new SceneObject("Backdrop").AddComponent<SpriteRenderer>();
+        backdrop.Sprite = GameSprites.Get(BackdropSprite, 100f);
+        backdrop.SortingOrder = -100;
+        var layout = camera.SceneObject.AddComponent<GameViewLayout>();
+        layout.Camera = camera;
+        layout.Backdrop = backdrop;
+        layout.GroupRowBelowTop = GameBoardKit.GroupRowBelowViewTop;
+        layout.WaitingRowAboveBottom = GameBoardKit.WaitingRowAboveViewBottom;
+        layout.PlayAreaBelowTop = GameBoardKit.PlayAreaBelowViewTop;
+        layout.PlayAreaAboveBottom = GameBoardKit.PlayAreaAboveViewBottom;
+        layout.GroupSpacing = GameBoardKit.PermanentGroupSpacing;
+        layout.EndMarkerRadius = GameBoardKit.PathEndSize * 0.5f;
+        return layout;
     }
 
     private static void BuildResultScreen()
@@ -122,9 +150,16 @@ public static class GameSceneBuilder
         }
 
         screen.Title = ScreenUi.Label(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Title", ribbon).Transform), string.Empty, 64f, TitleColor);
-        screen.Caption = ScreenUi.Label(ScreenUi.Box("Caption", panel, new Vector2(0.5f, 0.66f), new Vector2(760f, 90f)), string.Empty, 48f, CaptionColor);
-        screen.NextButton = ScreenUi.Button("NextButton", panel, new Vector2(0.5f, 0.42f), new Vector2(560f, 190f), "Next level", NextColor, ScreenUi.LoadSprite("ui_button_green.png"), ResultScreen.Next).SceneObject;
-        screen.RetryButton = ScreenUi.Button("RetryButton", panel, new Vector2(0.5f, 0.42f), new Vector2(560f, 190f), "Retry", RetryColor, ScreenUi.LoadSprite("ui_button_orange.png"), ResultScreen.Retry).SceneObject;
-        ScreenUi.Button("MenuButton", panel, new Vector2(0.5f, 0.18f), new Vector2(480f, 165f), "Menu", MenuColor, ScreenUi.LoadSprite("ui_button_blue.png"), ResultScreen.Menu);
+        if (ScreenUi.LoadSprite("ui_star.png") is { } starSprite)
+        {
+            var star = ScreenUi.Box("Star", panel, new Vector2(0.5f, 0.66f), new Vector2(230f, 230f));
+            ScreenUi.Panel(star, Color.White, starSprite);
+            screen.WinBadge = star.SceneObject;
+        }
+
+        screen.Caption = ScreenUi.Label(ScreenUi.Box("Caption", panel, new Vector2(0.5f, 0.5f), new Vector2(760f, 90f)), string.Empty, 52f, CaptionColor);
+        screen.NextButton = ScreenUi.Button("NextButton", panel, new Vector2(0.5f, 0.345f), new Vector2(560f, 185f), "Next level", NextColor, ScreenUi.LoadSprite("ui_button_green.png"), ResultScreen.Next).SceneObject;
+        screen.RetryButton = ScreenUi.Button("RetryButton", panel, new Vector2(0.5f, 0.345f), new Vector2(560f, 185f), "Retry", RetryColor, ScreenUi.LoadSprite("ui_button_orange.png"), ResultScreen.Retry).SceneObject;
+        ScreenUi.Button("MenuButton", panel, new Vector2(0.5f, 0.155f), new Vector2(480f, 160f), "Menu", MenuColor, ScreenUi.LoadSprite("ui_button_blue.png"), ResultScreen.Menu);
     }
 }

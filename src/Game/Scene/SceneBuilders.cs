@@ -1,8 +1,10 @@
 using Engine;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
 using Engine.UI.Events;
 using PuzzleGameUI.Audio;
+using PuzzleGameUI.Currency;
 using PuzzleGameUI.Haptic;
 using PuzzleGameUI.Lives;
 using PuzzleGameUI.Progression;
@@ -15,6 +17,7 @@ using ZTFramework.GameConfigSystem;
 using ZTFramework.InputSystem;
 using ZTFramework.PreloadScripts;
 using ZTFramework.UserSystem;
+using ZTFramework.WorthSystem;
 
 namespace Zentha.ZTGame.Scene;
 
@@ -37,6 +40,11 @@ public static class SceneBuilders
     public const string ProfileFile = "SaveData/Profile";
 
     public static readonly Color PlayButtonColor = new(0.96f, 0.58f, 0.16f, 1f);
+
+    /// <summary>Shown under the menu's sprites, and in place of the backdrop when its sprite is missing.</summary>
+    public static readonly Color MenuBackdropColor = new(0.98f, 0.86f, 0.7f, 1f);
+
+    public const string MenuTitle = "Puzzle Game";
 
     public static void RegisterAll(SceneService scenes)
     {
@@ -108,32 +116,62 @@ public static class SceneBuilders
         var menu = new SceneObject("MenuScene", main.Transform);
         menu.AddComponent<MenuScene>();
         var content = new SceneObject("MenuContent", menu.Transform);
-        var screen = content.AddComponent<PlaceholderScreen>();
-        screen.Title = "Puzzle Game";
-        screen.Caption = "Menu";
         var canvas = ScreenUi.Canvas("MenuCanvas", content.Transform, 10);
+        var backdrop = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Backdrop", canvas.Transform).Transform);
+        var backdropSprite = ScreenUi.LoadSprite(GameSceneBuilder.BackdropSprite + ".png");
+        ScreenUi.Panel(backdrop, backdropSprite is null ? MenuBackdropColor : Color.White, backdropSprite);
+        var ribbon = ScreenUi.Box("TitleRibbon", canvas.Transform, new Vector2(0.5f, 0.72f), new Vector2(960f, 255f));
+        if (ScreenUi.LoadSprite("ui_ribbon.png") is { } ribbonSprite)
+        {
+            ScreenUi.Panel(ribbon, Color.White, ribbonSprite);
+        }
+
+        // The ribbon's band is its upper part; its tails hang below.
+        var title = ScreenUi.Box("Title", ribbon, new Vector2(0.5f, 0.6f), new Vector2(760f, 150f));
+        ScreenUi.Label(title, MenuTitle, 84f, GameSceneBuilder.TitleColor);
+        var level = ScreenUi.Label(ScreenUi.Box("Level", canvas.Transform, new Vector2(0.5f, 0.47f), new Vector2(800f, 140f)), string.Empty, 96f, GameSceneBuilder.CaptionColor);
         ScreenUi.Button("PlayButton", canvas.Transform, new Vector2(0.5f, 0.3f), new Vector2(620f, 240f), "Play", PlayButtonColor, ScreenUi.LoadSprite("ui_play_button.png"), MenuScreen.Play);
-        menu.AddComponent<MenuScreen>().Content = content;
+        var screen = menu.AddComponent<MenuScreen>();
+        screen.Content = content;
+        screen.LevelLabel = level;
 
         var game = new SceneObject("GameScene", main.Transform);
         var gameScene = game.AddComponent<GameScene>();
         gameScene.SetTransitions(game.AddComponent<ZTSceneTransition_GameSceneLoad>(), null);
     }
 
-    /// <summary>The player: a local save file holding the level progression and the lives.</summary>
+    /// <summary>The player: a local save file holding the level progression, the lives and the coins.</summary>
     public static UserScriptableObject CreateUserConfiguration() => new()
     {
+        UserComponentWrapper = CreateUserComponentWrapperTemplate(),
         UserAuthenticatorSo = new FakeUserAuthenticatorScriptableObject(),
         UserDataManager = new JSONUserDataManagerScriptableObject { FilePath = ProfileFile },
         UserDataSoColl = new UserDataScriptableObject[]
         {
             new UserLevelProgressionDataScriptableObject { Key = "LevelProgression", Priority = 0 },
             new UserHealthDataScriptableObject { Key = "Health", Priority = 1 },
+            new UserCurrencyDataScriptableObject { Key = "Currency", Priority = 2 },
         },
         UserModules = new UserModuleScriptableObjectBase[]
         {
             new UserLevelProgressionModuleScriptableObject(),
             new UserHealthModuleScriptableObject(),
+            new UserCurrencyModuleScriptableObject(),
         },
     };
+
+    /// <summary>
+    /// The object that stands for the player in the scenes, copied for the user when it is made: the worth pipeline
+    /// every reward goes through, with the collectors that pay rewards into the profile.
+    /// </summary>
+    public static UserComponentWrapper CreateUserComponentWrapperTemplate()
+    {
+        var template = new SceneObject("UserComponentWrapper");
+        var wrapper = template.AddComponent<UserComponentWrapper>();
+        template.AddComponent<WorthCollectorController>();
+        template.AddComponent<SimpleWorthOptionSelector>();
+        new SceneObject("CurrencyWorthCollector", template.Transform).AddComponent<CurrencyWorthCollector>();
+        template.SetActive(false);
+        return wrapper;
+    }
 }

@@ -1,4 +1,7 @@
+using System.Globalization;
 using Engine;
+using Engine.UI;
+using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
 
 namespace Zentha.ZTGame.Screens;
@@ -18,6 +21,9 @@ public sealed class MenuScreen : Component
 
     /// <summary>Scene building: what the menu shows (its backdrop, title and play button).</summary>
     public SceneObject? Content { get; set; }
+
+    /// <summary>Scene building: "Level N", the level the play button starts; empty while no level manager is loaded.</summary>
+    public Text? LevelLabel { get; set; }
 
     /// <summary>The play button's action: the game scene with the player's current level.</summary>
     public static void Play() => GameSceneLoader.Instance?.LoadGameScene();
@@ -39,5 +45,15 @@ public sealed class MenuScreen : Component
         }
     }
 
-    private void HandleSubSceneLoaded(MainScene.EScene type) => Content?.SetActive(type == MainScene.EScene.MenuScene);
+    private void HandleSubSceneLoaded(MainScene.EScene type)
+    {
+        var shown = type == MainScene.EScene.MenuScene;
+        Content?.SetActive(shown);
+        if (shown && LevelLabel is not null)
+        {
+            LevelLabel.Value = LevelManager.Instance is { } levels
+                ? "Level " + levels.GetCurrentLevelOrder(ELevelType.Default).ToString(CultureInfo.InvariantCulture)
+                : string.Empty;
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using PuzzleGameUI.Currency;
 using Zentha.ZTGame.Game;
 using EState = Zentha.ZTGame.Game.FSMController.EState;
 
@@ -35,6 +36,9 @@ public sealed class ResultScreen : Component
 
     /// <summary>The "Retry" button, shown after a loss.</summary>
     public SceneObject? RetryButton { get; set; }
+
+    /// <summary>The star over the caption, shown after a win.</summary>
+    public SceneObject? WinBadge { get; set; }
 
     /// <summary>What the screen shows now: none, or the state it reports.</summary>
     public EState Shown { get; private set; }
@@ -76,7 +80,9 @@ public sealed class ResultScreen : Component
     {
         if (state == EState.Win)
         {
-            var coins = GameWinRewarder.Instance?.GetLastWorthedGold() ?? 0;
+            // What was paid, not what was offered: a reward that reached no wallet shows nothing.
+            var coins = GameTrackerController.Instance is { } trackers && trackers.TryGetTracker<GameTracker_LevelCurrencyProgression>(out var earned)
+                && earned!.TryGetEarnedCurrency(ECurrency.Gold, out var gold) ? gold : 0;
             Show(state, WinTitle, coins > 0 ? "+" + coins.ToString(CultureInfo.InvariantCulture) + " coins" : string.Empty);
         }
         else if (state == EState.Fail)
@@ -100,6 +106,7 @@ public sealed class ResultScreen : Component
 
         NextButton?.SetActive(state == EState.Win);
         RetryButton?.SetActive(state == EState.Fail);
+        WinBadge?.SetActive(state == EState.Win);
         Panel?.SetActive(true);
     }
 }

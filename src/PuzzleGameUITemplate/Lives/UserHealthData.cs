@@ -20,7 +20,7 @@ public class UserHealthData : UserData, ISerializableData
 
     public virtual void Deserialize(JsonObject? jsonObj)
     {
-        if (jsonObj?["Count"] is JsonValue value && value.TryGetValue<double>(out var count) && double.IsFinite(count))
+        if (JsonHelper.TryGetFiniteNumber(jsonObj?["Count"], out var count))
         {
             Count = (int)Math.Clamp(Math.Truncate(count), 0, int.MaxValue);
         }

@@ -96,7 +96,7 @@ public class UserLevelProgressionData : UserData, ISerializableData
 
         private static int ReadInt(JsonObject? obj, string key)
         {
-            if (obj?[key] is JsonValue value && value.TryGetValue<double>(out var number) && double.IsFinite(number))
+            if (JsonHelper.TryGetFiniteNumber(obj?[key], out var number))
             {
                 return (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue);
             }

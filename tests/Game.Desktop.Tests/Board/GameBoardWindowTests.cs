@@ -27,14 +27,18 @@ public sealed class GameBoardWindowTests : WindowTest
         view.OrthographicSize = Zentha.ZTGame.Scene.GameSceneBuilder.CameraOrthographicSize;
         view.IsMain = true;
         view.BackgroundColor = Zentha.ZTGame.Scene.GameSceneBuilder.BackgroundColor;
+        var layout = Zentha.ZTGame.Scene.GameSceneBuilder.CreateViewLayout(view);
+        layout.PermanentSlots = parts.PermanentSlots;
+        layout.TemporarySlots = parts.TemporarySlots;
         root.AddComponent<LevelMetaDataSOContainer>().LevelMetaDataSO.LevelMetaDataInfo.LevelMetaDataTypeRef = LevelMetaDataTypeRef.Of<LevelMetaData>();
         host.RunFrame();
 
         var level = new LevelData();
         level.Deserialize(JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "levels", "2.json")))!.AsObject());
         parts.BoardManager.CreateBoard(level.BoardData, isReloading: false);
-        parts.TemporarySlots.Init(false);
         parts.PermanentSlots.SlotCompositionDataColl = ((LevelMetaData)level.LevelMetaData).SlotCompositionDataColl;
+        layout.Arrange(parts.BoardManager.Board!);
+        parts.TemporarySlots.Init(false);
         parts.PermanentSlots.Init(false);
         for (var i = 0; i < 10; i++)
         {

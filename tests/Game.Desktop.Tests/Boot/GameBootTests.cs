@@ -43,6 +43,24 @@ public sealed class GameBootTests : WindowTest
         var centre = shot.GetPixel(shot.Width / 2, shot.Height / 4);
         Assert.NotEqual((Color32)LoaderProgressBar.BackdropColor, centre);
         Assert.NotEqual((Color32)host.DrawList.ClearColor, centre);
+
+        // The menu: its title on the ribbon, the player's level in ink that reads on the backdrop, the play button.
+        var menu = EngineObject.FindFirstActive<Zentha.ZTGame.Screens.MenuScreen>()!;
+        Assert.Equal("Level 1", menu.LevelLabel!.Value);
+        var label = menu.LevelLabel.ScreenRect;
+        var inked = 0;
+        for (var y = (int)label.Y; y < (int)label.YMax; y++)
+        {
+            for (var x = (int)label.X; x < (int)label.XMax; x++)
+            {
+                var p = shot.GetPixel(x, y);
+                inked += p.R + p.G + p.B < 300 ? 1 : 0;
+            }
+        }
+
+        Assert.True(inked > 400, $"The level's caption is not drawn in dark ink ({inked} pixels).");
+        var ribbon = shot.GetPixel((int)(shot.Width * 0.21f), (int)(shot.Height * 0.73f));
+        Assert.True(ribbon.R > 200 && ribbon.G > 100 && ribbon.G < 190 && ribbon.B < 110, $"No orange title ribbon: {ribbon}.");
     }
 
     [Fact]

@@ -44,8 +44,28 @@ public sealed class LevelPlayWindowTests : WindowTest
             Assert.True(Far(Pixel(before, camera, Figure(token) + new Vector3(0f, 0.9f, 0f)), Pixel(before, camera, Cell(0, 1))), "No band above a token.");
         }
 
-        Assert.True(Far(Pixel(before, camera, PermanentSlotManager.Instance!.ActiveSlotComposition!.Slots[1].Transform.Position), GameSceneBuilder.BackgroundColor), "No permanent slot drawn.");
-        Assert.True(Far(Pixel(before, camera, TemporarySlotManager.Instance!.SlotCompositions[2].Transform.Position), GameSceneBuilder.BackgroundColor), "No temporary slot drawn.");
+        // The backdrop covers the whole view, the corners and the empty play area above the board included.
+        var size = new Vector2(before.Width, before.Height);
+        foreach (var (x, y) in new[] { (0.03f, 0.03f), (0.97f, 0.03f), (0.03f, 0.97f), (0.97f, 0.97f), (0.5f, 0.7f), (0.15f, 0.5f) })
+        {
+            var at = new Vector2(x * size.X, y * size.Y);
+            Assert.False(Far(before.GetPixel((int)at.X, (int)at.Y), Backdrop(at, size)), $"The backdrop is not drawn at {at}: {before.GetPixel((int)at.X, (int)at.Y)}, its sprite has {Backdrop(at, size)}.");
+        }
+
+        // The front group's tray near the top, the waiting row near the bottom, the board in the middle between them.
+        var group = camera.WorldToScreenPoint(PermanentSlotManager.Instance!.ActiveSlotComposition!.Slots[1].Transform.Position);
+        var waiting = camera.WorldToScreenPoint(TemporarySlotManager.Instance!.SlotCompositions[2].Transform.Position);
+        Assert.True(Far(before.GetPixel((int)group.X, (int)group.Y), Backdrop(new Vector2(group.X, group.Y), size)), "No permanent slot drawn.");
+        Assert.True(Far(before.GetPixel((int)waiting.X, (int)waiting.Y), Backdrop(new Vector2(waiting.X, waiting.Y), size)), "No temporary slot drawn.");
+        Assert.InRange(group.Y, size.Y * 0.8f, size.Y * 0.95f);
+        Assert.InRange(waiting.Y, size.Y * 0.05f, size.Y * 0.15f);
+        Assert.InRange(group.X, (size.X * 0.5f) - 2f, (size.X * 0.5f) + 2f);
+        Assert.InRange(waiting.X, (size.X * 0.5f) - 2f, (size.X * 0.5f) + 2f);
+        var bottomLeft = camera.WorldToScreenPoint(Cell(0, 0) - new Vector3(0.5f, 0.5f, 0f));
+        var topRight = camera.WorldToScreenPoint(Cell(6, 1) + new Vector3(0.5f, 0.5f, 0f));
+        Assert.InRange((bottomLeft.X + topRight.X) * 0.5f, (size.X * 0.5f) - 2f, (size.X * 0.5f) + 2f);
+        Assert.InRange((bottomLeft.Y + topRight.Y) * 0.5f, waiting.Y + (size.Y * 0.25f), group.Y - (size.Y * 0.25f));
+        Assert.True(Far(Pixel(before, camera, Cell(0, 0)), Backdrop(new Vector2(bottomLeft.X + 4f, bottomLeft.Y + 4f), size)), "No cell drawn at the board's corner.");
 
         // The first click starts a run; a few frames later the figure is on its way and its band has shrunk from the start.
         var start = Figure(tokens[0]);
@@ -76,8 +96,12 @@ public sealed class LevelPlayWindowTests : WindowTest
         host.RunFrame();
         host.RunFrame();
         var won = Shot(host, "level-won.png");
-        var panel = EngineObject.FindFirstActive<ResultScreen>()!.NextButton!.GetComponent<Image>()!.ScreenRect.Center;
+        var result = EngineObject.FindFirstActive<ResultScreen>()!;
+        var panel = result.NextButton!.GetComponent<Image>()!.ScreenRect.Center;
         Assert.True(Far(won.GetPixel((int)panel.X, (int)panel.Y), before.GetPixel((int)panel.X, (int)panel.Y)), "The result screen's next-level button is not drawn.");
+        var star = result.WinBadge!.GetComponent<Image>()!.ScreenRect.Center;
+        var gold = won.GetPixel((int)star.X, (int)star.Y);
+        Assert.True(gold.R > 200 && gold.G > 140 && gold.B < gold.G - 60, $"No golden star over the win's caption: {gold}.");
     }
 
     private static Vector3 Cell(int col, int row) => GameSceneBuilder.BoardOrigin + new Vector3(col, row, 0f);
@@ -121,5 +145,9 @@ public sealed class LevelPlayWindowTests : WindowTest
     private static bool Far(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
 
     private static bool Far(Color32 a, Color b) => Far(a, (Color32)b);
+
+    /// <summary>The backdrop sprite's colour at a screen point: it is drawn over the whole view, which has its shape.</summary>
+    private static Color Backdrop(Vector2 at, Vector2 screen) =>
+        GameSprites.Get(GameSceneBuilder.BackdropSprite, 100f).Texture.GetPixelBilinear(at.X / screen.X, at.Y / screen.Y);
 
 }

@@ -29,6 +29,58 @@ public sealed class LayoutTests : GameBoardFixture
         Assert.Equal((expected - 2f) / 98f, fitter.GetNormZoomAmount(), 3);
     }
 
+    /// <summary>Content: cells (0,0) and (4,1), bands up to (0,3) and across to (6,1), each end 0.4 wide either way.</summary>
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(2, 2.25f)]
+    [InlineData(3, 2.25f)]
+    public void The_view_centres_the_level_s_content_between_the_groups_at_the_top_and_the_waiting_row_at_the_bottom(int groups, float frontRightOfCentre)
+    {
+        var records = new SlotCompositionData[groups];
+        for (var i = 0; i < groups; i++)
+        {
+            records[i] = Group(EColor.Red, EColor.Red, EColor.Red);
+        }
+
+        Load(BoardOf(Token(0, 0, EColor.Red, (0f, 0f), (0f, 3f)), Token(4, 1, EColor.Red, (4f, 1f), (6f, 1f))), records);
+        var camera = new SceneObject("camera").AddComponent<Engine.Rendering.Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 10f;
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var layout = Zentha.ZTGame.Scene.GameSceneBuilder.CreateViewLayout(camera);
+        layout.PermanentSlots = Parts.PermanentSlots;
+        layout.TemporarySlots = Parts.TemporarySlots;
+
+        layout.Arrange(Board);
+        Host.Step();
+
+        var centre = new Vector3((-0.5f + 6.4f) / 2f, (-0.5f + 3.4f) / 2f, 0f);
+        Assert.True(Vector3.Distance(centre, layout.ContentCentre) < 0.001f, $"content centre {layout.ContentCentre}");
+
+        // The play area keeps 3.5 clear below the view's top and 3.1 above its bottom: its middle is 0.2 over the view's.
+        var view = camera.Transform.Position;
+        Assert.Equal(new Vector3(centre.X, centre.Y + 0.2f, -10f), view);
+        var queue = new List<SlotComposition>(Parts.PermanentSlots.SlotCompositionQueue);
+        Assert.Equal(Math.Min(groups, 2), queue.Count);
+        Assert.Equal(centre.X + frontRightOfCentre, queue[0].Transform.Position.X, 3);
+        Assert.Equal(view.Y + 10f - GameBoardKit.GroupRowBelowViewTop, queue[0].Transform.Position.Y, 3);
+        if (queue.Count == 2)
+        {
+            Assert.Equal(centre.X, (queue[0].Transform.Position.X + queue[1].Transform.Position.X) * 0.5f, 3);
+        }
+
+        var waiting = Parts.TemporarySlots.SlotCompositions;
+        Assert.Equal(centre.X, (waiting[0].Transform.Position.X + waiting[^1].Transform.Position.X) * 0.5f, 3);
+        Assert.Equal(view.Y - 10f + GameBoardKit.WaitingRowAboveViewBottom, waiting[0].Transform.Position.Y, 3);
+
+        // The backdrop stands behind everything and covers the whole view, whatever the screen's shape.
+        var backdrop = layout.Backdrop!;
+        var size = backdrop.Sprite!.Size * backdrop.Transform.LocalScale.X;
+        Assert.True(size.Y >= 20f - 0.001f && size.X >= (20f * camera.Aspect) - 0.001f, $"backdrop {size} for a view of {20f * camera.Aspect} x 20");
+        Assert.Equal(view.X, backdrop.Transform.Position.X, 3);
+        Assert.Equal(view.Y, backdrop.Transform.Position.Y, 3);
+    }
+
     [Fact]
     public void Reference_transforms_place_and_scale_their_objects_by_the_board()
     {

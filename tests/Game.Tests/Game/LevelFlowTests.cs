@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Game.Tests.Support;
+using PuzzleGameUI.Currency;
 using Xunit;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
@@ -54,7 +55,8 @@ public sealed class LevelFlowTests : IDisposable
         Assert.True(_game.User.IsDirty);
         Assert.True(GameInputManager.Instance!.IsInputBlocked);
         Assert.False(_game.Manager.GameLoop.IsRunning);
-        Assert.Equal(30, GameWinRewarder.Instance!.GetLastWorthedGold());
+        var worthed = Assert.Single(GameWinRewarder.Instance!.GetLastWorthedOptions());
+        Assert.Equal(new CurrencyData(ECurrency.Gold, 30, ECurrencySource.GameWin), Assert.IsType<CurrencyWorth>(Assert.Single(worthed.WorthList)).CurrencyData);
     }
 
     [Theory]

@@ -18,11 +18,15 @@ namespace Game.Tests.Support;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    private readonly string _data = Directory.CreateTempSubdirectory("game-").FullName;
+    private readonly string _data;
+    private readonly bool _ownsData;
 
     /// <param name="remoteConfig">The player's own remote configuration file (it overrides the shipped one's keys), when given.</param>
-    public GameHarness(string? assetsPath = null, string? remoteConfig = null)
+    /// <param name="dataPath">A persistent data folder the caller owns and keeps (a restart over the same profile); a fresh one otherwise.</param>
+    public GameHarness(string? assetsPath = null, string? remoteConfig = null, string? dataPath = null)
     {
+        _ownsData = dataPath is null;
+        _data = dataPath ?? Directory.CreateTempSubdirectory("game-").FullName;
         if (remoteConfig is not null)
         {
             Directory.CreateDirectory(System.IO.Path.Combine(_data, "config"));
@@ -197,6 +201,12 @@ public sealed class GameHarness : IDisposable
         ContentLoaderController.IsLoadingCompleted = false;
         ContentLoaderController.OnProgressUpdated = null;
         ContentLoaderController.OnProgressInfoUpdated = null;
-        Directory.Delete(_data, recursive: true);
+        if (_ownsData)
+        {
+            Directory.Delete(_data, recursive: true);
+        }
     }
+
+    /// <summary>The persistent data folder of this run.</summary>
+    public string DataPath => _data;
 }

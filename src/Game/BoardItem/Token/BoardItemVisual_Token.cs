@@ -33,6 +33,9 @@ public sealed class BoardItemVisual_Token : BoardItemVisualBase
     /// <summary>Template: shows and hides the band progressively.</summary>
     public ShapeVisibilityController? ShapeVisibilityController { get; set; }
 
+    /// <summary>Template: the mark on the figure's starting spot; it stays there while the figure is away.</summary>
+    public Transform? StartMark { get; set; }
+
     public SplineShape? PathShape => _pathShape;
 
     public TokenPathFollowerVisual? PathFollowerVisual => _pathFollowerVisual;
@@ -124,6 +127,11 @@ public sealed class BoardItemVisual_Token : BoardItemVisualBase
         {
             // Without a drawn path the figure waits on its own cell.
             _pathFollowerVisual.Transform.Position = board.GetCellPosition(new Vector2Int(data.Col, data.Row));
+        }
+
+        if (StartMark is not null && _pathFollowerVisual is not null)
+        {
+            StartMark.Position = _pathFollowerVisual.Transform.Position;
         }
     }
 

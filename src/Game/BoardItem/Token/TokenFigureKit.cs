@@ -15,7 +15,7 @@ namespace Zentha.ZTGame.Game;
 public static class TokenFigureKit
 {
     /// <summary>Size of the drawn cat against a cell.</summary>
-    public const float FigureScale = 0.78f;
+    public const float FigureScale = 0.86f;
 
     /// <summary>The cat stands on its feet at y = 0; this puts its middle on the path point.</summary>
     public static readonly Vector3 FigureOffset = new(0f, -0.38f, 0f);

@@ -65,22 +65,7 @@ public static class LevelJson
         return false;
     }
 
-    public static bool TryGetNumber(JsonNode? node, out double number)
-    {
-        number = 0;
-        if (node is not JsonValue value || value.GetValueKind() != JsonValueKind.Number)
-        {
-            return false;
-        }
-
-        if (value.TryGetValue(out number))
-        {
-            return double.IsFinite(number);
-        }
-
-        // Values built in code keep their own numeric type; their text is always a plain number.
-        return double.TryParse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out number) && double.IsFinite(number);
-    }
+    public static bool TryGetNumber(JsonNode? node, out double number) => JsonHelper.TryGetFiniteNumber(node, out number);
 
     public static string Describe(JsonNode? node) => node switch
     {
