@@ -42,6 +42,21 @@ public partial class ShapeLoader
             return;
         }
 
+        // A step makes several edits; the band's collider is reshaped once, after the last of them.
+        var autoCollider = sc.AutoUpdateCollider;
+        sc.AutoUpdateCollider = false;
+        try
+        {
+            DisappearStep(sc, delta);
+        }
+        finally
+        {
+            sc.AutoUpdateCollider = autoCollider;
+        }
+    }
+
+    private void DisappearStep(SplineShape sc, float delta)
+    {
         var last = _visiblePoints.Length - 1;
         for (var i = 0; delta > 0f && i < last; i++)
         {
@@ -91,6 +106,20 @@ public partial class ShapeLoader
             return;
         }
 
+        var autoCollider = sc.AutoUpdateCollider;
+        sc.AutoUpdateCollider = false;
+        try
+        {
+            AppearStep(sc, a, delta);
+        }
+        finally
+        {
+            sc.AutoUpdateCollider = autoCollider;
+        }
+    }
+
+    private void AppearStep(SplineShape sc, int a, float delta)
+    {
         while (true)
         {
             var vertex = _visiblePoints[a]!;
