@@ -48,10 +48,17 @@ public abstract class WindowTest : IDisposable
         return _host;
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds (tested before each frame); fails at the frame limit.</summary>
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds (tested before each frame). It fails once both
+    /// <paramref name="maxFrames"/> frames have run and as much real time has passed as those frames take at 60 frames a
+    /// second: the window's clock is real time, and a display that runs frames faster than that must not make a wait
+    /// for something timed (a run, a fade, a flight) fail early.
+    /// </summary>
     protected static int RunUntil(RaylibHost host, Func<bool> condition, int maxFrames, string what)
     {
-        for (var frame = 0; frame < maxFrames; frame++)
+        var limit = TimeSpan.FromSeconds(maxFrames / 60.0);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var frame = 0; frame < maxFrames || clock.Elapsed < limit; frame++)
         {
             if (condition())
             {
@@ -61,7 +68,7 @@ public abstract class WindowTest : IDisposable
             Assert.True(host.RunFrame(), $"The window closed before {what}.");
         }
 
-        Assert.True(condition(), $"Not {what} within {maxFrames} frames.");
+        Assert.True(condition(), $"Not {what} within {maxFrames} frames ({limit.TotalSeconds:0.#} s).");
         return maxFrames;
     }
 
