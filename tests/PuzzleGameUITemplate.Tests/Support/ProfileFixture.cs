@@ -1,3 +1,5 @@
+using Tests.Shared;
+
 namespace PuzzleGameUITemplate.Tests.Support;
 
 /// <summary>One data folder and one wall clock for a test; <see cref="Reopen"/> closes the game and opens it again.</summary>

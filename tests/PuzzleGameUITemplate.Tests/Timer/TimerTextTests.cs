@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using PuzzleGameUI.Timer;
-using PuzzleGameUITemplate.Tests.Support;
+using Tests.Shared;
 using Xunit;
 using ZTFramework.DateTimeSystem;
 using ZTFramework.TimerSystem;

@@ -1,4 +1,4 @@
-namespace PuzzleGameUITemplate.Tests.Support;
+namespace Tests.Shared;
 
 /// <summary>A wall clock a test sets and moves, forward or back, as a player may set a phone's clock.</summary>
 public sealed class MovableClock : TimeProvider
