@@ -37,6 +37,7 @@ public class DateTimeManager : Singleton<DateTimeManager>
     private Routine? _frameCounter;
     private HttpClient? _httpClient;
     private TimeProvider? _clock;
+    private TaskCompletionSource? _addressGiven;
 
     /// <summary>The engine's frame number, stored once per frame.</summary>
     public int CurFrameCount { get; private set; }
@@ -59,7 +60,14 @@ public class DateTimeManager : Singleton<DateTimeManager>
     public Uri? TimeServiceBaseAddress
     {
         get => _timeServiceBaseAddress;
-        set => _timeServiceBaseAddress = value is null ? null : CheckTimeServiceAddress(value);
+        set
+        {
+            _timeServiceBaseAddress = value is null ? null : CheckTimeServiceAddress(value);
+            if (_timeServiceBaseAddress is not null)
+            {
+                _addressGiven?.TrySetResult();
+            }
+        }
     }
 
     /// <summary>Scene building: the platform's reachability checker, or null for none (then the service is always asked).</summary>
@@ -141,6 +149,24 @@ public class DateTimeManager : Singleton<DateTimeManager>
     {
         while (!cancellation.IsCancellationRequested)
         {
+            // Without an address there is nothing to ask: the loop sleeps until one is given rather than waking
+            // every interval, which would cost a frame that allocates each time.
+            if (_timeServiceBaseAddress is null)
+            {
+                Logger.LogWarning("[DateTimeManager] No time-service base address is set; the time is not verified.");
+                _addressGiven = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                try
+                {
+                    await _addressGiven.Task.WaitAsync(cancellation);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
+
+                continue;
+            }
+
             await VerifyAsync(cancellation);
             if (cancellation.IsCancellationRequested)
             {

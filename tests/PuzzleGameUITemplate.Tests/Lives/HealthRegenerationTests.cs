@@ -156,4 +156,26 @@ public sealed class HealthRegenerationTests : ProfileFixture
         Assert.True(Game.User.IsDirty);
         Assert.Equal(expected == MaxLives, Game.Lives.HealthRegenerator.HealthTimer!.IsPaused);
     }
+
+    [Fact]
+    public void Frames_of_a_running_regeneration_allocate_nothing()
+    {
+        Game.Lives.SetHealth(1);
+        var reports = 0;
+        Game.Lives.HealthRegenerator.OnRemTimeSpanUpdated += _ => reports++;
+        Game.RunUntilSaved();
+        Game.Host.Step(60);
+
+        // Fewer frames than the autosave's interval, whose own wait is not what is measured here.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            Clock.Advance(1);
+            Game.Host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(reports >= 260);
+        Assert.Equal(1, Game.Lives.GetHealthCount());
+    }
 }
