@@ -36,6 +36,8 @@ public class DateTimeManager : Singleton<DateTimeManager>
     private CancellationTokenSource? _loops;
     private Routine? _frameCounter;
     private HttpClient? _httpClient;
+    private TimeProvider? _clock;
+    private TaskCompletionSource? _addressGiven;
 
     /// <summary>The engine's frame number, stored once per frame.</summary>
     public int CurFrameCount { get; private set; }
@@ -58,17 +60,34 @@ public class DateTimeManager : Singleton<DateTimeManager>
     public Uri? TimeServiceBaseAddress
     {
         get => _timeServiceBaseAddress;
-        set => _timeServiceBaseAddress = value is null ? null : CheckTimeServiceAddress(value);
+        set
+        {
+            _timeServiceBaseAddress = value is null ? null : CheckTimeServiceAddress(value);
+            if (_timeServiceBaseAddress is not null)
+            {
+                _addressGiven?.TrySetResult();
+            }
+        }
     }
 
     /// <summary>Scene building: the platform's reachability checker, or null for none (then the service is always asked).</summary>
     public IInternetReachabilityChecker? ReachabilityChecker { get; set; }
 
+    /// <summary>
+    /// Where the device time is read: the world's wall clock (<see cref="WorldOptions.WallClock"/>, the system's unless
+    /// a test gives its own) unless one is set here.
+    /// </summary>
+    public TimeProvider Clock
+    {
+        get => _clock ?? (World.HasCurrent ? World.Current.Options.WallClock : TimeProvider.System);
+        set => _clock = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The device's current UTC time; works at any time, without network.</summary>
-    public DateTime GetUTCNow() => DateTime.UtcNow;
+    public DateTime GetUTCNow() => Clock.GetUtcNow().UtcDateTime;
 
     /// <summary>The device's current local time.</summary>
-    public DateTime GetNow() => DateTime.Now;
+    public DateTime GetNow() => Clock.GetLocalNow().DateTime;
 
     /// <summary>Calendar months from <paramref name="from"/> to <paramref name="to"/>, ignoring days and times; negative when <paramref name="to"/> lies in an earlier month.</summary>
     public int GetTotalMonthsBetweenDates(DateTime from, DateTime to) => ((to.Year - from.Year) * 12) + to.Month - from.Month;
@@ -130,6 +149,24 @@ public class DateTimeManager : Singleton<DateTimeManager>
     {
         while (!cancellation.IsCancellationRequested)
         {
+            // Without an address there is nothing to ask: the loop sleeps until one is given rather than waking
+            // every interval, which would cost a frame that allocates each time.
+            if (_timeServiceBaseAddress is null)
+            {
+                Logger.LogWarning("[DateTimeManager] No time-service base address is set; the time is not verified.");
+                _addressGiven = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                try
+                {
+                    await _addressGiven.Task.WaitAsync(cancellation);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
+
+                continue;
+            }
+
             await VerifyAsync(cancellation);
             if (cancellation.IsCancellationRequested)
             {
