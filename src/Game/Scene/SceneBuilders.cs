@@ -70,7 +70,7 @@ public static class SceneBuilders
         new SceneObject("CameraManager").AddComponent<CameraManager>();
 
         // "loop_start_level", "consecutive_level" and "level_env" come from the remote configuration file.
-        new SceneObject("GameConfigManager").AddComponent<GameConfigManager>().ConfigProviders = new GameConfigProviderBase[] { new GameConfigProvider_Remote() };
+        new SceneObject("GameConfigManager").AddComponent<GameConfigManager>().ConfigProviders = new GameConfigProviderBase[] { new GameConfigProvider_Oroko() };
         new SceneObject("WorldInputManager").AddComponent<WorldInputManager>();
         var audio = new SceneObject("AudioPlayer");
         audio.AddComponent<LocalAudioSettingsProvider>();
