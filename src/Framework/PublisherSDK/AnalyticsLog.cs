@@ -12,15 +12,17 @@ namespace ZTFramework.PublisherSDK;
 /// worker writes each line with one write and flushes it, so a killed process leaves at most a torn last line, which
 /// the next run cuts off before it appends and which <see cref="ReadEvents"/> never returns.
 /// </summary>
-public sealed class AnalyticsLog : IThreadPoolWorkItem
+public sealed class AnalyticsLog
 {
-    private const int InitialCapacity = 256;
+    private const int InitialCapacity = 512;
 
     private readonly object _gate = new();
     private Pending[] _queue = new Pending[InitialCapacity];
     private int _head;
     private int _count;
-    private bool _draining;
+    private bool _writing;
+    private bool _stopping;
+    private Thread? _writer;
     private long _sequence;
     private long _written;
 
@@ -94,7 +96,6 @@ public sealed class AnalyticsLog : IThreadPoolWorkItem
     /// <summary>Queues one event; the line is written off the frame. Any thread, usually the main one.</summary>
     internal void Append(string eventName, int level, Params? parameters, string? type = null, string? source = null, int amount = 0, int finalAmount = 0)
     {
-        bool startDrain;
         lock (_gate)
         {
             if (_count == _queue.Length)
@@ -104,13 +105,13 @@ public sealed class AnalyticsLog : IThreadPoolWorkItem
 
             _queue[(_head + _count) % _queue.Length] = new Pending(++_sequence, DateTime.UtcNow, eventName, level, parameters, type, source, amount, finalAmount);
             _count++;
-            startDrain = !_draining;
-            _draining = true;
-        }
+            if (_writer is null)
+            {
+                _writer = new Thread(WriteLoop) { IsBackground = true, Name = "Analytics log" };
+                _writer.Start();
+            }
 
-        if (startDrain)
-        {
-            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            Monitor.PulseAll(_gate);
         }
     }
 
@@ -120,12 +121,12 @@ public sealed class AnalyticsLog : IThreadPoolWorkItem
         var deadline = DateTime.UtcNow + timeout;
         lock (_gate)
         {
-            while (_draining)
+            while (_count > 0 || _writing)
             {
                 var left = deadline - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left))
                 {
-                    return !_draining;
+                    return _count == 0 && !_writing;
                 }
             }
         }
@@ -133,19 +134,43 @@ public sealed class AnalyticsLog : IThreadPoolWorkItem
         return true;
     }
 
-    void IThreadPoolWorkItem.Execute()
+    /// <summary>Writes what is queued, then ends the writer; later events start a new one.</summary>
+    public void Stop(TimeSpan timeout)
+    {
+        Flush(timeout);
+        lock (_gate)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_gate);
+        }
+
+        _writer?.Join(timeout);
+        lock (_gate)
+        {
+            _writer = null;
+            _stopping = false;
+        }
+    }
+
+    // The writer waits on the queue's lock: the frame only pulses it, which allocates nothing.
+    private void WriteLoop()
     {
         while (true)
         {
             int taken;
             lock (_gate)
             {
-                if (_count == 0)
+                _writing = false;
+                Monitor.PulseAll(_gate);
+                while (_count == 0)
                 {
-                    _draining = false;
                     CloseFile();
-                    Monitor.PulseAll(_gate);
-                    return;
+                    if (_stopping)
+                    {
+                        return;
+                    }
+
+                    Monitor.Wait(_gate);
                 }
 
                 if (_batch.Length < _count)
@@ -163,6 +188,7 @@ public sealed class AnalyticsLog : IThreadPoolWorkItem
 
                 _head = (_head + taken) % _queue.Length;
                 _count = 0;
+                _writing = true;
             }
 
             for (var i = 0; i < taken; i++)

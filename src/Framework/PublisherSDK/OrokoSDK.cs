@@ -54,7 +54,7 @@ public sealed class OrokoSDK
     private static void Replace(OrokoSDK sdk, World? world)
     {
         // The lines an earlier world queued reach its file before anything else is set up.
-        _instance?.AnalyticsLog.Flush(FlushOnReplaceTimeout);
+        _instance?.AnalyticsLog.Stop(FlushOnReplaceTimeout);
         _instance?.Advertisement.Shutdown();
         _instance = sdk;
         _world = world;
