@@ -30,6 +30,7 @@ public sealed class AnalyticsLog
     private readonly ArrayBufferWriter<byte> _line = new(512);
     private Pending[] _batch = new Pending[InitialCapacity];
     private FileStream? _file;
+    private Utf8JsonWriter? _json;
     private bool _failureReported;
 
     public AnalyticsLog(string path)
@@ -164,9 +165,9 @@ public sealed class AnalyticsLog
                 Monitor.PulseAll(_gate);
                 while (_count == 0)
                 {
-                    CloseFile();
                     if (_stopping)
                     {
+                        CloseFile();
                         return;
                     }
 
@@ -214,11 +215,14 @@ public sealed class AnalyticsLog
     private void Write(in Pending e)
     {
         _line.ResetWrittenCount();
-        using (var writer = new Utf8JsonWriter(_line))
+        var writer = _json ??= new Utf8JsonWriter(_line);
+        writer.Reset(_line);
+        Span<char> time = stackalloc char[32];
+        e.Time.TryFormat(time, out var timeLength, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
         {
             writer.WriteStartObject();
             writer.WriteNumber("seq", e.Sequence);
-            writer.WriteString("time", e.Time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            writer.WriteString("time", time[..timeLength]);
             writer.WriteString("event", e.EventName);
             writer.WriteNumber("level", e.Level);
             if (e.Type is not null)
@@ -264,6 +268,7 @@ public sealed class AnalyticsLog
             }
 
             writer.WriteEndObject();
+            writer.Flush();
         }
 
         _line.Write("\n"u8);

@@ -20,6 +20,8 @@ public sealed class AdPlaceholderScreen : Component
 
     public const string RewardedCaption = "Rewarded video";
     public const string InterstitialCaption = "Interstitial";
+    public const string SecondsLeftPlural = "seconds left";
+    public const string SecondsLeftSingular = "second left";
 
     private static readonly Color ShadeColor = new(0.09f, 0.07f, 0.12f, 0.94f);
     private static readonly Color PanelColor = new(0.99f, 0.95f, 0.88f, 1f);
@@ -40,6 +42,8 @@ public sealed class AdPlaceholderScreen : Component
     public Text? KindLabel { get; set; }
 
     public Text? CountdownLabel { get; set; }
+
+    public Text? SecondsLeftLabel { get; set; }
 
     public RectTransform? Bar { get; set; }
 
@@ -70,7 +74,7 @@ public sealed class AdPlaceholderScreen : Component
         screen.KindLabel = ScreenUi.Label(ScreenUi.Box("Kind", panel, new Vector2(0.5f, 0.73f), new Vector2(760f, 80f)), RewardedCaption, 50f, GameSceneBuilder.CaptionColor);
         ScreenUi.Label(ScreenUi.Box("Caption", panel, new Vector2(0.5f, 0.62f), new Vector2(760f, 70f)), "An ad would play here", 40f, GameSceneBuilder.CaptionColor);
         screen.CountdownLabel = ScreenUi.Label(ScreenUi.Box("Countdown", panel, new Vector2(0.5f, 0.42f), new Vector2(400f, 220f)), "3", 190f, BarColor);
-        ScreenUi.Label(ScreenUi.Box("SecondsLeft", panel, new Vector2(0.5f, 0.27f), new Vector2(760f, 60f)), "seconds left", 38f, GameSceneBuilder.CaptionColor);
+        screen.SecondsLeftLabel = ScreenUi.Label(ScreenUi.Box("SecondsLeft", panel, new Vector2(0.5f, 0.27f), new Vector2(760f, 60f)), SecondsLeftPlural, 38f, GameSceneBuilder.CaptionColor);
         var track = ScreenUi.Box("BarTrack", panel, new Vector2(0.5f, 0.17f), new Vector2(BarWidth, 36f));
         ScreenUi.Panel(track, BarTrackColor);
         var bar = ScreenUi.Box("Bar", track, new Vector2(0f, 0.5f), new Vector2(BarWidth, 36f));
@@ -126,6 +130,10 @@ public sealed class AdPlaceholderScreen : Component
         {
             _shownSeconds = seconds;
             CountdownLabel!.Value = SecondsText[seconds];
+            if (SecondsLeftLabel is not null)
+            {
+                SecondsLeftLabel.Value = seconds == 1 ? SecondsLeftSingular : SecondsLeftPlural;
+            }
         }
 
         if (Bar is not null)
