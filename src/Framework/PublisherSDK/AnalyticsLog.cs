@@ -219,57 +219,55 @@ public sealed class AnalyticsLog
         writer.Reset(_line);
         Span<char> time = stackalloc char[32];
         e.Time.TryFormat(time, out var timeLength, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        writer.WriteStartObject();
+        writer.WriteNumber("seq", e.Sequence);
+        writer.WriteString("time", time[..timeLength]);
+        writer.WriteString("event", e.EventName);
+        writer.WriteNumber("level", e.Level);
+        if (e.Type is not null)
         {
-            writer.WriteStartObject();
-            writer.WriteNumber("seq", e.Sequence);
-            writer.WriteString("time", time[..timeLength]);
-            writer.WriteString("event", e.EventName);
-            writer.WriteNumber("level", e.Level);
-            if (e.Type is not null)
-            {
-                writer.WriteString("type", e.Type);
-                writer.WriteNumber("amount", e.Amount);
-                writer.WriteNumber("final_amount", e.FinalAmount);
-                writer.WriteString("source", e.Source ?? string.Empty);
-            }
+            writer.WriteString("type", e.Type);
+            writer.WriteNumber("amount", e.Amount);
+            writer.WriteNumber("final_amount", e.FinalAmount);
+            writer.WriteString("source", e.Source ?? string.Empty);
+        }
 
-            if (e.Parameters is { Count: > 0 } bag)
+        if (e.Parameters is { Count: > 0 } bag)
+        {
+            writer.WriteStartObject("params");
+            for (var i = 0; i < bag.Count; i++)
             {
-                writer.WriteStartObject("params");
-                for (var i = 0; i < bag.Count; i++)
+                var entry = bag[i];
+                switch (entry.Kind)
                 {
-                    var entry = bag[i];
-                    switch (entry.Kind)
-                    {
-                        case Params.EKind.Number:
-                            if (double.IsFinite(entry.Number))
-                            {
-                                writer.WriteNumber(entry.Key, entry.Number);
-                            }
-                            else
-                            {
-                                writer.WriteNull(entry.Key);
-                            }
+                    case Params.EKind.Number:
+                        if (double.IsFinite(entry.Number))
+                        {
+                            writer.WriteNumber(entry.Key, entry.Number);
+                        }
+                        else
+                        {
+                            writer.WriteNull(entry.Key);
+                        }
 
-                            break;
-                        case Params.EKind.Whole:
-                            writer.WriteNumber(entry.Key, entry.Whole);
-                            break;
-                        case Params.EKind.Flag:
-                            writer.WriteBoolean(entry.Key, entry.Whole != 0);
-                            break;
-                        default:
-                            writer.WriteString(entry.Key, entry.Text);
-                            break;
-                    }
+                        break;
+                    case Params.EKind.Whole:
+                        writer.WriteNumber(entry.Key, entry.Whole);
+                        break;
+                    case Params.EKind.Flag:
+                        writer.WriteBoolean(entry.Key, entry.Whole != 0);
+                        break;
+                    default:
+                        writer.WriteString(entry.Key, entry.Text);
+                        break;
                 }
-
-                writer.WriteEndObject();
             }
 
             writer.WriteEndObject();
-            writer.Flush();
         }
+
+        writer.WriteEndObject();
+        writer.Flush();
 
         _line.Write("\n"u8);
         try
