@@ -13,5 +13,6 @@ public static class GameBoot
     {
         ArgumentNullException.ThrowIfNull(scenes);
         Scene.SceneBuilders.RegisterAll(scenes);
+        Analytics.PublisherServices.AttachTo(scenes);
     }
 }

@@ -15,6 +15,9 @@ public static class BackendManager
     /// <summary>The failure's text in a failed answer.</summary>
     public const string ERROR = "error";
 
+    /// <summary>An answer that exists and carries no "isError".</summary>
+    public static bool IsSuccess(JsonObject? answer) => answer is not null && !answer.ContainsKey(IS_ERROR);
+
     /// <summary>
     /// The body of a GET, tried up to <paramref name="retryCount"/> times (at least once); null when every attempt
     /// failed or the checker reports no verified connection. Each attempt ends after <paramref name="timeout"/>

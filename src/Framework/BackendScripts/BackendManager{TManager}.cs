@@ -14,7 +14,7 @@ namespace ZTFramework.Backend;
 /// starts requests and reads their state, so no frame waits on the network. Main thread only.
 /// </summary>
 /// <typeparam name="TManager">The concrete manager of one service.</typeparam>
-public abstract class BackendManager<TManager> : Singleton<BackendManager<TManager>>, IBackendManager
+public abstract partial class BackendManager<TManager> : Singleton<BackendManager<TManager>>, IBackendManager
     where TManager : BackendManager<TManager>
 {
     private static readonly Comparison<BackendRequest?> SortOrder = SortByPriorityAndAge;
@@ -146,14 +146,6 @@ public abstract class BackendManager<TManager> : Singleton<BackendManager<TManag
             }
         });
         StartQueue();
-    }
-
-    /// <summary>
-    /// A user backend renews its session token here when an answer says 401. A service without sessions, like the
-    /// level backend, has nothing to renew.
-    /// </summary>
-    public virtual void RenewToken()
-    {
     }
 
     public void RemoveRequest(BackendRequest request)
@@ -325,7 +317,7 @@ public abstract class BackendManager<TManager> : Singleton<BackendManager<TManag
 
     protected override void Start() => StartQueue();
 
-    /// <summary>For a user backend: tells the listeners the session token it renewed.</summary>
+    /// <summary>Tells the listeners the session token that a renewal brought.</summary>
     protected void RaiseUserTokenRenewed(string token) => OnUserTokenRenewed?.Invoke(token);
 
     protected virtual void OnEnableCustomActions()

@@ -37,6 +37,20 @@ public partial class BackendRequest
         return Post(backendManager, url, bytes, callback, tokenProvider, headers, compressor);
     }
 
+    /// <summary>
+    /// A JSON POST whose address holds <paramref name="hiddenInLog"/> (a device id): log lines show that part as
+    /// "***". Queued like every request.
+    /// </summary>
+    internal static BackendRequest PostHidingInLog(IBackendManager backendManager, string url, string hiddenInLog, JsonObject postData, Action<JsonObject?>? callback)
+    {
+        ArgumentNullException.ThrowIfNull(postData);
+        var request = new BackendRequest(backendManager, url, "POST", callback, null, hiddenInLog);
+        request.AttachUploadHandler(Encoding.UTF8.GetBytes(postData.ToJsonString(JsonText.Options)));
+        request.AttachDownloadHandler();
+        backendManager.AddToQueue(request);
+        return request;
+    }
+
     private static void AppendDefaultBody(JsonObject postData, IAuthTokenProvider? tokenProvider)
     {
         if (tokenProvider is { IsLoggedIn: true })

@@ -34,15 +34,23 @@ public partial class BackendRequest
     private float _uploadProgress;
     private bool _errorLogged;
     private bool _isSent;
+    private readonly string _logUrl;
 
     /// <summary>Builds the request for <paramref name="url"/> (relative to the service's base address unless it holds "://") and queues it.</summary>
     protected BackendRequest(IBackendManager backendManager, string url, string method, Action<JsonObject?>? callback, ICompressor? compressor)
+        : this(backendManager, url, method, callback, compressor, null)
+    {
+    }
+
+    /// <param name="hiddenInLog">A part of the address (a device id) that log lines show as "***".</param>
+    protected BackendRequest(IBackendManager backendManager, string url, string method, Action<JsonObject?>? callback, ICompressor? compressor, string? hiddenInLog)
     {
         ArgumentNullException.ThrowIfNull(backendManager);
         ArgumentNullException.ThrowIfNull(url);
         _backendManager = backendManager;
         var baseAddress = backendManager.ServerURLProvider?.GetRemoteServerURL() ?? string.Empty;
         Url = url.Contains("://", StringComparison.Ordinal) ? url : baseAddress + url;
+        _logUrl = string.IsNullOrEmpty(hiddenInLog) ? Url : Url.Replace(hiddenInLog, "***", StringComparison.Ordinal);
         Method = method;
         Compressor = compressor;
 
@@ -391,7 +399,7 @@ public partial class BackendRequest
 
     public override string ToString()
     {
-        var text = "[id=" + RequestId.ToString(CultureInfo.InvariantCulture) + "] [" + (_webRequest is null ? "null" : Method) + "] [url=" + Url + "]";
+        var text = "[id=" + RequestId.ToString(CultureInfo.InvariantCulture) + "] [" + (_webRequest is null ? "null" : Method) + "] [url=" + _logUrl + "]";
         var size = _webRequest?.DownloadedBytes ?? 0;
         return size > 0 ? text + " [size=" + size.ToString(CultureInfo.InvariantCulture) + "]" : text;
     }
@@ -532,6 +540,6 @@ public partial class BackendRequest
         return text.Length > ExcerptLength ? text[..ExcerptLength] + "…" : text;
     }
 
-    [GeneratedRegex("(\"[^\"]*(?:token|password|secret|key|auth)[^\"]*\"\\s*:\\s*)\"(?:[^\"\\\\]|\\\\.)*\"?", RegexOptions.IgnoreCase)]
+    [GeneratedRegex("(\"[^\"]*(?:token|password|secret|key|auth|device)[^\"]*\"\\s*:\\s*)\"(?:[^\"\\\\]|\\\\.)*\"?", RegexOptions.IgnoreCase)]
     private static partial Regex SecretValue();
 }

@@ -17,7 +17,7 @@ public abstract class GameConfigProviderBase
             return false;
         }
 
-        if (!getter(key, out var value, def))
+        if (!getter(key, out var value, Boxes.Of(def)))
         {
             return false;
         }

@@ -1,15 +1,15 @@
+using ZTFramework.Backend;
+
 namespace ZTFramework.UserSystem;
 
-/// <summary>Who the player is. <see cref="IsLoggedIn"/> and <see cref="SessionToken"/> are what a backend client asks of it.</summary>
-public interface IUserAuthenticator
+/// <summary>
+/// Who the player is. Its session (<see cref="IAuthTokenProvider.IsLoggedIn"/>, <see cref="IAuthTokenProvider.SessionToken"/>,
+/// never logged or stored in the clear) is what a backend client asks of it.
+/// </summary>
+public interface IUserAuthenticator : IAuthTokenProvider
 {
     /// <summary>An attempt has ended.</summary>
     bool IsLogInResulted { get; }
-
-    bool IsLoggedIn { get; }
-
-    /// <summary>Never logged or stored in the clear.</summary>
-    string SessionToken { get; }
 
     Action? OnLoginSuccess { get; set; }
 

@@ -75,7 +75,7 @@ public static class SceneBuilders
         new SceneObject("CameraManager").AddComponent<CameraManager>();
 
         // "loop_start_level", "consecutive_level" and "level_env" come from the remote configuration file.
-        new SceneObject("GameConfigManager").AddComponent<GameConfigManager>().ConfigProviders = new GameConfigProviderBase[] { new GameConfigProvider_Remote() };
+        new SceneObject("GameConfigManager").AddComponent<GameConfigManager>().ConfigProviders = new GameConfigProviderBase[] { new GameConfigProvider_Oroko() };
         new SceneObject("WorldInputManager").AddComponent<WorldInputManager>();
         // The clock every wall-clock timer reads (the lives' regeneration among them), and the manager that steps them.
         new SceneObject("DateTimeManager").AddComponent<DateTimeManager>();

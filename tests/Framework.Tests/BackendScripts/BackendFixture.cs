@@ -59,35 +59,6 @@ public abstract class BackendFixture : HostFixture
 
     protected void OpenGate(int count = 1) => _gate.Release(count);
 
-    /// <summary>Steps frames, with a short real pause after each so loopback replies can arrive; fails after ten real seconds.</summary>
-    protected void StepUntil(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10))
-            {
-                throw new TimeoutException("The backend did not answer within ten seconds.");
-            }
-
-            Host.Step();
-            Thread.Sleep(1);
-        }
-    }
-
-    /// <summary>Steps exactly <paramref name="frames"/> frames with the same short pauses.</summary>
-    protected void StepFrames(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Host.Step();
-            if (i % 20 == 0)
-            {
-                Thread.Sleep(1);
-            }
-        }
-    }
-
     protected sealed class Answer
     {
         public bool Called { get; private set; }

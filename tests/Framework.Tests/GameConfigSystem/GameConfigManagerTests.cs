@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.GameConfigSystem;
+using ZTFramework.PublisherSDK;
 
 namespace Framework.Tests.GameConfigSystem;
 
@@ -79,7 +80,7 @@ public sealed class GameConfigManagerTests : HostFixture
     public void The_shipped_settings_file_holds_the_code_defaults()
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, "../../../../../assets", RemoteConfigValues.RelativePath);
-        _manager.ConfigProviders = [new GameConfigProvider_Remote(new RemoteConfigValues(shipped, _override))];
+        _manager.ConfigProviders = [Oroko(shipped)];
 
         Assert.True(File.Exists(shipped));
         // Empty remote text counts as not set, so the caller's own default stands.
@@ -153,7 +154,14 @@ public sealed class GameConfigManagerTests : HostFixture
         Assert.Throws<InvalidOperationException>(() => flag.GetValue());
     }
 
-    private GameConfigProvider_Remote Remote() => new(new RemoteConfigValues(_shipped, _override));
+    private GameConfigProvider_Oroko Remote() => Oroko(_shipped);
+
+    // The SDK is set up the way a build sets it up, with the test's own shipped file.
+    private GameConfigProvider_Oroko Oroko(string shipped)
+    {
+        OrokoSDK.Initialize(new OrokoSettings(new RemoteConfigValues(shipped, _override), Path.Combine(Application.PersistentDataPath, OrokoSettings.DefaultAnalyticsLogPath)));
+        return new GameConfigProvider_Oroko();
+    }
 
     private static GameConfigProvider_LocalFallback Local(params (string Key, MultiTypeVariable Value)[] entries) =>
         new(new GameConfigSO { Configs = entries.Select(e => new GameConfigSO.Config(e.Key, e.Value)).ToArray() });

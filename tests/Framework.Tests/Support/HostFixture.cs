@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using Engine.Hosting;
 
@@ -16,6 +17,35 @@ public abstract class HostFixture : IDisposable
     protected HeadlessHost Host { get; }
 
     protected World World => Host.World;
+
+    /// <summary>Steps frames, with a short real pause after each so loopback replies can arrive; fails after ten real seconds.</summary>
+    protected void StepUntil(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10))
+            {
+                throw new TimeoutException("The peer did not answer within ten seconds.");
+            }
+
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Steps exactly <paramref name="frames"/> frames with the same short pauses.</summary>
+    protected void StepFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step();
+            if (i % 20 == 0)
+            {
+                Thread.Sleep(1);
+            }
+        }
+    }
 
     public virtual void Dispose()
     {

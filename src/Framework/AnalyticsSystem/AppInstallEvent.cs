@@ -1,0 +1,4 @@
+namespace ZTFramework.AnalyticsSystem;
+
+/// <summary>The first run of the program on this device.</summary>
+public sealed record AppInstallEvent(string AppVersion, string PlatformName) : IAnalyticsEvent;

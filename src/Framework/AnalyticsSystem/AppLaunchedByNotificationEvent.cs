@@ -1,0 +1,4 @@
+namespace ZTFramework.AnalyticsSystem;
+
+/// <summary>The program was opened from a notification.</summary>
+public sealed record AppLaunchedByNotificationEvent() : IAnalyticsEvent;

@@ -1,0 +1,4 @@
+namespace ZTFramework.AnalyticsSystem;
+
+/// <summary>Start-up loading began.</summary>
+public sealed record LoadingStartedEvent() : IAnalyticsEvent;
