@@ -13,6 +13,5 @@ public static class GameBoot
     {
         ArgumentNullException.ThrowIfNull(scenes);
         Scene.SceneBuilders.RegisterAll(scenes);
-        Analytics.PublisherServices.AttachTo(scenes);
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class StoreManager
         var succeeded = true;
         if (_iapModule is null)
         {
-            succeeded = false;
+            succeeded = _sellsNoRealMoney;
         }
         else
         {

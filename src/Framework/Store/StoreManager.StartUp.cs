@@ -19,11 +19,15 @@ public sealed partial class StoreManager
         // The items are loaded before either module exists, so that the modules find them.
         var items = new List<StoreItemBase>();
         items.AddRange(await _iapStoreItemLoader.LoadStoreIAPItemsAsync());
+        var hasRealMoneyItems = items.Count > 0;
         items.AddRange(await _ipcpStoreItemLoader.LoadStoreIPCPItemsAsync());
         _storeItems = items;
         WarnOfDuplicateIds();
 
-        if (await StartIAPModuleAsync())
+        // A store that sells nothing for real money (no module configured and no such item listed) is whole without
+        // the real-money module; a listed real-money item without its module is a misconfiguration, reported.
+        _sellsNoRealMoney = IAPModuleType == EIAPModuleType.None && !hasRealMoneyItems;
+        if (!_sellsNoRealMoney && await StartIAPModuleAsync())
         {
             _iapModule!.OnPurchaseCompleted += _onIAPPurchaseCompleted;
         }

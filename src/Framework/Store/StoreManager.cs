@@ -26,6 +26,10 @@ public sealed partial class StoreManager : Singleton<StoreManager>
     private IPCPStoreItemLoader? _ipcpStoreItemLoader;
     private IPurchaseSuccessHandler? _purchaseSuccessHandler;
     private string? _iapModuleError;
+
+    // Set at start-up when no real-money module is configured and no real-money item is listed: the store is whole
+    // without that module, so waiting for it completes and a listing without it is complete.
+    private bool _sellsNoRealMoney;
     private string? _ipcpModuleError;
 
     public StoreManager()
@@ -98,7 +102,7 @@ public sealed partial class StoreManager : Singleton<StoreManager>
     /// <exception cref="InvalidOperationException">The module could not be started (the error says why).</exception>
     public async Task WaitUntilIAPModuleInitializationAsync()
     {
-        await FrameTasks.WaitUntil(() => _iapModuleError is not null || _iapModule is { IsStoreItemsInitialized: true }, _lifetime.Token);
+        await FrameTasks.WaitUntil(() => _sellsNoRealMoney || _iapModuleError is not null || _iapModule is { IsStoreItemsInitialized: true }, _lifetime.Token);
         if (_iapModuleError is not null)
         {
             throw new InvalidOperationException(_iapModuleError);

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Scenes;
 using Zentha.ZTGame.Ads;
 using ZTFramework.AdSystem;
 using ZTFramework.AnalyticsSystem;
@@ -9,34 +8,17 @@ namespace Zentha.ZTGame.Analytics;
 /// <summary>
 /// The publisher SDK's services among the managers that live for the whole run: analytics (install or launch,
 /// loading, and the level events, into the SDK's analytics log) and ads (the ad manager on the simulated module,
-/// the rewarder, the interstitial controller, and the screen that shows where an ad would stand). Added to the
-/// manager scene when it has loaded.
+/// the rewarder, the interstitial controller, and the screen that shows where an ad would stand).
 /// </summary>
 public static class PublisherServices
 {
-    /// <summary>The master scene whose managers the services join.</summary>
-    public const string HostSceneName = "ManagerScene";
-
     /// <summary>The module the ad manager starts on: the simulated ad, as no ad network is wired.</summary>
     public const AdManager.EAdModule InitialAdModule = AdManager.EAdModule.Fake;
 
     /// <summary>Seconds the simulated ad plays.</summary>
     public const float FakeAdTime = 3f;
 
-    /// <summary>Builds the services each time <see cref="HostSceneName"/> loads.</summary>
-    public static void AttachTo(SceneService scenes)
-    {
-        ArgumentNullException.ThrowIfNull(scenes);
-        scenes.SceneLoaded += (scene, _) =>
-        {
-            if (scene.Name == HostSceneName)
-            {
-                Build();
-            }
-        };
-    }
-
-    /// <summary>The services' objects in the active scene.</summary>
+    /// <summary>The services' objects, built with the manager scene.</summary>
     public static void Build()
     {
         // Each object is configured while inactive: its components wake with their settings in place.

@@ -88,6 +88,7 @@ public static class SceneBuilders
         LevelSources.Build(new SceneObject("LevelProvider"), Path.Combine(Application.AssetsPath, LevelFolder), LevelSourceSettings.ForCurrentWorld());
         new SceneObject("LevelManager").AddComponent<LevelManager>();
         StoreCatalogue.Build(new SceneObject("Store"));
+        Analytics.PublisherServices.Build();
 
         // Level documents carry the game's metadata: slot groups, move queue, infinite moves.
         new SceneObject("LevelMetaData").AddComponent<LevelMetaDataSOContainer>().LevelMetaDataSO.LevelMetaDataInfo.LevelMetaDataTypeRef =

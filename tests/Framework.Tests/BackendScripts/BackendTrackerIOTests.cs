@@ -169,6 +169,9 @@ public sealed class BackendTrackerIOTests : UserBackendFixture
         Assert.True(reported);
         StepFrames(30);
         Assert.Equal(requests, Server.Requests.Count);
+
+        // The local copy is written on a worker that the world's shutdown waits for; wait for it the same way.
+        Assert.Empty(Host.World.FileWork.WaitAll(TimeSpan.FromSeconds(10)));
         Assert.Equal(88, ReadLocal().Single().TestVar);
     }
 

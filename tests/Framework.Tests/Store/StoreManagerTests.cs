@@ -75,7 +75,7 @@ public sealed class StoreManagerTests : HostFixture
     {
         using var console = new ConsoleCapture();
         var wallet = new Wallet(5);
-        var store = Build(iapType: type, coinItems: Item("box", new Price(wallet, 5)));
+        var store = Build(iapType: type, iapItems: IAP("gems", "pid.gems"), coinItems: Item("box", new Price(wallet, 5)));
 
         var iapWait = store.WaitUntilIAPModuleInitializationAsync();
         var allWait = store.WaitUntilAllModulesInitializationAsync();
@@ -94,6 +94,23 @@ public sealed class StoreManagerTests : HostFixture
         Assert.False(listing.IsSucceeded);
         Assert.Equal(new[] { "box" }, listing.StoreItemList.Select(i => i.ID));
         Assert.Null(store.RequestStoreItemWithIDAsync("box").Result);
+    }
+
+    [Fact]
+    public void A_store_that_lists_no_real_money_item_and_has_no_real_money_module_starts_whole_without_an_error()
+    {
+        using var console = new ConsoleCapture();
+        var store = Build(iapType: StoreManager.EIAPModuleType.None, coinItems: Item("box", new Price(new Wallet(5), 5)));
+
+        var allWait = store.WaitUntilAllModulesInitializationAsync();
+        Host.Step(2);
+
+        Assert.True(allWait.IsCompletedSuccessfully);
+        Assert.Empty(console.Texts(LogLevel.Error));
+        Assert.Contains("initialized", _log);
+        var listing = store.RequestStoreItemsAsync().Result;
+        Assert.True(listing.IsSucceeded);
+        Assert.Equal(new[] { "box" }, listing.StoreItemList.Select(i => i.ID));
     }
 
     [Fact]
