@@ -19,6 +19,7 @@ public static class LevelScreensBuilder
     public const string WinTitle = "Level complete!";
     public const string FailTitle = "Out of space!";
     public const string FailCaption = "Every waiting spot is taken.";
+    public const string LoadErrorTitle = "Cannot be played";
     public const string OutOfMovesTitle = "Out of moves!";
     public const string OutOfMovesCaption = "Get more moves and keep going.";
     public const string ExitTitle = "Leave the level?";
@@ -80,7 +81,7 @@ public static class LevelScreensBuilder
         var templates = SceneObject.CreateUi("Templates", holder.Transform);
         var win = BuildWin(templates.Transform);
         var fail = BuildFail(templates.Transform);
-        var outOfMoves = BuildOutOfMoves(templates.Transform);
+        //OOM var outOfMoves = BuildOutOfMoves(templates.Transform);
         var exit = BuildExit(templates.Transform);
         var settings = BuildSettings(templates.Transform);
         var tips = BuildTips(templates.Transform);
@@ -89,14 +90,14 @@ public static class LevelScreensBuilder
         var registry = new SceneObject("LevelScreenRegistry");
         registry.AddComponent<UIPrefabManager>();
         registry.AddComponent<UIPrefabSubManager>().VMPrefabs =
-            [win.SceneObject, fail.SceneObject, outOfMoves.SceneObject, exit.SceneObject, settings.SceneObject, tips.SceneObject, obstacle.SceneObject];
+            [win.SceneObject, fail.SceneObject, exit.SceneObject, settings.SceneObject, tips.SceneObject, obstacle.SceneObject];
 
         screens.Game = BuildHud();
 
         var canvas = ScreenUi.Canvas("LevelPopUpCanvas", null, PopUpSortingOrder);
         screens.Win = Creator<VMCreator_GameWin>(canvas.Transform);
         screens.Fail = Creator<VMCreator_GameFail>(canvas.Transform);
-        screens.OutOfMoves = Creator<VMCreator_GameOutOfMoves>(canvas.Transform);
+        //OOM screens.OutOfMoves = Creator<VMCreator_GameOutOfMoves>(canvas.Transform);
         screens.Settings = Creator<VMCreator_GameSettings>(canvas.Transform);
         screens.Exit = Creator<VMCreator_GameExit>(canvas.Transform);
         screens.Tips = Creator<VMCreator_Tips>(canvas.Transform);
@@ -151,7 +152,7 @@ public static class LevelScreensBuilder
 
     private static GameWinVM BuildWin(Transform parent)
     {
-        var (vm, panel) = PopUp<GameWinVM>("GameWinVM", parent, WinTitle);
+        var (vm, panel, _) = PopUp<GameWinVM>("GameWinVM", parent, WinTitle);
         Picture(panel, "Star", "ui_star.png", new Vector2(0.5f, 0.64f), 250f);
         var reward = ScreenUi.Box("Reward", panel, new Vector2(0.5f, 0.44f), new Vector2(420f, 120f));
         Picture(reward, "Coin", "level_coin.png", new Vector2(0.22f, 0.5f), 110f);
@@ -164,9 +165,13 @@ public static class LevelScreensBuilder
 
     private static GameFailVM BuildFail(Transform parent)
     {
-        var (vm, panel) = PopUp<GameFailVM>("GameFailVM", parent, FailTitle);
+        var (vm, panel, title) = PopUp<GameFailVM>("GameFailVM", parent, FailTitle);
+        vm.Title = FailTitle;
+        vm.Caption = FailCaption;
+        vm.LoadErrorTitle = LoadErrorTitle;
+        title.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(GameFailVM.Title));
         Picture(panel, "BrokenStar", "level_star_broken.png", new Vector2(0.5f, 0.64f), 230f);
-        Caption(panel, FailCaption, 0.46f);
+        Caption(panel, FailCaption, 0.46f).SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(GameFailVM.Caption));
         var retry = PillButton("RetryButton", panel, new Vector2(0.5f, 0.29f), ButtonSize, "Retry", "ui_button_orange.png", OrangeColor);
         var retryWidget = retry.SceneObject.AddComponent<PlayGameButtonWidget>();
         retryWidget.ReloadGameOnClick = true;
@@ -175,25 +180,9 @@ public static class LevelScreensBuilder
         return vm;
     }
 
-    private static GameOutOfMovesVM_Simple BuildOutOfMoves(Transform parent)
-    {
-        var (vm, panel) = PopUp<GameOutOfMovesVM_Simple>("GameOutOfMovesVM", parent, OutOfMovesTitle);
-        Picture(panel, "Hourglass", "level_hourglass.png", new Vector2(0.5f, 0.65f), 210f);
-        Caption(panel, OutOfMovesCaption, 0.48f);
-        var buy = PillButton("BuyButton", panel, new Vector2(0.5f, 0.3f), ButtonSize, string.Empty, "ui_button_green.png", GreenColor);
-        Picture((RectTransform)buy.Transform, "Coin", "level_coin.png", new Vector2(0.3f, 0.54f), 96f);
-        var cost = ScreenUi.Label(ScreenUi.Box("Cost", (RectTransform)buy.Transform, new Vector2(0.6f, 0.54f), new Vector2(240f, 110f)), "0", 72f, Color.White);
-        cost.Alignment = TextAnchor.MiddleLeft;
-        cost.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(GameOutOfMovesVMBase.StoreItemCoinCost));
-        vm.BuyButton = buy;
-        vm.PurchaseStoreItemWidget = buy.SceneObject.AddComponent<PurchaseStoreItemWidget>();
-        vm.DeclineButton = PillButton("GiveUpButton", panel, new Vector2(0.5f, 0.12f), SmallButtonSize, "Give up", "level_button_red.png", RedColor);
-        return vm;
-    }
-
     private static GameExitVM BuildExit(Transform parent)
     {
-        var (vm, panel) = PopUp<GameExitVM>("GameExitVM", parent, ExitTitle);
+        var (vm, panel, _) = PopUp<GameExitVM>("GameExitVM", parent, ExitTitle);
         Picture(panel, "Door", "level_exit.png", new Vector2(0.5f, 0.64f), 210f);
         Caption(panel, ExitCaption, 0.46f);
         vm.StayButton = PillButton("StayButton", panel, new Vector2(0.5f, 0.29f), ButtonSize, "Stay", "ui_button_green.png", GreenColor);
@@ -203,7 +192,7 @@ public static class LevelScreensBuilder
 
     private static GameSettingsVM BuildSettings(Transform parent)
     {
-        var (vm, panel) = PopUp<GameSettingsVM>("GameSettingsVM", parent, SettingsTitle);
+        var (vm, panel, _) = PopUp<GameSettingsVM>("GameSettingsVM", parent, SettingsTitle);
         var close = IconButton("CloseButton", panel, new Vector2(0.94f, 0.95f), 130f, "level_close_button.png", RedColor);
         var resume = PillButton("ResumeButton", panel, new Vector2(0.5f, 0.58f), ButtonSize, "Resume", "ui_button_green.png", GreenColor);
         var exit = PillButton("ExitButton", panel, new Vector2(0.5f, 0.36f), ButtonSize, "Exit level", "level_button_red.png", RedColor);
@@ -215,7 +204,7 @@ public static class LevelScreensBuilder
 
     private static TipsVM BuildTips(Transform parent)
     {
-        var (vm, panel) = PopUp<TipsVM>("TipsVM", parent, TipsTitle);
+        var (vm, panel, _) = PopUp<TipsVM>("TipsVM", parent, TipsTitle);
         Picture(panel, "Bulb", "level_bulb.png", new Vector2(0.5f, 0.69f), 170f);
         for (var i = 0; i < TipLines.Length; i++)
         {
@@ -229,7 +218,7 @@ public static class LevelScreensBuilder
 
     private static ObstacleUnlockedVM BuildObstacleUnlocked(Transform parent)
     {
-        var (vm, panel) = PopUp<ObstacleUnlockedVM>("ObstacleUnlockedVM", parent, ObstacleTitle);
+        var (vm, panel, _) = PopUp<ObstacleUnlockedVM>("ObstacleUnlockedVM", parent, ObstacleTitle);
         var icon = Picture(panel, "Icon", null, new Vector2(0.5f, 0.63f), 260f);
         icon.SceneObject.AddComponent<ImageSpriteBinder>().Bind(vm, nameof(ObstacleUnlockedVM.Icon));
         var name = ScreenUi.Label(ScreenUi.Box("Name", panel, new Vector2(0.5f, 0.44f), new Vector2(760f, 100f)), string.Empty, 64f, CaptionColor);
@@ -244,7 +233,7 @@ public static class LevelScreensBuilder
     /// A pop-up's root over the whole screen: the view model with its fade, the blockers that hold the game loop
     /// and the board's taps while it shows, the shade, and the panel with its ribbon and title.
     /// </summary>
-    private static (T VM, RectTransform Panel) PopUp<T>(string name, Transform parent, string title)
+    private static (T VM, RectTransform Panel, Text Title) PopUp<T>(string name, Transform parent, string title)
         where T : VMBase, new()
     {
         var root = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi(name, parent).Transform);
@@ -267,8 +256,8 @@ public static class LevelScreensBuilder
         ScreenUi.Panel(ribbon, ribbonSprite is null ? OrangeColor : Color.White, ribbonSprite);
 
         // The ribbon's band is its upper part; its tails hang below.
-        ScreenUi.Label(ScreenUi.Box("Title", ribbon, new Vector2(0.5f, 0.56f), new Vector2(640f, 110f)), title, 60f, TitleColor);
-        return (vm, panel);
+        var titleText = ScreenUi.Label(ScreenUi.Box("Title", ribbon, new Vector2(0.5f, 0.56f), new Vector2(640f, 110f)), title, 60f, TitleColor);
+        return (vm, panel, titleText);
     }
 
     private static Transition_CanvasGroupFade Fade(SceneObject obj, float from, float to, float seconds)
@@ -280,7 +269,7 @@ public static class LevelScreensBuilder
         return fade;
     }
 
-    private static void Caption(RectTransform panel, string text, float y) =>
+    private static Text Caption(RectTransform panel, string text, float y) =>
         ScreenUi.Label(ScreenUi.Box("Caption", panel, new Vector2(0.5f, y), new Vector2(760f, 90f)), text, 46f, CaptionColor);
 
     private static Image Picture(RectTransform parent, string name, string? sprite, Vector2 center, float size)
