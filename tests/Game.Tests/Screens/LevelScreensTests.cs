@@ -48,7 +48,7 @@ public sealed class LevelScreensTests : IDisposable
 
     [Theory]
     [InlineData(0, false)]
-    [InlineData(2, true)]
+    [InlineData(2, false)]
     [InlineData(5, true)]
     public void The_win_screen_s_button_goes_to_the_menu_or_straight_into_the_next_level_below_consecutive_level(int consecutive, bool straightOn)
     {
@@ -59,6 +59,8 @@ public sealed class LevelScreensTests : IDisposable
         var first = _game.Manager;
         first.PreWinGame();
         var win = RunUntilActive<GameWinVM>();
+        var loaded = new List<string>();
+        GameSceneLoader.Instance!.OnGameSceneLoaded += () => loaded.Add(LevelManager.Instance!.GetCurrentLevel()!.Data.Data.ID);
 
         Click(win.ContinueButton!);
         _game.Host.Step(60);
@@ -68,12 +70,13 @@ public sealed class LevelScreensTests : IDisposable
         {
             _game.Host.RunUntil(() => GameManager.Instance is { } m && m != first && GameSceneLoader.Instance!.IsGameSceneLoaded, maxFrames: 2000);
             Assert.Equal(MainScene.EScene.GameScene, MainScene.Instance!.CurSubSceneType);
-            Assert.Equal("second", LevelManager.Instance!.GetCurrentLevel()!.Data.Data.ID);
+            Assert.Equal("second", loaded[0]);
         }
         else
         {
             Assert.Equal(MainScene.EScene.MenuScene, MainScene.Instance!.CurSubSceneType);
             Assert.False(GameSceneLoader.Instance!.IsGameSceneLoaded);
+            Assert.Empty(loaded);
         }
     }
 
