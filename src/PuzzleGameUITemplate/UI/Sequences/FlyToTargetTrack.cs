@@ -18,7 +18,7 @@ public sealed class FlyToTargetTrack : AnimationTrack
     private Vector3 _start;
 
     public FlyToTargetTrack(Transform mover, Transform target, float startTime, float duration, Ease ease = Ease.InOutQuad, float arc = 0f)
-        : base(startTime, duration)
+        : base(startTime, duration, null)
     {
         _mover = mover ?? throw new ArgumentNullException(nameof(mover));
         _target = target ?? throw new ArgumentNullException(nameof(target));
