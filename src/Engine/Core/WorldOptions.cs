@@ -31,6 +31,12 @@ public sealed class WorldOptions
     /// </summary>
     public TimeSpan FileWorkShutdownTimeout { get; set; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// The date and time of day (the device clock), apart from the frame clock: the system's unless a test gives its
+    /// own, so that wall-clock countdowns can be moved on over a closed game or back as a player may set the clock.
+    /// </summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
+
     /// <summary>Density assumed for a display that reports none.</summary>
     public const float NominalDpi = 160f;
 

@@ -36,6 +36,7 @@ public class DateTimeManager : Singleton<DateTimeManager>
     private CancellationTokenSource? _loops;
     private Routine? _frameCounter;
     private HttpClient? _httpClient;
+    private TimeProvider? _clock;
 
     /// <summary>The engine's frame number, stored once per frame.</summary>
     public int CurFrameCount { get; private set; }
@@ -64,11 +65,21 @@ public class DateTimeManager : Singleton<DateTimeManager>
     /// <summary>Scene building: the platform's reachability checker, or null for none (then the service is always asked).</summary>
     public IInternetReachabilityChecker? ReachabilityChecker { get; set; }
 
+    /// <summary>
+    /// Where the device time is read: the world's wall clock (<see cref="WorldOptions.WallClock"/>, the system's unless
+    /// a test gives its own) unless one is set here.
+    /// </summary>
+    public TimeProvider Clock
+    {
+        get => _clock ?? (World.HasCurrent ? World.Current.Options.WallClock : TimeProvider.System);
+        set => _clock = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The device's current UTC time; works at any time, without network.</summary>
-    public DateTime GetUTCNow() => DateTime.UtcNow;
+    public DateTime GetUTCNow() => Clock.GetUtcNow().UtcDateTime;
 
     /// <summary>The device's current local time.</summary>
-    public DateTime GetNow() => DateTime.Now;
+    public DateTime GetNow() => Clock.GetLocalNow().DateTime;
 
     /// <summary>Calendar months from <paramref name="from"/> to <paramref name="to"/>, ignoring days and times; negative when <paramref name="to"/> lies in an earlier month.</summary>
     public int GetTotalMonthsBetweenDates(DateTime from, DateTime to) => ((to.Year - from.Year) * 12) + to.Month - from.Month;

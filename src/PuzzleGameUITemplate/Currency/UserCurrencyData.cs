@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Engine.Diagnostics;
 using SerializableData;
 using ZTFramework.UserSystem;
 
@@ -28,7 +29,10 @@ public class UserCurrencyData : UserData, ISerializableData
         return obj;
     }
 
-    /// <summary>Replaces the whole map; a member whose key is no whole number or whose value is no finite number is skipped.</summary>
+    /// <summary>
+    /// Replaces the whole map. A member whose key is no whole number or whose value is no number is skipped, and an
+    /// amount past the int range is cut to it, each with a warning naming the member; fractions are cut toward zero.
+    /// </summary>
     public virtual void Deserialize(JsonObject? jsonObj)
     {
         var read = new Dictionary<int, int>();
@@ -36,9 +40,21 @@ public class UserCurrencyData : UserData, ISerializableData
         {
             foreach (var (key, value) in jsonObj)
             {
-                if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var currency)
-                    && JsonHelper.TryGetFiniteNumber(value, out var amount))
+                if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var currency))
                 {
+                    Warn($"the member \"{key}\" names no currency; it is dropped");
+                }
+                else if (!JsonHelper.TryGetFiniteNumber(value, out var amount))
+                {
+                    Warn($"the amount of \"{key}\" is no number ({value?.ToJsonString() ?? "null"}); it is dropped");
+                }
+                else
+                {
+                    if (amount is > int.MaxValue or < int.MinValue)
+                    {
+                        Warn($"the amount of \"{key}\" ({amount.ToString(CultureInfo.InvariantCulture)}) is out of range; it is cut to it");
+                    }
+
                     read[currency] = (int)Math.Clamp(Math.Truncate(amount), int.MinValue, int.MaxValue);
                 }
             }
@@ -56,6 +72,8 @@ public class UserCurrencyData : UserData, ISerializableData
         _currencies[ToKey(currencyType)] = currencyAmount;
         DataUpdated();
     }
+
+    private void Warn(string what) => EngineConsole.LogWarning($"[UserCurrencyData]: the stored block \"{Key}\": {what}.");
 
     // Amounts are kept under the identifier's value, so two enumerations with the same value share one amount.
     private static int ToKey(Enum currencyType)

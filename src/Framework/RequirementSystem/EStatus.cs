@@ -1,0 +1,9 @@
+namespace ZTFramework.RequirementSystem;
+
+public enum EStatus
+{
+    Invalid = 0,
+    Upgradable = 1,
+    NotSatisfied = 2,
+    AtMaxLevel = 3,
+}

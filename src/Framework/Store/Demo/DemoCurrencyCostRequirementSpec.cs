@@ -1,0 +1,16 @@
+namespace ZTFramework.Store.Demo;
+
+/// <summary>Example currency-cost requirement: always affordable, and buying spends nothing.</summary>
+public class DemoCurrencyCostRequirementSpec : CurrencyCostRequirementSpecBase
+{
+    public DemoCurrencyCostRequirementSpec(RequirementBaseSO requirement, StoreIPCPItem item)
+        : base(requirement, item)
+    {
+    }
+
+    public override bool IsSatisfied() => true;
+
+    public override void ExecuteAction()
+    {
+    }
+}

@@ -1,0 +1,6 @@
+namespace ZTFramework.Store;
+
+public interface IIAPStoreItemLoader
+{
+    Task<List<StoreIAPItem>> LoadStoreIAPItemsAsync();
+}

@@ -1,0 +1,7 @@
+namespace ZTFramework.Store;
+
+/// <summary>A result of the real-money module.</summary>
+public interface IIAPurchaseResult
+{
+    string? ItemId { get; }
+}

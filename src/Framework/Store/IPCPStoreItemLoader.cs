@@ -1,0 +1,6 @@
+namespace ZTFramework.Store;
+
+public interface IPCPStoreItemLoader
+{
+    Task<List<StoreIPCPItem>> LoadStoreIPCPItemsAsync();
+}

@@ -1,0 +1,10 @@
+namespace ZTFramework.Store;
+
+/// <summary>The definition of a real-money item.</summary>
+public class StoreIAPItemSO : StoreItemBaseSO
+{
+    public string ProductId { get; set; } = string.Empty;
+
+    public StoreIAPItem CreateStoreIAPItem() =>
+        new(ProductId, Id, Category, DisplayName, CreateWorths(), Description, HasDiscount, DiscountPercentage, HasPurchaseLimit, PurchaseLimit, 0, PurchaseScore, Array.Empty<StoreItemModuleBase>());
+}

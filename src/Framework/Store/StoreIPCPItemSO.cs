@@ -1,0 +1,11 @@
+namespace ZTFramework.Store;
+
+/// <summary>The definition of a coin item and its purchase requirements.</summary>
+public class StoreIPCPItemSO : StoreItemBaseSO
+{
+    public RequirementBaseSO[] Requirements { get; set; } = Array.Empty<RequirementBaseSO>();
+
+    public StoreIPCPItem CreateStoreIPCPItem() =>
+        StoreIPCPItem.CreateIPCPItem(Id, Category, DisplayName, CreateWorths(), Description, HasDiscount, DiscountPercentage, HasPurchaseLimit, PurchaseLimit, 0, PurchaseScore, Array.Empty<StoreItemModuleBase>())
+            .WithRequirements(Requirements);
+}
