@@ -5,17 +5,20 @@ using Engine.UI;
 using Engine.UI.Events;
 using PuzzleGameUI.Audio;
 using PuzzleGameUI.Currency;
-using PuzzleGameUI.Haptic;
 using PuzzleGameUI.Lives;
 using PuzzleGameUI.Progression;
+using PuzzleGameUI.Settings;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.Settings;
 using ZTFramework.CameraSystem;
 using ZTFramework.ContentLoader;
+using ZTFramework.DateTimeSystem;
 using ZTFramework.GameConfigSystem;
 using ZTFramework.InputSystem;
 using ZTFramework.PreloadScripts;
+using ZTFramework.TimerSystem;
 using ZTFramework.UserSystem;
 using ZTFramework.WorthSystem;
 
@@ -72,10 +75,13 @@ public static class SceneBuilders
         // "loop_start_level", "consecutive_level" and "level_env" come from the remote configuration file.
         new SceneObject("GameConfigManager").AddComponent<GameConfigManager>().ConfigProviders = new GameConfigProviderBase[] { new GameConfigProvider_Remote() };
         new SceneObject("WorldInputManager").AddComponent<WorldInputManager>();
+        // The clock every wall-clock timer reads (the lives' regeneration among them), and the manager that steps them.
+        new SceneObject("DateTimeManager").AddComponent<DateTimeManager>();
+        new SceneObject("TimerManager").AddComponent<TimerManager>();
         var audio = new SceneObject("AudioPlayer");
-        audio.AddComponent<LocalAudioSettingsProvider>();
+        audio.AddComponent<UserAudioSettingsProvider>();
         audio.AddComponent<AudioPlayerController>();
-        new SceneObject("HapticPlayer").AddComponent<HapticPlayer>();
+        new SceneObject("HapticPlayer").AddComponent<Zentha.ZTGame.Haptic.HapticPlayer>();
         new SceneObject("LocalUserManager").AddComponent<LocalUserManager>().UserScriptableObject = CreateUserConfiguration();
         LevelSources.Build(new SceneObject("LevelProvider"), Path.Combine(Application.AssetsPath, LevelFolder), LevelSourceSettings.ForCurrentWorld());
         new SceneObject("LevelManager").AddComponent<LevelManager>();
@@ -140,7 +146,23 @@ public static class SceneBuilders
         gameScene.SetTransitions(game.AddComponent<ZTSceneTransition_GameSceneLoad>(), null);
     }
 
-    /// <summary>The player: a local save file holding the level progression, the lives and the coins.</summary>
+    /// <summary>Lives of a new profile, and the most a player can hold; regeneration stops there.</summary>
+    public const int InitialLives = 5;
+
+    public const int MaxLives = 5;
+
+    /// <summary>Seconds per regenerated life.</summary>
+    public const int LifeRegenerationSeconds = 30 * 60;
+
+    /// <summary>Coins of a new profile and their bounds.</summary>
+    public const int InitialCoins = 0;
+
+    public const int MaxCoins = 9_999_999;
+
+    /// <summary>
+    /// The player: a local save file holding the level progression, the lives with their regeneration timer, the
+    /// coins and the on/off settings (all on for a new profile).
+    /// </summary>
     public static UserScriptableObject CreateUserConfiguration() => new()
     {
         UserComponentWrapper = CreateUserComponentWrapperTemplate(),
@@ -151,12 +173,30 @@ public static class SceneBuilders
             new UserLevelProgressionDataScriptableObject { Key = "LevelProgression", Priority = 0 },
             new UserHealthDataScriptableObject { Key = "Health", Priority = 1 },
             new UserCurrencyDataScriptableObject { Key = "Currency", Priority = 2 },
+            new UserSettingsDataScriptableObject
+            {
+                Key = "Settings",
+                Priority = 3,
+                SettingsData = new SettingsDataScriptableObject[]
+                {
+                    new ToggleSettingsDataScriptableObject(nameof(ESettings.Sound), isOn: true),
+                    new ToggleSettingsDataScriptableObject("Music", isOn: true),
+                    new ToggleSettingsDataScriptableObject(nameof(ESettings.Haptic), isOn: true),
+                },
+            },
         },
         UserModules = new UserModuleScriptableObjectBase[]
         {
             new UserLevelProgressionModuleScriptableObject(),
-            new UserHealthModuleScriptableObject(),
-            new UserCurrencyModuleScriptableObject(),
+            new UserHealthModuleScriptableObject { InitialHealth = InitialLives, MaxHealth = MaxLives, HealthRegenerationDuration = LifeRegenerationSeconds },
+            new UserCurrencyModuleScriptableObject
+            {
+                Currencies = new[]
+                {
+                    new UserCurrencyModuleScriptableObject.Currency { CurrencyType = new CurrencyTypeSO(ECurrency.Gold), InitialAmount = InitialCoins, MinAmount = 0, MaxAmount = MaxCoins },
+                },
+            },
+            new UserSettingsModuleScriptableObject(),
         },
     };
 
