@@ -6,10 +6,12 @@ using Engine.UI.Controls;
 using Game.Tests.Game;
 using Game.Tests.Levels;
 using Game.Tests.Support;
+using PuzzleGameUI.Currency;
 using Xunit;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.Store;
 using ZTFramework.EventBus;
 using ZTFramework.ZTUI;
 using EState = Zentha.ZTGame.Game.FSMController.EState;
@@ -272,6 +274,69 @@ public sealed class LevelScreensTests : IDisposable
         _game.Host.Step(30);
         Assert.Equal(2, completed);
     }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(49, false)]
+    public void The_out_of_moves_offer_sells_moves_for_coins_and_resumes_only_after_a_bought_item(int coins, bool bought)
+    {
+        _game.UseLevels(Empty);
+        _game.PlayGameScene(holdLoop: true);
+        var currency = Currency;
+        currency.IncreaseCurrency(ECurrency.Gold, coins, ECurrencySource.Default);
+        var moves = MoveManager.Instance!.GetRemainingMoveCount();
+
+        var offer = Request<GameOutOfMovesVM_Simple, GameOutOfMovesVMRequestedEvent>();
+        Assert.Equal(EState.OutOfMoves, _game.State);
+        Assert.Equal(StoreCatalogue.ExtraMovesCost, offer.StoreItemCoinCost);
+        Assert.Equal(bought, offer.PurchaseStoreItemWidget!.CanBePurchased);
+        Assert.True(_game.Manager.GameLoop.IsLoopBlocked);
+
+        Click(offer.BuyButton!);
+        _game.Host.Step(5);
+
+        if (bought)
+        {
+            Assert.Equal((coins - StoreCatalogue.ExtraMovesCost, moves + StoreCatalogue.ExtraMovesCount), (currency.GetCurrencyAmount(ECurrency.Gold), MoveManager.Instance.GetRemainingMoveCount()));
+            Assert.Equal(EState.Game, _game.State);
+            Assert.True(_game.Manager.DidContinueGame);
+            _game.Host.Step(30);
+            Assert.True(offer.IsDestroyed);
+        }
+        else
+        {
+            Assert.Equal((coins, moves), (currency.GetCurrencyAmount(ECurrency.Gold), MoveManager.Instance.GetRemainingMoveCount()));
+            Assert.Equal(EState.OutOfMoves, _game.State);
+            Assert.Equal(VMBase.EState.Active, offer.State);
+
+            // Declining gives the level up.
+            Click(offer.DeclineButton!);
+            Assert.Equal(EState.Fail, _game.State);
+            RunUntilActive<GameFailVM>();
+        }
+    }
+
+    [Fact]
+    public void In_the_level_editor_the_offer_costs_nothing_and_adds_five_moves_without_the_store()
+    {
+        _game.UseLevels(Empty);
+        _game.PlayGameScene(holdLoop: true);
+        new SceneObject("Editor").AddComponent<PuzzleLevelEditor.LevelEditorProvider>();
+        var purchases = 0;
+        ZTFramework.Store.StoreManager.Instance!.OnPurchaseStarted += _ => purchases++;
+        var moves = MoveManager.Instance!.GetRemainingMoveCount();
+
+        var offer = Request<GameOutOfMovesVM_Simple, GameOutOfMovesVMRequestedEvent>();
+        Assert.Equal(0, offer.StoreItemCoinCost);
+        Click(offer.BuyButton!);
+
+        Assert.Equal(moves + GameOutOfMovesVMBase.EditorMoveCount, MoveManager.Instance.GetRemainingMoveCount());
+        Assert.Equal(0, purchases);
+        Assert.Equal(EState.Game, _game.State);
+    }
+
+    private UserCurrencyModuleSpec Currency =>
+        _game.User.TryGetUserModule<UserCurrencyModuleSpec>(out var module) ? module! : throw new InvalidOperationException("The user has no currency module.");
 
     private TVM Request<TVM, TEvent>()
         where TVM : VMBase

@@ -9,6 +9,8 @@ public sealed class LevelScreens
 
     public VMCreator_GameFail? Fail { get; set; }
 
+    public VMCreator_GameOutOfMoves? OutOfMoves { get; set; }
+
     public VMCreator_GameSettings? Settings { get; set; }
 
     public VMCreator_GameExit? Exit { get; set; }

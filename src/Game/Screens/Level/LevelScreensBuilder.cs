@@ -5,6 +5,8 @@ using Engine.UI;
 using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Store;
+using ZTFramework.Store;
 using ZTFramework.ZTUI;
 
 namespace Zentha.ZTGame.Screens;
@@ -81,7 +83,7 @@ public static class LevelScreensBuilder
         var templates = SceneObject.CreateUi("Templates", holder.Transform);
         var win = BuildWin(templates.Transform);
         var fail = BuildFail(templates.Transform);
-        //OOM var outOfMoves = BuildOutOfMoves(templates.Transform);
+        var outOfMoves = BuildOutOfMoves(templates.Transform);
         var exit = BuildExit(templates.Transform);
         var settings = BuildSettings(templates.Transform);
         var tips = BuildTips(templates.Transform);
@@ -90,14 +92,14 @@ public static class LevelScreensBuilder
         var registry = new SceneObject("LevelScreenRegistry");
         registry.AddComponent<UIPrefabManager>();
         registry.AddComponent<UIPrefabSubManager>().VMPrefabs =
-            [win.SceneObject, fail.SceneObject, exit.SceneObject, settings.SceneObject, tips.SceneObject, obstacle.SceneObject];
+            [win.SceneObject, fail.SceneObject, outOfMoves.SceneObject, exit.SceneObject, settings.SceneObject, tips.SceneObject, obstacle.SceneObject];
 
         screens.Game = BuildHud();
 
         var canvas = ScreenUi.Canvas("LevelPopUpCanvas", null, PopUpSortingOrder);
         screens.Win = Creator<VMCreator_GameWin>(canvas.Transform);
         screens.Fail = Creator<VMCreator_GameFail>(canvas.Transform);
-        //OOM screens.OutOfMoves = Creator<VMCreator_GameOutOfMoves>(canvas.Transform);
+        screens.OutOfMoves = Creator<VMCreator_GameOutOfMoves>(canvas.Transform);
         screens.Settings = Creator<VMCreator_GameSettings>(canvas.Transform);
         screens.Exit = Creator<VMCreator_GameExit>(canvas.Transform);
         screens.Tips = Creator<VMCreator_Tips>(canvas.Transform);
@@ -177,6 +179,25 @@ public static class LevelScreensBuilder
         retryWidget.ReloadGameOnClick = true;
         vm.RetryWidget = retryWidget;
         vm.MenuButton = PillButton("MenuButton", panel, new Vector2(0.5f, 0.12f), SmallButtonSize, "Menu", "ui_button_blue.png", BlueColor);
+        return vm;
+    }
+
+    private static GameOutOfMovesVM_Simple BuildOutOfMoves(Transform parent)
+    {
+        var (vm, panel, _) = PopUp<GameOutOfMovesVM_Simple>("GameOutOfMovesVM", parent, OutOfMovesTitle);
+        Picture(panel, "Hourglass", "level_hourglass.png", new Vector2(0.5f, 0.65f), 210f);
+        Caption(panel, OutOfMovesCaption, 0.48f);
+        var buy = PillButton("BuyButton", panel, new Vector2(0.5f, 0.3f), ButtonSize, string.Empty, "ui_button_green.png", GreenColor);
+        Picture((RectTransform)buy.Transform, "Coin", "level_coin.png", new Vector2(0.3f, 0.54f), 96f);
+        var cost = ScreenUi.Label(ScreenUi.Box("Cost", (RectTransform)buy.Transform, new Vector2(0.6f, 0.54f), new Vector2(240f, 110f)), "0", 72f, Color.White);
+        cost.Alignment = TextAnchor.MiddleLeft;
+        cost.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(GameOutOfMovesVMBase.StoreItemCoinCost));
+        vm.BuyButton = buy;
+        vm.PurchasedItemSO = new StoreIPCPItemSO { Id = StoreCatalogue.ExtraMovesItemId };
+        var purchase = buy.SceneObject.AddComponent<PurchaseStoreItemWidget>();
+        purchase.InitWithStoreItemSO = false;
+        vm.PurchaseStoreItemWidget = purchase;
+        vm.DeclineButton = PillButton("GiveUpButton", panel, new Vector2(0.5f, 0.12f), SmallButtonSize, "Give up", "level_button_red.png", RedColor);
         return vm;
     }
 
