@@ -14,29 +14,98 @@ public static class LevelSprites
 
     public static void Draw(SpriteSet set)
     {
-        HudBar(set);
         MoveBadge(set);
         RoundButton(set, "level_pause_button", Theme.Blue, Theme.BlueDark, PauseBars(), "the in-level pause button");
         RoundButton(set, "level_close_button", Red, RedDark, Cross(), "the corner close button of the pop-ups");
         Pill(set, "level_button_red", Red, RedDark, "pop-up button that leaves the level (exit, give up)");
-        Coin(set);
         GreyStar(set);
         Bulb(set);
         Hourglass(set);
         Door(set);
+        BoosterSocket(set);
+        BoosterIcons(set);
+        CountBadge(set);
+        TokenIcon(set);
     }
 
-    private static void HudBar(SpriteSet set)
+    private static void TokenIcon(SpriteSet set)
     {
-        const int w = 1000, h = 170;
-        var c = new Canvas(w, h);
-        var bar = Sdf.RoundRect(w * 0.5f, 78f, 484f, 62f, 40f);
-        c.Shadow(bar, 0f, 10f, 10f, Theme.Shadow.WithAlpha(0.3f));
-        c.Fill(bar, Theme.PanelRim.Shade(0.8f));
-        c.Fill(Sdf.Grow(bar, -5f), Theme.PanelRim);
-        c.Fill(Sdf.Grow(bar, -14f), Paints.Vertical(Theme.Cream, Theme.Cream.Shade(0.93f), 20f, 140f));
-        c.Fill(Sdf.Intersect(Sdf.Ring(Sdf.Grow(bar, -22f), 2.5f), SlotSprites.Dashes(16f)), Theme.PanelRim.WithAlpha(0.45f));
-        set.Add("level_hud_bar", c, 0.5f, 0.5f, 100f, Group, "the plate behind the in-level counters at the top of the screen");
+        const int s = 256;
+        var c = new Canvas(s, s);
+        var ball = Sdf.Circle(128f, 124f, 100f);
+        c.Shadow(ball, 0f, 10f, 10f, Theme.Shadow.WithAlpha(0.35f));
+        c.Fill(ball, RedDark);
+        c.Fill(Sdf.Grow(ball, -6f), Paints.Radial(Red.Shade(1.25f), Red, 104f, 96f, 110f));
+        for (var i = 0; i < 5; i++)
+        {
+            var strand = Sdf.Intersect(Sdf.Ring(Sdf.Circle(60f + (i * 34f), 30f - (i * 8f), 120f + (i * 6f)), 5f), Sdf.Grow(ball, -10f));
+            c.Fill(strand, RedDark.WithAlpha(0.55f));
+        }
+
+        var tail = Sdf.Stroke(5f, 3f, (200f, 170f), (228f, 196f), (214f, 226f), (238f, 246f));
+        c.Fill(tail, RedDark);
+        c.Fill(Sdf.Capsule(84f, 80f, 104f, 62f, 9f), Rgba.White.WithAlpha(0.45f));
+        set.Add("level_icon_token", c, 0.5f, 0.5f, 100f, Group, "the figure's ball of yarn, in red, for the \"new on the board\" screen");
+    }
+
+    private static void BoosterSocket(SpriteSet set)
+    {
+        const int s = 160;
+        var socket = new Canvas(s, s);
+        var disc = Sdf.Circle(80f, 76f, 66f);
+        socket.Shadow(disc, 0f, 7f, 7f, Theme.Shadow.WithAlpha(0.35f));
+        socket.Fill(disc, Theme.WoodDark);
+        socket.Fill(Sdf.Grow(disc, -6f), Theme.Wood);
+        socket.Fill(Sdf.Grow(disc, -15f), Paints.Radial(Theme.Cream, Theme.Basket, 80f, 66f, 60f));
+        set.Add("level_booster_socket", socket, 0.5f, 0.5f, 100f, Group, "round socket of a booster button (its icon sits on it)");
+
+        var glow = new Canvas(s, s);
+        glow.Fill(Sdf.Ring(Sdf.Circle(80f, 76f, 70f), 10f), Gold);
+        glow.Fill(Sdf.Ring(Sdf.Circle(80f, 76f, 76f), 3f), Rgba.White.WithAlpha(0.8f));
+        set.Add("level_booster_selected", glow, 0.5f, 0.5f, 100f, Group, "golden ring around the selected booster");
+    }
+
+    private static void BoosterIcons(SpriteSet set)
+    {
+        const int s = 112;
+        var hammer = new Canvas(s, s);
+        var handle = Sdf.Capsule(36f, 88f, 70f, 46f, 8f);
+        var head = Sdf.Rotate(Sdf.RoundRect(70f, 38f, 30f, 14f, 5f), 70f, 38f, 40f);
+        hammer.Fill(Sdf.Move(Sdf.Union(handle, head), 0f, 4f), Theme.Shadow.WithAlpha(0.3f));
+        hammer.Fill(handle, Theme.WoodDark);
+        hammer.Fill(head, Paints.Vertical(Rgba.Hex("#B9C3CF"), Rgba.Hex("#6F7B8A"), 20f, 60f));
+        set.Add("level_booster_hammer", hammer, 0.5f, 0.5f, 100f, Group, "hammer booster icon");
+
+        var bomb = new Canvas(s, s);
+        var ball = Sdf.Circle(52f, 64f, 32f);
+        var fuse = Sdf.Capsule(70f, 36f, 84f, 22f, 4f);
+        bomb.Fill(Sdf.Move(Sdf.Union(ball, fuse), 0f, 4f), Theme.Shadow.WithAlpha(0.3f));
+        bomb.Fill(ball, Paints.Radial(Rgba.Hex("#5B5F6E"), Rgba.Hex("#24262E"), 44f, 54f, 36f));
+        bomb.Fill(fuse, Theme.Wood);
+        bomb.Fill(Sdf.Circle(88f, 18f, 8f), Gold);
+        bomb.Fill(Sdf.Capsule(40f, 52f, 46f, 46f, 4f), Rgba.White.WithAlpha(0.6f));
+        set.Add("level_booster_bomb", bomb, 0.5f, 0.5f, 100f, Group, "bomb booster icon");
+
+        var paint = new Canvas(s, s);
+        var brush = Sdf.Capsule(30f, 90f, 64f, 52f, 7f);
+        var tip = Sdf.Rotate(Sdf.RoundRect(74f, 40f, 12f, 20f, 8f), 74f, 40f, 42f);
+        var drop = Sdf.SmoothUnion(6f, Sdf.Circle(84f, 88f, 10f), Sdf.Circle(84f, 74f, 3f));
+        paint.Fill(Sdf.Move(Sdf.Union(brush, tip, drop), 0f, 4f), Theme.Shadow.WithAlpha(0.3f));
+        paint.Fill(brush, Theme.WoodDark);
+        paint.Fill(tip, Red);
+        paint.Fill(drop, Theme.Blue);
+        set.Add("level_booster_paint", paint, 0.5f, 0.5f, 100f, Group, "paint booster icon");
+    }
+
+    private static void CountBadge(SpriteSet set)
+    {
+        const int s = 72;
+        var c = new Canvas(s, s);
+        var disc = Sdf.Circle(36f, 35f, 30f);
+        c.Shadow(disc, 0f, 3f, 3f, Theme.Shadow.WithAlpha(0.35f));
+        c.Fill(disc, RedDark);
+        c.Fill(Sdf.Grow(disc, -4f), Paints.Vertical(Red.Shade(1.15f), Red, 8f, 64f));
+        set.Add("level_count_badge", c, 0.5f, 0.5f, 100f, Group, "small round badge behind a count (the number is drawn over it as text)");
     }
 
     private static void MoveBadge(SpriteSet set)
@@ -84,21 +153,6 @@ public static class LevelSprites
         c.Fill(Sdf.Grow(pill, -4f), Paints.Vertical(face.Shade(1.18f), face, 10f, h - 20f));
         c.Fill(Sdf.Intersect(Sdf.Grow(pill, -10f), (_, y) => y - ((h * 0.5f) - 10f)), Rgba.White.WithAlpha(0.22f));
         set.Add(name, c, 0.5f, 0.5f, 100f, Group, purpose + "; stretch only a little, its ends are round");
-    }
-
-    private static void Coin(SpriteSet set)
-    {
-        const int s = 128;
-        var c = new Canvas(s, s);
-        var coin = Sdf.Circle(64f, 62f, 54f);
-        c.Shadow(coin, 0f, 6f, 5f, Theme.Shadow.WithAlpha(0.3f));
-        c.Fill(coin, GoldDark);
-        c.Fill(Sdf.Grow(coin, -6f), Paints.Vertical(Gold.Shade(1.15f), Gold, 14f, 110f));
-        c.Fill(Sdf.Ring(Sdf.Grow(coin, -16f), 4f), GoldDark.WithAlpha(0.6f));
-        var mark = Sdf.Union(Sdf.RoundRect(64f, 62f, 8f, 24f, 6f), Sdf.RoundRect(64f, 62f, 20f, 8f, 6f));
-        c.Fill(Sdf.Move(mark, 0f, 2f), GoldDark.WithAlpha(0.7f));
-        c.Fill(mark, Rgba.White.WithAlpha(0.85f));
-        set.Add("level_coin", c, 0.5f, 0.5f, 100f, Group, "a gold coin, beside coin amounts and prices");
     }
 
     private static void GreyStar(SpriteSet set)

@@ -3,9 +3,14 @@ using Engine.Binding;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Controls;
+using Engine.Animation;
+using Zentha.ZTGame.Booster;
+using PuzzleGameUI.UI;
+using PuzzleGameUI.UI.Sequences;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Store;
+using Zentha.ZTGame.UI;
 using ZTFramework.Store;
 using ZTFramework.ZTUI;
 
@@ -19,11 +24,11 @@ namespace Zentha.ZTGame.Screens;
 public static class LevelScreensBuilder
 {
     public const string WinTitle = "Level complete!";
-    public const string FailTitle = "Out of space!";
-    public const string FailCaption = "Every waiting spot is taken.";
+    public const string FailTitle = "Level failed";
+    public const string FailCaption = "So close! Give it another try.";
     public const string LoadErrorTitle = "Cannot be played";
     public const string OutOfMovesTitle = "Out of moves!";
-    public const string OutOfMovesCaption = "Get more moves and keep going.";
+    public static readonly string OutOfMovesCaption = "Get " + StoreCatalogue.ExtraMovesCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " more moves and keep going.";
     public const string ExitTitle = "Leave the level?";
     public const string ExitCaption = "Leaving now counts as a lost level.";
     public const string SettingsTitle = "Paused";
@@ -42,7 +47,7 @@ public static class LevelScreensBuilder
     /// <summary>What the "obstacle unlocked" screen says about each board-item type, and its picture.</summary>
     public static readonly (EBoardItem Type, string Name, string Description, string Icon)[] BoardItemDisplay =
     [
-        (EBoardItem.Token, "Figure", "Tap it and it runs its drawn path into a slot of its colour.", "yarn_ball.png"),
+        (EBoardItem.Token, "Figure", "Tap it and it runs its drawn path into a slot of its colour.", "level_icon_token.png"),
     ];
 
     public static readonly Color ShadeColor = new(0.12f, 0.05f, 0f, 0.55f);
@@ -64,12 +69,30 @@ public static class LevelScreensBuilder
     public const int PopUpSortingOrder = 100;
 
     public static readonly Vector2 PanelSize = new(860f, 1020f);
+    public const float SettingsPanelHeight = 720f;
+    public const float RibbonBelowPanelTop = 102f;
     public static readonly Vector2 ButtonSize = new(520f, 170f);
     public static readonly Vector2 SmallButtonSize = new(330f, 150f);
 
-    /// <summary>The in-level screen's top bar: its height and the size of the pause button.</summary>
-    public const float HudBarHeight = 150f;
+    /// <summary>The in-level screen: the pause button, the moves badge and its caption, the pop of a changed count.</summary>
     public const float HudButtonSize = 124f;
+    public const float MoveBadgeSize = 200f;
+    public const string MovesCaption = "Moves";
+    public const float MovePopScale = 1.35f;
+    public const float MovePopSeconds = 0.3f;
+    public static readonly Color DangerColor = new(0.9f, 0.16f, 0.12f, 1f);
+    public static readonly Color PlateColor = new(0.79f, 0.52f, 0.33f, 1f);
+
+    /// <summary>The booster bar along the bottom edge, under the waiting row: its buttons in order, and their size.</summary>
+    public static readonly (EBooster Type, string Icon)[] Boosters =
+    [
+        (EBooster.Hammer, "level_booster_hammer.png"),
+        (EBooster.Bomb, "level_booster_bomb.png"),
+        (EBooster.Paint, "level_booster_paint.png"),
+    ];
+
+    public const float BoosterSize = 112f;
+    public const float BoosterSpacing = 150f;
 
     /// <summary>Builds everything; the level state machine's controller must be built after it (it builds the level when it wakes).</summary>
     public static LevelScreens Build(BoardItemTypeSO tokenType)
@@ -143,13 +166,83 @@ public static class LevelScreensBuilder
         vm.CanvasGroup = group;
         vm.ActivationTransitions = [Fade(root.SceneObject, 0f, 1f, OpenSeconds)];
 
-        var bar = ScreenUi.Box("TopBar", root, new Vector2(0.5f, 1f), new Vector2(ScreenUi.CanvasWidth, HudBarHeight));
-        bar.Pivot = new Vector2(0.5f, 1f);
-        var pause = IconButton("PauseButton", bar, new Vector2(0f, 0.5f), HudButtonSize, "level_pause_button.png", BlueColor);
-        ((RectTransform)pause.Transform).AnchoredPosition = new Vector2(30f + (HudButtonSize * 0.5f), 0f);
+        // The top corners beside the slot groups' tray and the strip under the waiting row are free of the board.
+        var pause = IconButton("PauseButton", root, Place(90f, 1830f), HudButtonSize, "level_pause_button.png", BlueColor);
         var pauseWidget = pause.SceneObject.AddComponent<GamePauseWidget>();
-        vm.WidgetColl = [pauseWidget];
+
+        var levelPlate = Plate("LevelLabel", root, 540f, 1862f, 330f, 96f);
+        var level = levelPlate.SceneObject.AddComponent<LevelOrderWidget>();
+        Bound(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Text", levelPlate).Transform), level, nameof(LevelOrderWidget.LevelOrder), 50f, HudTextColor);
+
+        var coinPlate = Plate("Coins", root, 210f, 1690f, 300f, 100f);
+        Picture(coinPlate, "CoinIcon", "ui_icon_coin.png", new Vector2(0.12f, 0.52f), 112f);
+        var counter = coinPlate.SceneObject.AddComponent<CounterWidget>();
+        var coins = coinPlate.SceneObject.AddComponent<CurrencyWidget>();
+        coins.CounterWidget = counter;
+        Bound(ScreenUi.Box("Amount", coinPlate, new Vector2(0.6f, 0.5f), new Vector2(190f, 90f)), counter, nameof(CounterWidget.CurCount), 52f, HudTextColor);
+
+        var badge = ScreenUi.Box("Moves", root, Place(935f, 1745f), new Vector2(MoveBadgeSize, MoveBadgeSize));
+        ScreenUi.Panel(badge, Color.White, ScreenUi.LoadSprite("level_move_badge.png")).RaycastTarget = false;
+        var moves = badge.SceneObject.AddComponent<GameMoveWidget>();
+        moves.DefaultColor = HudTextColor;
+        moves.DangerZoneColor = DangerColor;
+        ScreenUi.Label(ScreenUi.Box("Caption", badge, new Vector2(0.5f, 0.71f), new Vector2(160f, 40f)), MovesCaption, 30f, HudTextColor).RaycastTarget = false;
+        var count = Bound(ScreenUi.Box("Count", badge, new Vector2(0.5f, 0.42f), new Vector2(170f, 90f)), moves, nameof(GameMoveWidget.MoveCount), 72f, HudTextColor);
+        count.SceneObject.AddComponent<TextColorBinder>().Bind(moves, nameof(GameMoveWidget.Color));
+        var pop = badge.SceneObject.AddComponent<AnimationSequence>();
+        pop.AddTrack(new RectScaleTrack(count.Transform, MovePopScale, 1f, 0f, MovePopSeconds));
+        moves.MoveUpdatedSequencer = pop;
+
+        vm.WidgetColl = [pauseWidget, level, coins, moves, BuildBoosterBar(root)];
         return vm;
+    }
+
+    private static BoosterViewWidget BuildBoosterBar(RectTransform root)
+    {
+        var bar = ScreenUi.Box("BoosterBar", root, Place(540f, 64f), new Vector2(Boosters.Length * BoosterSpacing, BoosterSize));
+        var view = bar.SceneObject.AddComponent<BoosterViewWidget>();
+        var buttons = new BoosterButtonWidget[Boosters.Length];
+        for (var i = 0; i < Boosters.Length; i++)
+        {
+            var (type, icon) = Boosters[i];
+            var rect = ScreenUi.Box("Booster" + type, bar, new Vector2((i + 0.5f) / Boosters.Length, 0.5f), new Vector2(BoosterSize, BoosterSize));
+            ScreenUi.Panel(rect, Color.White, ScreenUi.LoadSprite("level_booster_socket.png"));
+            rect.SceneObject.AddComponent<Button>();
+            var widget = rect.SceneObject.AddComponent<BoosterButtonWidget>();
+            widget.BoosterType = type;
+            rect.SceneObject.AddComponent<BoosterToggleButton>().Widget = widget;
+            var glow = Picture(rect, "Selected", "level_booster_selected.png", new Vector2(0.5f, 0.5f), BoosterSize * 1.1f);
+            glow.RaycastTarget = false;
+            rect.SceneObject.AddComponent<ObjectActiveBinder>().Target = glow.SceneObject;
+            rect.SceneObject.GetComponent<ObjectActiveBinder>()!.Bind(widget, nameof(BoosterButtonWidget.IsSelected));
+            Picture(rect, "Icon", icon, new Vector2(0.5f, 0.54f), BoosterSize * 0.68f).RaycastTarget = false;
+            var countBadge = Picture(rect, "CountBadge", "level_count_badge.png", new Vector2(0.84f, 0.2f), 52f);
+            countBadge.RaycastTarget = false;
+            Bound(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Count", countBadge.RectTransform).Transform), widget, nameof(BoosterButtonWidget.Count), 30f, Color.White);
+            buttons[i] = widget;
+        }
+
+        view.BoosterButtonWidgets = buttons;
+        return view;
+    }
+
+    /// <summary>An anchor point from canvas units (x from the left, y from the bottom).</summary>
+    private static Vector2 Place(float x, float y) => new(x / ScreenUi.CanvasWidth, y / ScreenUi.CanvasHeight);
+
+    private static RectTransform Plate(string name, RectTransform parent, float x, float y, float w, float h)
+    {
+        var rect = ScreenUi.Box(name, parent, Place(x, y), new Vector2(w, h));
+        var sprite = ScreenUi.LoadSprite("ui_counter_pill.png");
+        ScreenUi.Panel(rect, sprite is null ? PlateColor : Color.White, sprite).RaycastTarget = false;
+        return rect;
+    }
+
+    private static Text Bound(RectTransform rect, Component source, string property, float size, Color color)
+    {
+        var text = ScreenUi.Label(rect, string.Empty, size, color);
+        text.RaycastTarget = false;
+        rect.SceneObject.AddComponent<TextBinder>().Bind(source, property);
+        return text;
     }
 
     private static GameWinVM BuildWin(Transform parent)
@@ -157,7 +250,7 @@ public static class LevelScreensBuilder
         var (vm, panel, _) = PopUp<GameWinVM>("GameWinVM", parent, WinTitle);
         Picture(panel, "Star", "ui_star.png", new Vector2(0.5f, 0.64f), 250f);
         var reward = ScreenUi.Box("Reward", panel, new Vector2(0.5f, 0.44f), new Vector2(420f, 120f));
-        Picture(reward, "Coin", "level_coin.png", new Vector2(0.22f, 0.5f), 110f);
+        Picture(reward, "Coin", "ui_icon_coin.png", new Vector2(0.22f, 0.5f), 110f);
         var amount = ScreenUi.Label(ScreenUi.Box("Amount", reward, new Vector2(0.62f, 0.5f), new Vector2(260f, 120f)), "0", 84f, CaptionColor);
         amount.Alignment = TextAnchor.MiddleLeft;
         amount.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(GameWinVM.RewardAmount));
@@ -174,11 +267,11 @@ public static class LevelScreensBuilder
         title.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(GameFailVM.Title));
         Picture(panel, "BrokenStar", "level_star_broken.png", new Vector2(0.5f, 0.64f), 230f);
         Caption(panel, FailCaption, 0.46f).SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(GameFailVM.Caption));
-        var retry = PillButton("RetryButton", panel, new Vector2(0.5f, 0.29f), ButtonSize, "Retry", "ui_button_orange.png", OrangeColor);
+        var retry = PillButton("RetryButton", panel, new Vector2(0.5f, 0.31f), ButtonSize, "Retry", "ui_button_orange.png", OrangeColor);
         var retryWidget = retry.SceneObject.AddComponent<PlayGameButtonWidget>();
         retryWidget.ReloadGameOnClick = true;
         vm.RetryWidget = retryWidget;
-        vm.MenuButton = PillButton("MenuButton", panel, new Vector2(0.5f, 0.12f), SmallButtonSize, "Menu", "ui_button_blue.png", BlueColor);
+        vm.MenuButton = PillButton("MenuButton", panel, new Vector2(0.5f, 0.145f), SmallButtonSize, "Menu", "ui_button_blue.png", BlueColor);
         return vm;
     }
 
@@ -187,9 +280,10 @@ public static class LevelScreensBuilder
         var (vm, panel, _) = PopUp<GameOutOfMovesVM_Simple>("GameOutOfMovesVM", parent, OutOfMovesTitle);
         Picture(panel, "Hourglass", "level_hourglass.png", new Vector2(0.5f, 0.65f), 210f);
         Caption(panel, OutOfMovesCaption, 0.48f);
-        var buy = PillButton("BuyButton", panel, new Vector2(0.5f, 0.3f), ButtonSize, string.Empty, "ui_button_green.png", GreenColor);
-        Picture((RectTransform)buy.Transform, "Coin", "level_coin.png", new Vector2(0.3f, 0.54f), 96f);
-        var cost = ScreenUi.Label(ScreenUi.Box("Cost", (RectTransform)buy.Transform, new Vector2(0.6f, 0.54f), new Vector2(240f, 110f)), "0", 72f, Color.White);
+        var buy = PillButton("BuyButton", panel, new Vector2(0.5f, 0.31f), ButtonSize, string.Empty, "ui_button_green.png", GreenColor);
+        Picture((RectTransform)buy.Transform, "Coin", "ui_icon_coin.png", new Vector2(0.36f, 0.55f), 104f).RaycastTarget = false;
+        var cost = ScreenUi.Label(ScreenUi.Box("Cost", (RectTransform)buy.Transform, new Vector2(0.62f, 0.54f), new Vector2(200f, 110f)), "0", 68f, Color.White);
+        cost.RaycastTarget = false;
         cost.Alignment = TextAnchor.MiddleLeft;
         cost.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(GameOutOfMovesVMBase.StoreItemCoinCost));
         vm.BuyButton = buy;
@@ -197,7 +291,7 @@ public static class LevelScreensBuilder
         var purchase = buy.SceneObject.AddComponent<PurchaseStoreItemWidget>();
         purchase.InitWithStoreItemSO = false;
         vm.PurchaseStoreItemWidget = purchase;
-        vm.DeclineButton = PillButton("GiveUpButton", panel, new Vector2(0.5f, 0.12f), SmallButtonSize, "Give up", "level_button_red.png", RedColor);
+        vm.DeclineButton = PillButton("GiveUpButton", panel, new Vector2(0.5f, 0.145f), SmallButtonSize, "Give up", "level_button_red.png", RedColor);
         return vm;
     }
 
@@ -206,17 +300,17 @@ public static class LevelScreensBuilder
         var (vm, panel, _) = PopUp<GameExitVM>("GameExitVM", parent, ExitTitle);
         Picture(panel, "Door", "level_exit.png", new Vector2(0.5f, 0.64f), 210f);
         Caption(panel, ExitCaption, 0.46f);
-        vm.StayButton = PillButton("StayButton", panel, new Vector2(0.5f, 0.29f), ButtonSize, "Stay", "ui_button_green.png", GreenColor);
-        vm.ExitButton = PillButton("ExitButton", panel, new Vector2(0.5f, 0.12f), SmallButtonSize, "Exit", "level_button_red.png", RedColor);
+        vm.StayButton = PillButton("StayButton", panel, new Vector2(0.5f, 0.31f), ButtonSize, "Stay", "ui_button_green.png", GreenColor);
+        vm.ExitButton = PillButton("ExitButton", panel, new Vector2(0.5f, 0.145f), SmallButtonSize, "Exit", "level_button_red.png", RedColor);
         return vm;
     }
 
     private static GameSettingsVM BuildSettings(Transform parent)
     {
-        var (vm, panel, _) = PopUp<GameSettingsVM>("GameSettingsVM", parent, SettingsTitle);
-        var close = IconButton("CloseButton", panel, new Vector2(0.94f, 0.95f), 130f, "level_close_button.png", RedColor);
-        var resume = PillButton("ResumeButton", panel, new Vector2(0.5f, 0.58f), ButtonSize, "Resume", "ui_button_green.png", GreenColor);
-        var exit = PillButton("ExitButton", panel, new Vector2(0.5f, 0.36f), ButtonSize, "Exit level", "level_button_red.png", RedColor);
+        var (vm, panel, _) = PopUp<GameSettingsVM>("GameSettingsVM", parent, SettingsTitle, SettingsPanelHeight);
+        var close = IconButton("CloseButton", panel, new Vector2(0.94f, 0.93f), 130f, "level_close_button.png", RedColor);
+        var resume = PillButton("ResumeButton", panel, new Vector2(0.5f, 0.52f), ButtonSize, "Resume", "ui_button_green.png", GreenColor);
+        var exit = PillButton("ExitButton", panel, new Vector2(0.5f, 0.24f), ButtonSize, "Exit level", "level_button_red.png", RedColor);
         vm.CloseButtons = [close, resume];
         vm.ExitButton = exit;
         vm.GameExitTriggerWidget = exit.SceneObject.AddComponent<GameExitTriggerWidget>();
@@ -233,7 +327,7 @@ public static class LevelScreensBuilder
             line.Alignment = TextAnchor.MiddleCenter;
         }
 
-        vm.CloseButton = PillButton("GotItButton", panel, new Vector2(0.5f, 0.13f), ButtonSize, "Got it", "ui_button_green.png", GreenColor);
+        vm.CloseButton = PillButton("GotItButton", panel, new Vector2(0.5f, 0.16f), ButtonSize, "Got it", "ui_button_green.png", GreenColor);
         return vm;
     }
 
@@ -246,7 +340,7 @@ public static class LevelScreensBuilder
         name.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(ObstacleUnlockedVM.ItemName));
         var description = ScreenUi.Label(ScreenUi.Box("Description", panel, new Vector2(0.5f, 0.33f), new Vector2(740f, 130f)), string.Empty, 38f, CaptionColor);
         description.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(ObstacleUnlockedVM.Description));
-        vm.CloseButton = PillButton("ContinueButton", panel, new Vector2(0.5f, 0.13f), ButtonSize, "Continue", "ui_button_green.png", GreenColor);
+        vm.CloseButton = PillButton("ContinueButton", panel, new Vector2(0.5f, 0.16f), ButtonSize, "Continue", "ui_button_green.png", GreenColor);
         return vm;
     }
 
@@ -254,7 +348,7 @@ public static class LevelScreensBuilder
     /// A pop-up's root over the whole screen: the view model with its fade, the blockers that hold the game loop
     /// and the board's taps while it shows, the shade, and the panel with its ribbon and title.
     /// </summary>
-    private static (T VM, RectTransform Panel, Text Title) PopUp<T>(string name, Transform parent, string title)
+    private static (T VM, RectTransform Panel, Text Title) PopUp<T>(string name, Transform parent, string title, float panelHeight = 0f)
         where T : VMBase, new()
     {
         var root = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi(name, parent).Transform);
@@ -269,10 +363,11 @@ public static class LevelScreensBuilder
         obj.AddComponent<GameInputBlocker_VMActivation>().VM = vm;
 
         ScreenUi.Panel(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Shade", root).Transform), ShadeColor);
-        var panel = ScreenUi.Box("Panel", root, new Vector2(0.5f, 0.5f), PanelSize);
+        var size = panelHeight > 0f ? new Vector2(PanelSize.X, panelHeight) : PanelSize;
+        var panel = ScreenUi.Box("Panel", root, new Vector2(0.5f, 0.5f), size);
         var panelSprite = ScreenUi.LoadSprite("ui_panel.png");
         ScreenUi.Panel(panel, panelSprite is null ? PanelColor : Color.White, panelSprite);
-        var ribbon = ScreenUi.Box("Ribbon", panel, new Vector2(0.5f, 0.9f), new Vector2(920f, 244f));
+        var ribbon = ScreenUi.Box("Ribbon", panel, new Vector2(0.5f, 1f - (RibbonBelowPanelTop / size.Y)), new Vector2(920f, 244f));
         var ribbonSprite = ScreenUi.LoadSprite("ui_ribbon.png");
         ScreenUi.Panel(ribbon, ribbonSprite is null ? OrangeColor : Color.White, ribbonSprite);
 
