@@ -171,6 +171,35 @@ public sealed class LevelScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_moves_badge_follows_the_moves_red_at_three_or_fewer_and_pops_on_each_change()
+    {
+        _game.UseLevels(Empty.Replace("\"MoveCount\":\"50\"", "\"MoveCount\":\"4\"", StringComparison.Ordinal));
+        _game.PlayGameScene(holdLoop: true);
+        var moves = RunUntilActive<GameVM>().WidgetColl.OfType<Zentha.ZTGame.UI.GameMoveWidget>().Single();
+        var count = moves.GetComponentInChildren<TextColorBinder>()!.GetComponent<Text>()!;
+        Assert.Equal(("4", LevelScreensBuilder.HudTextColor), (count.Value, count.Color));
+
+        var seen = new List<(string, Engine.Color, bool)>();
+        foreach (var change in new[] { -1, 5 })
+        {
+            MoveManager.Instance!.AddMoves(change);
+            seen.Add((count.Value, count.Color, moves.MoveUpdatedSequencer!.IsPlaying));
+        }
+
+        Assert.Equal(new[] { ("3", LevelScreensBuilder.DangerColor, true), ("8", LevelScreensBuilder.HudTextColor, true) }, seen);
+    }
+
+    [Fact]
+    public void An_infinite_level_shows_999_moves_in_the_default_colour()
+    {
+        _game.UseLevels(Empty.Replace("\"BoardData\"", "\"MetaData\":{\"IsInfiniteMove\":\"Yes\"},\"BoardData\"", StringComparison.Ordinal));
+        _game.PlayGameScene(holdLoop: true);
+        var moves = RunUntilActive<GameVM>().WidgetColl.OfType<Zentha.ZTGame.UI.GameMoveWidget>().Single();
+
+        Assert.Equal((999, true, LevelScreensBuilder.HudTextColor), (moves.MoveCount, moves.IsInfiniteMove, moves.Color));
+    }
+
+    [Fact]
     public void The_pause_button_opens_settings_whose_exit_asks_first_stay_closes_and_exit_fails_the_level()
     {
         _game.UseLevels(Empty);
