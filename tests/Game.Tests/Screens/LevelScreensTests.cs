@@ -176,7 +176,7 @@ public sealed class LevelScreensTests : IDisposable
         _game.UseLevels(Empty.Replace("\"MoveCount\":\"50\"", "\"MoveCount\":\"4\"", StringComparison.Ordinal));
         _game.PlayGameScene(holdLoop: true);
         var moves = RunUntilActive<GameVM>().WidgetColl.OfType<Zentha.ZTGame.UI.GameMoveWidget>().Single();
-        var count = moves.GetComponentInChildren<TextColorBinder>()!.GetComponent<Text>()!;
+        var count = moves.GetComponentInChildren<MoveCountLabel>()!.GetComponent<Text>()!;
         Assert.Equal(("4", LevelScreensBuilder.HudTextColor), (count.Value, count.Color));
 
         var seen = new List<(string, Engine.Color, bool)>();

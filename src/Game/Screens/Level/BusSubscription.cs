@@ -3,7 +3,7 @@ using ZTFramework.EventBus;
 namespace Zentha.ZTGame.Screens;
 
 /// <summary>One binding on the event bus of <typeparamref name="TEvent"/>, registered and removed as the same object.</summary>
-public sealed class BusSubscription<TEvent>
+public sealed class BusSubscription<TEvent> : IBusSubscription
     where TEvent : IEvent
 {
     private readonly EventBinding<TEvent> _eventBinding;

@@ -187,8 +187,9 @@ public static class LevelScreensBuilder
         moves.DefaultColor = HudTextColor;
         moves.DangerZoneColor = DangerColor;
         ScreenUi.Label(ScreenUi.Box("Caption", badge, new Vector2(0.5f, 0.71f), new Vector2(160f, 40f)), MovesCaption, 30f, HudTextColor).RaycastTarget = false;
-        var count = Bound(ScreenUi.Box("Count", badge, new Vector2(0.5f, 0.42f), new Vector2(170f, 90f)), moves, nameof(GameMoveWidget.MoveCount), 72f, HudTextColor);
-        count.SceneObject.AddComponent<TextColorBinder>().Bind(moves, nameof(GameMoveWidget.Color));
+        var count = ScreenUi.Label(ScreenUi.Box("Count", badge, new Vector2(0.5f, 0.42f), new Vector2(170f, 90f)), string.Empty, 72f, HudTextColor);
+        count.RaycastTarget = false;
+        count.SceneObject.AddComponent<MoveCountLabel>().Widget = moves;
         var pop = badge.SceneObject.AddComponent<AnimationSequence>();
         pop.AddTrack(new RectScaleTrack(count.Transform, MovePopScale, 1f, 0f, MovePopSeconds));
         moves.MoveUpdatedSequencer = pop;

@@ -8,10 +8,8 @@ namespace Zentha.ZTGame.Screens;
 /// A play button: it starts the game scene, or with its reload switch set plays the current level again (the retry
 /// of the fail screen); in the level editor it goes back to editing.
 /// </summary>
-public class PlayGameButtonWidget : ButtonWidget
+public class PlayGameButtonWidget : LevelButtonWidget
 {
-    private Action? _play;
-
     /// <summary>Configuration kept with the button; none of its operations consult it.</summary>
     public VMCreatorBase? OutOfHealthVMCreator { get; set; }
 
@@ -34,19 +32,5 @@ public class PlayGameButtonWidget : ButtonWidget
         }
     }
 
-    protected override void ActivatedCustomActions()
-    {
-        base.ActivatedCustomActions();
-        Button?.OnClick.AddListener(_play ??= TryPlayGame);
-    }
-
-    protected override void DeactivatedCustomActions()
-    {
-        if (_play is not null)
-        {
-            Button?.OnClick.RemoveListener(_play);
-        }
-
-        base.DeactivatedCustomActions();
-    }
+    protected override void Act() => TryPlayGame();
 }

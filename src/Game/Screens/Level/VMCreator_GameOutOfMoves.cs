@@ -7,37 +7,21 @@ namespace Zentha.ZTGame.Screens;
 /// Opens the out-of-moves offer when the level enters its out-of-moves state. A request on the bus moves the level
 /// there (the testers' way in, as nothing in play runs out of moves).
 /// </summary>
-public sealed class VMCreator_GameOutOfMoves : LevelStateVMCreator<GameOutOfMovesVMBase>
+public sealed class VMCreator_GameOutOfMoves : LevelVMCreator<GameOutOfMovesVMBase>
 {
-    private BusSubscription<GameOutOfMovesVMRequestedEvent>? _eventBinding;
-
     public override Type GetVMType() => typeof(GameOutOfMovesVM_Simple);
+
+    protected override bool WatchesLevelState => true;
 
     protected override void OnStateEntered(EState state)
     {
         if (state == EState.OutOfMoves)
         {
-            LevelScreenOpener.Open(this);
+            Open();
         }
     }
 
-    protected override void AwakeCore()
-    {
-        (_eventBinding ??= new BusSubscription<GameOutOfMovesVMRequestedEvent>(RequestOutOfMoves)).Register();
-        base.AwakeCore();
-    }
-
-    protected override void OnDestroyCore()
-    {
-        _eventBinding?.Deregister();
-        base.OnDestroyCore();
-    }
-
-    protected override void OnCloned(Engine.Component original)
-    {
-        _eventBinding = null;
-        base.OnCloned(original);
-    }
+    protected override IBusSubscription[] CreateEventBindings() => [new BusSubscription<GameOutOfMovesVMRequestedEvent>(RequestOutOfMoves)];
 
     private static void RequestOutOfMoves() => GameManager.Instance?.TriggerOutOfMoves();
 }

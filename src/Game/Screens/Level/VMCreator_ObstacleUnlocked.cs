@@ -1,29 +1,9 @@
-using ZTFramework.ZTUI;
-
 namespace Zentha.ZTGame.Screens;
 
 /// <summary>Opens the "obstacle unlocked" screen for the board-item type a guidance step asks for.</summary>
-public sealed class VMCreator_ObstacleUnlocked : VMCreator_TypeBased<ObstacleUnlockedVM>
+public sealed class VMCreator_ObstacleUnlocked : LevelVMCreator<ObstacleUnlockedVM>
 {
-    private BusSubscription<ObstacleUnlockedUIRequestedEvent>? _eventBinding;
-
-    protected override void AwakeCore()
-    {
-        (_eventBinding ??= new BusSubscription<ObstacleUnlockedUIRequestedEvent>(OnRequested)).Register();
-        base.AwakeCore();
-    }
-
-    protected override void OnDestroyCore()
-    {
-        _eventBinding?.Deregister();
-        base.OnDestroyCore();
-    }
-
-    protected override void OnCloned(Engine.Component original)
-    {
-        _eventBinding = null;
-        base.OnCloned(original);
-    }
+    protected override IBusSubscription[] CreateEventBindings() => [new BusSubscription<ObstacleUnlockedUIRequestedEvent>(OnRequested)];
 
     private void OnRequested(ObstacleUnlockedUIRequestedEvent request)
     {
