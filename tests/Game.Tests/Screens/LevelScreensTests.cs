@@ -357,6 +357,13 @@ public sealed class LevelScreensTests : IDisposable
 
         var offer = Request<GameOutOfMovesVM_Simple, GameOutOfMovesVMRequestedEvent>();
         Assert.Equal(0, offer.StoreItemCoinCost);
+
+        // A level (re)built under the editor shows no coins.
+        var hud = EngineObject.FindFirstActive<GameVM>()!;
+        Assert.All(hud.GameOnlyObjects, o => Assert.True(o.ActiveSelf));
+        hud.TryDeactivate(animate: false);
+        hud.TryActivate(animate: false);
+        Assert.All(hud.GameOnlyObjects, o => Assert.False(o.ActiveSelf));
         Click(offer.BuyButton!);
 
         Assert.Equal(moves + GameOutOfMovesVMBase.EditorMoveCount, MoveManager.Instance.GetRemainingMoveCount());

@@ -1,3 +1,4 @@
+using Engine;
 using Zentha.ZTGame.Game;
 using ZTFramework.ZTUI;
 
@@ -25,8 +26,20 @@ public class GameVM : VMBase
         set => _widgetColl = value ?? [];
     }
 
+    /// <summary>Scene building: what only a played game shows (the coins), hidden while the level editor plays its level.</summary>
+    public SceneObject[] GameOnlyObjects { get; set; } = [];
+
     protected override void ActivatingCustomActions()
     {
+        var inGame = !LevelEditorRoute.IsEditorActive;
+        foreach (var obj in GameOnlyObjects)
+        {
+            if (obj.ActiveSelf != inGame)
+            {
+                obj.SetActive(inGame);
+            }
+        }
+
         Unsubscribe();
         _manager = GameManager.Instance;
         if (_manager is not null)
@@ -49,7 +62,7 @@ public class GameVM : VMBase
         base.OnDestroyCustomActions();
     }
 
-    protected override void OnCloned(Engine.Component original)
+    protected override void OnCloned(Component original)
     {
         _onGameLoaded = null;
         _manager = null;
@@ -64,7 +77,7 @@ public class GameVM : VMBase
 
     private void Unsubscribe()
     {
-        if (_manager is not null && _onGameLoaded is not null && Engine.EngineObject.Exists(_manager))
+        if (_manager is not null && _onGameLoaded is not null && EngineObject.Exists(_manager))
         {
             _manager.OnGameLoaded -= _onGameLoaded;
         }

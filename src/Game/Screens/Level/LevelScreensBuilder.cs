@@ -40,7 +40,7 @@ public static class LevelScreensBuilder
     [
         "Tap a figure: it runs along its path.",
         "It sits in a free slot, its own colour first.",
-        "A full colour group leaves; the next comes in.",
+        "Full groups leave; the next one moves in.",
         "Fill every waiting spot and the level is lost.",
     ];
 
@@ -174,7 +174,9 @@ public static class LevelScreensBuilder
         var level = levelPlate.SceneObject.AddComponent<LevelOrderWidget>();
         Bound(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Text", levelPlate).Transform), level, nameof(LevelOrderWidget.LevelOrder), 50f, HudTextColor);
 
-        var coinPlate = Plate("Coins", root, 210f, 1690f, 300f, 100f);
+        // The coins sit in a holder of their own, which the screen hides under the level editor.
+        var gameOnly = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("GameOnly", root).Transform);
+        var coinPlate = Plate("Coins", gameOnly, 210f, 1690f, 300f, 100f);
         Picture(coinPlate, "CoinIcon", "ui_icon_coin.png", new Vector2(0.12f, 0.52f), 112f);
         var counter = coinPlate.SceneObject.AddComponent<CounterWidget>();
         var coins = coinPlate.SceneObject.AddComponent<CurrencyWidget>();
@@ -195,6 +197,7 @@ public static class LevelScreensBuilder
         moves.MoveUpdatedSequencer = pop;
 
         vm.WidgetColl = [pauseWidget, level, coins, moves, BuildBoosterBar(root)];
+        vm.GameOnlyObjects = [gameOnly.SceneObject];
         return vm;
     }
 
