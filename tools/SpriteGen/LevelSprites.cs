@@ -17,7 +17,7 @@ public static class LevelSprites
         MoveBadge(set);
         RoundButton(set, "level_pause_button", Theme.Blue, Theme.BlueDark, PauseBars(), "the in-level pause button");
         RoundButton(set, "level_close_button", Red, RedDark, Cross(), "the corner close button of the pop-ups");
-        Pill(set, "level_button_red", Red, RedDark, "pop-up button that leaves the level (exit, give up)");
+        UiSprites.Button(set, "level_button_red", 360, 124, Red, RedDark, "pop-up button that leaves the level (exit, give up)");
         GreyStar(set);
         Bulb(set);
         Hourglass(set);
@@ -139,21 +139,6 @@ public static class LevelSprites
     private static Shape PauseBars() => Sdf.Union(Sdf.RoundRect(62f, 74f, 10f, 30f, 6f), Sdf.RoundRect(98f, 74f, 10f, 30f, 6f));
 
     private static Shape Cross() => Sdf.Union(Sdf.Capsule(56f, 50f, 104f, 98f, 10f), Sdf.Capsule(104f, 50f, 56f, 98f, 10f));
-
-    private static void Pill(SpriteSet set, string name, Rgba face, Rgba dark, string purpose)
-    {
-        const int w = 360, h = 124;
-        var c = new Canvas(w, h);
-        var hw = (w * 0.5f) - 10f;
-        var hh = (h * 0.5f) - 16f;
-        var pill = Sdf.RoundRect(w * 0.5f, (h * 0.5f) - 6f, hw, hh, hh);
-        c.Shadow(Sdf.Move(pill, 0f, 10f), 0f, 0f, 6f, Theme.Shadow.WithAlpha(0.35f));
-        c.Fill(Sdf.Move(pill, 0f, 8f), dark);
-        c.Fill(pill, dark.Shade(0.9f));
-        c.Fill(Sdf.Grow(pill, -4f), Paints.Vertical(face.Shade(1.18f), face, 10f, h - 20f));
-        c.Fill(Sdf.Intersect(Sdf.Grow(pill, -10f), (_, y) => y - ((h * 0.5f) - 10f)), Rgba.White.WithAlpha(0.22f));
-        set.Add(name, c, 0.5f, 0.5f, 100f, Group, purpose + "; stretch only a little, its ends are round");
-    }
 
     private static void GreyStar(SpriteSet set)
     {

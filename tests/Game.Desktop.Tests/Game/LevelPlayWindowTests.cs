@@ -115,14 +115,7 @@ public sealed class LevelPlayWindowTests : WindowTest
     [Fact]
     public void The_level_shows_its_counters_and_the_pause_button_leads_through_settings_and_exit_to_the_fail_screen()
     {
-        var host = OpenHost(targetFrameRate: 60);
-        GameBoot.RegisterScenes(host.World.Scenes);
-        host.World.Scenes.Load(GameBoot.FirstSceneName);
-        Button? play = null;
-        RunUntil(host, () => (play = FindButton("PlayButton")) is not null && MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene }, FrameLimit, "the menu was shown");
-        host.RunFrame();
-        ViewModelTestScreen.Click(host, play!.GetComponent<Image>()!.ScreenRect.Center);
-        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Game } && EngineObject.FindFirstActive<GameVM>() is { State: VMBase.EState.Active }, FrameLimit, "the level was in play with its screen");
+        var host = OpenLevel();
         for (var i = 0; i < 5; i++)
         {
             host.RunFrame();
@@ -176,13 +169,7 @@ public sealed class LevelPlayWindowTests : WindowTest
     [Fact]
     public void The_tips_the_obstacle_screen_and_the_out_of_moves_offer_are_drawn_over_the_level()
     {
-        var host = OpenHost(targetFrameRate: 60);
-        GameBoot.RegisterScenes(host.World.Scenes);
-        host.World.Scenes.Load(GameBoot.FirstSceneName);
-        RunUntil(host, () => FindButton("PlayButton") is not null && MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene }, FrameLimit, "the menu was shown");
-        host.RunFrame();
-        ViewModelTestScreen.Click(host, FindButton("PlayButton")!.GetComponent<Image>()!.ScreenRect.Center);
-        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Game } && EngineObject.FindFirstActive<GameVM>() is { State: VMBase.EState.Active }, FrameLimit, "the level was in play");
+        var host = OpenLevel();
 
         // The window reads the real keyboard, so the tips come by their request here (the T key is tested headless).
         ZTFramework.EventBus.EventBus<TipsVMRequestedEvent>.Raise(default);
@@ -221,6 +208,19 @@ public sealed class LevelPlayWindowTests : WindowTest
         RunUntil(host, () => EngineObject.FindFirstActive<T>() is { State: VMBase.EState.Active }, FrameLimit, what + " were open");
         host.RunFrame();
         return EngineObject.FindFirstActive<T>()!;
+    }
+
+    /// <summary>Boots the window to the menu and plays the first level by the play button's click, its screen open.</summary>
+    private RaylibHost OpenLevel()
+    {
+        var host = OpenHost(targetFrameRate: 60);
+        GameBoot.RegisterScenes(host.World.Scenes);
+        host.World.Scenes.Load(GameBoot.FirstSceneName);
+        RunUntil(host, () => FindButton("PlayButton") is not null && MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene }, FrameLimit, "the menu was shown");
+        host.RunFrame();
+        ViewModelTestScreen.Click(host, FindButton("PlayButton")!.GetComponent<Image>()!.ScreenRect.Center);
+        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Game } && EngineObject.FindFirstActive<GameVM>() is { State: VMBase.EState.Active }, FrameLimit, "the level was in play with its screen");
+        return host;
     }
 
     private static Vector2 Center(Component target) => target.GetComponent<Image>()!.ScreenRect.Center;
