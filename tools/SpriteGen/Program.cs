@@ -19,6 +19,8 @@ SlotSprites.Draw(set, colors);
 PathSprites.Draw(set, colors);
 FigureSprites.Draw(set);
 UiSprites.Draw(set);
+UiSpritesMenu.Draw(set);
+LevelSprites.Draw(set);
 FxSprites.Draw(set);
 set.WriteManifest();
 set.WriteReadme(Readme.Intro);

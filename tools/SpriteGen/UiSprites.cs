@@ -16,7 +16,8 @@ public static class UiSprites
         Icons(set);
     }
 
-    private static void Button(SpriteSet set, string name, int w, int h, Rgba face, Rgba dark, string purpose)
+    /// <summary>A glossy pill button of one colour; the level screens draw theirs with it too.</summary>
+    internal static void Button(SpriteSet set, string name, int w, int h, Rgba face, Rgba dark, string purpose)
     {
         var c = new Canvas(w, h);
         var cx = w * 0.5f;

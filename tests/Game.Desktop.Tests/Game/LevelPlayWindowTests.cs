@@ -7,6 +7,8 @@ using Zentha.ZTGame.Desktop.Tests.UI;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.UI;
+using ZTFramework.ZTUI;
 using ZTFramework.CameraSystem;
 using EState = Zentha.ZTGame.Game.FSMController.EState;
 
@@ -92,16 +94,167 @@ public sealed class LevelPlayWindowTests : WindowTest
             ClickWorld(host, camera, Figure(token));
         }
 
-        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Win } && EngineObject.FindFirstActive<ResultScreen>()?.Shown == EState.Win, FrameLimit, "the level was won");
-        host.RunFrame();
+        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Win } && EngineObject.FindFirstActive<GameWinVM>() is { State: VMBase.EState.Active }, FrameLimit, "the level was won");
         host.RunFrame();
         var won = Shot(host, "level-won.png");
-        var result = EngineObject.FindFirstActive<ResultScreen>()!;
-        var panel = result.NextButton!.GetComponent<Image>()!.ScreenRect.Center;
-        Assert.True(Far(won.GetPixel((int)panel.X, (int)panel.Y), before.GetPixel((int)panel.X, (int)panel.Y)), "The result screen's next-level button is not drawn.");
-        var star = result.WinBadge!.GetComponent<Image>()!.ScreenRect.Center;
+        var win = EngineObject.FindFirstActive<GameWinVM>()!;
+        Assert.Equal(30, win.RewardAmount);
+        var continueAt = Center(win.ContinueButton!);
+        var green = won.GetPixel((int)continueAt.X, (int)continueAt.Y - 20);
+        Assert.True(green.G > green.R + 40 && green.G > green.B + 40, $"No green continue button on the win screen: {green}.");
+        var star = Center(Named<Image>(win, "Star"));
         var gold = won.GetPixel((int)star.X, (int)star.Y);
-        Assert.True(gold.R > 200 && gold.G > 140 && gold.B < gold.G - 60, $"No golden star over the win's caption: {gold}.");
+        Assert.True(gold.R > 200 && gold.G > 140 && gold.B < gold.G - 60, $"No golden star on the win screen: {gold}.");
+        AssertTextDrawn(won, Named<Text>(win, "Amount"), "the reward amount");
+        AssertTextDrawn(won, Named<Text>(win, "Title"), "the win title");
+
+        ViewModelTestScreen.Click(host, continueAt);
+        RunUntil(host, () => MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene } && FindButton("PlayButton") is not null && !GameSceneLoader.Instance!.IsGameSceneLoaded, FrameLimit, "the menu was back");
+    }
+
+    [Fact]
+    public void The_level_shows_its_counters_and_the_pause_button_leads_through_settings_and_exit_to_the_fail_screen()
+    {
+        var host = OpenLevel();
+        for (var i = 0; i < 5; i++)
+        {
+            host.RunFrame();
+        }
+
+        var hud = EngineObject.FindFirstActive<GameVM>()!;
+        var level = Shot(host, "level-counters.png");
+        var moves = hud.WidgetColl.OfType<GameMoveWidget>().Single();
+        Assert.Equal(MoveManager.Instance!.GetRemainingMoveCount(), moves.MoveCount);
+        AssertTextDrawn(level, Named<Text>(moves, "Count"), "the moves left");
+        AssertTextDrawn(level, Named<Text>(hud, "LevelLabel", "Text"), "the level label");
+        Assert.Equal("Level 1", hud.WidgetColl.OfType<LevelOrderWidget>().Single().LevelOrder);
+        AssertTextDrawn(level, Named<Text>(hud, "Coins", "Amount"), "the coins");
+        var pause = hud.WidgetColl.OfType<GamePauseWidget>().Single();
+        var pauseAt = Center(pause.Button!);
+        var blue = level.GetPixel((int)pauseAt.X, (int)pauseAt.Y + 25);
+        Assert.True(blue.B > blue.R + 60, $"No blue pause button: {blue}.");
+        var booster = Center(Named<Image>(hud, "BoosterBar", "BoosterHammer"));
+        var between = Center(Named<Image>(hud, "BoosterBar", "BoosterBomb"));
+        var gap = level.GetPixel((int)((booster.X + between.X) * 0.5f), (int)booster.Y);
+        Assert.True(Far(level.GetPixel((int)booster.X, (int)booster.Y + 12), gap), "No booster button drawn along the bottom.");
+
+        ViewModelTestScreen.Click(host, pauseAt);
+        RunUntil(host, () => EngineObject.FindFirstActive<GameSettingsVM>() is { State: VMBase.EState.Active }, FrameLimit, "the settings pop-up was open");
+        var settings = EngineObject.FindFirstActive<GameSettingsVM>()!;
+        var paused = Shot(host, "level-settings.png");
+        AssertTextDrawn(paused, Named<Text>(settings, "Title"), "the settings title");
+        ViewModelTestScreen.Click(host, Center(settings.ExitButton!));
+        RunUntil(host, () => EngineObject.FindFirstActive<GameExitVM>() is { State: VMBase.EState.Active }, FrameLimit, "the exit pop-up was open");
+        var exit = EngineObject.FindFirstActive<GameExitVM>()!;
+        Shot(host, "level-exit.png");
+        ViewModelTestScreen.Click(host, Center(exit.ExitButton!));
+        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Fail } && EngineObject.FindFirstActive<GameFailVM>() is { State: VMBase.EState.Active }, FrameLimit, "the fail screen was open");
+        host.RunFrame();
+
+        var failed = Shot(host, "level-failed.png");
+        var fail = EngineObject.FindFirstActive<GameFailVM>()!;
+        var retry = Center(fail.RetryWidget!.Button!);
+        var orange = failed.GetPixel((int)retry.X, (int)retry.Y - 20);
+        Assert.True(orange.R > orange.B + 80 && orange.R > orange.G, $"No orange retry button: {orange}.");
+        var menu = Center(fail.MenuButton!);
+        var menuBlue = failed.GetPixel((int)menu.X, (int)menu.Y - 15);
+        Assert.True(menuBlue.B > menuBlue.R + 60, $"No blue menu button: {menuBlue}.");
+        AssertTextDrawn(failed, Named<Text>(fail, "Title"), "the fail title");
+        AssertTextDrawn(failed, Named<Text>(fail, "Caption"), "the fail caption");
+
+        ViewModelTestScreen.Click(host, menu);
+        RunUntil(host, () => MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene } && !GameSceneLoader.Instance!.IsGameSceneLoaded, FrameLimit, "the menu was back");
+    }
+
+    [Fact]
+    public void The_tips_the_obstacle_screen_and_the_out_of_moves_offer_are_drawn_over_the_level()
+    {
+        var host = OpenLevel();
+
+        // The window reads the real keyboard, so the tips come by their request here (the T key is tested headless).
+        ZTFramework.EventBus.EventBus<TipsVMRequestedEvent>.Raise(default);
+        var tips = WaitOpen<TipsVM>(host, "the tips");
+        var shot = Shot(host, "level-tips.png");
+        AssertTextDrawn(shot, Named<Text>(tips, "Tip1"), "the first tip");
+        ViewModelTestScreen.Click(host, Center(tips.CloseButton!));
+        RunUntil(host, () => tips.IsDestroyed, FrameLimit, "the tips were closed");
+
+        ZTFramework.EventBus.EventBus<ObstacleUnlockedUIRequestedEvent>.Raise(new ObstacleUnlockedUIRequestedEvent(new BoardItemTypeSO(EBoardItem.Token), null));
+        var obstacle = WaitOpen<ObstacleUnlockedVM>(host, "the obstacle screen");
+        shot = Shot(host, "level-obstacle.png");
+        AssertTextDrawn(shot, Named<Text>(obstacle, "Name"), "the obstacle's name");
+        AssertTextDrawn(shot, Named<Text>(obstacle, "Description"), "the obstacle's description");
+        var icon = Center(Named<Image>(obstacle, "Icon"));
+        var red = shot.GetPixel((int)icon.X, (int)icon.Y);
+        Assert.True(red.R > red.G + 80, $"No red yarn icon on the obstacle screen: {red}.");
+        obstacle.Deactivate();
+        RunUntil(host, () => obstacle.IsDestroyed, FrameLimit, "the obstacle screen was closed");
+
+        ZTFramework.EventBus.EventBus<GameOutOfMovesVMRequestedEvent>.Raise(default);
+        var offer = WaitOpen<GameOutOfMovesVM_Simple>(host, "the out-of-moves offer");
+        shot = Shot(host, "level-out-of-moves.png");
+        AssertTextDrawn(shot, Named<Text>(offer, "Cost"), "the offer's coin price");
+        Assert.Equal(Zentha.ZTGame.Store.StoreCatalogue.ExtraMovesCost.ToString(System.Globalization.CultureInfo.InvariantCulture), Named<Text>(offer, "Cost").Value);
+        var buy = Center(offer.BuyButton!);
+        var green = shot.GetPixel((int)buy.X + 60, (int)buy.Y - 20);
+        Assert.True(green.G > green.R + 40, $"No green buy button: {green}.");
+        ViewModelTestScreen.Click(host, Center(offer.DeclineButton!));
+        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Fail }, FrameLimit, "declining failed the level");
+    }
+
+    private static T WaitOpen<T>(RaylibHost host, string what)
+        where T : VMBase
+    {
+        RunUntil(host, () => EngineObject.FindFirstActive<T>() is { State: VMBase.EState.Active }, FrameLimit, what + " were open");
+        host.RunFrame();
+        return EngineObject.FindFirstActive<T>()!;
+    }
+
+    /// <summary>Boots the window to the menu and plays the first level by the play button's click, its screen open.</summary>
+    private RaylibHost OpenLevel()
+    {
+        var host = OpenHost(targetFrameRate: 60);
+        GameBoot.RegisterScenes(host.World.Scenes);
+        host.World.Scenes.Load(GameBoot.FirstSceneName);
+        RunUntil(host, () => FindButton("PlayButton") is not null && MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene }, FrameLimit, "the menu was shown");
+        host.RunFrame();
+        ViewModelTestScreen.Click(host, FindButton("PlayButton")!.GetComponent<Image>()!.ScreenRect.Center);
+        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Game } && EngineObject.FindFirstActive<GameVM>() is { State: VMBase.EState.Active }, FrameLimit, "the level was in play with its screen");
+        return host;
+    }
+
+    private static Vector2 Center(Component target) => target.GetComponent<Image>()!.ScreenRect.Center;
+
+    /// <summary>The component of the object at that path of names below <paramref name="root"/>'s object.</summary>
+    private static T Named<T>(Component root, params string[] path)
+        where T : Component
+    {
+        var found = new List<T>();
+        root.GetComponentsInChildren(found, includeInactive: true);
+        return found.First(c => c.Name == path[^1] && (path.Length == 1 || c.Transform.Parent?.SceneObject.Name == path[^2]));
+    }
+
+    /// <summary>Text strokes differ from their background: some pixel in the text's box is far from its corner's.</summary>
+    private static void AssertTextDrawn(Screenshot shot, Text text, string what)
+    {
+        Assert.False(string.IsNullOrEmpty(text.Value), $"{what} has no text.");
+        var rect = text.ScreenRect;
+        var corner = shot.GetPixel((int)rect.XMin + 2, (int)rect.YMin + 2);
+        var ink = text.Color;
+        var inked = 0;
+        for (var y = (int)rect.YMin; y < (int)rect.YMax; y += 2)
+        {
+            for (var x = (int)rect.XMin; x < (int)rect.XMax; x += 2)
+            {
+                var p = shot.GetPixel(x, y);
+                if (Math.Abs(p.R - (ink.R * 255f)) + Math.Abs(p.G - (ink.G * 255f)) + Math.Abs(p.B - (ink.B * 255f)) < 60 && Far(p, corner))
+                {
+                    inked++;
+                }
+            }
+        }
+
+        Assert.True(inked > 4, $"No strokes of {what} (\"{text.Value}\") in its box {rect}.");
     }
 
     private static Vector3 Cell(int col, int row) => GameSceneBuilder.BoardOrigin + new Vector3(col, row, 0f);

@@ -97,8 +97,10 @@ public sealed class LevelFlowTests : IDisposable
         _game.Manager.TriggerOutOfMoves();
         Assert.True(GameInputManager.Instance!.IsInputBlocked);
 
+        // The offer holds the board's taps while it shows; continuing closes it, as its buy button does.
         _game.Manager.StartGame(true);
-        _game.Host.Step();
+        Engine.EngineObject.FindFirstActive<Zentha.ZTGame.Screens.GameOutOfMovesVM_Simple>()!.DeactivateWithAnimation();
+        _game.Host.Step(30);
 
         Assert.Equal(EState.Game, _game.State);
         Assert.True(_game.Manager.DidContinueGame);

@@ -1,0 +1,11 @@
+namespace Zentha.ZTGame.Booster;
+
+/// <summary>The boosters of the booster bar.</summary>
+public enum EBooster
+{
+    None = 0,
+    Hammer = 1,
+    Bomb = 2,
+    Paint = 3,
+    Moves = 4,
+}

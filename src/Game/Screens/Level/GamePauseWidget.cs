@@ -1,0 +1,11 @@
+using ZTFramework.EventBus;
+
+namespace Zentha.ZTGame.Screens;
+
+/// <summary>The in-level pause button: it asks for the settings pop-up.</summary>
+public class GamePauseWidget : LevelButtonWidget
+{
+    public static void PauseGame() => EventBus<GameSettingsVMRequestedEvent>.Raise(default);
+
+    protected override void Act() => PauseGame();
+}

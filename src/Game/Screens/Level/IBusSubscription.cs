@@ -1,0 +1,9 @@
+namespace Zentha.ZTGame.Screens;
+
+/// <summary>A subscription on one event bus that can be registered and removed again.</summary>
+public interface IBusSubscription
+{
+    void Register();
+
+    void Deregister();
+}

@@ -1,0 +1,105 @@
+using PuzzleGameUI.Lives;
+using ZTFramework.UserSystem;
+using ZTFramework.ZTUI;
+
+namespace Zentha.ZTGame.UI;
+
+/// <summary>The lives counter: the count and whether it is full, read again on every lives change and regeneration tick.</summary>
+public class HealthWidget : WidgetBase
+{
+    private int _healthAmount;
+    private bool _isFull;
+    private UserHealthModuleSpec? _subscribed;
+    private Action<int, int>? _onHealthUpdated;
+    private Action<TimeSpan>? _onRemTimeSpanUpdated;
+
+    public int HealthAmount
+    {
+        get => _healthAmount;
+        private set
+        {
+            if (_healthAmount != value)
+            {
+                _healthAmount = value;
+                OnPropertyChanged(nameof(HealthAmount));
+            }
+        }
+    }
+
+    public bool IsFull
+    {
+        get => _isFull;
+        private set
+        {
+            if (_isFull != value)
+            {
+                _isFull = value;
+                OnPropertyChanged(nameof(IsFull));
+            }
+        }
+    }
+
+    /// <summary>The lives module of the local user, when there is one.</summary>
+    public static UserHealthModuleSpec? Lives =>
+        LocalUserManager.Instance?.LocalUser is { } user && user.TryGetUserModule<UserHealthModuleSpec>(out var lives) ? lives : null;
+
+    protected override void ActivatingCustomActions()
+    {
+        Subscribe();
+        Read();
+        base.ActivatingCustomActions();
+    }
+
+    protected override void DeactivatingCustomActions()
+    {
+        Unsubscribe();
+        base.DeactivatingCustomActions();
+    }
+
+    protected override void OnDestroyCustomActions()
+    {
+        Unsubscribe();
+        base.OnDestroyCustomActions();
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed is not null || Lives is not { } lives)
+        {
+            return;
+        }
+
+        _onHealthUpdated ??= (_, _) => Read();
+        _onRemTimeSpanUpdated ??= _ => Read();
+        lives.OnHealthUpdated += _onHealthUpdated;
+        lives.HealthRegenerator.OnRemTimeSpanUpdated += _onRemTimeSpanUpdated;
+        _subscribed = lives;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_subscribed is null)
+        {
+            return;
+        }
+
+        if (LocalUserManager.Instance is not null)
+        {
+            _subscribed.OnHealthUpdated -= _onHealthUpdated;
+            _subscribed.HealthRegenerator.OnRemTimeSpanUpdated -= _onRemTimeSpanUpdated;
+        }
+
+        _subscribed = null;
+    }
+
+    private void Read()
+    {
+        if (_subscribed is not { } lives)
+        {
+            return;
+        }
+
+        HealthAmount = lives.GetHealthCount();
+        IsFull = lives.IsFull();
+    }
+}

@@ -1,0 +1,31 @@
+using System.Globalization;
+using Zentha.ZTGame.Game;
+using ZTFramework.ZTUI;
+
+namespace Zentha.ZTGame.UI;
+
+/// <summary>"Level N": the player's current level, read when the label opens.</summary>
+public class LevelOrderWidget : WidgetBase
+{
+    private string _levelOrder = string.Empty;
+
+    public string LevelOrder
+    {
+        get => _levelOrder;
+        private set
+        {
+            _levelOrder = value;
+            OnPropertyChanged(nameof(LevelOrder));
+        }
+    }
+
+    /// <summary>"Level " and the current level order of the default level type.</summary>
+    public static string CurrentLevelText() =>
+        "Level " + (LevelManager.Instance?.GetCurrentLevelOrder(ELevelType.Default) ?? 1).ToString(CultureInfo.InvariantCulture);
+
+    protected override void ActivatingCustomActions()
+    {
+        LevelOrder = CurrentLevelText();
+        base.ActivatingCustomActions();
+    }
+}

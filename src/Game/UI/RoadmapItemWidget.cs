@@ -1,0 +1,43 @@
+using System.Globalization;
+using ZTFramework.ZTUI;
+
+namespace Zentha.ZTGame.UI;
+
+/// <summary>One roadmap node: the level order it shows.</summary>
+public class RoadmapItemWidget : WidgetBase
+{
+    private int _order;
+    private string _orderText = string.Empty;
+
+    public int Order
+    {
+        get => _order;
+        private set
+        {
+            _order = value;
+            OnPropertyChanged(nameof(Order));
+        }
+    }
+
+    /// <summary>The order as text, made when the order changes so that the drawn label stays the same string.</summary>
+    public string OrderText
+    {
+        get => _orderText;
+        private set
+        {
+            _orderText = value;
+            OnPropertyChanged(nameof(OrderText));
+        }
+    }
+
+    public void Init(int order)
+    {
+        if (order == _order && _orderText.Length > 0)
+        {
+            return;
+        }
+
+        Order = order;
+        OrderText = order.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,56 @@
+using Engine.Binding;
+using Zentha.ZTGame.Game;
+using ZTFramework.ZTUI;
+
+namespace Zentha.ZTGame.UI;
+
+/// <summary>The roadmap of upcoming levels: its first node shows the current level N, the next ones N + 1, N + 2 and so on.</summary>
+public class RoadmapWidget : WidgetBase
+{
+    private RoadmapItemWidget[] _orderedRoadmapItemWidgets = [];
+    private ObservableList<RoadmapItemWidget>? _roadmapItemWidgets;
+    private int _completedLevel;
+    private int _currentLevel;
+
+    public RoadmapItemWidget[] OrderedRoadmapItemWidgets { get => _orderedRoadmapItemWidgets; set => _orderedRoadmapItemWidgets = value ?? []; }
+
+    /// <summary>The nodes in order, for bindings; built on first use.</summary>
+    public ObservableList<RoadmapItemWidget> RoadmapItemWidgets
+    {
+        get
+        {
+            if (_roadmapItemWidgets is null)
+            {
+                _roadmapItemWidgets = new ObservableList<RoadmapItemWidget>();
+                foreach (var item in _orderedRoadmapItemWidgets)
+                {
+                    _roadmapItemWidgets.Add(item);
+                }
+            }
+
+            return _roadmapItemWidgets;
+        }
+    }
+
+    public int CompletedLevel { get => _completedLevel; private set { _completedLevel = value; OnPropertyChanged(nameof(CompletedLevel)); } }
+
+    public int CurrentLevel { get => _currentLevel; private set { _currentLevel = value; OnPropertyChanged(nameof(CurrentLevel)); } }
+
+    /// <summary>Reads the current level again and numbers the nodes from it.</summary>
+    public void Refresh()
+    {
+        var n = LevelManager.Instance?.GetCurrentLevelOrder(ELevelType.Default) ?? 1;
+        CurrentLevel = n;
+        CompletedLevel = n - 1;
+        for (var i = 0; i < _orderedRoadmapItemWidgets.Length; i++)
+        {
+            _orderedRoadmapItemWidgets[i].Init(n + i);
+        }
+    }
+
+    protected override void ActivatingCustomActions()
+    {
+        Refresh();
+        base.ActivatingCustomActions();
+    }
+}

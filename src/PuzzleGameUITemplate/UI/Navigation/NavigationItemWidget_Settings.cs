@@ -1,0 +1,6 @@
+namespace PuzzleGameUI.UI.Navigation;
+
+/// <summary>The Settings page.</summary>
+public class NavigationItemWidget_Settings : NavigationItemWidgetBase
+{
+}

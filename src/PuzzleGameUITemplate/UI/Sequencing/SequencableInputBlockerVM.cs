@@ -1,0 +1,8 @@
+using ZTFramework.ZTUI;
+
+namespace PuzzleGameUI.UI.Sequencing;
+
+/// <summary>The full-screen view that takes every tap while forced pop-ups show or wait.</summary>
+public class SequencableInputBlockerVM : VMBase
+{
+}
