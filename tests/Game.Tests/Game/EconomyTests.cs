@@ -139,13 +139,10 @@ public sealed class EconomyTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_store_sells_coin_items_and_reports_that_it_has_no_real_money_module()
+    public void The_shipped_store_sells_coin_items_and_starts_whole_without_a_real_money_module()
     {
-        var wait = Store.WaitUntilIAPModuleInitializationAsync();
-        _game.Host.Step();
-
-        Assert.True(wait.IsFaulted);
-        Assert.True(Store.WaitUntilIPCPModuleInitializationAsync().IsCompleted || RunUntilDone(Store.WaitUntilIPCPModuleInitializationAsync()));
+        Assert.True(RunUntilDone(Store.WaitUntilAllModulesInitializationAsync()));
+        Assert.Empty(Store.GetStoreIAPItems());
         Assert.Equal(new[] { StoreCatalogue.RefillLivesItemId, StoreCatalogue.ExtraMovesItemId }, Store.GetStoreItems<StoreIPCPItem>().Select(i => i.ID));
         Assert.All(Store.GetStoreItems<StoreIPCPItem>(), i => Assert.NotEmpty(i.Worths));
     }
