@@ -5,6 +5,7 @@ using Engine.UI;
 using Engine.UI.Events;
 using PuzzleGameUI.Audio;
 using PuzzleGameUI.Currency;
+using PuzzleGameUI.Health;
 using PuzzleGameUI.Lives;
 using PuzzleGameUI.Progression;
 using PuzzleGameUI.Settings;
@@ -12,6 +13,7 @@ using PuzzleLevelEditor;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Screens;
 using Zentha.ZTGame.Settings;
+using Zentha.ZTGame.Store;
 using ZTFramework.CameraSystem;
 using ZTFramework.ContentLoader;
 using ZTFramework.DateTimeSystem;
@@ -85,6 +87,7 @@ public static class SceneBuilders
         new SceneObject("LocalUserManager").AddComponent<LocalUserManager>().UserScriptableObject = CreateUserConfiguration();
         LevelSources.Build(new SceneObject("LevelProvider"), Path.Combine(Application.AssetsPath, LevelFolder), LevelSourceSettings.ForCurrentWorld());
         new SceneObject("LevelManager").AddComponent<LevelManager>();
+        StoreCatalogue.Build(new SceneObject("Store"));
 
         // Level documents carry the game's metadata: slot groups, move queue, infinite moves.
         new SceneObject("LevelMetaData").AddComponent<LevelMetaDataSOContainer>().LevelMetaDataSO.LevelMetaDataInfo.LevelMetaDataTypeRef =
@@ -202,6 +205,9 @@ public static class SceneBuilders
         template.AddComponent<WorthCollectorController>();
         template.AddComponent<SimpleWorthOptionSelector>();
         new SceneObject("CurrencyWorthCollector", template.Transform).AddComponent<CurrencyWorthCollector>();
+        new SceneObject("HealthWorthCollector", template.Transform).AddComponent<HealthWorthCollector>();
+        new SceneObject("RefillHealthWorthCollector", template.Transform).AddComponent<RefillHealthWorthCollector>();
+        new SceneObject("MoveWorthCollector", template.Transform).AddComponent<MoveWorthCollector>();
         template.SetActive(false);
         return wrapper;
     }

@@ -1,12 +1,13 @@
 using Engine;
+using ZTFramework.ConfigurableModuleSystem;
 using ZTFramework.WorthSystem;
 
 namespace PuzzleGameUI.Rewarder;
 
-/// <summary>One reward configuration of a <see cref="RewarderDataProvider"/>, found among the provider's children.</summary>
-public abstract class RewarderDataConfigurationBase : Component
+/// <summary>One reward configuration of a <see cref="RewarderDataProvider"/>, found on the provider's object or its children.</summary>
+public abstract class RewarderDataConfigurationBase : Component, IConfiguration<RewarderDataProvider.EConfig>, IWorthProvider
 {
-    public virtual RewarderDataProvider.EConfig GetConfigType() => RewarderDataProvider.EConfig.None;
+    public abstract RewarderDataProvider.EConfig GetConfigType();
 
-    public virtual List<WorthOption> GetWorthOptions() => new();
+    public abstract List<WorthOption> GetWorthOptions();
 }

@@ -1,15 +1,18 @@
 using Engine;
+using ZTFramework.ConfigurableModuleSystem;
 using ZTFramework.UserSystem;
 using ZTFramework.WorthSystem;
 
 namespace PuzzleGameUI.Rewarder;
 
 /// <summary>
-/// Grants the rewards of its current configuration (one of its children) through the local user's worth pipeline.
+/// Grants the rewards of its current configuration (a configuration component on its object or its children)
+/// through the local user's worth pipeline, as one option holding every worth.
 /// </summary>
 public sealed class RewarderDataProvider : Component, IWorthProvider
 {
-    private EConfig _configType = EConfig.Simple;
+    private EConfig _defaultConfigType = EConfig.Simple;
+    private ConfigurableModule<RewarderDataConfigurationBase, EConfig>? _configurableModule;
 
     public enum EConfig
     {
@@ -18,41 +21,48 @@ public sealed class RewarderDataProvider : Component, IWorthProvider
         GameWin = 20,
     }
 
-    /// <summary>Scene building: which configuration is current.</summary>
+    /// <summary>Scene data: the configuration made current when the module is built (Simple unless set).</summary>
     public EConfig ConfigType
     {
-        get => _configType;
-        set => _configType = value;
+        get => _defaultConfigType;
+        set => _defaultConfigType = value;
     }
 
-    /// <summary>The child configuration of the current type, or none.</summary>
-    public RewarderDataConfigurationBase? CurConfiguration
+    /// <summary>Built on first use from the configurations on this object and its children; kept afterwards.</summary>
+    public ConfigurableModule<RewarderDataConfigurationBase, EConfig> ConfigurableModule
     {
         get
         {
-            var found = new List<RewarderDataConfigurationBase>();
-            GetComponentsInChildren(found, includeInactive: true);
-            foreach (var configuration in found)
+            if (_configurableModule is null)
             {
-                if (configuration.GetConfigType() == _configType)
-                {
-                    return configuration;
-                }
+                var found = new List<RewarderDataConfigurationBase>();
+                GetComponentsInChildren(found, includeInactive: true);
+                _configurableModule = new ConfigurableModule<RewarderDataConfigurationBase, EConfig>(_defaultConfigType, found.ToArray());
             }
 
-            return null;
+            return _configurableModule;
         }
     }
 
-    /// <summary>One option holding every worth of the current configuration's options, in order.</summary>
-    public List<WorthOption> GetWorthOptions() =>
-        new() { WorthUtilities.MergeWorthOptions(CurConfiguration?.GetWorthOptions() ?? new List<WorthOption>()) };
+    public RewarderDataConfigurationBase? CurConfig => ConfigurableModule.CurConfiguration;
 
-    /// <summary>Has the local user's worth collector grant the rewards; nothing without one.</summary>
+    /// <summary>One option holding every worth of the current configuration's options, in order (empty without one).</summary>
+    public List<WorthOption> GetWorthOptions() =>
+        new() { new WorthOption(WorthUtilities.CreateWorthsFromWorthOptions(CurConfig?.GetWorthOptions() ?? new List<WorthOption>())) };
+
+    public void SetConfiguration(EConfig config)
+    {
+        _defaultConfigType = config;
+        ConfigurableModule.SetConfiguration(config);
+    }
+
+    /// <summary>Has the local user's worth pipeline grant the rewards; nothing, silently, without the user or its pipeline.</summary>
     public void WorthRewards()
     {
         var wrapper = LocalUserManager.Instance?.LocalUser?.UserComponentWrapper;
-        var controller = wrapper is null || !EngineObject.Exists(wrapper) ? null : wrapper.GetComponentInChildren<WorthCollectorController>();
-        controller?.Worth(this);
+        if (EngineObject.Exists(wrapper) && wrapper.GetComponent<WorthCollectorController>() is { } controller)
+        {
+            controller.Worth(this);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using Game.Tests.Support;
 using PuzzleGameUI.Currency;
+using PuzzleGameUI.Lives;
 using Xunit;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
@@ -41,6 +42,11 @@ public sealed class LevelFlowTests : IDisposable
     {
         _game.UseLevels(Empty, Document("second"));
         _game.PlayGameScene(holdLoop: true);
+
+        // A new profile's lives are full, where a win's life would be lost in the clamp; the autosave takes the change.
+        _game.User.TryGetUserModule<UserHealthModuleSpec>(out var health);
+        health!.SetHealth(health.GetMaxHealth() - 1);
+        _game.Host.RunUntil(() => !_game.User.IsDirty, maxFrames: 2000);
         var lives = _game.Lives;
         var seen = new List<(EState, int)>();
         _game.Manager.FSMController!.AddOnStateEnteredListener<FSM>(s => seen.Add((s, _game.ProgressionLevel)));

@@ -87,7 +87,6 @@ public sealed class WinRewardTests : IDisposable
         Assert.Empty(_updates);
         Assert.Equal(0, Gold);
         Assert.Null(Earned);
-        Assert.False(Currency.Data.TryGetCurrency(ECurrency.Gold, out _));
     }
 
     [Fact]
@@ -122,7 +121,7 @@ public sealed class WinRewardTests : IDisposable
     }
 
     [Fact]
-    public void The_module_adds_signed_counts_records_the_sources_and_stops_at_the_int_range()
+    public void The_module_adds_signed_counts_records_the_sources_and_stops_at_the_configured_bounds()
     {
         var dirty = 0;
         Currency.Data.OnDataUpdated += () => dirty++;
@@ -131,14 +130,14 @@ public sealed class WinRewardTests : IDisposable
         Currency.IncreaseCurrency(ECurrency.Gold, -50, ECurrencySource.None);
         Currency.IncreaseCurrency(ECurrency.Gold, 0, ECurrencySource.GameWin);
 
-        Assert.Equal(new (Enum, int, int)[] { (ECurrency.Gold, 20, 20), (ECurrency.Gold, -50, -30), (ECurrency.Gold, 0, -30) }, _updates);
+        Assert.Equal(new (Enum, int, int)[] { (ECurrency.Gold, 20, 20), (ECurrency.Gold, -50, 0), (ECurrency.Gold, 0, 0) }, _updates);
         Assert.Equal(ECurrencySource.Default, Currency.LastEarnedCurrencySource);
         Assert.Equal(ECurrencySource.None, Currency.LastSinkCurrencySource);
         Assert.Equal(3, dirty);
 
         Currency.IncreaseCurrency(ECurrency.Gold, int.MaxValue, ECurrencySource.Default);
         Currency.IncreaseCurrency(ECurrency.Gold, int.MaxValue, ECurrencySource.Default);
-        Assert.Equal(int.MaxValue, Gold);
+        Assert.Equal(Zentha.ZTGame.Scene.SceneBuilders.MaxCoins, Gold);
     }
 
     [Fact]

@@ -1,0 +1,7 @@
+namespace PuzzleGameUI.Economy;
+
+public enum EBoosterSource
+{
+    None = 0,
+    Default = 10,
+}

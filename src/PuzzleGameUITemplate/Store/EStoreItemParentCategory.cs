@@ -1,0 +1,8 @@
+namespace PuzzleGameUI.Store;
+
+public enum EStoreItemParentCategory
+{
+    None = 0,
+    Move = 1,
+    RefillHealth = 2,
+}

@@ -1,0 +1,207 @@
+using Engine;
+using Engine.Diagnostics;
+using Game.Tests.Levels;
+using Game.Tests.Support;
+using PuzzleGameUI.Currency;
+using PuzzleGameUI.Health;
+using PuzzleGameUI.Lives;
+using PuzzleGameUI.Progression;
+using PuzzleGameUI.Store;
+using Xunit;
+using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Store;
+using ZTFramework.Store;
+using ZTFramework.WorthSystem;
+using EPurchaseResult = ZTFramework.Store.StoreManager.EPurchaseResult;
+using EState = Zentha.ZTGame.Game.FSMController.EState;
+
+namespace Game.Tests.Game;
+
+/// <summary>The win's grants, and the coin store of the manager scene bought from as the offers buy.</summary>
+public sealed class EconomyTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+    private readonly List<string> _log = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private UserCurrencyModuleSpec Currency => Module<UserCurrencyModuleSpec>();
+
+    private UserHealthModuleSpec Health => Module<UserHealthModuleSpec>();
+
+    private static StoreManager Store => StoreManager.Instance ?? throw new InvalidOperationException("No store.");
+
+    private int Gold => Currency.GetCurrencyAmount(ECurrency.Gold);
+
+    [Fact]
+    public void A_win_pays_thirty_gold_from_game_win_then_books_the_next_level_then_adds_one_life_and_the_screen_reads_the_granted_coins()
+    {
+        Health.SetHealth(2);
+        Currency.OnCurrencyUpdated += (c, n, _) => _log.Add($"{c} {n} {Currency.LastEarnedCurrencySource}");
+        Module<UserLevelProgressionModuleSpec>().OnProgressionUpdated += (_, p) => _log.Add($"level {p.Level} attempts {p.AttemptCount}");
+        Health.OnHealthUpdated += (before, after) => _log.Add($"lives {before}->{after}");
+
+        _game.SetProgression(1);
+        _log.Clear();
+        _game.PlayGameScene();
+        _game.PlayTaps(ShippedLevelTests.Solution(1));
+
+        Assert.Equal(EState.Win, _game.State);
+        Assert.Equal(new[] { "Gold 30 GameWin", "level 2 attempts 0", "lives 2->3" }, _log);
+
+        // The win screen's amount is the count of the first coin worth of the options the rewarder granted last.
+        var granted = GameWinRewarder.Instance!.GetLastWorthedOptions();
+        Assert.Equal(30, Assert.IsType<CurrencyWorth>(granted[0].WorthList[0]).CurrencyData.Count);
+    }
+
+    [Fact]
+    public void The_user_s_pipeline_pays_lives_and_refills_and_a_worth_of_unlimited_lives_pays_no_count()
+    {
+        var pipeline = _game.User.UserComponentWrapper!.GetComponent<WorthCollectorController>()!;
+        Health.SetHealth(1);
+
+        pipeline.Worth(new WorthProvider(new List<IWorth> { new HealthWorth(3, true, 600), new HealthWorth(1, false, 0) }));
+        Assert.Equal(2, Health.Count);
+
+        pipeline.Worth(new WorthProvider(new List<IWorth> { new RefillHealthWorth() }));
+        Assert.Equal(Health.MaxHealth, Health.Count);
+    }
+
+    [Fact]
+    public void Refilling_lives_costs_its_coins_only_when_they_are_all_there_and_an_equal_amount_is_enough()
+    {
+        var item = Item(StoreCatalogue.RefillLivesItemId);
+        var cost = Assert.IsType<IPCPItemCurrencyCostRequirementSpec>(item.Requirements[0]).CastedSO!.CurrencyCost;
+        Follow(Store);
+        Health.SetHealth(1);
+        Currency.SetCurrency(ECurrency.Gold, cost - 1);
+
+        Assert.Equal(EPurchaseResult.Failed, Store.PurchaseStoreItem(item).Result!.PurchaseResult);
+        Assert.Equal((cost - 1, 1), (Gold, Health.Count));
+        Assert.Equal(new[] { "started", "pre Failed", "failed Unknown", "post Failed" }, _log);
+
+        _log.Clear();
+        Currency.SetCurrency(ECurrency.Gold, cost);
+        var purchase = Store.PurchaseStoreItem(item);
+
+        Assert.Equal(EPurchaseResult.Succeeded, purchase.Result!.PurchaseResult);
+        Assert.Equal((0, Health.MaxHealth), (Gold, Health.Count));
+        Assert.Equal(new[] { "started", "pre Succeeded", "succeeded", "post Succeeded" }, _log);
+    }
+
+    [Fact]
+    public void Bought_moves_are_in_the_level_before_the_buyer_s_awaited_purchase_goes_on()
+    {
+        _game.UseLevels(LevelFlowTests.Document("empty"));
+        _game.PlayGameScene(holdLoop: true);
+        var moves = MoveManager.Instance!;
+        var before = moves.GetRemainingMoveCount();
+        Currency.SetCurrency(ECurrency.Gold, StoreCatalogue.ExtraMovesCost + 7);
+
+        var purchase = Store.PurchaseStoreItem(Item(StoreCatalogue.ExtraMovesItemId));
+
+        Assert.True(purchase.IsCompletedSuccessfully);
+        Assert.Equal(before + StoreCatalogue.ExtraMovesCount, moves.GetRemainingMoveCount());
+        Assert.Equal(7, Gold);
+    }
+
+    [Fact]
+    public void A_success_that_comes_without_an_item_grants_nothing_and_is_logged()
+    {
+        // A store whose real-money module delivers a purchase it cannot tie to any store item (a late delivery).
+        EngineObject.DestroyImmediate(Store.SceneObject);
+        var iap = new DeliveringModule();
+        var obj = new SceneObject("Store");
+        obj.SetActive(false);
+        obj.AddComponent<LocalStoreItemLoader>().IPCPItems = StoreCatalogue.CreateCoinItems();
+        var store = obj.AddComponent<StoreManager>();
+        store.IAPModuleType = StoreManager.EIAPModuleType.RealIAPModule;
+        store.IKPModuleType = StoreManager.EIKPModuleType.RealIPCPModule;
+        store.RealIAPModuleFactory = _ => iap;
+        obj.AddComponent<StorePurchaseWorther>();
+        obj.SetActive(true);
+        _game.Host.Step(2);
+
+        // One real purchase first, so that a worther that kept the last item would grant it again.
+        Currency.SetCurrency(ECurrency.Gold, StoreCatalogue.RefillLivesCost);
+        Health.SetHealth(1);
+        Assert.Equal(EPurchaseResult.Succeeded, store.PurchaseStoreItem(Item(StoreCatalogue.RefillLivesItemId)).Result!.PurchaseResult);
+        Health.SetHealth(1);
+        var succeeded = 0;
+        store.OnPurchaseSucceeded += (_, _) => succeeded++;
+        using var console = new ConsoleCapture();
+
+        iap.Deliver(new StorePurchaseResult(EPurchaseResult.Succeeded, "pid.unknown", PurchaseFailureReason.Unknown, false));
+
+        Assert.Equal(1, succeeded);
+        Assert.Equal(1, Health.Count);
+        Assert.Contains(console.Texts(LogLevel.Warning), t => t.Contains("without a store item", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_shipped_store_sells_coin_items_and_reports_that_it_has_no_real_money_module()
+    {
+        var wait = Store.WaitUntilIAPModuleInitializationAsync();
+        _game.Host.Step();
+
+        Assert.True(wait.IsFaulted);
+        Assert.True(Store.WaitUntilIPCPModuleInitializationAsync().IsCompleted || RunUntilDone(Store.WaitUntilIPCPModuleInitializationAsync()));
+        Assert.Equal(new[] { StoreCatalogue.RefillLivesItemId, StoreCatalogue.ExtraMovesItemId }, Store.GetStoreItems<StoreIPCPItem>().Select(i => i.ID));
+        Assert.All(Store.GetStoreItems<StoreIPCPItem>(), i => Assert.NotEmpty(i.Worths));
+    }
+
+    private bool RunUntilDone(Task task)
+    {
+        _game.Host.RunUntil(() => task.IsCompleted, maxFrames: 10);
+        return task.IsCompletedSuccessfully;
+    }
+
+    private static StoreIPCPItem Item(string id) =>
+        Store.TryGetStoreItem(id, out var item) ? Assert.IsType<StoreIPCPItem>(item) : throw new InvalidOperationException($"No store item {id}.");
+
+    private void Follow(StoreManager store)
+    {
+        store.OnPurchaseStarted += _ => _log.Add("started");
+        store.OnPurchasePreResult += (_, r) => _log.Add("pre " + r.PurchaseResult);
+        store.OnPurchaseSucceeded += (_, _) => _log.Add("succeeded");
+        store.OnPurchaseFailed += (_, reason) => _log.Add("failed " + reason);
+        store.OnPurchasePostResult += (_, r) => _log.Add("post " + r);
+    }
+
+    private T Module<T>()
+        where T : ZTFramework.UserSystem.UserModuleSpec =>
+        _game.User.TryGetUserModule<T>(out var module) ? module! : throw new InvalidOperationException($"No {typeof(T).Name}.");
+
+    private sealed class DeliveringModule : IIAPModule
+    {
+        public event Action<StoreIAPItem?, StorePurchaseResult>? OnPurchaseCompleted;
+
+        public event Action? OnRestorePurchasesStarted
+        {
+            add { }
+            remove { }
+        }
+
+        public event Action<ERestorePurchasesResult>? OnRestorePurchasesResulted
+        {
+            add { }
+            remove { }
+        }
+
+        public bool IsInitializationSucceeded => true;
+
+        public bool IsStoreItemsInitialized => true;
+
+        public void Deliver(StorePurchaseResult result) => OnPurchaseCompleted?.Invoke(null, result);
+
+        public Task<List<StoreIAPItem>> GetStoreItemsAsync() => Task.FromResult(new List<StoreIAPItem>());
+
+        public Task<StorePurchaseResult_IAP?> PurchaseProductAsync(string storeItemID, string productID) => Task.FromResult<StorePurchaseResult_IAP?>(null);
+
+        public Task<ERestorePurchasesResult> RestorePurchasesAsync() => Task.FromResult(ERestorePurchasesResult.None);
+
+        public bool IsSubscribedTo(string itemID) => false;
+
+        public ERestorePurchasesResult GetRestorePurchasesResult() => ERestorePurchasesResult.None;
+    }
+}
