@@ -58,6 +58,12 @@ public sealed class HealthRegenerator : IDisposable
         }
         else
         {
+            // The configured length holds over the stored one, which only a damaged file makes unusable.
+            if (timer.TimerDuration <= 0)
+            {
+                Warn(timer, $"the regeneration timer's \"{TimerBase.TOTAL_DURATION}\" ({timer.TimerDuration.ToString(CultureInfo.InvariantCulture)}) is not positive; the configured {duration.ToString(CultureInfo.InvariantCulture)} s is used");
+            }
+
             timer.UpdateDuration(duration, false);
             CheckStoredRegisterTime(timer);
         }
