@@ -11,18 +11,14 @@ namespace Zentha.ZTGame.Scene;
 
 /// <summary>
 /// Builds the engine scene "GameScene": the tuning asset, the input manager, the game manager with the level
-/// state machine, the win reward and the result screen. The machine's controller is the last root: its wake builds
+/// state machine, the win reward and the level's screens (built in
+/// <see cref="LevelScreensBuilder"/>). The machine's controller is the last root: its wake builds
 /// the level, and everything the build reads must be awake by then.
 /// </summary>
 public static class GameSceneBuilder
 {
-    public static readonly Color ShadeColor = new(0.12f, 0.05f, 0f, 0.5f);
-    public static readonly Color PanelColor = new(0.13f, 0.15f, 0.26f, 0.94f);
     public static readonly Color TitleColor = Color.White;
     public static readonly Color CaptionColor = new(0.36f, 0.22f, 0.13f, 1f);
-    public static readonly Color NextColor = new(0.23f, 0.68f, 0.33f, 1f);
-    public static readonly Color RetryColor = new(0.86f, 0.42f, 0.2f, 1f);
-    public static readonly Color MenuColor = new(0.27f, 0.4f, 0.72f, 1f);
 
     /// <summary>Where the board's first cell stands; the shipped levels' drawn paths are in the same world units.</summary>
     public static readonly Vector3 BoardOrigin = new(6f, 5f, 0f);
@@ -76,7 +72,8 @@ public static class GameSceneBuilder
         provider.ConfigType = RewarderDataProvider.EConfig.GameWin;
         new SceneObject("GameWin", provider.Transform).AddComponent<RewarderDataConfiguration_GameWin>();
 
-        BuildResultScreen();
+        new SceneObject("GameEventSystem").AddComponent<EventSystem>();
+        LevelScreensBuilder.Build(tokenType);
 
         var fsmObject = new SceneObject("FSMController");
         var controller = fsmObject.AddComponent<FSMController>();
@@ -129,37 +126,5 @@ public static class GameSceneBuilder
         layout.GroupSpacing = GameBoardKit.PermanentGroupSpacing;
         layout.EndMarkerRadius = GameBoardKit.PathEndSize * 0.5f;
         return layout;
-    }
-
-    private static void BuildResultScreen()
-    {
-        new SceneObject("GameEventSystem").AddComponent<EventSystem>();
-        var canvas = ScreenUi.Canvas("ResultCanvas", null, 100);
-        var screen = canvas.AddComponent<ResultScreen>();
-        var shade = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("ResultShade", canvas.Transform).Transform);
-        ScreenUi.Panel(shade, ShadeColor);
-        var panel = ScreenUi.Box("ResultPanel", shade, new Vector2(0.5f, 0.5f), new Vector2(840f, 1000f));
-        var panelSprite = ScreenUi.LoadSprite("ui_panel.png");
-        ScreenUi.Panel(panel, panelSprite is null ? PanelColor : Color.White, panelSprite);
-        screen.Panel = shade.SceneObject;
-        var ribbon = ScreenUi.Box("Ribbon", panel, new Vector2(0.5f, 0.9f), new Vector2(900f, 240f));
-        var ribbonSprite = ScreenUi.LoadSprite("ui_ribbon.png");
-        if (ribbonSprite is not null)
-        {
-            ScreenUi.Panel(ribbon, Color.White, ribbonSprite);
-        }
-
-        screen.Title = ScreenUi.Label(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Title", ribbon).Transform), string.Empty, 64f, TitleColor);
-        if (ScreenUi.LoadSprite("ui_star.png") is { } starSprite)
-        {
-            var star = ScreenUi.Box("Star", panel, new Vector2(0.5f, 0.66f), new Vector2(230f, 230f));
-            ScreenUi.Panel(star, Color.White, starSprite);
-            screen.WinBadge = star.SceneObject;
-        }
-
-        screen.Caption = ScreenUi.Label(ScreenUi.Box("Caption", panel, new Vector2(0.5f, 0.5f), new Vector2(760f, 90f)), string.Empty, 52f, CaptionColor);
-        screen.NextButton = ScreenUi.Button("NextButton", panel, new Vector2(0.5f, 0.345f), new Vector2(560f, 185f), "Next level", NextColor, ScreenUi.LoadSprite("ui_button_green.png"), ResultScreen.Next).SceneObject;
-        screen.RetryButton = ScreenUi.Button("RetryButton", panel, new Vector2(0.5f, 0.345f), new Vector2(560f, 185f), "Retry", RetryColor, ScreenUi.LoadSprite("ui_button_orange.png"), ResultScreen.Retry).SceneObject;
-        ScreenUi.Button("MenuButton", panel, new Vector2(0.5f, 0.155f), new Vector2(480f, 160f), "Menu", MenuColor, ScreenUi.LoadSprite("ui_button_blue.png"), ResultScreen.Menu);
     }
 }

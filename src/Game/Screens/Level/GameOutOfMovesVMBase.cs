@@ -1,0 +1,113 @@
+using Engine.Tasks;
+using Engine.UI.Controls;
+using Zentha.ZTGame.Game;
+using ZTFramework.Store;
+using ZTFramework.ZTUI;
+using EPurchaseResult = ZTFramework.Store.StoreManager.EPurchaseResult;
+
+namespace Zentha.ZTGame.Screens;
+
+/// <summary>
+/// The out-of-moves offer: more moves for the coin price of a store item. A bought item resumes the level (its
+/// worths, the moves, are granted by the store before the purchase completes); a failed purchase leaves the offer
+/// open; declining fails the level.
+/// </summary>
+public abstract class GameOutOfMovesVMBase : LevelPopUpBase
+{
+    /// <summary>Moves given straight away in the level editor, where nothing is bought.</summary>
+    public const int EditorMoveCount = 5;
+
+    private PurchaseStoreItemWidget? _purchaseStoreItemWidget;
+    private int _storeItemCoinCost;
+    private Action? _tryPurchase;
+
+    static GameOutOfMovesVMBase()
+    {
+        VMBaseResolver.Register<GameOutOfMovesVMBase, PurchaseStoreItemWidget>(vm => vm._purchaseStoreItemWidget, new SubWidgetAttribute(true, true));
+    }
+
+    public PurchaseStoreItemWidget? PurchaseStoreItemWidget
+    {
+        get => _purchaseStoreItemWidget;
+        set => _purchaseStoreItemWidget = value;
+    }
+
+    /// <summary>Configuration: the offered store item's definition.</summary>
+    public StoreItemBaseSO? PurchasedItemSO { get; set; }
+
+    public string? StoreItemID => PurchasedItemSO?.Id;
+
+    public int StoreItemCoinCost
+    {
+        get => _storeItemCoinCost;
+        set
+        {
+            _storeItemCoinCost = value;
+            OnPropertyChanged(nameof(StoreItemCoinCost));
+        }
+    }
+
+    public Button? BuyButton { get; set; }
+
+    public Button? DeclineButton { get; set; }
+
+    /// <summary>Declines the offer: the level fails.</summary>
+    public void DeactivateVM()
+    {
+        GameManager.Instance?.FailGame();
+        DeactivateWithAnimation();
+    }
+
+    public async Task TryPurchaseMoves()
+    {
+        if (LevelEditorRoute.IsEditorActive)
+        {
+            MoveManager.Instance?.AddMoves(EditorMoveCount);
+            ContinueGame();
+            return;
+        }
+
+        if (_purchaseStoreItemWidget is { } widget)
+        {
+            await widget.PurchaseStoreItem(OnPurchaseResulted);
+        }
+    }
+
+    protected override void ActivatingCustomActions()
+    {
+        StoreItemCoinCost = LevelEditorRoute.IsEditorActive ? 0 : InitStoreItem();
+        base.ActivatingCustomActions();
+    }
+
+    protected override void CollectButtons(List<(Button Button, Action Action)> bindings)
+    {
+        Add(bindings, BuyButton, _tryPurchase ??= () => TryPurchaseMoves().Forget());
+        Add(bindings, DeclineButton, DeactivateVM);
+    }
+
+    private int InitStoreItem()
+    {
+        StoreItemBase? item = null;
+        if (StoreItemID is { } id && StoreManager.Instance is { } store && !store.TryGetStoreItem(id, out item))
+        {
+            item = null;
+        }
+
+        _purchaseStoreItemWidget?.InitStoreItem(item);
+        return StoreItemCoinCosts.Read(item);
+    }
+
+    private void OnPurchaseResulted(StorePurchaseResult? result)
+    {
+        if (result is { PurchaseResult: EPurchaseResult.Succeeded })
+        {
+            ContinueGame();
+        }
+    }
+
+    private void ContinueGame()
+    {
+        GameManager.Instance?.StartGame(true);
+        DeactivateWithAnimation();
+    }
+}

@@ -1,0 +1,34 @@
+using Zentha.ZTGame.Game;
+using EState = Zentha.ZTGame.Game.FSMController.EState;
+
+namespace Zentha.ZTGame.Screens;
+
+/// <summary>A state-entered subscription on the game manager's level state machine.</summary>
+public sealed class LevelStateListener
+{
+    private readonly Action<EState> _onStateEntered;
+    private FSMController? _controller;
+
+    public LevelStateListener(Action<EState> onStateEntered)
+    {
+        _onStateEntered = onStateEntered;
+    }
+
+    public void Subscribe()
+    {
+        Unsubscribe();
+        _controller = GameManager.Instance?.FSMController;
+        _controller?.AddOnStateEnteredListener<FSM>(_onStateEntered);
+    }
+
+    /// <summary>Skipped when the game manager is already gone: its machine goes with it.</summary>
+    public void Unsubscribe()
+    {
+        if (_controller is not null && GameManager.Instance is not null)
+        {
+            _controller.RemoveOnStateEnteredListener<FSM>(_onStateEntered);
+        }
+
+        _controller = null;
+    }
+}
