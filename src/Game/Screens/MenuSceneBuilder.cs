@@ -15,6 +15,7 @@ using PuzzleGameUI.UI.Navigation;
 using PuzzleGameUI.UI.Sequences;
 using PuzzleGameUI.UI.Sequencing;
 using Zentha.ZTGame.Scene;
+using Zentha.ZTGame.Settings;
 using Zentha.ZTGame.UI;
 using ZTFramework.ZTUI;
 

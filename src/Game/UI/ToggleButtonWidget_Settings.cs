@@ -1,6 +1,7 @@
 using PuzzleGameUI.Settings;
 using PuzzleGameUI.UI;
 using PuzzleLevelEditor;
+using Zentha.ZTGame.Settings;
 using ZTFramework.UserSystem;
 
 namespace Zentha.ZTGame.UI;

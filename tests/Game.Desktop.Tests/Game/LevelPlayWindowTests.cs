@@ -92,16 +92,13 @@ public sealed class LevelPlayWindowTests : WindowTest
             ClickWorld(host, camera, Figure(token));
         }
 
-        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Win } && EngineObject.FindFirstActive<ResultScreen>()?.Shown == EState.Win, FrameLimit, "the level was won");
+        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Win } && EngineObject.FindFirstActive<GameWinVM>() is { State: ZTFramework.ZTUI.VMBase.EState.Active }, FrameLimit, "the level was won");
         host.RunFrame();
         host.RunFrame();
         var won = Shot(host, "level-won.png");
-        var result = EngineObject.FindFirstActive<ResultScreen>()!;
-        var panel = result.NextButton!.GetComponent<Image>()!.ScreenRect.Center;
-        Assert.True(Far(won.GetPixel((int)panel.X, (int)panel.Y), before.GetPixel((int)panel.X, (int)panel.Y)), "The result screen's next-level button is not drawn.");
-        var star = result.WinBadge!.GetComponent<Image>()!.ScreenRect.Center;
-        var gold = won.GetPixel((int)star.X, (int)star.Y);
-        Assert.True(gold.R > 200 && gold.G > 140 && gold.B < gold.G - 60, $"No golden star over the win's caption: {gold}.");
+        var win = EngineObject.FindFirstActive<GameWinVM>()!;
+        var button = win.ContinueButton!.GetComponent<Image>()!.ScreenRect.Center;
+        Assert.True(Far(won.GetPixel((int)button.X, (int)button.Y), before.GetPixel((int)button.X, (int)button.Y)), "The win screen's continue button is not drawn.");
     }
 
     private static Vector3 Cell(int col, int row) => GameSceneBuilder.BoardOrigin + new Vector3(col, row, 0f);
