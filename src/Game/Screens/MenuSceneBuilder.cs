@@ -25,7 +25,7 @@ namespace Zentha.ZTGame.Screens;
 /// Builds the menu sub-scene: counters at the top, the three pages (Home, Store, Settings) in a sliding row, the
 /// navigation bar, the toast, the after-level pop-ups and the input blocker. The values a designer tunes are here.
 /// </summary>
-public static class MenuSceneBuilder
+public static partial class MenuSceneBuilder
 {
     public const int RoadmapNodeCount = 5;
     public const float RoadmapStep = 165f;
@@ -74,6 +74,10 @@ public static class MenuSceneBuilder
         public Text LivesText { get; set; } = null!;
 
         public RoadmapWidget Roadmap { get; set; } = null!;
+
+        public RectTransform LivesCounter { get; set; } = null!;
+
+        public Button RefillLivesButton { get; set; } = null!;
     }
 
     public static MenuParts Build(SceneObject menuScene)
@@ -145,6 +149,8 @@ public static class MenuSceneBuilder
         PopUps(screenObj.Transform, parts);
         Toast(canvas.Transform);
         PublisherSettings(canvas.Transform);
+        OutOfLivesTemplate(managers.Transform, prefabs);
+        parts.RefillLivesButton = OutOfLivesOpener(canvas.Transform, parts.LivesCounter);
         InputBlocker(canvas.Transform, managers.Transform, prefabs);
         screenObj.SetActive(true);
         return parts;
@@ -293,11 +299,12 @@ public static class MenuSceneBuilder
     private static void Counters(Transform parent, MenuParts parts)
     {
         var lives = At("Lives", parent, 270f, 1830f, 400f, 124f);
+        parts.LivesCounter = lives;
         Sprite(lives, "ui_counter_pill.png", Color.White);
         Sprite(In("Heart", lives, 40f, 66f, 130f, 130f), "ui_icon_heart.png");
         var health = lives.SceneObject.AddComponent<HealthWidget>();
         parts.LivesText = BoundLabel(In("Count", lives, 40f, 64f, 120f, 80f), health, nameof(HealthWidget.HealthAmount), 50f, Color.White);
-        var timer = In("Timer", lives, 235f, 62f, 260f, 90f).SceneObject.AddComponent<LivesCountdownWidget>();
+        var timer = In("Timer", lives, 212f, 62f, 200f, 90f).SceneObject.AddComponent<LivesCountdownWidget>();
         BoundLabel((RectTransform)timer.Transform, timer, nameof(LivesCountdownWidget.Caption), 50f, Ink);
 
         var coins = At("Coins", parent, 810f, 1830f, 400f, 124f);
