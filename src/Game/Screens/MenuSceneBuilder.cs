@@ -29,6 +29,8 @@ public static partial class MenuSceneBuilder
 {
     public const int RoadmapNodeCount = 5;
     public const float RoadmapStep = 165f;
+    public const float RoadmapCompletedSeconds = 0.45f;
+    public const float RoadmapNextSeconds = 0.35f;
     public const float PageWidth = ScreenUi.CanvasWidth;
     public const float NavBarHeight = 230f;
     public const float NavSlideSeconds = 0.2f;
@@ -232,27 +234,23 @@ public static partial class MenuSceneBuilder
             var item = node.SceneObject.AddComponent<RoadmapItemWidget>();
             BoundLabel(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Order", node).Transform), item, nameof(RoadmapItemWidget.OrderText), i == 0 ? 76f : 56f, Color.White);
             items[i] = item;
-            if (i == 0)
-            {
-                animator.CurrentLevelActive = node.SceneObject;
-                animator.NextLevelAnimation = Pop(node.SceneObject, node, 0.6f, 1.15f, 0.35f);
-            }
         }
 
-        // The level just won: a checked node over the current one, which shrinks away before the new level pops in.
+        // The level just won: a checked node in the current one's place shrinks away, then the new level pops in.
+        // The sequences run on the roadmap itself, which stays shown while the nodes they move come and go.
+        var current = (RectTransform)items[0].Transform;
         var done = ScreenUi.Box("CompletedNode", area, new Vector2(0.5f, bottom / area.SizeDelta.Y), new Vector2(150f, 150f));
         Sprite(done, "ui_road_node_done.png");
         done.SceneObject.SetActive(false);
         animator.CompletedLevel = done.SceneObject;
-        animator.CompletedLevelAnimation = Pop(done.SceneObject, done, 1.25f, 0.01f, 0.45f);
+        var completed = area.SceneObject.AddComponent<AnimationSequence>();
+        completed.AddTrack(new RectScaleTrack(done, 1.25f, 0.01f, 0f, RoadmapCompletedSeconds));
+        completed.AddTrack(new RectScaleTrack(current, 0.01f, 0.01f, 0f, RoadmapCompletedSeconds));
+        animator.CompletedLevelAnimation = completed;
+        var next = area.SceneObject.AddComponent<AnimationSequence>();
+        next.AddTrack(new RectScaleTrack(current, 0.01f, 1f, 0f, RoadmapNextSeconds));
+        animator.NextLevelAnimation = next;
         roadmap.OrderedRoadmapItemWidgets = items;
-    }
-
-    private static AnimationSequence Pop(SceneObject owner, RectTransform target, float from, float to, float seconds)
-    {
-        var sequence = owner.AddComponent<AnimationSequence>();
-        sequence.AddTrack(new RectScaleTrack(target, from, to, 0f, seconds));
-        return sequence;
     }
 
     private static void StorePage(RectTransform page)
@@ -372,7 +370,6 @@ public static partial class MenuSceneBuilder
 
         var coinsObj = SceneObject.CreateUi("CoinPopUp", layer);
         ScreenUi.Stretch((RectTransform)coinsObj.Transform);
-        coinsObj.SetActive(false);
         var coinPopUp = coinsObj.AddComponent<CurrencyProgressionVM>();
         coinPopUp.ActiveOnAwake = false;
         coinPopUp.TargetCurrencyWidget = parts.Coins;
@@ -404,7 +401,6 @@ public static partial class MenuSceneBuilder
         controller.Item = coinItem;
 
         var roadObj = SceneObject.CreateUi("RoadmapPopUp", layer);
-        roadObj.SetActive(false);
         var roadPopUp = roadObj.AddComponent<LevelProgressionVM>();
         roadPopUp.ActiveOnAwake = false;
         roadPopUp.RoadmapAnimator = parts.Roadmap.SceneObject.GetComponent<RoadmapAnimator>();

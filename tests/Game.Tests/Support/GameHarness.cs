@@ -23,7 +23,8 @@ public sealed class GameHarness : IDisposable
 
     /// <param name="remoteConfig">The player's own remote configuration file (it overrides the shipped one's keys), when given.</param>
     /// <param name="dataPath">A persistent data folder the caller owns and keeps (a restart over the same profile); a fresh one otherwise.</param>
-    public GameHarness(string? assetsPath = null, string? remoteConfig = null, string? dataPath = null)
+    /// <param name="wallClock">The device's wall clock (life regeneration reads it); the system's when none is given.</param>
+    public GameHarness(string? assetsPath = null, string? remoteConfig = null, string? dataPath = null, TimeProvider? wallClock = null)
     {
         _ownsData = dataPath is null;
         _data = dataPath ?? Directory.CreateTempSubdirectory("game-").FullName;
@@ -33,7 +34,7 @@ public sealed class GameHarness : IDisposable
             File.WriteAllText(System.IO.Path.Combine(_data, "config", "remote_config.json"), remoteConfig);
         }
 
-        Host = new HeadlessHost(new WorldOptions { PersistentDataPath = _data, AssetsPath = assetsPath ?? RepositoryAssets() });
+        Host = new HeadlessHost(new WorldOptions { PersistentDataPath = _data, AssetsPath = assetsPath ?? RepositoryAssets(), WallClock = wallClock ?? TimeProvider.System });
         GameBoot.RegisterScenes(Host.World.Scenes);
         try
         {
