@@ -3,9 +3,13 @@ using Engine.Diagnostics;
 using Engine.Raylib;
 using PuzzleGameUI.Currency;
 using PuzzleGameUI.UI.Navigation;
+using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
+using Zentha.ZTGame.Screens;
 using Zentha.ZTGame.UI;
 using ZTFramework.UserSystem;
+using ZTFramework.ZTUI;
+using EState = Zentha.ZTGame.Game.FSMController.EState;
 
 namespace Zentha.ZTGame.Desktop.Tests.Boot;
 
@@ -63,15 +67,30 @@ public sealed class GameBootTests : WindowTest
         var store = Shot(host, "menu-store.png");
         ExpectInk(store, LabelRect("Empty"), "the store's empty-state text");
 
-        // After a count-up: coins paid while on the Home page count up on the counter.
+        // After a win: the level is won through the game's own states (its rewarder pays through the worth pipeline),
+        // its win screen continues to the menu, the coins fly in and count up, the roadmap advances.
         Navigate(host, 0);
         var user = LocalUserManager.Instance!.LocalUser;
         user.TryGetUserModule<UserCurrencyModuleSpec>(out var currency);
-        currency!.IncreaseCurrency(ECurrency.Gold, 30, ECurrencySource.GameWin);
-        RunFrames(host, 60);
+        var before = currency!.GetCurrencyAmount(ECurrency.Gold);
+        GameSceneLoader.Instance!.LoadGameScene();
+        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Game }, FrameLimit, "the level was in play");
+        GameManager.Instance!.PreWinGame();
+        RunUntil(host, () => EngineObject.FindFirstActive<GameWinVM>() is { State: VMBase.EState.Active }, FrameLimit, "the win screen was shown");
+        EngineObject.FindFirstActive<GameWinVM>()!.ExitGame();
+        RunUntil(host, () => EngineObject.FindFirstActive<CurrencyProgressionVM>() is { State: VMBase.EState.Active }, FrameLimit, "the coin pop-up was shown");
+        RunUntil(
+            host,
+            () => EngineObject.FindFirstActive<LevelProgressionVM>() is null && !EngineObject.FindFirstActive<PuzzleGameUI.UI.RoadmapAnimator>()!.IsPlaying
+                && EngineObject.FindFirstActive<PuzzleGameUI.UI.CounterWidget>() is { IsCounting: false },
+            FrameLimit,
+            "the pop-ups were over");
+        RunFrames(host, 10);
         var counted = Shot(host, "menu-after-count-up.png");
         ExpectInk(counted, LabelRect("Amount"), "the counted-up coin amount");
+        Assert.Equal(before + 30, currency.GetCurrencyAmount(ECurrency.Gold));
         Assert.Equal(currency.GetCurrencyAmount(ECurrency.Gold), EngineObject.FindFirstActive<PuzzleGameUI.UI.CounterWidget>()!.CurCount);
+        Assert.Equal("Level 2", menu.LevelOrder);
     }
 
     private static void Boot(RaylibHost host)
