@@ -1,6 +1,6 @@
 namespace Zentha.Tools.SpriteGen;
 
-/// <summary>Sprites of the menu: counters, navigation bar and its icons, roadmap nodes, toggles, pop-up panel, toast and the loader's bar.</summary>
+/// <summary>Sprites of the menu: counters, navigation bar and its icons, roadmap nodes, toggles, the lives counter's "+", pop-up panel, toast and the loader's bar.</summary>
 public static class UiSpritesMenu
 {
     private const string Group = "Menu";
@@ -16,6 +16,7 @@ public static class UiSpritesMenu
         NavBar(set);
         Nodes(set);
         Toggles(set);
+        PlusButton(set);
         Panel(set, "ui_popup_panel", 860, 620, "pop-up panel (offers, the publisher's settings view)");
         Panel(set, "ui_page_panel", 920, 1000, "a page's panel (settings, the store's empty state)");
     }
@@ -94,6 +95,21 @@ public static class UiSpritesMenu
         }
 
         set.Add(name, c, 0.5f, 0.5f, 100f, Group, purpose + " (the level number is drawn over it as text)");
+    }
+
+    private static void PlusButton(SpriteSet set)
+    {
+        const int s = 96;
+        var c = new Canvas(s, s);
+        var disc = Sdf.Circle(48f, 45f, 38f);
+        c.Shadow(disc, 0f, 4f, 4f, Theme.Shadow.WithAlpha(0.35f));
+        c.Fill(Sdf.Move(disc, 0f, 4f), Theme.GreenDark);
+        c.Fill(disc, Theme.Cream);
+        c.Fill(Sdf.Grow(disc, -5f), Paints.Vertical(Theme.Green.Shade(1.18f), Theme.Green, 14f, 80f));
+        var plus = Sdf.Union(Sdf.Capsule(31f, 45f, 65f, 45f, 7f), Sdf.Capsule(48f, 28f, 48f, 62f, 7f));
+        c.Fill(Sdf.Move(plus, 0f, 3f), Theme.GreenDark.WithAlpha(0.6f));
+        c.Fill(plus, Rgba.White);
+        set.Add("ui_plus_button", c, 0.5f, 0.5f, 100f, Group, "the \"+\" on the lives counter that opens the lives refill offer");
     }
 
     private static void Toggles(SpriteSet set)

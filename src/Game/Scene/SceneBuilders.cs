@@ -110,7 +110,16 @@ public static class SceneBuilders
             new ContentLoaderController.ContentLoadSequence { ContainerObj = levelLoading, RootContentLoaders = new ContentLoaderBase[] { loadLevels } },
         };
 
-        new SceneObject("LoaderScreen").AddComponent<LoaderProgressBar>();
+        // The last step closes the loader screen; start-up completes once its closing transition has ended.
+        var closing = new SceneObject("CloseLoaderScreen", loading.Transform);
+        var closeLoader = closing.AddComponent<ContentLoader_DeactivateLoaderUI>();
+        controller.LoadSequences = new[]
+        {
+            controller.LoadSequences[0],
+            new ContentLoaderController.ContentLoadSequence { ContainerObj = closing, RootContentLoaders = new ContentLoaderBase[] { closeLoader } },
+        };
+
+        LoaderScreenBuilder.Build();
     }
 
     /// <summary>The main master scene with its sub-scenes.</summary>
@@ -125,25 +134,7 @@ public static class SceneBuilders
         main.AddComponent<MainScene>();
         var menu = new SceneObject("MenuScene", main.Transform);
         menu.AddComponent<MenuScene>();
-        var content = new SceneObject("MenuContent", menu.Transform);
-        var canvas = ScreenUi.Canvas("MenuCanvas", content.Transform, 10);
-        var backdrop = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Backdrop", canvas.Transform).Transform);
-        var backdropSprite = ScreenUi.LoadSprite(GameSceneBuilder.BackdropSprite + ".png");
-        ScreenUi.Panel(backdrop, backdropSprite is null ? MenuBackdropColor : Color.White, backdropSprite);
-        var ribbon = ScreenUi.Box("TitleRibbon", canvas.Transform, new Vector2(0.5f, 0.72f), new Vector2(960f, 255f));
-        if (ScreenUi.LoadSprite("ui_ribbon.png") is { } ribbonSprite)
-        {
-            ScreenUi.Panel(ribbon, Color.White, ribbonSprite);
-        }
-
-        // The ribbon's band is its upper part; its tails hang below.
-        var title = ScreenUi.Box("Title", ribbon, new Vector2(0.5f, 0.6f), new Vector2(760f, 150f));
-        ScreenUi.Label(title, MenuTitle, 84f, GameSceneBuilder.TitleColor);
-        var level = ScreenUi.Label(ScreenUi.Box("Level", canvas.Transform, new Vector2(0.5f, 0.47f), new Vector2(800f, 140f)), string.Empty, 96f, GameSceneBuilder.CaptionColor);
-        ScreenUi.Button("PlayButton", canvas.Transform, new Vector2(0.5f, 0.3f), new Vector2(620f, 240f), "Play", PlayButtonColor, ScreenUi.LoadSprite("ui_play_button.png"), MenuScreen.Play);
-        var screen = menu.AddComponent<MenuScreen>();
-        screen.Content = content;
-        screen.LevelLabel = level;
+        MenuSceneBuilder.Build(menu);
 
         var game = new SceneObject("GameScene", main.Transform);
         var gameScene = game.AddComponent<GameScene>();

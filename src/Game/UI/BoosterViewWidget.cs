@@ -1,4 +1,4 @@
-using Zentha.ZTGame.Booster;
+using PuzzleGameUI.Economy;
 using ZTFramework.ZTUI;
 
 namespace Zentha.ZTGame.UI;

@@ -11,6 +11,8 @@ public class RoadmapWidget : WidgetBase
     private ObservableList<RoadmapItemWidget>? _roadmapItemWidgets;
     private int _completedLevel;
     private int _currentLevel;
+    private PuzzleGameUI.Progression.UserLevelProgressionModuleSpec? _progression;
+    private Action<int, PuzzleGameUI.Progression.UserLevelProgressionData.Progression>? _onProgressionUpdated;
 
     public RoadmapItemWidget[] OrderedRoadmapItemWidgets { get => _orderedRoadmapItemWidgets; set => _orderedRoadmapItemWidgets = value ?? []; }
 
@@ -48,9 +50,40 @@ public class RoadmapWidget : WidgetBase
         }
     }
 
+    // The menu stays built while a level plays, so the nodes follow every change of the progression (a win, a debug
+    // change), not only the first showing.
     protected override void ActivatingCustomActions()
     {
         Refresh();
+        _progression = LevelManager.Instance?.LevelProgressionModuleSpec;
+        if (_progression is not null)
+        {
+            _onProgressionUpdated ??= (_, _) => Refresh();
+            _progression.OnProgressionUpdated += _onProgressionUpdated;
+        }
+
         base.ActivatingCustomActions();
+    }
+
+    protected override void DeactivatingCustomActions()
+    {
+        StopListening();
+        base.DeactivatingCustomActions();
+    }
+
+    protected override void OnDestroyCustomActions()
+    {
+        StopListening();
+        base.OnDestroyCustomActions();
+    }
+
+    private void StopListening()
+    {
+        if (_progression is not null && LevelManager.Instance is not null)
+        {
+            _progression.OnProgressionUpdated -= _onProgressionUpdated;
+        }
+
+        _progression = null;
     }
 }

@@ -1,11 +1,12 @@
 using PuzzleGameUI.Settings;
 using PuzzleGameUI.UI;
 using PuzzleLevelEditor;
+using Zentha.ZTGame.Settings;
 using ZTFramework.UserSystem;
 
 namespace Zentha.ZTGame.UI;
 
-/// <summary>A settings toggle: shows the stored value when it opens and writes each change into the profile (not in the editor).</summary>
+/// <summary>A settings toggle: shows the stored value when it opens and writes each change into the profile, saved at the next autosave (not in the editor).</summary>
 public class ToggleButtonWidget_Settings : ToggleButtonWidget
 {
     private ESettings _settingsType = ESettings.Haptic;
@@ -28,10 +29,9 @@ public class ToggleButtonWidget_Settings : ToggleButtonWidget
 
     protected override void ToggleUpdatedCore(bool toggle)
     {
-        if (Settings is { } settings && settings.TryGetSettings(_settingsType.ToString(), out var record) && record is not null)
-        {
-            record.SetData(toggle);
-        }
+        // Through the module's writer: the profile is marked changed (the next autosave keeps it) and the change is
+        // announced to the audio and haptic players.
+        Settings?.TrySetSettings(_settingsType.ToString(), toggle);
 
         base.ToggleUpdatedCore(toggle);
     }

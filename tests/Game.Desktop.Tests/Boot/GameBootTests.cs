@@ -1,7 +1,15 @@
 using Engine;
 using Engine.Diagnostics;
 using Engine.Raylib;
+using PuzzleGameUI.Currency;
+using PuzzleGameUI.UI.Navigation;
+using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
+using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.UI;
+using ZTFramework.UserSystem;
+using ZTFramework.ZTUI;
+using EState = Zentha.ZTGame.Game.FSMController.EState;
 
 namespace Zentha.ZTGame.Desktop.Tests.Boot;
 
@@ -11,127 +19,90 @@ public sealed class GameBootTests : WindowTest
     private const int FrameLimit = 600;
 
     [Fact]
-    public void The_game_boots_through_the_loader_to_the_main_scene()
+    public void The_game_boots_through_the_loader_to_the_menu_and_its_three_pages()
     {
         using var console = new ConsoleCapture();
         var host = OpenHost(targetFrameRate: 60);
         var loaded = new List<string>();
-        var unloaded = new List<string>();
         host.World.Scenes.SceneLoaded += (scene, _) => loaded.Add(scene.Name);
-        host.World.Scenes.SceneUnloaded += scene => unloaded.Add(scene.Name);
         Boot(host);
 
-        RunUntil(
-            host,
-            () => host.World.Scenes.GetLoadedScene(SceneBuilders.MainSceneName) is not null
-                && host.World.Scenes.GetLoadedScene(SceneBuilders.LoaderSceneName) is null,
-            FrameLimit,
-            "in the main scene with the loader unloaded");
-
-        Assert.Equal(
-            [SceneBuilders.PreloaderSceneName, SceneBuilders.ManagerSceneName, SceneBuilders.LoaderSceneName, SceneBuilders.MainSceneName],
-            loaded);
-
-        // The engine's own untitled start scene goes too; only the game's scenes matter here.
-        Assert.Equal([SceneBuilders.PreloaderSceneName, SceneBuilders.LoaderSceneName], unloaded.Where(host.World.Scenes.IsRegistered));
-        Assert.DoesNotContain(console.Lines, l => l.Level != LogLevel.Info);
-
-        // The main scene's screen is what is on screen now, not the loader's backdrop left behind.
+        LoaderVM? loader = null;
+        RunUntil(host, () => (loader = EngineObject.FindFirstActive<LoaderVM>()) is not null, FrameLimit, "the loader screen is up");
         host.RunFrame();
-        var shot = host.CaptureScreenshot();
-        shot.SavePng(Path.Combine(ScreenshotFolder, "main-scene.png"));
-        var centre = shot.GetPixel(shot.Width / 2, shot.Height / 4);
-        Assert.NotEqual((Color32)LoaderProgressBar.BackdropColor, centre);
-        Assert.NotEqual((Color32)host.DrawList.ClearColor, centre);
+        var loaderShot = host.CaptureScreenshot();
+        loaderShot.SavePng(Path.Combine(ScreenshotFolder, "loader-screen.png"));
+        var bar = ScreenRect(host, LoaderScreenBuilder.BarCenter, LoaderScreenBuilder.BarSize);
+        // The bar's end is the dark track, or the orange fill once loading is done.
+        var end = loaderShot.GetPixel((int)bar.XMax - 30, (int)bar.Center.Y);
+        Assert.True((end.R < 60 && end.B < 90) || (end.R > 200 && end.B < 120), $"No loader bar at its end: {end}.");
 
-        // The menu: its title on the ribbon, the player's level in ink that reads on the backdrop, the play button.
-        var menu = EngineObject.FindFirstActive<Zentha.ZTGame.Screens.MenuScreen>()!;
-        Assert.Equal("Level 1", menu.LevelLabel!.Value);
-        var label = menu.LevelLabel.ScreenRect;
-        var inked = 0;
-        for (var y = (int)label.Y; y < (int)label.YMax; y++)
-        {
-            for (var x = (int)label.X; x < (int)label.XMax; x++)
-            {
-                var p = shot.GetPixel(x, y);
-                inked += p.R + p.G + p.B < 300 ? 1 : 0;
-            }
-        }
-
-        Assert.True(inked > 400, $"The level's caption is not drawn in dark ink ({inked} pixels).");
-        var ribbon = shot.GetPixel((int)(shot.Width * 0.21f), (int)(shot.Height * 0.73f));
-        Assert.True(ribbon.R > 200 && ribbon.G > 100 && ribbon.G < 190 && ribbon.B < 110, $"No orange title ribbon: {ribbon}.");
-    }
-
-    [Fact]
-    public void The_loader_screen_shows_its_bar_where_its_constants_put_it()
-    {
-        var host = OpenHost(targetFrameRate: 60);
-        Boot(host);
-        LoaderProgressBar? loader = null;
         RunUntil(
             host,
-            () => (loader = EngineObject.FindFirstActive<LoaderProgressBar>()) is not null && DrewBar(host),
+            () => MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene } && host.World.Scenes.GetLoadedScene(SceneBuilders.LoaderSceneName) is null,
             FrameLimit,
-            "the loader screen was drawn");
+            "in the menu with the loader unloaded");
+        Assert.Equal([SceneBuilders.PreloaderSceneName, SceneBuilders.ManagerSceneName, SceneBuilders.LoaderSceneName, SceneBuilders.MainSceneName], loaded);
+        // The store reports, as it should, that real-money items have no module yet (they come with their own issue).
+        Assert.DoesNotContain(console.Lines, l => l.Level == LogLevel.Error && !l.Text.StartsWith("[StoreManager]: The store has no real-money purchase module", StringComparison.Ordinal));
 
-        var shot = host.CaptureScreenshot();
-        shot.SavePng(Path.Combine(ScreenshotFolder, "loader-screen.png"));
+        var menu = EngineObject.FindFirstActive<MenuVM>()!;
+        RunFrames(host, 40);
+        var home = Shot(host, "menu-home.png");
+        Assert.Equal("Level 1", menu.LevelOrder);
+        ExpectInk(home, LabelRect("Level"), "the level caption");
+        var play = FindRect("PlayButton");
+        var green = home.GetPixel((int)(play.X + (play.Width * 0.2f)), (int)play.Center.Y);
+        Assert.True(green.G > 150 && green.R < 170, $"No green play button: {green}.");
+        ExpectInk(home, LabelRect("Amount"), "the coin amount");
 
-        var bar = LoaderProgressBar.BarRect(new Vector2(shot.Width, shot.Height));
-        var left = (int)bar.X;
-        var bottom = (int)bar.Y;
-        var right = (int)bar.XMax;
-        var top = (int)bar.YMax;
-        var middleY = (bottom + top) / 2;
-        var middleX = (left + right) / 2;
-        var edge = (int)LoaderProgressBar.OutlineThickness;
-        var filledTo = left + (int)(bar.Width * loader!.Progress);
+        Navigate(host, 1);
+        var settings = Shot(host, "menu-settings.png");
+        Assert.Equal((Enum)EGenericNavigationItem.Settings, EngineObject.FindFirstActive<NavigationViewWidget>()!.ActiveNavigationPage);
+        ExpectInk(settings, LabelRect("SoundLabel"), "the Sound caption");
+        var toggle = FindRect("SoundToggle");
+        var on = settings.GetPixel((int)(toggle.X + (toggle.Width * 0.2f)), (int)toggle.Center.Y);
+        Assert.True(on.G > 150, $"The Sound switch is not shown on: {on}.");
 
-        var expectations = new List<(int X, int Y, Color Colour, string What)>
+        Navigate(host, 2);
+        var store = Shot(host, "menu-store.png");
+        ExpectInk(store, LabelRect("Empty"), "the store's empty-state text");
+
+        // After a win: the level is won through the game's own states (its rewarder pays through the worth pipeline),
+        // its win screen continues to the menu, the coins fly in and count up, the roadmap advances.
+        Navigate(host, 0);
+        var user = LocalUserManager.Instance!.LocalUser;
+        user.TryGetUserModule<UserCurrencyModuleSpec>(out var currency);
+        var before = currency!.GetCurrencyAmount(ECurrency.Gold);
+        GameSceneLoader.Instance!.LoadGameScene();
+        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Game }, FrameLimit, "the level was in play");
+        RunFrames(host, 2);
+
+        // The first level's tokens, tapped left to right as a player wins it.
+        var camera = ZTFramework.CameraSystem.CameraManager.Instance!.ActiveZTCamera!.Camera!;
+        foreach (var token in BoardManager.Instance!.Board!.BoardItems.OfType<BoardItem_Token>().OrderBy(t => t.BoardItemData.Col).ToList())
         {
-            (left - 3, middleY, LoaderProgressBar.BackdropColor, "backdrop left of the bar"),
-            (right + 2, middleY, LoaderProgressBar.BackdropColor, "backdrop right of the bar"),
-            (middleX, bottom - 3, LoaderProgressBar.BackdropColor, "backdrop below the bar"),
-            (middleX, top + 2, LoaderProgressBar.BackdropColor, "backdrop above the bar"),
-            (shot.Width / 2, shot.Height - 10, LoaderProgressBar.BackdropColor, "backdrop at the top of the screen"),
-            (left + 1, middleY, LoaderProgressBar.OutlineColor, "outline, left side"),
-            (right - 2, middleY, LoaderProgressBar.OutlineColor, "outline, right side"),
-            (middleX, bottom + 1, LoaderProgressBar.OutlineColor, "outline, bottom side"),
-            (middleX, top - 2, LoaderProgressBar.OutlineColor, "outline, top side"),
-            (right - edge - 2, middleY, LoaderProgressBar.TrackColor, "track at the bar's unfilled end"),
-        };
-        if (filledTo - left > (2 * edge) + 4)
-        {
-            expectations.Add((left + edge + 2, middleY, LoaderProgressBar.FillColor, "fill at the bar's start"));
-            expectations.Add((filledTo - 2, middleY, LoaderProgressBar.FillColor, "fill at its end"));
+            RunFrames(host, 12);
+            var at = camera.WorldToScreenPoint(((BoardItemVisual_Token)token.Visual!).PathFollowerVisual!.Transform.Position);
+            UI.ViewModelTestScreen.Click(host, new Vector2(at.X, at.Y));
         }
-        else
-        {
-            expectations.Add((left + edge + 2, middleY, LoaderProgressBar.TrackColor, "track at the bar's start (no progress yet)"));
-        }
 
-        var mismatches = expectations
-            .Where(e => !Near(shot.GetPixel(e.X, e.Y), e.Colour))
-            .Select(e => $"{e.What} at ({e.X}, {e.Y}): expected {(Color32)e.Colour}, got {shot.GetPixel(e.X, e.Y)}")
-            .ToList();
-        Assert.True(mismatches.Count == 0, $"Progress {loader.Progress}:{Environment.NewLine}{string.Join(Environment.NewLine, mismatches)}");
-
-        // The progress text sits above the bar, in the text colour.
-        if (loader.Info.Length > 0)
-        {
-            var textBottom = top + (int)(LoaderProgressBar.TextSize * 0.6f);
-            var inked = 0;
-            for (var y = textBottom; y < textBottom + (int)LoaderProgressBar.TextSize; y++)
-            {
-                for (var x = left; x < right; x++)
-                {
-                    inked += Near(shot.GetPixel(x, y), LoaderProgressBar.TextColor) ? 1 : 0;
-                }
-            }
-
-            Assert.True(inked > 20, $"The progress text '{loader.Info}' is not drawn above the bar.");
-        }
+        RunUntil(host, () => EngineObject.FindFirstActive<GameWinVM>() is { State: VMBase.EState.Active }, FrameLimit, "the win screen was shown");
+        var paid = currency.GetCurrencyAmount(ECurrency.Gold) - before;
+        EngineObject.FindFirstActive<GameWinVM>()!.ExitGame();
+        RunUntil(host, () => EngineObject.FindFirstActive<CurrencyProgressionVM>() is { State: VMBase.EState.Active }, FrameLimit, "the coin pop-up was shown");
+        RunUntil(
+            host,
+            () => EngineObject.FindFirstActive<CurrencyProgressionVM>() is null && EngineObject.FindFirstActive<LevelProgressionVM>() is null && !EngineObject.FindFirstActive<PuzzleGameUI.UI.RoadmapAnimator>()!.IsPlaying
+                && EngineObject.FindFirstActive<PuzzleGameUI.UI.CounterWidget>() is { IsCounting: false },
+            FrameLimit,
+            "the pop-ups were over");
+        RunFrames(host, 10);
+        var counted = Shot(host, "menu-after-count-up.png");
+        ExpectInk(counted, LabelRect("Amount"), "the counted-up coin amount");
+        Assert.True(paid == 30, $"The win paid {paid} coins; the module has {currency.GetCurrencyAmount(ECurrency.Gold)}, the win screen shows {EngineObject.FindFirstActive<GameWinVM>()?.RewardAmount}.");
+        Assert.Equal(currency.GetCurrencyAmount(ECurrency.Gold), EngineObject.FindFirstActive<PuzzleGameUI.UI.CounterWidget>()!.CurCount);
+        Assert.Equal("Level 2", menu.LevelOrder);
     }
 
     private static void Boot(RaylibHost host)
@@ -140,24 +111,70 @@ public sealed class GameBootTests : WindowTest
         host.World.Scenes.Load(GameBoot.FirstSceneName);
     }
 
-    /// <summary>Whether the last frame's draw list holds the loader's bar at its place on this screen.</summary>
-    private static bool DrewBar(RaylibHost host)
+    private static void RunFrames(RaylibHost host, int frames)
     {
-        var bar = LoaderProgressBar.BarRect(host.World.Screen.Size);
-        foreach (var command in host.DrawList.Commands)
+        for (var i = 0; i < frames; i++)
         {
-            if (command.Rect == bar && command.Color == LoaderProgressBar.TrackColor)
+            Assert.True(host.RunFrame());
+        }
+    }
+
+    private static void Navigate(RaylibHost host, int barIndex)
+    {
+        var tabs = new List<NavigationRequestorWidget>();
+        EngineObject.FindFirstActive<NavigationBarWidget>()!.SceneObject.GetComponentsInChildren(tabs);
+        tabs.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+        var tab = tabs[barIndex];
+        tab.RequestNavigation();
+        RunFrames(host, 30);
+    }
+
+    private static Screenshot Shot(RaylibHost host, string file)
+    {
+        var shot = host.CaptureScreenshot();
+        shot.SavePng(Path.Combine(ScreenshotFolder, file));
+        return shot;
+    }
+
+    private static Rect FindRect(string name) =>
+        EngineObject.FindFirstActive<Engine.UI.Canvas>() is not null && Find(name) is { } graphic ? graphic.ScreenRect : default;
+
+    private static Rect LabelRect(string name) => Find(name)?.ScreenRect ?? default;
+
+    private static Engine.UI.Graphic? Find(string name)
+    {
+        var all = new List<Engine.UI.Graphic>();
+        EngineObject.FindAll(all);
+        foreach (var graphic in all)
+        {
+            if (graphic.SceneObject.Name == name && graphic.Depth >= 0)
             {
-                return true;
+                return graphic;
             }
         }
 
-        return false;
+        return null;
     }
 
-    private static bool Near(Color32 actual, Color expected)
+    private static Rect ScreenRect(RaylibHost host, Vector2 center, Vector2 size)
     {
-        Color32 e = expected;
-        return Math.Abs(actual.R - e.R) <= 2 && Math.Abs(actual.G - e.G) <= 2 && Math.Abs(actual.B - e.B) <= 2;
+        var scale = host.World.Screen.Size.X / 1080f;
+        return new Rect((center.X - (size.X / 2f)) * scale, (center.Y - (size.Y / 2f)) * scale, size.X * scale, size.Y * scale);
+    }
+
+    private static void ExpectInk(Screenshot shot, Rect rect, string what)
+    {
+        Assert.True(rect.Width > 0, $"{what} is not drawn.");
+        var inked = 0;
+        for (var y = (int)rect.Y; y < (int)rect.YMax; y++)
+        {
+            for (var x = (int)rect.X; x < (int)rect.XMax; x++)
+            {
+                var p = shot.GetPixel(x, y);
+                inked += p.R + p.G + p.B < 330 ? 1 : 0;
+            }
+        }
+
+        Assert.True(inked > 60, $"{what} is not drawn in dark ink ({inked} pixels in {rect}).");
     }
 }

@@ -58,16 +58,30 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void The_loader_screen_draws_its_bar_while_the_loader_scene_is_loaded()
+    public void The_loader_screen_closes_with_its_transition_before_start_up_completes()
     {
         _host.World.Scenes.Load(GameBoot.FirstSceneName);
-        _host.RunUntil(() => _host.World.Scenes.GetLoadedScene("LoaderScene") is not null, maxFrames: 20);
+        _host.RunUntil(() => EngineObject.FindFirstActive<LoaderVM>() is not null, maxFrames: 200);
+        var loader = EngineObject.FindFirstActive<LoaderVM>()!;
+        var closedAt = -1;
+        var completedAt = -1;
+        loader.OnDectivated += () => closedAt = _host.World.Time.FrameCount;
+        var frame = 0;
+        _host.RunUntil(
+            () =>
+            {
+                frame++;
+                if (completedAt < 0 && ContentLoaderController.IsLoadingCompleted)
+                {
+                    completedAt = _host.World.Time.FrameCount;
+                }
 
-        var size = _host.World.Screen.Size;
-        var bar = LoaderProgressBar.BarRect(size);
-        var commands = _host.DrawList.Commands;
-        Assert.Contains(commands, c => c.Kind == Engine.Rendering.DrawCommandKind.FillRect && c.Rect == new Rect(0, 0, size.X, size.Y) && c.Color == LoaderProgressBar.BackdropColor);
-        Assert.Contains(commands, c => c.Kind == Engine.Rendering.DrawCommandKind.RectOutline && c.Rect == bar);
-        Assert.Contains(commands, c => c.Kind == Engine.Rendering.DrawCommandKind.Text && c.Text == "Loading...");
+                return MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene };
+            },
+            maxFrames: 100_000);
+
+        Assert.True(closedAt > 0, "The loader screen never closed.");
+        Assert.True(completedAt >= closedAt, $"Start-up completed at frame {completedAt}, before the loader screen closed at {closedAt}.");
+        Assert.True(loader.IsDestroyed || loader.State == ZTFramework.ZTUI.VMBase.EState.Deactive);
     }
 }

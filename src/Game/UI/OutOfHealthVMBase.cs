@@ -1,0 +1,135 @@
+using System.Globalization;
+using Engine.Tasks;
+using Engine.UI.Controls;
+using PuzzleGameUI.Lives;
+using Zentha.ZTGame.Screens;
+using ZTFramework.Store;
+using ZTFramework.ZTUI;
+
+namespace Zentha.ZTGame.UI;
+
+/// <summary>
+/// The out-of-lives offer: a refill of lives for the coin price of a store item. The refill is the item's worth,
+/// granted by the store's purchase worther; any change of the lives while the offer shows (that refill, a
+/// regenerated life, a debug change) closes it. A failed purchase changes nothing. It opens only through its creator.
+/// </summary>
+public abstract class OutOfHealthVMBase : LevelPopUpBase
+{
+    private PurchaseStoreItemWidget? _purchaseStoreItemWidget;
+    private int _storeItemCoinCost;
+    private string _maxHealthCountText = string.Empty;
+    private UserHealthModuleSpec? _subscribed;
+    private Action<int, int>? _onHealthUpdated;
+    private Action? _tryPurchase;
+
+    static OutOfHealthVMBase()
+    {
+        VMBaseResolver.Register<OutOfHealthVMBase, PurchaseStoreItemWidget>(vm => vm._purchaseStoreItemWidget, new SubWidgetAttribute(true, true));
+    }
+
+    public PurchaseStoreItemWidget? PurchaseStoreItemWidget
+    {
+        get => _purchaseStoreItemWidget;
+        set => _purchaseStoreItemWidget = value;
+    }
+
+    /// <summary>Configuration: the offered store item's definition (a coin item whose first requirement is its coin price).</summary>
+    public StoreItemBaseSO? PurchasedItemSO { get; set; }
+
+    public string? StoreItemID => PurchasedItemSO?.Id;
+
+    public int StoreItemCoinCost
+    {
+        get => _storeItemCoinCost;
+        set
+        {
+            _storeItemCoinCost = value;
+            OnPropertyChanged(nameof(StoreItemCoinCost));
+        }
+    }
+
+    /// <summary>"x" and the most lives the player can hold: what a refill fills up to.</summary>
+    public string MaxHealthCountText
+    {
+        get => _maxHealthCountText;
+        set
+        {
+            _maxHealthCountText = value;
+            OnPropertyChanged(nameof(MaxHealthCountText));
+        }
+    }
+
+    public Button? BuyButton { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    /// <summary>Closes the offer with its animation.</summary>
+    public void DeactivateVM() => DeactivateWithAnimation();
+
+    /// <summary>Buys the item; its worth (the refill) is granted before the purchase completes.</summary>
+    public async Task TryPurchaseHealth()
+    {
+        if (_purchaseStoreItemWidget is { } widget)
+        {
+            await widget.PurchaseStoreItem(null);
+        }
+    }
+
+    protected override void ActivatingCustomActions()
+    {
+        var lives = HealthWidget.Lives;
+        MaxHealthCountText = "x" + (lives?.GetMaxHealth() ?? 0).ToString(CultureInfo.InvariantCulture);
+        StoreItemBase? item = null;
+        if (StoreItemID is { } id && StoreManager.Instance is { } store && !store.TryGetStoreItem(id, out item))
+        {
+            item = null;
+        }
+
+        _purchaseStoreItemWidget?.InitStoreItem(item);
+        StoreItemCoinCost = StoreItemCoinCosts.Read(item);
+        Subscribe(lives);
+        base.ActivatingCustomActions();
+    }
+
+    protected override void DeactivatingCustomActions()
+    {
+        Unsubscribe();
+        base.DeactivatingCustomActions();
+    }
+
+    protected override void OnDestroyCustomActions()
+    {
+        Unsubscribe();
+        base.OnDestroyCustomActions();
+    }
+
+    protected override void CollectButtons(List<(Button Button, Action Action)> bindings)
+    {
+        Add(bindings, BuyButton, _tryPurchase ??= () => TryPurchaseHealth().Forget());
+        Add(bindings, CloseButton, DeactivateVM);
+    }
+
+    private void Subscribe(UserHealthModuleSpec? lives)
+    {
+        if (_subscribed is not null || lives is null)
+        {
+            return;
+        }
+
+        _onHealthUpdated ??= OnHealthUpdated;
+        lives.OnHealthUpdated += _onHealthUpdated;
+        _subscribed = lives;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_subscribed is not null && ZTFramework.UserSystem.LocalUserManager.Instance is not null)
+        {
+            _subscribed.OnHealthUpdated -= _onHealthUpdated;
+        }
+
+        _subscribed = null;
+    }
+
+    private void OnHealthUpdated(int previous, int current) => DeactivateWithAnimation();
+}

@@ -1,0 +1,51 @@
+using Game.Tests.Support;
+using PuzzleGameUI.Lives;
+using Xunit;
+using Zentha.ZTGame.UI;
+
+namespace Game.Tests.Performance;
+
+public sealed class MenuFrameAllocationTests
+{
+    [Fact]
+    public void Steady_menu_frames_with_the_roadmap_counters_countdown_and_navigation_bar_allocate_nothing()
+    {
+        // The countdown reads the wall clock, which moves a frame's time with every frame here.
+        var clock = new PuzzleGameUITemplate.Tests.Support.MovableClock(new DateTime(2030, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        using var game = new GameHarness(wallClock: clock);
+        game.User.TryGetUserModule<UserHealthModuleSpec>(out var lives);
+        lives!.SetHealth(2);
+
+        // The lives change is saved first (the autosave's file work is not a menu frame's), then two seconds of
+        // warm-up: the countdown has shown a few of its texts and the draw list has grown to size.
+        while (game.User.IsDirty)
+        {
+            Run(game, clock, 1);
+        }
+
+        game.Host.World.FileWork.WaitAll(TimeSpan.FromSeconds(10));
+
+        // Two services wake every five seconds whatever is shown (the autosave's check and the clock's check with the
+        // time service), each with a task of its own: pushed out of the measured frames, which are the menu's own.
+        game.User.UserSo.SaveInterval = 3600f;
+        ZTFramework.DateTimeSystem.DateTimeManager.Instance!.UpdateIntervalInSeconds = 3600;
+        Run(game, clock, 360);
+        var countdown = Engine.EngineObject.FindFirstActive<LivesCountdownWidget>()!;
+        var shown = countdown.Caption;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(game, clock, 300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotEqual(shown, countdown.Caption);
+        Assert.Equal(0, allocated);
+    }
+
+    private static void Run(GameHarness game, PuzzleGameUITemplate.Tests.Support.MovableClock clock, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            clock.Advance(game.Host.FrameSeconds);
+            game.Host.Step();
+        }
+    }
+}
