@@ -94,7 +94,6 @@ public sealed class LevelPlayWindowTests : WindowTest
             ClickWorld(host, camera, Figure(token));
         }
 
-<<<<<<< HEAD
         RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Win } && EngineObject.FindFirstActive<GameWinVM>() is { State: VMBase.EState.Active }, FrameLimit, "the level was won");
         host.RunFrame();
         var won = Shot(host, "level-won.png");
@@ -256,15 +255,6 @@ public sealed class LevelPlayWindowTests : WindowTest
         }
 
         Assert.True(inked > 4, $"No strokes of {what} (\"{text.Value}\") in its box {rect}.");
-=======
-        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Win } && EngineObject.FindFirstActive<GameWinVM>() is { State: ZTFramework.ZTUI.VMBase.EState.Active }, FrameLimit, "the level was won");
-        host.RunFrame();
-        host.RunFrame();
-        var won = Shot(host, "level-won.png");
-        var win = EngineObject.FindFirstActive<GameWinVM>()!;
-        var button = win.ContinueButton!.GetComponent<Image>()!.ScreenRect.Center;
-        Assert.True(Far(won.GetPixel((int)button.X, (int)button.Y), before.GetPixel((int)button.X, (int)button.Y)), "The win screen's continue button is not drawn.");
->>>>>>> menu
     }
 
     private static Vector3 Cell(int col, int row) => GameSceneBuilder.BoardOrigin + new Vector3(col, row, 0f);

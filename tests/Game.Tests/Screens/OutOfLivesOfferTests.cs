@@ -5,7 +5,7 @@ using Engine.UI.Controls;
 using Game.Tests.Support;
 using PuzzleGameUI.Currency;
 using PuzzleGameUI.Lives;
-using PuzzleGameUITemplate.Tests.Support;
+using Tests.Shared;
 using Xunit;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Store;

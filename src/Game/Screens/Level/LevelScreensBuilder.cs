@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Controls;
 using Engine.Animation;
-using Zentha.ZTGame.Booster;
+using PuzzleGameUI.Economy;
 using PuzzleGameUI.UI;
 using PuzzleGameUI.UI.Sequences;
 using PuzzleLevelEditor;
