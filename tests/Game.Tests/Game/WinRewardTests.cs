@@ -112,7 +112,7 @@ public sealed class WinRewardTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_user_s_worth_pipeline_the_win_pays_nothing_though_the_screen_shows_the_granted_reward()
+    public void Without_the_user_s_worth_pipeline_the_win_pays_nothing_and_the_screen_shows_nothing_as_paid()
     {
         Currency.OnCurrencyUpdated -= Record;
         var collector = EngineObject.FindFirstActive<CurrencyWorthCollector>()!;
@@ -125,7 +125,8 @@ public sealed class WinRewardTests : IDisposable
         Assert.Empty(worthed);
         Assert.Equal(0, Gold);
         Assert.Null(Earned);
-        Assert.Equal(30, ShownReward);
+        Assert.Empty(GameWinRewarder.Instance!.GetLastWorthedOptions());
+        Assert.Equal(0, ShownReward);
     }
 
     [Fact]
