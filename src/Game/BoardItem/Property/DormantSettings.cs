@@ -3,8 +3,9 @@ using Engine.Diagnostics;
 namespace Zentha.ZTGame.Game;
 
 /// <summary>
-/// Range checks of the designer settings of the falling, hit-point and hint properties: a value out of range is
-/// brought into range once, with a warning naming the setting and its item type, and the level goes on.
+/// Range checks of the designer settings of the falling, hit-point and hint properties: an item whose setting is
+/// out of range uses the nearest value in range, with a warning naming the setting and its item type, and the level
+/// goes on.
 /// </summary>
 public static class DormantSettings
 {
