@@ -44,7 +44,9 @@ public static class GamePresentationBuilder
 
     private static void BuildMoveQueue(Camera camera)
     {
+        // Set up switched off: the queue's wake builds its items under the parents set here.
         var root = new SceneObject("MoveQueue");
+        root.SetActive(false);
         var tray = new SceneObject("Tray", root.Transform).AddComponent<SpriteRenderer>();
         tray.Sprite = GameSprites.Get("move_queue_tray", MoveQueueTrayPixelsPerUnit);
         tray.SortingOrder = 60;
@@ -65,5 +67,6 @@ public static class GamePresentationBuilder
         queue.ViewCamera = camera;
         queue.ViewportAnchor = MoveQueueViewportAnchor;
         queue.RefCameraOrtho = GameSceneBuilder.CameraOrthographicSize;
+        root.SetActive(true);
     }
 }
