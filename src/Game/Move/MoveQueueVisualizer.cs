@@ -279,9 +279,13 @@ public sealed class MoveQueueVisualizer : Singleton<MoveQueueVisualizer>, IGameS
         visual.Transform.LocalRotation = Quaternion.Identity;
 
         // A token without a path puts its figure on its board cell; in the queue the figure stands on its item's spot.
-        if (visual is BoardItemVisual_Token { PathFollowerVisual: { } figure })
+        if (visual is BoardItemVisual_Token { PathFollowerVisual: { } figure } token)
         {
             figure.Transform.LocalPosition = Vector3.Zero;
+            if (token.StartMark is { } mark)
+            {
+                mark.LocalPosition = Vector3.Zero;
+            }
         }
     }
 

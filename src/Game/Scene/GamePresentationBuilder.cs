@@ -49,7 +49,8 @@ public static class GamePresentationBuilder
         root.SetActive(false);
         var tray = new SceneObject("Tray", root.Transform).AddComponent<SpriteRenderer>();
         tray.Sprite = GameSprites.Get("move_queue_tray", MoveQueueTrayPixelsPerUnit);
-        tray.SortingOrder = 60;
+        // Under every item's drawing, like the slot trays; the queue stands clear of the board's cells.
+        tray.SortingOrder = -30;
         var active = new SceneObject("ActiveItem", root.Transform).Transform;
         active.LocalPosition = ActiveItemOffset;
         var stack = new SceneObject("WaitingItems", root.Transform).Transform;
