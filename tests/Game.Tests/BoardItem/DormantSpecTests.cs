@@ -142,9 +142,23 @@ public sealed class DormantSpecTests : DormantSpecBoardFixture
         Assert.Equal(0.7f, hint.CurrentThreshold!.Value, 3);
         Host.RunUntil(() => completed, maxFrames: 200);
 
-        // Two swings back and forth end where they began; half-way through one it was nearer the highlight.
+        // Two swings back and forth end where they began.
         Assert.Equal(0.7f, hint.CurrentThreshold!.Value, 2);
         Assert.True(renderer.HasPropertyBlock);
+
+        // The idle hint stops each pulse from its own completion, as its routine does; a stop midway jumps to the end.
+        var stops = 0;
+        hint.ActivateHintSequence(() =>
+        {
+            stops++;
+            hint.DeactivateHintSequence();
+        });
+        Host.RunUntil(() => stops > 0, maxFrames: 200);
+        hint.ActivateHintSequence(() => stops++);
+        Host.Step(3);
+        hint.DeactivateHintSequence();
+        Assert.Equal(2, stops);
+        Assert.Equal(0.7f, hint.CurrentThreshold!.Value, 2);
     }
 }
 

@@ -52,6 +52,7 @@ public sealed class BoardItemPropertySpec_Droppable_SinglePiece : BoardItemPrope
     private readonly BoardItemPropertySO_Droppable_SinglePiece _castedSO;
     private readonly float _minSpeed;
     private readonly float _maxSpeed;
+    private readonly int _initialDropDelayFrameCount;
     private readonly Func<Cell, bool> _canBeTargeted;
     private Transform? _droppableTransform;
     private BoardItemPieceBase? _piece;
@@ -66,7 +67,7 @@ public sealed class BoardItemPropertySpec_Droppable_SinglePiece : BoardItemPrope
         _castedSO = propertySO;
         _minSpeed = DormantSettings.AtLeast(propertySO.MinSpeed, 0f, nameof(BoardItemPropertySO_Droppable_SinglePiece.MinSpeed), owner);
         _maxSpeed = DormantSettings.AtLeast(propertySO.MaxSpeed, _minSpeed, nameof(BoardItemPropertySO_Droppable_SinglePiece.MaxSpeed), owner);
-        DormantSettings.AtLeast(propertySO.InitialDropDelayFrameCount, 0, nameof(BoardItemPropertySO_Droppable_SinglePiece.InitialDropDelayFrameCount), owner);
+        _initialDropDelayFrameCount = DormantSettings.AtLeast(propertySO.InitialDropDelayFrameCount, 0, nameof(BoardItemPropertySO_Droppable_SinglePiece.InitialDropDelayFrameCount), owner);
         _canBeTargeted = CanBeTargeted;
     }
 
@@ -120,7 +121,7 @@ public sealed class BoardItemPropertySpec_Droppable_SinglePiece : BoardItemPrope
         }
 
         _waitedFrameCount++;
-        if (_waitedFrameCount > _castedSO.InitialDropDelayFrameCount)
+        if (_waitedFrameCount > _initialDropDelayFrameCount)
         {
             DropStep(target!, dt);
         }
