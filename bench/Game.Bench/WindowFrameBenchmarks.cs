@@ -137,6 +137,10 @@ public class WindowFrameBenchmarks
         {
             Rl.BeginDrawing();
             Rl.ClearBackground(new Raylib_cs.Color(250, 219, 179, 255));
+
+            // As the game draws its world: a sprite mirrored to face left, and half of the bands' triangles, wind the
+            // other way round, and Raylib culls those by default.
+            Rlgl.DisableBackfaceCulling();
             foreach (var (texture, start, count) in _draws)
             {
                 // A SetTexture that opens a new batch draw leaves it in quad mode, and a Begin that switches the mode
@@ -157,6 +161,8 @@ public class WindowFrameBenchmarks
             }
 
             Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
             Rl.EndDrawing();
         }
 
