@@ -87,15 +87,16 @@ public abstract class NumberInputWidgetBase<T> : WidgetBase
 
     public T GetDesiredVal(T value) => T.Max(value, _minVal);
 
-    /// <summary>Writes the bounded value as text (current culture) and shows it as accepted.</summary>
+    /// <summary>
+    /// Writes the bounded value as text (current culture) and shows it as accepted. It raises no update: a value put
+    /// in from code is not a change the designer made, and a settings widget showing its item's values again after
+    /// an accepted change must not send that change a second time.
+    /// </summary>
     public void SetField(T value)
     {
         value = GetDesiredVal(value);
         _lastValue = value;
-        if (InputField is { } field)
-        {
-            field.Text = Format(value);
-        }
+        InputField?.SetTextWithoutNotify(Format(value));
 
         SetApproved(true);
     }

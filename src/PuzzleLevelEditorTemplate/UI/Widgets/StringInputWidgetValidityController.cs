@@ -1,5 +1,5 @@
 using Engine;
-using ZTFramework.Conditions;
+using FrameworkCondition = ZTFramework.Conditions.ConditionBase;
 using ZTFramework.TasksV2;
 
 namespace PuzzleLevelEditor;
@@ -10,11 +10,11 @@ namespace PuzzleLevelEditor;
 /// </summary>
 public class StringInputWidgetValidityController : Component
 {
-    private static readonly ConditionBase[] NoConditions = [];
+    private static readonly FrameworkCondition[] NoConditions = [];
 
     private StringInputWidget? _stringInputWidget;
     private StringInputWidget? _listened;
-    private ConditionBase[] _conditions = NoConditions;
+    private FrameworkCondition[] _conditions = NoConditions;
     private Action? _activatingHandler;
     private Action? _deactivatingHandler;
     private Action<string>? _updatedHandler;
@@ -26,8 +26,8 @@ public class StringInputWidgetValidityController : Component
         set => _stringInputWidget = value;
     }
 
-    /// <summary>All must be satisfied; an empty array is.</summary>
-    public ConditionBase[] Conditions
+    /// <summary>All must be satisfied; an empty array is. The framework's conditions, not the editor's warning ones: a failed check here only colours the field.</summary>
+    public FrameworkCondition[] Conditions
     {
         get => _conditions;
         set => _conditions = value ?? NoConditions;
