@@ -16,7 +16,7 @@ public static class EditorSprites
         RoundButton(set, "editor_step_minus", Theme.Orange, Theme.OrangeDark, Minus(), "the step button that takes from a number field");
         RoundButton(set, "editor_arrow_left", Theme.Blue, Theme.BlueDark, Chevron(pointsRight: false), "previous member of a choice (arrow to the left)");
         RoundButton(set, "editor_arrow_right", Theme.Blue, Theme.BlueDark, Chevron(pointsRight: true), "next member of a choice (arrow to the right)");
-        UiSprites.Button(set, "editor_choice_button", 300, 96, Theme.Blue, Theme.BlueDark, "a choice stepped by clicking it (its member is drawn over it as text)");
+        UiSprites.Button(set, "editor_choice_button", 300, 96, Theme.Cream, Theme.Wood, "a choice stepped by clicking it (its member is drawn over it as dark text)");
         Panel(set);
     }
 

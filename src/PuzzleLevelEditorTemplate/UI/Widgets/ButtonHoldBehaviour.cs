@@ -22,7 +22,7 @@ public class ButtonHoldBehaviour : Component, IPointerDownHandler, IPointerUpHan
         set => _clickInterval = value;
     }
 
-    public UIEvent OnClick { get; } = new();
+    public UIEvent OnClick { get; private set; } = new();
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -39,6 +39,15 @@ public class ButtonHoldBehaviour : Component, IPointerDownHandler, IPointerUpHan
             StopRoutine(_holdRoutine);
             _holdRoutine = null;
         }
+    }
+
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+
+        // The cloner shares plain objects; a shared event would step every clone of a template at once.
+        OnClick = new UIEvent();
+        _holdRoutine = null;
     }
 
     private System.Collections.IEnumerator Hold()

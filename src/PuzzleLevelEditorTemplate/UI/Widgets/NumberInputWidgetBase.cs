@@ -12,7 +12,7 @@ namespace PuzzleLevelEditor;
 /// leaves the last accepted number as the field's value, so a save made then keeps the value the designer had.
 /// </summary>
 [Engine.Binding.BindableViewModel]
-public abstract class NumberInputWidgetBase<T> : WidgetBase
+public abstract class NumberInputWidgetBase<T> : WidgetBase, IStepField
     where T : struct, INumber<T>
 {
     private InputField? _inputField;

@@ -1,0 +1,342 @@
+using Engine;
+using Engine.Binding;
+using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.Controls;
+using ZTFramework.ZTUI;
+
+namespace PuzzleLevelEditor;
+
+/// <summary>
+/// Builds the editor's value widgets in the editor's look: one row each, a caption on the left and the control on
+/// the right (a number field between its step buttons, a choice between its arrows, a clickable choice, a text
+/// field). Every call builds a fresh widget, switched on, under the given parent; a pop-up either uses it as it is or
+/// keeps it under a switched-off holder as the template it clones. Sizes, colours and sprites are the values at the top.
+/// </summary>
+public static class EditorWidgetTemplates
+{
+    /// <summary>Where the editor's sprites are, below the assets folder.</summary>
+    public const string SpriteFolder = "sprites/game/";
+
+    public const string PanelSprite = "editor_panel.png";
+    public const string FieldSprite = "editor_input_field.png";
+    public const string PlusSprite = "editor_step_plus.png";
+    public const string MinusSprite = "editor_step_minus.png";
+    public const string PrevSprite = "editor_arrow_left.png";
+    public const string NextSprite = "editor_arrow_right.png";
+    public const string ChoiceSprite = "editor_choice_button.png";
+
+    /// <summary>Dark brown of the game's captions; an accepted value is written in it.</summary>
+    public static readonly Color TextColor = new(0.36f, 0.22f, 0.13f, 1f);
+
+    /// <summary>A refused value: a red that reads on the cream field and is unlike any caption.</summary>
+    public static readonly Color ErrorColor = new(0.85f, 0.12f, 0.1f, 1f);
+
+    /// <summary>Drawn under a sprite that is missing, so a widget still shows where it is.</summary>
+    public static readonly Color FieldFallbackColor = new(1f, 0.97f, 0.93f, 1f);
+    public static readonly Color ButtonFallbackColor = new(0.27f, 0.4f, 0.72f, 1f);
+    public static readonly Color PanelFallbackColor = new(0.96f, 0.9f, 0.82f, 1f);
+
+    /// <summary>A row: caption width, control height, the gap between controls, and the gap between rows.</summary>
+    public static readonly Vector2 RowSize = new(640f, 88f);
+    public const float CaptionWidth = 230f;
+    public const float ControlGap = 8f;
+    public const float RowSpacing = 18f;
+    public const float PanelPadding = 40f;
+
+    public const float StepButtonSize = 76f;
+    public const float FieldWidth = 220f;
+    public const float ChoiceWidth = 300f;
+    public const float CaptionFontSize = 32f;
+    public const float ValueFontSize = 36f;
+
+    /// <summary>Seconds between the repeated steps of a held step button.</summary>
+    public const float StepRepeatSeconds = 0.15f;
+
+    /// <summary>A whole-number field with step buttons; <paramref name="minVal"/> bounds it from below.</summary>
+    public static IntegerInputWidget IntegerField(Transform parent, string caption, int minVal = int.MinValue, int step = 1)
+    {
+        var row = Row(parent, caption, out var x);
+        var widget = Widget<IntegerInputWidget>(row);
+        widget.MinVal = minVal;
+        widget.DeltaStep = step;
+        NumberControls(widget, InputContentType.IntegerNumber, x, FieldWidth);
+        return Finish(widget);
+    }
+
+    /// <summary>A decimal field with step buttons.</summary>
+    public static FloatInputWidget FloatField(Transform parent, string caption, float minVal = float.MinValue, float step = 1f)
+    {
+        var row = Row(parent, caption, out var x);
+        var widget = Widget<FloatInputWidget>(row);
+        widget.MinVal = minVal;
+        widget.DeltaStep = step;
+        NumberControls(widget, InputContentType.DecimalNumber, x, FieldWidth);
+        return Finish(widget);
+    }
+
+    /// <summary>A free text field as wide as the row's control part.</summary>
+    public static StringInputWidget TextField(Transform parent, string caption)
+    {
+        var row = Row(parent, caption, out var x);
+        var widget = Widget<StringInputWidget>(row);
+        widget.DefaultTextColor = TextColor;
+        widget.ErrorTextColor = ErrorColor;
+        Field(row.Transform, widget, InputContentType.Standard, x, RowSize.X - x);
+        return Finish(widget);
+    }
+
+    /// <summary>A grid position: a column field and a row field, each with its step buttons.</summary>
+    public static Vector2IntInputWidget GridPositionField(Transform parent, string caption)
+    {
+        var row = Row(parent, caption, out var x);
+        var widget = Widget<Vector2IntInputWidget>(row);
+        var width = (RowSize.X - x - ControlGap) * 0.5f;
+        widget.IntegerInputWidgetX = Coordinate("Column", row.Transform, x, width);
+        widget.IntegerInputWidgetY = Coordinate("RowNumber", row.Transform, x + width + ControlGap, width);
+        return Finish(widget);
+    }
+
+    /// <summary>A choice between a previous and a next arrow; the member's name is shown on a field between them.</summary>
+    public static TWidget EnumSelector<TWidget, TEnum>(Transform parent, string caption)
+        where TWidget : EnumSelectionWidgetBase<TEnum>, new()
+        where TEnum : struct, Enum
+    {
+        var row = Row(parent, caption, out var x);
+        var widget = Widget<TWidget>(row);
+        widget.DefaultTextColor = TextColor;
+        widget.ErrorTextColor = ErrorColor;
+        widget.SetApproved(true);
+        widget.PrevButtonWidget = ArrowButton("Prev", row.Transform, PrevSprite, x);
+        x += StepButtonSize + ControlGap;
+        var shown = Rect("Value", row.Transform, x, FieldWidth);
+        Picture(shown, FieldSprite, FieldFallbackColor);
+        ValueText(shown, widget, nameof(EnumSelectionWidgetBase<TEnum>.SelectedText), nameof(EnumSelectionWidgetBase<TEnum>.TextColor));
+        widget.NextButtonWidget = ArrowButton("Next", row.Transform, NextSprite, x + FieldWidth + ControlGap);
+        return Finish(widget);
+    }
+
+    /// <summary>A choice that steps to the next member on each click of its one button.</summary>
+    public static TWidget EnumButton<TWidget, TEnum>(Transform parent, string caption)
+        where TWidget : EnumSelectionButtonWidgetBase<TEnum>, new()
+        where TEnum : struct, Enum
+    {
+        var row = Row(parent, caption, out var x);
+        var rect = Rect("Choice", row.Transform, x, ChoiceWidth);
+        rect.SceneObject.SetActive(false);
+        Picture(rect, ChoiceSprite, ButtonFallbackColor);
+        rect.SceneObject.AddComponent<Button>();
+        var widget = rect.SceneObject.AddComponent<TWidget>();
+        widget.DefaultTextColor = TextColor;
+        widget.ErrorTextColor = ErrorColor;
+        widget.SetApproved(true);
+        ValueText(rect, widget, nameof(EnumSelectionButtonWidgetBase<TEnum>.SelectedText), nameof(EnumSelectionButtonWidgetBase<TEnum>.TextColor));
+        rect.SceneObject.SetActive(true);
+        return widget;
+    }
+
+    /// <summary>
+    /// The panel behind a set of rows: it lays <paramref name="rows"/> (rectangles under it) from the top down and
+    /// takes their height, with padding on every side.
+    /// </summary>
+    public static RectTransform Panel(string name, Transform parent, Vector2 center)
+    {
+        var rect = (RectTransform)SceneObject.CreateUi(name, parent).Transform;
+        rect.AnchorMin = center;
+        rect.AnchorMax = center;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(RowSize.X + (2f * PanelPadding), 2f * PanelPadding);
+        Picture(rect, PanelSprite, PanelFallbackColor);
+        return rect;
+    }
+
+    /// <summary>Lays the rows under <paramref name="panel"/> from its top down and makes it as tall as they are.</summary>
+    public static void StackRows(RectTransform panel, params RectTransform[] rows)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        ArgumentNullException.ThrowIfNull(rows);
+        var height = rows.Length == 0 ? 0f : (rows.Length * RowSize.Y) + ((rows.Length - 1) * RowSpacing);
+        panel.SizeDelta = new Vector2(RowSize.X + (2f * PanelPadding), height + (2f * PanelPadding));
+        var top = height * 0.5f;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            rows[i].AnchorMin = new Vector2(0.5f, 0.5f);
+            rows[i].AnchorMax = new Vector2(0.5f, 0.5f);
+            rows[i].AnchoredPosition = new Vector2(0f, top - (RowSize.Y * 0.5f) - (i * (RowSize.Y + RowSpacing)));
+        }
+    }
+
+    /// <summary>The row a widget built here sits in: the nearest rectangle, itself or above it, holding the caption.</summary>
+    /// <exception cref="ArgumentException">The widget was not built here.</exception>
+    public static RectTransform RowOf(Component widget)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        for (var transform = widget.Transform; transform is not null; transform = transform.Parent)
+        {
+            if (transform.Find(CaptionName) is not null)
+            {
+                return (RectTransform)transform;
+            }
+        }
+
+        throw new ArgumentException($"{widget.SceneObject.Name} is not in an editor widget row.", nameof(widget));
+    }
+
+    /// <summary>A screen sprite by its file name; none (the plain colour is drawn) when it is missing.</summary>
+    public static Sprite? LoadSprite(string fileName)
+    {
+        var texture = Texture2D.LoadAsset(SpriteFolder + fileName);
+        return texture is null ? null : Sprite.Create(texture);
+    }
+
+    private const string RowName = "Row";
+    private const string CaptionName = "Caption";
+
+    private static SceneObject Row(Transform parent, string caption, out float controlsX)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var rect = (RectTransform)SceneObject.CreateUi(RowName, parent).Transform;
+        rect.AnchorMin = new Vector2(0.5f, 0.5f);
+        rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = RowSize;
+        var label = Rect(CaptionName, rect, 0f, CaptionWidth);
+        var text = label.SceneObject.AddComponent<Text>();
+        text.Value = caption;
+        text.FontSize = CaptionFontSize;
+        text.Color = TextColor;
+        text.Alignment = TextAnchor.MiddleLeft;
+        controlsX = CaptionWidth + ControlGap;
+        return rect.SceneObject;
+    }
+
+    /// <summary>The widget on the row itself, configured while the row is off so it opens once, after the build.</summary>
+    private static T Widget<T>(SceneObject row)
+        where T : Component, new()
+    {
+        row.SetActive(false);
+        return row.AddComponent<T>();
+    }
+
+    private static T Finish<T>(T widget)
+        where T : Component
+    {
+        RowOf(widget).SceneObject.SetActive(true);
+        return widget;
+    }
+
+    /// <summary>One coordinate of a grid position: a typed field without step buttons, so both fit on one row.</summary>
+    private static IntegerInputWidget Coordinate(string name, Transform row, float x, float width)
+    {
+        var widget = SceneObject.CreateUi(name, row).AddComponent<IntegerInputWidget>();
+        widget.DefaultTextColor = TextColor;
+        widget.ErrorTextColor = ErrorColor;
+        widget.SetApproved(true);
+        Field(row, widget, InputContentType.IntegerNumber, x, width);
+        return widget;
+    }
+
+    /// <summary>Minus button, field, plus button from <paramref name="x"/>.</summary>
+    private static void NumberControls<T>(NumberInputWidgetBase<T> widget, InputContentType content, float x, float fieldWidth)
+        where T : struct, System.Numerics.INumber<T>
+    {
+        widget.DefaultTextColor = TextColor;
+        widget.ErrorTextColor = ErrorColor;
+        widget.SetApproved(true);
+        var row = RowOf(widget).Transform;
+        StepControl("Decrease", row, MinusSprite, x, widget, stepsUp: false);
+        x += StepButtonSize + ControlGap;
+        Field(row, widget, content, x, fieldWidth);
+        x += fieldWidth + ControlGap;
+        StepControl("Increase", row, PlusSprite, x, widget, stepsUp: true);
+    }
+
+    private static void Field(Transform row, Component widget, InputContentType content, float x, float width)
+    {
+        var rect = Rect("Field", row, x, width);
+        Picture(rect, FieldSprite, FieldFallbackColor);
+        var field = rect.SceneObject.AddComponent<InputField>();
+        field.ContentType = content;
+        field.TextComponent = ValueText(rect, widget, null, nameof(IntegerInputWidget.TextColor));
+        if (widget is NumberInputWidgetBase<int> integer)
+        {
+            integer.InputField = field;
+        }
+        else if (widget is NumberInputWidgetBase<float> number)
+        {
+            number.InputField = field;
+        }
+        else if (widget is StringInputWidget text)
+        {
+            text.InputField = field;
+        }
+    }
+
+    private static void StepControl(string name, Transform row, string sprite, float x, Component field, bool stepsUp)
+    {
+        var rect = Square(name, row, x);
+        Picture(rect, sprite, ButtonFallbackColor);
+        var hold = rect.SceneObject.AddComponent<ButtonHoldBehaviour>();
+        hold.ClickInterval = StepRepeatSeconds;
+        var step = rect.SceneObject.AddComponent<StepButton>();
+        step.Field = field;
+        step.StepsUp = stepsUp;
+    }
+
+    private static ButtonWidget ArrowButton(string name, Transform row, string sprite, float x)
+    {
+        var rect = Square(name, row, x);
+        Picture(rect, sprite, ButtonFallbackColor);
+        rect.SceneObject.AddComponent<Button>();
+        return rect.SceneObject.AddComponent<ButtonWidget>();
+    }
+
+    /// <summary>The text over a control; with a property name it shows that property, and its colour follows another.</summary>
+    private static Text ValueText(RectTransform control, Component source, string? textProperty, string colorProperty)
+    {
+        var rect = (RectTransform)SceneObject.CreateUi("Text", control).Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = new Vector2(-24f, 0f);
+        rect.AnchoredPosition = Vector2.Zero;
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.FontSize = ValueFontSize;
+        text.Color = TextColor;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        if (textProperty is not null)
+        {
+            rect.SceneObject.AddComponent<TextBinder>().Bind(source, textProperty);
+        }
+
+        rect.SceneObject.AddComponent<GraphicColorBinder>().Bind(source, colorProperty);
+        return text;
+    }
+
+    /// <summary>A rectangle of the row's height, <paramref name="width"/> wide, its left edge <paramref name="x"/> from the row's.</summary>
+    private static RectTransform Rect(string name, Transform row, float x, float width)
+    {
+        var rect = (RectTransform)SceneObject.CreateUi(name, row).Transform;
+        rect.AnchorMin = new Vector2(0f, 0.5f);
+        rect.AnchorMax = new Vector2(0f, 0.5f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.SizeDelta = new Vector2(width, RowSize.Y);
+        rect.AnchoredPosition = new Vector2(x, 0f);
+        return rect;
+    }
+
+    private static RectTransform Square(string name, Transform row, float x)
+    {
+        var rect = Rect(name, row, x, StepButtonSize);
+        rect.SizeDelta = new Vector2(StepButtonSize, StepButtonSize);
+        return rect;
+    }
+
+    private static void Picture(RectTransform rect, string sprite, Color fallback)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        var loaded = LoadSprite(sprite);
+        image.Sprite = loaded;
+        image.Color = loaded is null ? fallback : Color.White;
+    }
+}
