@@ -80,4 +80,39 @@ public sealed class EditorWidgetTemplatesTests : WidgetFixture
         Assert.Equal(("Green", "VeryHard"), (shown.Value, chosen.Value));
         Assert.Equal(EditorWidgetTemplates.TextColor, shown.Color);
     }
+
+    [Fact]
+    public void The_built_box_settings_show_the_box_and_send_a_replace_request_on_a_click()
+    {
+        Registry.BoardItemSOs = [BoardItemSO_Demo.CreateDefault()];
+        var box = new SceneObject("box").AddComponent<BoardItem_Demo_ColoredBox>();
+        box.BoardItemSettings =
+        [
+            new ColoredBoxSettings { Type = BoardItemData_Demo_ColoredBox.EColorBoxType.Blue, Health = 2, GO = new SceneObject("blue", box.Transform) },
+            new ColoredBoxSettings { Type = BoardItemData_Demo_ColoredBox.EColorBoxType.Green, Health = 2, GO = new SceneObject("green", box.Transform) },
+        ];
+        Assert.True(box.TryPaint(new BoardItemData_Demo_ColoredBox(0, 0, 2, BoardItemData_Demo_ColoredBox.EColorBoxType.Blue)));
+        var widget = DemoWidgetTemplates.ColoredBoxSettings(SceneObject.CreateUi("Screen").Transform, new Vector2(0.5f, 0.5f));
+        Host.Step(2);
+        widget.Init(box);
+        Assert.Equal(("Blue", "2"), (widget.ColoredBoxTypeSettingWidget!.SelectedText, widget.HealthCountWidget!.InputField!.Text));
+
+        var requests = new List<BoardItemDataBase>();
+        var binding = new ZTFramework.EventBus.EventBinding<BoardItemReplaceRequestedEvent>(e =>
+        {
+            requests.Add(e.UpdatedData);
+            e.OnRequestProcessed?.Invoke(new ReplaceRequestResult(e.BoardItem.TryPaint(e.UpdatedData), e.BoardItem));
+        });
+        ZTFramework.EventBus.EventBus<BoardItemReplaceRequestedEvent>.Register(binding);
+        try
+        {
+            widget.ColoredBoxTypeSettingWidget.NextButtonWidget!.Button!.OnClick.Invoke();
+            Assert.Single(requests);
+            Assert.Equal(BoardItemData_Demo_ColoredBox.EColorBoxType.Green, box.GetData()!.Type);
+        }
+        finally
+        {
+            ZTFramework.EventBus.EventBus<BoardItemReplaceRequestedEvent>.Deregister(binding);
+        }
+    }
 }

@@ -42,13 +42,17 @@ public static class EditorWidgetTemplates
     public const float CaptionWidth = 230f;
     public const float ControlGap = 8f;
     public const float RowSpacing = 18f;
-    public const float PanelPadding = 40f;
+    public const float PanelPadding = 56f;
+    public const float CaptionInset = 20f;
 
     public const float StepButtonSize = 76f;
     public const float FieldWidth = 220f;
     public const float ChoiceWidth = 300f;
     public const float CaptionFontSize = 32f;
     public const float ValueFontSize = 36f;
+
+    /// <summary>The longest text a field takes.</summary>
+    public const int MaxCharacters = 40;
 
     /// <summary>Seconds between the repeated steps of a held step button.</summary>
     public const float StepRepeatSeconds = 0.15f;
@@ -60,7 +64,7 @@ public static class EditorWidgetTemplates
         var widget = Widget<IntegerInputWidget>(row);
         widget.MinVal = minVal;
         widget.DeltaStep = step;
-        NumberControls(widget, InputContentType.IntegerNumber, x, FieldWidth);
+        NumberControls(widget, x, FieldWidth);
         return Finish(widget);
     }
 
@@ -71,7 +75,7 @@ public static class EditorWidgetTemplates
         var widget = Widget<FloatInputWidget>(row);
         widget.MinVal = minVal;
         widget.DeltaStep = step;
-        NumberControls(widget, InputContentType.DecimalNumber, x, FieldWidth);
+        NumberControls(widget, x, FieldWidth);
         return Finish(widget);
     }
 
@@ -82,7 +86,7 @@ public static class EditorWidgetTemplates
         var widget = Widget<StringInputWidget>(row);
         widget.DefaultTextColor = TextColor;
         widget.ErrorTextColor = ErrorColor;
-        Field(row.Transform, widget, InputContentType.Standard, x, RowSize.X - x);
+        Field(row.Transform, widget, x, RowSize.X - x);
         return Finish(widget);
     }
 
@@ -200,7 +204,7 @@ public static class EditorWidgetTemplates
         rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = RowSize;
-        var label = Rect(CaptionName, rect, 0f, CaptionWidth);
+        var label = Rect(CaptionName, rect, CaptionInset, CaptionWidth - CaptionInset);
         var text = label.SceneObject.AddComponent<Text>();
         text.Value = caption;
         text.FontSize = CaptionFontSize;
@@ -232,12 +236,12 @@ public static class EditorWidgetTemplates
         widget.DefaultTextColor = TextColor;
         widget.ErrorTextColor = ErrorColor;
         widget.SetApproved(true);
-        Field(row, widget, InputContentType.IntegerNumber, x, width);
+        Field(row, widget, x, width);
         return widget;
     }
 
     /// <summary>Minus button, field, plus button from <paramref name="x"/>.</summary>
-    private static void NumberControls<T>(NumberInputWidgetBase<T> widget, InputContentType content, float x, float fieldWidth)
+    private static void NumberControls<T>(NumberInputWidgetBase<T> widget, float x, float fieldWidth)
         where T : struct, System.Numerics.INumber<T>
     {
         widget.DefaultTextColor = TextColor;
@@ -246,17 +250,22 @@ public static class EditorWidgetTemplates
         var row = RowOf(widget).Transform;
         StepControl("Decrease", row, MinusSprite, x, widget, stepsUp: false);
         x += StepButtonSize + ControlGap;
-        Field(row, widget, content, x, fieldWidth);
+        Field(row, widget, x, fieldWidth);
         x += fieldWidth + ControlGap;
         StepControl("Increase", row, PlusSprite, x, widget, stepsUp: true);
     }
 
-    private static void Field(Transform row, Component widget, InputContentType content, float x, float width)
+    /// <summary>
+    /// The text field of a widget. It takes any character, number fields too: a typed letter stays on screen in the
+    /// error colour, which tells the designer more than a key that does nothing.
+    /// </summary>
+    private static void Field(Transform row, Component widget, float x, float width)
     {
         var rect = Rect("Field", row, x, width);
         Picture(rect, FieldSprite, FieldFallbackColor);
         var field = rect.SceneObject.AddComponent<InputField>();
-        field.ContentType = content;
+        field.ContentType = InputContentType.Standard;
+        field.CharacterLimit = MaxCharacters;
         field.TextComponent = ValueText(rect, widget, null, nameof(IntegerInputWidget.TextColor));
         if (widget is NumberInputWidgetBase<int> integer)
         {
