@@ -102,7 +102,7 @@ public sealed class InputController : Singleton<InputController>
 
     private void OnFingerDown(Input_WI_OnFingerDown e)
     {
-        if (!TryGetPressedCell(out var cell))
+        if (IsOverUi(e.FingerIndex) || !TryGetPressedCell(out var cell))
         {
             return;
         }
@@ -134,11 +134,14 @@ public sealed class InputController : Singleton<InputController>
 
     private void OnPress(Input_WI_OnPress e)
     {
-        if (TryGetPressedCell(out var cell))
+        if (!IsOverUi(e.FingerIndex) && TryGetPressedCell(out var cell))
         {
             OnBoardEditorCellPressed?.Invoke(cell!);
         }
     }
+
+    // A press on a button of the editor's screens is the button's, not the board's.
+    private static bool IsOverUi(int fingerIndex) => WorldInputManager.Instance is { } manager && manager.CheckIfIsOnUI(fingerIndex);
 
     private IEnumerator WaitForTap()
     {
