@@ -14,8 +14,9 @@ public abstract class EditorFixture : BoardFixture
 {
     protected const double Frame = 1.0 / 16.0;
 
-    protected EditorFixture(int cols = 5, int rows = 4)
+    protected EditorFixture(int cols = 5, int rows = 4, List<Vector2Int>? tokenTerritory = null, bool oneCellLayer = false)
     {
+        TokenTerritory = tokenTerritory;
         WorldInputController.Instance.Dispose();
         LevelEditor.ResetIsInEditor();
         Host.FrameSeconds = Frame;
@@ -49,7 +50,8 @@ public abstract class EditorFixture : BoardFixture
         machine.AddComponent<GameState>();
         Fsm = fsmObject.AddComponent<FSMController>();
 
-        BuildBoard<Row_Grid>(cols, rows, withColliders: true);
+        BuildBoard<Row_Grid>(cols, rows, cellLayers: oneCellLayer ? [new CellLayerInfo(TileType, TokenType)] : null, withColliders: true);
+        SetPaintLayerConditions(new PaintLayerConditionSO_LayerAvailable());
         var executors = new SceneObject("Executors");
         Executor<CommandExecutor_CellAction_OverwriteItem>(executors, CellActionController.EInput.Tap, CellActionController.EAction.None);
         Executor<CommandExecutor_CellAction_OverwriteItem>(executors, CellActionController.EInput.DoubleTap, CellActionController.EAction.None);
@@ -121,6 +123,14 @@ public abstract class EditorFixture : BoardFixture
         var last = path[^1];
         Up(last.Col, last.Row);
         Host.Step(2);
+    }
+
+    /// <summary>The board record as sorted text, for comparing states before and after undo and redo.</summary>
+    protected string Snapshot()
+    {
+        var lines = Records.ConvertAll(r => $"{r.GetItemID()}@{r.Col},{r.Row},{r.Layer}{(r is TokenRecord t ? ":" + t.Colour : string.Empty)}");
+        lines.Sort(StringComparer.Ordinal);
+        return string.Join(" ", lines);
     }
 
     protected int CountOf(Enum id) => Records.Count(r => r.GetItemID().Equals(id));

@@ -23,7 +23,9 @@ public sealed class BoardEditorCommand_EraseLayer(Cell cell) : ICommand
 
         _erasedData = data;
         _cell = parent;
-        onCompletedCallback?.Invoke(_cell.TryErase(_erasedData));
+        // Erased before the report: a redo runs this without a callback and must still erase.
+        var erased = _cell.TryErase(_erasedData);
+        onCompletedCallback?.Invoke(erased);
     }
 
     public void Undo()
