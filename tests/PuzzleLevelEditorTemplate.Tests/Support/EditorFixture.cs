@@ -14,7 +14,7 @@ public abstract class EditorFixture : BoardFixture
 {
     protected const double Frame = 1.0 / 16.0;
 
-    protected EditorFixture(int cols = 5, int rows = 4, List<Vector2Int>? tokenTerritory = null, bool oneCellLayer = false)
+    protected EditorFixture(int cols = 5, int rows = 4, List<Vector2Int>? tokenTerritory = null, bool oneCellLayer = false, bool scriptedSource = false)
     {
         TokenTerritory = tokenTerritory;
         WorldInputController.Instance.Dispose();
@@ -37,8 +37,9 @@ public abstract class EditorFixture : BoardFixture
         UiSettings = services.AddComponent<LevelEditorUISOContainer>();
 
         var levels = new SceneObject("LevelProvider");
-        levels.AddComponent<LevelProvider>().DefaultConfigType = LevelProvider.EConfig.Local;
+        levels.AddComponent<LevelProvider>().DefaultConfigType = scriptedSource ? LevelProvider.EConfig.Backend : LevelProvider.EConfig.Local;
         Source = new SceneObject("LocalLevels", levels.Transform).AddComponent<LevelProviderConfiguration_Local>();
+        Scripted = new SceneObject("ScriptedLevels", levels.Transform).AddComponent<ScriptedEditorSource>();
 
         var hub = new SceneObject("LevelEditor");
         Hub = hub.AddComponent<LevelEditor>();
@@ -77,6 +78,9 @@ public abstract class EditorFixture : BoardFixture
     protected LevelEditorUISOContainer UiSettings { get; }
 
     protected LevelProviderConfiguration_Local Source { get; }
+
+    /// <summary>The current source when the fixture was asked for the scripted one.</summary>
+    protected ScriptedEditorSource Scripted { get; }
 
     protected LevelEditor Hub { get; }
 
