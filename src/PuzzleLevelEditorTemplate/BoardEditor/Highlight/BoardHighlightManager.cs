@@ -2,45 +2,44 @@ using ZTFramework;
 
 namespace PuzzleLevelEditor;
 
-/// <summary>Keeps track of the board items shown highlighted, so that every highlight can be taken off at once.</summary>
-public class BoardHighlightManager : Singleton<BoardHighlightManager>
+/// <summary>The board items shown highlighted, such as the one whose settings are being edited.</summary>
+public sealed class BoardHighlightManager : Singleton<BoardHighlightManager>
 {
     private readonly HashSet<BoardItemBase> _highlightedBoardItems = new();
-    private readonly List<BoardItemBase> _dehighlightBuffer = new();
+    private readonly List<BoardItemBase> _scratch = new();
 
     public IReadOnlyCollection<BoardItemBase> HighlightedBoardItems => _highlightedBoardItems;
 
-    public void HighlightBoardItem(BoardItemBase item)
+    public void HighlightBoardItem(BoardItemBase boardItem)
     {
-        ArgumentNullException.ThrowIfNull(item);
-        item.Highlighter?.Highlight(item);
-        _highlightedBoardItems.Add(item);
+        ArgumentNullException.ThrowIfNull(boardItem);
+        boardItem.Highlighter?.Highlight(boardItem);
+        _highlightedBoardItems.Add(boardItem);
     }
 
-    public void DehighlightBoardItem(BoardItemBase item)
+    public void DehighlightBoardItem(BoardItemBase boardItem)
     {
-        ArgumentNullException.ThrowIfNull(item);
-        item.Highlighter?.Dehighlight(item);
-        _highlightedBoardItems.Remove(item);
+        ArgumentNullException.ThrowIfNull(boardItem);
+        boardItem.Highlighter?.Dehighlight(boardItem);
+        _highlightedBoardItems.Remove(boardItem);
     }
 
-    public void HighlightBoardItems(IEnumerable<BoardItemBase> items)
+    public void HighlightBoardItems(IReadOnlyList<BoardItemBase> boardItems)
     {
-        ArgumentNullException.ThrowIfNull(items);
-        foreach (var item in items)
+        ArgumentNullException.ThrowIfNull(boardItems);
+        for (var i = 0; i < boardItems.Count; i++)
         {
-            HighlightBoardItem(item);
+            HighlightBoardItem(boardItems[i]);
         }
     }
 
-    /// <summary>Walks a copy, since each dehighlight edits the set.</summary>
     public void DehighlightAll()
     {
-        _dehighlightBuffer.Clear();
-        _dehighlightBuffer.AddRange(_highlightedBoardItems);
-        foreach (var item in _dehighlightBuffer)
+        _scratch.Clear();
+        _scratch.AddRange(_highlightedBoardItems);
+        foreach (var item in _scratch)
         {
-            if (Engine.EngineObject.Exists(item))
+            if (Exists(item))
             {
                 DehighlightBoardItem(item);
             }
@@ -50,6 +49,6 @@ public class BoardHighlightManager : Singleton<BoardHighlightManager>
             }
         }
 
-        _dehighlightBuffer.Clear();
+        _scratch.Clear();
     }
 }
