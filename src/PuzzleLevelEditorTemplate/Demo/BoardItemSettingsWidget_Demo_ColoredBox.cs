@@ -52,5 +52,5 @@ public class BoardItemSettingsWidget_Demo_ColoredBox : BoardItemSettingsWidget_D
     }
 
     private void OnTypeUpdated(BoardItemData_Demo_ColoredBox.EColorBoxType type) =>
-        RequestReplace(data => data.Type = type, ColoredBoxTypeSettingWidget!.SetApproved);
+        RequestReplace<BoardItemData_Demo_ColoredBox>(data => data.Type = type, ColoredBoxTypeSettingWidget!.SetApproved);
 }

@@ -1,5 +1,4 @@
 using Engine;
-using ZTFramework.EventBus;
 using ZTFramework.ZTUI;
 
 namespace PuzzleLevelEditor;
@@ -21,19 +20,7 @@ public abstract class BoardItemSettingsWidget_Demo_HealthBase<TData> : BoardItem
 
     public IntegerInputWidget? HealthCountWidget { get; set; }
 
-    /// <summary>The item being edited; after each accepted change, the item painted in its place.</summary>
-    public BoardItemBase? BoardItem { get; private set; }
-
-    public override void InitCustomActions(BoardItemBase boardItem)
-    {
-        ArgumentNullException.ThrowIfNull(boardItem);
-        BoardItem = boardItem;
-        ResetItem();
-        base.InitCustomActions(boardItem);
-    }
-
-    /// <summary>Shows the values of the item's current record.</summary>
-    public virtual void ResetItem()
+    public override void ResetItem()
     {
         if (BoardItem?.GetGenericData() is TData data)
         {
@@ -48,11 +35,6 @@ public abstract class BoardItemSettingsWidget_Demo_HealthBase<TData> : BoardItem
             health.OnIntegerUpdated += _healthHandler ??= OnHealthUpdated;
         }
 
-        if (EngineObject.Exists(BoardItem))
-        {
-            BoardHighlightManager.Instance?.HighlightBoardItem(BoardItem);
-        }
-
         base.ActivatingCustomActions();
     }
 
@@ -63,7 +45,6 @@ public abstract class BoardItemSettingsWidget_Demo_HealthBase<TData> : BoardItem
             health.OnIntegerUpdated -= _healthHandler;
         }
 
-        BoardHighlightManager.Instance?.DehighlightAll();
         base.DeactivatingCustomActions();
     }
 
@@ -71,33 +52,7 @@ public abstract class BoardItemSettingsWidget_Demo_HealthBase<TData> : BoardItem
     {
         base.OnCloned(original);
         _healthHandler = null;
-        BoardItem = null;
     }
 
-    /// <summary>
-    /// Raises the replace request for a copy of the item's record changed by <paramref name="change"/>; the answer
-    /// colours the part that changed through <paramref name="setApproved"/>.
-    /// </summary>
-    protected void RequestReplace(Action<TData> change, Action<bool> setApproved)
-    {
-        if (!EngineObject.Exists(BoardItem) || BoardItem.GetGenericData() is not { } record
-            || BoardItemDataFactory.CreateBoardItemData(record) is not TData copy)
-        {
-            setApproved(false);
-            return;
-        }
-
-        change(copy);
-        EventBus<BoardItemReplaceRequestedEvent>.Raise(new BoardItemReplaceRequestedEvent(BoardItem, copy, result =>
-        {
-            BoardItem = result.ReplacedBoardItem;
-            setApproved(result.IsSuccess);
-            if (result.IsSuccess)
-            {
-                ResetItem();
-            }
-        }));
-    }
-
-    private void OnHealthUpdated(int health) => RequestReplace(data => data.Health = health, HealthCountWidget!.SetApproved);
+    private void OnHealthUpdated(int health) => RequestReplace<TData>(data => data.Health = health, HealthCountWidget!.SetApproved);
 }

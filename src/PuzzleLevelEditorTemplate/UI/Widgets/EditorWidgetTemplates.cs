@@ -58,10 +58,15 @@ public static class EditorWidgetTemplates
     public const float StepRepeatSeconds = 0.15f;
 
     /// <summary>A whole-number field with step buttons; <paramref name="minVal"/> bounds it from below.</summary>
-    public static IntegerInputWidget IntegerField(Transform parent, string caption, int minVal = int.MinValue, int step = 1)
+    public static IntegerInputWidget IntegerField(Transform parent, string caption, int minVal = int.MinValue, int step = 1) =>
+        IntegerField<IntegerInputWidget>(parent, caption, minVal, step);
+
+    /// <summary>A whole-number field of a widget class of its own (a level setting, say).</summary>
+    public static TWidget IntegerField<TWidget>(Transform parent, string caption, int minVal = int.MinValue, int step = 1)
+        where TWidget : IntegerInputWidget, new()
     {
         var row = Row(parent, caption, out var x);
-        var widget = Widget<IntegerInputWidget>(row);
+        var widget = Widget<TWidget>(row);
         widget.MinVal = minVal;
         widget.DeltaStep = step;
         NumberControls(widget, x, FieldWidth);
