@@ -27,12 +27,7 @@ public sealed class GameSettingsWidgetTests : IDisposable
     {
         var holder = SceneObject.CreateUi("Templates");
         holder.SetActive(false);
-        var template = EditorWidgetTemplates.EnumButton<EnumSelectionButtonWidget_Color, EColor>(holder.Transform, "Slot");
-        var obj = SceneObject.CreateUi("Slots");
-        obj.SetActive(false);
-        var widget = obj.AddComponent<LevelSettingWidget_Slot>();
-        widget.SlotWidgetRef = template;
-        obj.SetActive(true);
+        var widget = GameSettingsWidgetTemplates.SlotCompositions(SceneObject.CreateUi("Screen").Transform, holder.Transform);
         _editor.Host.Step(2);
         return widget;
     }
@@ -59,6 +54,14 @@ public sealed class GameSettingsWidgetTests : IDisposable
         Assert.Equal(
             "Permanent:Gray_Black,Permanent:Gray_Black,Permanent:Gray_Black | Permanent:Yellow,Permanent:Yellow | Permanent:Pink,Permanent:Pink,Permanent:Pink",
             Describe(Meta.SlotCompositionDataColl));
+
+        // The add and remove buttons beside the caption append an empty (None) button and drop the last one.
+        widget.AddSlotButton!.OnClick.Invoke();
+        Assert.Equal([EColor.Gray_Black, EColor.Yellow, EColor.Pink, EColor.None, EColor.None], widget.SlotWidgets.Select(b => b.GetCurEnum()));
+        Assert.Same(widget.SlotSettingsParent, widget.SlotWidgets[^1].Transform.Parent);
+        widget.RemoveSlotButton!.OnClick.Invoke();
+        widget.RemoveSlotButton.OnClick.Invoke();
+        Assert.Equal(3, widget.SlotWidgets.Count);
 
         // Loading another level rebuilds the buttons from it; removing past the last changes nothing.
         var level = _editor.Hub.CreateLevel();

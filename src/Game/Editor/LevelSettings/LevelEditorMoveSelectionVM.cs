@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using ZTFramework.ZTUI;
 
@@ -16,6 +17,8 @@ public class LevelEditorMoveSelectionVM : VMBase
     private Transform? _buttonParent;
     private Action<LevelEditorMoveButtonWidget>? _onDataUpdated;
     private EditedLevelFollower? _follower;
+    private Action? _addHandler;
+    private Action? _removeHandler;
 
     /// <summary>The template of one entry.</summary>
     public LevelEditorMoveButtonWidget? MoveButtonWidgetRef
@@ -30,6 +33,12 @@ public class LevelEditorMoveSelectionVM : VMBase
         get => _buttonParent;
         set => _buttonParent = value;
     }
+
+    /// <summary>The button that appends an entry; listened to while the editor is open.</summary>
+    public Button? AddOptionButton { get; set; }
+
+    /// <summary>The button that drops the last entry.</summary>
+    public Button? RemoveOptionButton { get; set; }
 
     public IReadOnlyList<LevelEditorMoveButtonWidget> MoveButtonWidgets => _moveButtonWidgets;
 
@@ -129,6 +138,8 @@ public class LevelEditorMoveSelectionVM : VMBase
     {
         ResetButtons();
         Follower.FollowLoads();
+        AddOptionButton?.OnClick.AddListener(_addHandler ??= () => AddMoveOption());
+        RemoveOptionButton?.OnClick.AddListener(_removeHandler ??= RemoveMoveOption);
         base.ActivatingCustomActions();
     }
 
@@ -136,6 +147,12 @@ public class LevelEditorMoveSelectionVM : VMBase
     {
         RemoveButtons();
         Follower.StopFollowingLoads();
+        if (_addHandler is not null && _removeHandler is not null)
+        {
+            AddOptionButton?.OnClick.RemoveListener(_addHandler);
+            RemoveOptionButton?.OnClick.RemoveListener(_removeHandler);
+        }
+
         base.DeactivatingCustomActions();
     }
 
@@ -151,6 +168,8 @@ public class LevelEditorMoveSelectionVM : VMBase
         base.OnCloned(original);
         _onDataUpdated = null;
         _follower = null;
+        _addHandler = null;
+        _removeHandler = null;
     }
 
     private EditedLevelFollower Follower => _follower ??= new EditedLevelFollower(SceneObject, ResetButtons);

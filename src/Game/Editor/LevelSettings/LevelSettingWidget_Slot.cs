@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using ResetableSystem;
 using Zentha.ZTGame.Game;
@@ -22,6 +23,8 @@ public class LevelSettingWidget_Slot : WidgetBase, ILevelSettingWidget, IResetab
     private EnumSelectionButtonWidget_Color? _slotWidgetRef;
     private Transform? _slotSettingsParent;
     private EditedLevelFollower? _follower;
+    private Action? _addHandler;
+    private Action? _removeHandler;
 
     /// <summary>The template of one colour button.</summary>
     public EnumSelectionButtonWidget_Color? SlotWidgetRef
@@ -36,6 +39,12 @@ public class LevelSettingWidget_Slot : WidgetBase, ILevelSettingWidget, IResetab
         get => _slotSettingsParent;
         set => _slotSettingsParent = value;
     }
+
+    /// <summary>The button that adds a composition; listened to while the widget is open.</summary>
+    public Button? AddSlotButton { get; set; }
+
+    /// <summary>The button that removes the last composition.</summary>
+    public Button? RemoveSlotButton { get; set; }
 
     /// <summary>The live colour buttons, first composition first.</summary>
     public IReadOnlyList<EnumSelectionButtonWidget_Color> SlotWidgets => _slotWidgets;
@@ -155,6 +164,8 @@ public class LevelSettingWidget_Slot : WidgetBase, ILevelSettingWidget, IResetab
     {
         ResetResetable();
         Follower.FollowLoads();
+        AddSlotButton?.OnClick.AddListener(_addHandler ??= () => ActivateSlotWidget());
+        RemoveSlotButton?.OnClick.AddListener(_removeHandler ??= DeactivateSlotWidget);
         base.ActivatingCustomActions();
     }
 
@@ -162,6 +173,12 @@ public class LevelSettingWidget_Slot : WidgetBase, ILevelSettingWidget, IResetab
     {
         DeactivateSlotWidgets();
         Follower.StopFollowingLoads();
+        if (_addHandler is not null && _removeHandler is not null)
+        {
+            AddSlotButton?.OnClick.RemoveListener(_addHandler);
+            RemoveSlotButton?.OnClick.RemoveListener(_removeHandler);
+        }
+
         base.DeactivatingCustomActions();
     }
 
@@ -176,6 +193,8 @@ public class LevelSettingWidget_Slot : WidgetBase, ILevelSettingWidget, IResetab
     {
         base.OnCloned(original);
         _follower = null;
+        _addHandler = null;
+        _removeHandler = null;
     }
 
     private EditedLevelFollower Follower => _follower ??= new EditedLevelFollower(SceneObject, ResetResetable);

@@ -3,6 +3,7 @@ using Engine.Binding;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Controls;
+using Engine.UI.Layout;
 using ZTFramework.ZTUI;
 
 namespace PuzzleLevelEditor;
@@ -50,6 +51,12 @@ public static class EditorWidgetTemplates
     public const float ChoiceWidth = 300f;
     public const float CaptionFontSize = 32f;
     public const float ValueFontSize = 36f;
+
+    /// <summary>A list row: its items' size, how many to a line, how many lines there is room for, their text size.</summary>
+    public static readonly Vector2 ListItemSize = new(154f, 72f);
+    public const int ListColumns = 4;
+    public const int ListLines = 2;
+    public const float ListFontSize = 26f;
 
     /// <summary>The longest text a field takes.</summary>
     public const int MaxCharacters = 40;
@@ -164,15 +171,65 @@ public static class EditorWidgetTemplates
     {
         ArgumentNullException.ThrowIfNull(panel);
         ArgumentNullException.ThrowIfNull(rows);
-        var height = rows.Length == 0 ? 0f : (rows.Length * RowSize.Y) + ((rows.Length - 1) * RowSpacing);
+        var height = rows.Length == 0 ? 0f : (rows.Length - 1) * RowSpacing;
+        foreach (var row in rows)
+        {
+            height += row.SizeDelta.Y;
+        }
+
         panel.SizeDelta = new Vector2(RowSize.X + (2f * PanelPadding), height + (2f * PanelPadding));
         var top = height * 0.5f;
-        for (var i = 0; i < rows.Length; i++)
+        foreach (var row in rows)
         {
-            rows[i].AnchorMin = new Vector2(0.5f, 0.5f);
-            rows[i].AnchorMax = new Vector2(0.5f, 0.5f);
-            rows[i].AnchoredPosition = new Vector2(0f, top - (RowSize.Y * 0.5f) - (i * (RowSize.Y + RowSpacing)));
+            row.AnchorMin = new Vector2(0.5f, 0.5f);
+            row.AnchorMax = new Vector2(0.5f, 0.5f);
+            row.AnchoredPosition = new Vector2(0f, top - (row.SizeDelta.Y * 0.5f));
+            top -= row.SizeDelta.Y + RowSpacing;
         }
+    }
+
+    /// <summary>
+    /// A list the designer grows and shrinks: the caption with a remove and an add button on its line, and beneath it
+    /// the rectangle the list's items are laid in, <see cref="ListColumns"/> to a line of <see cref="ListLines"/>.
+    /// </summary>
+    public static RectTransform ListRow(Transform parent, string caption, out Button remove, out Button add, out RectTransform items)
+    {
+        var row = Row(parent, caption, out var x);
+        var rect = (RectTransform)row.Transform;
+        var itemsHeight = (ListLines * ListItemSize.Y) + ((ListLines - 1) * ControlGap);
+        rect.SizeDelta = new Vector2(RowSize.X, RowSize.Y + ControlGap + itemsHeight);
+        var label = (RectTransform)rect.Find(CaptionName)!;
+        label.AnchorMin = new Vector2(0f, 1f);
+        label.AnchorMax = new Vector2(0f, 1f);
+        label.Pivot = new Vector2(0f, 1f);
+
+        remove = ListButton("Remove", rect, MinusSprite, x);
+        add = ListButton("Add", rect, PlusSprite, x + StepButtonSize + ControlGap);
+        items = (RectTransform)SceneObject.CreateUi("Items", rect).Transform;
+        items.AnchorMin = new Vector2(0f, 0f);
+        items.AnchorMax = new Vector2(1f, 0f);
+        items.Pivot = new Vector2(0.5f, 0f);
+        items.SizeDelta = new Vector2(0f, itemsHeight);
+        items.AnchoredPosition = Vector2.Zero;
+        var grid = items.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = ListItemSize;
+        grid.Spacing = new Vector2(ControlGap, ControlGap);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = ListColumns;
+        grid.ChildAlignment = TextAnchor.UpperLeft;
+        return rect;
+    }
+
+    /// <summary>A clickable choice to be cloned into a list row's items (no caption of its own).</summary>
+    public static TWidget ListChoice<TWidget, TEnum>(Transform parent)
+        where TWidget : EnumSelectionButtonWidgetBase<TEnum>, new()
+        where TEnum : struct, Enum
+    {
+        var widget = EnumButton<TWidget, TEnum>(parent, string.Empty);
+        var rect = (RectTransform)widget.Transform;
+        rect.SizeDelta = ListItemSize;
+        rect.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = ListFontSize;
+        return widget;
     }
 
     /// <summary>The row a widget built here sits in: the nearest rectangle, itself or above it, holding the caption.</summary>
@@ -295,6 +352,17 @@ public static class EditorWidgetTemplates
         var step = rect.SceneObject.AddComponent<StepButton>();
         step.Field = field;
         step.StepsUp = stepsUp;
+    }
+
+    private static Button ListButton(string name, RectTransform row, string sprite, float x)
+    {
+        var rect = Square(name, row, x);
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.AnchoredPosition = new Vector2(x, -(RowSize.Y - StepButtonSize) * 0.5f);
+        Picture(rect, sprite, ButtonFallbackColor);
+        return rect.SceneObject.AddComponent<Button>();
     }
 
     private static ButtonWidget ArrowButton(string name, Transform row, string sprite, float x)
