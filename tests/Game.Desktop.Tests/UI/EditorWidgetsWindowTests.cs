@@ -3,6 +3,8 @@ using Engine.Raylib;
 using Engine.UI;
 using Engine.UI.Events;
 using PuzzleLevelEditor;
+using Zentha.ZTGame.Editor.LevelSettings;
+using Zentha.ZTGame.Game;
 using ZTFramework.EventBus;
 using static Zentha.ZTGame.Desktop.Tests.UI.ScreenPixels;
 using static Zentha.ZTGame.Desktop.Tests.UI.ViewModelTestScreen;
@@ -80,6 +82,64 @@ public sealed class EditorWidgetsWindowTests : WindowTest
         }
     }
 
+    [Fact]
+    public void The_game_level_settings_show_difficulty_infinite_moves_and_one_colour_button_per_composition()
+    {
+        var host = OpenHost(targetFrameRate: 60);
+        var canvas = Scene.CreateCanvas();
+        var holder = SceneObject.CreateUi("Templates");
+        holder.SetActive(false);
+        var difficulty = GameSettingsWidgetTemplates.Difficulty(canvas);
+        var infinite = GameSettingsWidgetTemplates.InfiniteMoves(canvas);
+        var slots = GameSettingsWidgetTemplates.SlotCompositions(canvas, holder.Transform);
+        var panel = GameSettingsWidgetTemplates.Panel(canvas, new Vector2(0.5f, 0.6f), difficulty, infinite, slots);
+        host.RunFrame();
+        host.RunFrame();
+        var level = new LevelData
+        {
+            LevelMetaData = new LevelMetaData
+            {
+                DifficultyPercentage = 35,
+                IsInfiniteMove = EDecision.Yes,
+                SlotCompositionDataColl =
+                [
+                    new SlotCompositionData([new SlotData(ESlot.Permanent, EColor.Red)]),
+                    new SlotCompositionData([new SlotData(ESlot.Permanent, EColor.Yellow)]),
+                    new SlotCompositionData([new SlotData(ESlot.Permanent, EColor.Blue_White)]),
+                ],
+            },
+        };
+        difficulty.Init(level);
+        infinite.Init(level);
+        slots.Init(level);
+        host.RunFrame();
+        host.RunFrame();
+
+        var shot = Shot(host, "editor-game-level-settings.png");
+        Assert.Equal(("35", "Yes"), (FieldText(difficulty).Value, infinite.SceneObject.GetComponentInChildren<Text>()!.Value));
+        Assert.Equal(["Red", "Yellow", "Blue_White"], slots.SlotWidgets.Select(b => b.SceneObject.GetComponentInChildren<Text>()!.Value));
+        var buttons = slots.SlotWidgets.Select(b => Image(b).ScreenRect).ToArray();
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            Assert.True(panel.SceneObject.GetComponent<Image>()!.ScreenRect.Contains(buttons[i].Center), $"colour button {i} lies on the panel");
+            ExpectHue(shot, buttons[i], p => p.R > 220 && p.G > 200 && p.B > 170, $"colour button {i}'s cream face");
+            Assert.True(Count(shot, slots.SlotWidgets[i].SceneObject.GetComponentInChildren<Text>()!.ScreenRect, EditorWidgetTemplates.TextColor) >= 12, $"colour button {i}'s name");
+        }
+
+        Assert.True(buttons[1].XMin > buttons[0].XMax && Math.Abs(buttons[1].Center.Y - buttons[0].Center.Y) < 1f, "the buttons stand side by side");
+        var add = EditorWidgetTemplates.RowOf(slots).Find("Add")!.SceneObject.GetComponent<Image>()!.ScreenRect;
+        Assert.True(add.YMin > buttons[0].YMax, "the add button sits on the caption's line, above the colour buttons");
+
+        // A click on the add button in the window adds a colour button after the others.
+        Click(host, add.Center);
+        host.RunFrame();
+        host.RunFrame();
+        Assert.Equal(4, slots.SlotWidgets.Count);
+        var added = Image(slots.SlotWidgets[3]).ScreenRect;
+        Shot(host, "editor-game-level-settings-added.png");
+        Assert.True(added.XMin > buttons[2].XMax, "the new button follows the last");
+    }
+
     private static Text FieldText(Component widget, string part = "Field") =>
         EditorWidgetTemplates.RowOf(widget).Find(part)!.SceneObject.GetComponentInChildren<Text>()!;
 
@@ -134,25 +194,9 @@ public sealed class EditorWidgetsWindowTests : WindowTest
     {
         public Scene()
         {
-            new SceneObject("EventSystem").AddComponent<EventSystem>();
             new SceneObject("Registry").AddComponent<BoardItemSOContainer>().BoardItemSOs = [BoardItemSO_Demo.CreateDefault()];
-            var canvas = SceneObject.CreateUi("Canvas");
-            canvas.AddComponent<Canvas>();
-            var scaler = canvas.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-            scaler.MatchWidthOrHeight = 0f;
-            canvas.AddComponent<GraphicRaycaster>();
-            var rect = (RectTransform)canvas.Transform;
-            rect.AnchorMin = Vector2.Zero;
-            rect.AnchorMax = Vector2.One;
-            rect.SizeDelta = Vector2.Zero;
-            var background = (RectTransform)SceneObject.CreateUi("Background", canvas.Transform).Transform;
-            background.AnchorMin = Vector2.Zero;
-            background.AnchorMax = Vector2.One;
-            background.SizeDelta = Vector2.Zero;
-            background.SceneObject.AddComponent<Image>().Color = Background;
-
-            var panel = EditorWidgetTemplates.Panel("LevelPanel", canvas.Transform, new Vector2(0.5f, 0.7f));
+            var canvas = CreateCanvas();
+            var panel = EditorWidgetTemplates.Panel("LevelPanel", canvas, new Vector2(0.5f, 0.7f));
             Panel = (panel, panel.SceneObject.GetComponent<Image>()!);
             Moves = EditorWidgetTemplates.IntegerField(panel, "Moves", minVal: 1);
             Rows = EditorWidgetTemplates.IntegerField(panel, "Rows", minVal: 1);
@@ -169,7 +213,29 @@ public sealed class EditorWidgetsWindowTests : WindowTest
 
             Box.BoardItemSettings = [.. variants];
             Assert.True(Box.TryPaint(new BoardItemData_Demo_ColoredBox(0, 0, 1, BoxType.Blue)));
-            BoxSettings = DemoWidgetTemplates.ColoredBoxSettings(canvas.Transform, new Vector2(0.5f, 0.38f));
+            BoxSettings = DemoWidgetTemplates.ColoredBoxSettings(canvas, new Vector2(0.5f, 0.38f));
+        }
+
+        /// <summary>An event system and a portrait canvas scaled like the game's screens, on the game's warm background.</summary>
+        public static Transform CreateCanvas()
+        {
+            new SceneObject("EventSystem").AddComponent<EventSystem>();
+            var canvas = SceneObject.CreateUi("Canvas");
+            canvas.AddComponent<Canvas>();
+            var scaler = canvas.AddComponent<CanvasScaler>();
+            scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+            scaler.MatchWidthOrHeight = 0f;
+            canvas.AddComponent<GraphicRaycaster>();
+            var rect = (RectTransform)canvas.Transform;
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.SizeDelta = Vector2.Zero;
+            var background = (RectTransform)SceneObject.CreateUi("Background", canvas.Transform).Transform;
+            background.AnchorMin = Vector2.Zero;
+            background.AnchorMax = Vector2.One;
+            background.SizeDelta = Vector2.Zero;
+            background.SceneObject.AddComponent<Image>().Color = Background;
+            return canvas.Transform;
         }
 
         public (RectTransform Rect, Image Image) Panel { get; }

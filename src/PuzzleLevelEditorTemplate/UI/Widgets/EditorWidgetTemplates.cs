@@ -209,7 +209,7 @@ public static class EditorWidgetTemplates
         items.AnchorMin = new Vector2(0f, 0f);
         items.AnchorMax = new Vector2(1f, 0f);
         items.Pivot = new Vector2(0.5f, 0f);
-        items.SizeDelta = new Vector2(0f, itemsHeight);
+        items.SizeDelta = new Vector2(-2f * CaptionInset, itemsHeight);
         items.AnchoredPosition = Vector2.Zero;
         var grid = items.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = ListItemSize;
