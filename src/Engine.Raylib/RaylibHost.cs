@@ -34,6 +34,7 @@ public sealed partial class RaylibHost : IDisposable
     private volatile bool _stopSignalled;
     private bool _disposed;
     private bool _firstFrameLogged;
+    private bool _cursorShown = true;
     private int _appliedFrameRate = int.MinValue;
 
     /// <summary>
@@ -141,6 +142,7 @@ public sealed partial class RaylibHost : IDisposable
         ReadInput();
         ApplyFramePacing();
         World.Tick();
+        ApplyCursor();
         BuildFrameDrawList(_drawList);
 
         Rl.BeginDrawing();
@@ -193,6 +195,31 @@ public sealed partial class RaylibHost : IDisposable
         {
             context.Cancel = true;
             _stopSignalled = true;
+        }
+    }
+
+    /// <summary>Puts <paramref name="text"/> on the system clipboard.</summary>
+    public void SetClipboardText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        Rl.SetClipboardText(text);
+    }
+
+    private void ApplyCursor()
+    {
+        if (Cursor.Visible == _cursorShown)
+        {
+            return;
+        }
+
+        _cursorShown = Cursor.Visible;
+        if (_cursorShown)
+        {
+            Rl.ShowCursor();
+        }
+        else
+        {
+            Rl.HideCursor();
         }
     }
 

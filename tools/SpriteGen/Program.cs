@@ -23,6 +23,7 @@ UiSpritesMenu.Draw(set);
 LevelSprites.Draw(set);
 FxSprites.Draw(set);
 MoveQueueSprites.Draw(set);
+EditorSprites.Draw(set);
 set.WriteManifest();
 set.WriteReadme(Readme.Intro);
 Console.WriteLine($"Sprites written to {folder}");

@@ -19,8 +19,6 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     private int _cachedLevelOrder = -1;
     private PuzzleLevelEditor.Level? _cachedLevel;
-    private PuzzleLevelEditor.Level? _clonedFrom;
-    private PuzzleLevelEditor.Level? _editorClone;
 
     /// <summary>Why the last <see cref="GetCurrentLevel"/> gave no level; none after a level was given.</summary>
     public string? LastError { get; private set; }
@@ -67,7 +65,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         LastError = null;
         if (LevelEditorProvider.IsActive && LevelEditor.Instance is { } editor)
         {
-            return GetEditorClone(editor.Level);
+            return editor.GetClonedLevel();
         }
 
         var source = LevelProvider.Instance?.CurConfig;
@@ -100,19 +98,5 @@ public sealed class LevelManager : Singleton<LevelManager>
         LastError = problem;
         EngineConsole.LogWarning("[LevelManager]: " + problem + "; there is no level to play.");
         return null;
-    }
-
-    // The play-test must not change the level being edited, so it plays a copy made through the level's JSON form.
-    private PuzzleLevelEditor.Level GetEditorClone(PuzzleLevelEditor.Level edited)
-    {
-        if (!ReferenceEquals(_clonedFrom, edited) || _editorClone is null)
-        {
-            var copy = new LevelData();
-            copy.Deserialize(edited.Data.Data.Serialize());
-            _editorClone = new PuzzleLevelEditor.Level(copy, new CacheDataIO<LevelData>());
-            _clonedFrom = edited;
-        }
-
-        return _editorClone;
     }
 }

@@ -78,6 +78,8 @@ public sealed class GameSceneLoader : Singleton<GameSceneLoader>
         base.OnDestroyCore();
     }
 
+    // While the editor is in use, the game's scene switches end the play-test instead: the editor's own states
+    // unload the game scene and bring the board back.
     private static bool RedirectToEditor()
     {
         if (!LevelEditorProvider.IsActive)
@@ -85,8 +87,7 @@ public sealed class GameSceneLoader : Singleton<GameSceneLoader>
             return false;
         }
 
-        // The play-test returns to editing; the editor's own states decide what that shows.
-        EngineConsole.LogWarning("[GameSceneLoader]: the level editor is active; the game scene is left to the editor.");
+        LevelEditor.Instance?.EnterEditorState();
         return true;
     }
 

@@ -9,6 +9,7 @@ using Zentha.ZTGame.Scene;
 using ZTFramework.ContentLoader;
 using ZTFramework.CameraSystem;
 using ZTFramework.UserSystem;
+using FSMController = Zentha.ZTGame.Game.FSMController;
 
 namespace Game.Tests.Support;
 

@@ -72,7 +72,7 @@ public abstract class BoardFixture : HostFixture
     protected BoardItem_GenericItem_Tile TileSample { get; private set; } = null!;
 
     /// <summary>Builds the editor scene with rows of <typeparamref name="TRow"/>; the board is still without layers.</summary>
-    protected Board BuildBoard<TRow>(int cols = 5, int rows = 4, Vector2? cellSize = null, CellLayerInfo[]? cellLayers = null, bool withOverlay = false)
+    protected Board BuildBoard<TRow>(int cols = 5, int rows = 4, Vector2? cellSize = null, CellLayerInfo[]? cellLayers = null, bool withOverlay = false, bool withColliders = false)
         where TRow : RowBase, new()
     {
         var rowTemplate = new SceneObject("row template");
@@ -81,6 +81,11 @@ public abstract class BoardFixture : HostFixture
         var cellTemplate = new SceneObject("cell template");
         cellTemplate.AddComponent<Cell>();
         cellTemplate.AddComponent<CellController>();
+        if (withColliders)
+        {
+            // The editor's input picks cells by a point query at the pointer.
+            cellTemplate.AddComponent<Engine.Physics2D.BoxCollider2D>().Size = cellSize ?? new Vector2(1f, 1f);
+        }
         if (withOverlay)
         {
             var overlay = new SceneObject("overlay", cellTemplate.Transform).AddComponent<Engine.Rendering.SpriteRenderer>();

@@ -1,5 +1,4 @@
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Scene;
 
 namespace Zentha.ZTGame.Screens;
 
@@ -8,6 +7,6 @@ public static class LevelEditorRoute
 {
     public static bool IsEditorActive => LevelEditorProvider.IsActive;
 
-    /// <summary>Back to the editor. The editor's own states are not in the game yet; the scene loader hands the play-test back to the editor.</summary>
-    public static void EnterEditorState() => GameSceneLoader.Instance?.LoadMenuScene();
+    /// <summary>Back to editing: the editor's states unload the game scene.</summary>
+    public static void EnterEditorState() => LevelEditor.Instance?.EnterEditorState();
 }

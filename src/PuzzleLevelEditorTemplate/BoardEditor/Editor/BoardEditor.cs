@@ -68,7 +68,10 @@ public class BoardEditor : Singleton<BoardEditor>
         OnPainted?.Invoke(copy);
     }
 
-    /// <summary>Removes the first record of the same type at the same column and row (any layer) and announces it.</summary>
+    /// <summary>
+    /// Removes the first record of the same type at the same column, row and layer and announces it. The layer is
+    /// compared too, so erasing on one board layer never removes a record of another.
+    /// </summary>
     public void Erased(BoardItemDataBase data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -77,12 +80,48 @@ public class BoardEditor : Singleton<BoardEditor>
         for (var i = 0; i < items.Count; i++)
         {
             var record = items[i];
-            if (record.Col == data.Col && record.Row == data.Row && record.GetItemID().Equals(id))
+            if (record.Col == data.Col && record.Row == data.Row && record.Layer == data.Layer && record.GetItemID().Equals(id))
             {
                 items.RemoveAt(i);
                 OnErased?.Invoke(record);
                 return;
             }
         }
+    }
+
+    /// <summary>How many records of the item type the board holds.</summary>
+    public int GetPaintedCount(BoardItemTypeSOBase boardItemTypeSO)
+    {
+        ArgumentNullException.ThrowIfNull(boardItemTypeSO);
+        var id = boardItemTypeSO.GetID();
+        var items = BoardData.BoardItems;
+        var count = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].GetItemID().Equals(id))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>How many objectives the records of the item type count for.</summary>
+    public int GetObjectiveCount(BoardItemTypeSOBase boardItemTypeSO)
+    {
+        ArgumentNullException.ThrowIfNull(boardItemTypeSO);
+        var id = boardItemTypeSO.GetID();
+        var items = BoardData.BoardItems;
+        var count = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].GetItemID().Equals(id))
+            {
+                count += items[i].GetObjectiveCount();
+            }
+        }
+
+        return count;
     }
 }

@@ -12,12 +12,7 @@ public class BoardEditorCommand_PaintItem(Cell cell, BoardItemDataBase data) : I
         var result = _cell.TryPaint(_data);
         if (result)
         {
-            var type = _data.GetBoardItemType();
-            if (type is not null && _cell.CellController.TryGetBoardItem(type, out var item))
-            {
-                _boardTilePaintCommand = new BoardEditorCommand_PaintBoardTile(item!);
-                _boardTilePaintCommand.Execute(null);
-            }
+            _boardTilePaintCommand = PaintTilesUnder(_cell, _data);
         }
 
         onCompletedCallback?.Invoke(result);
@@ -30,4 +25,18 @@ public class BoardEditorCommand_PaintItem(Cell cell, BoardItemDataBase data) : I
     }
 
     public void Redo() => Execute(null);
+
+    /// <summary>Lays tiles under the item just painted for <paramref name="data"/>; none when the cell has no such item.</summary>
+    internal static BoardEditorCommand_PaintBoardTile? PaintTilesUnder(Cell cell, BoardItemDataBase data)
+    {
+        var type = data.GetBoardItemType();
+        if (type is null || !cell.CellController.TryGetBoardItem(type, out var item))
+        {
+            return null;
+        }
+
+        var command = new BoardEditorCommand_PaintBoardTile(item!);
+        command.Execute(null);
+        return command;
+    }
 }

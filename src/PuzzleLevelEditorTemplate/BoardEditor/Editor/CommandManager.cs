@@ -19,6 +19,34 @@ public class CommandManager : Singleton<CommandManager>
         OnCommandsUpdated?.Invoke();
     }
 
+    /// <summary>Takes back the most recent command; nothing when there is none.</summary>
+    public void Undo()
+    {
+        if (!CanUndo())
+        {
+            return;
+        }
+
+        var command = _undoStack.Pop();
+        _redoStack.Push(command);
+        command.Undo();
+        OnCommandsUpdated?.Invoke();
+    }
+
+    /// <summary>Does the most recently undone command again; nothing when there is none.</summary>
+    public void Redo()
+    {
+        if (!CanRedo())
+        {
+            return;
+        }
+
+        var command = _redoStack.Pop();
+        _undoStack.Push(command);
+        command.Redo();
+        OnCommandsUpdated?.Invoke();
+    }
+
     public bool CanUndo() => _undoStack.Count > 0;
 
     public bool CanRedo() => _redoStack.Count > 0;

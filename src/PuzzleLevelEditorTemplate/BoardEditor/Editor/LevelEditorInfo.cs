@@ -10,5 +10,7 @@ public class LevelEditorInfo
 
     public PaintLayerConditionInfo PaintLayerConditionInfo { get; set; } = new();
 
+    public GameStateInfo GameStateInfo { get; set; } = new();
+
     public CellManipulatorInfo CellManipulatorInfo { get; set; } = new();
 }

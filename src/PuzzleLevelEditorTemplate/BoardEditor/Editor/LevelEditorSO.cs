@@ -18,5 +18,7 @@ public class LevelEditorSO
 
     public PaintLayerConditionSOBase[] GetPaintLayerConditionSOs() => _levelEditorInfo.PaintLayerConditionInfo.PaintLayerConditionSOs;
 
+    public GameStateInfo GetGameStateInfo() => _levelEditorInfo.GameStateInfo;
+
     public CellManipulatorInfo GetCellManipulatorInfo() => _levelEditorInfo.CellManipulatorInfo;
 }

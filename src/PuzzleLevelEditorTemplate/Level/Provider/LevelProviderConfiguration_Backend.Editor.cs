@@ -126,7 +126,7 @@ public partial class LevelProviderConfiguration_Backend
         }
 
         data.ID = answer!["id"] is JsonValue id && id.TryGetValue<string>(out var assigned) ? assigned : string.Empty;
-        var capturer = ThumbnailCapturer;
+        var capturer = ThumbnailCapturer ?? LevelThumbnailCapturer.Instance;
         if (!saveThumbnail || capturer is null)
         {
             return true;

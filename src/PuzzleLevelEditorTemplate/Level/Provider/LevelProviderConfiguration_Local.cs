@@ -21,6 +21,9 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
     // Caches of the backend ("Levels", "LevelsVersion") and of the environment source ("levels", "metadata").
     private static readonly HashSet<string> OtherSourcesFiles = new(StringComparer.Ordinal) { "Levels", "LevelsVersion", "levels", "metadata" };
 
+    /// <summary>Takes the thumbnails of saves that ask for one; the scene's capturer when not set.</summary>
+    public ILevelThumbnailCapturer? ThumbnailCapturer { get; set; }
+
     public override int MaxLevel => GetLevels().Count;
 
     private static string FolderPath => Path.Combine(Engine.Application.PersistentDataPath, LevelFolder);
@@ -96,7 +99,28 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
             return;
         }
 
-        callback?.Invoke(true);
+        var capturer = ThumbnailCapturer ?? LevelThumbnailCapturer.Instance;
+        if (!saveThumbnail || capturer is null)
+        {
+            callback?.Invoke(true);
+            return;
+        }
+
+        var id = data.ID;
+        capturer.Capture(bytes =>
+        {
+            try
+            {
+                capturer.SaveThumbnail(id, bytes);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                // The level itself is saved; only its picture is missing.
+                EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: the thumbnail of the level \"{id}\" could not be saved ({ex.Message}).");
+            }
+
+            callback?.Invoke(true);
+        });
     }
 
     /// <summary>

@@ -13,4 +13,11 @@ public class LevelEditorProvider : Singleton<LevelEditorProvider>
 
     /// <summary>True while a live provider says the editor is active.</summary>
     public static bool IsActive => Instance is { IsEditorActive: true };
+
+    /// <summary>The level editor while the flag is set; otherwise none, even when a hub exists.</summary>
+    public static bool TryGetLevelEditor(out LevelEditor? levelEditor)
+    {
+        levelEditor = IsActive ? LevelEditor.Instance : null;
+        return levelEditor is not null;
+    }
 }

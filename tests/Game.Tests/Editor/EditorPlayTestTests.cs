@@ -1,0 +1,142 @@
+using System.Text.Json;
+using Xunit;
+using Game.Tests.Support;
+using PuzzleLevelEditor;
+using Zentha.ZTGame.Editor;
+using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Scene;
+using Zentha.ZTGame.Screens;
+using GameState = Zentha.ZTGame.Game.FSMController.EState;
+using EditorStateId = PuzzleLevelEditor.FSMController.EState;
+
+namespace Game.Tests.Editor;
+
+/// <summary>The editor program's scene set: painting by pointer, and play-testing through the game and back.</summary>
+public sealed class EditorPlayTestTests : IDisposable
+{
+    private readonly EditorHarness _editor = new();
+
+    public static TheoryData<string> WaysOut => ["back button", "exit route", "menu switch", "game switch", "win continue", "reload"];
+
+    [Fact]
+    public void Painting_by_dragging_lays_tokens_on_tiles_and_the_buttons_undo_and_redo_it()
+    {
+        _editor.ClickButton("Token_Red");
+        _editor.Drag((2, 3), (3, 3), (4, 3));
+        Assert.Equal("Tile@2,3,0 Tile@3,3,0 Tile@4,3,0 Token@2,3,0 Token@3,3,0 Token@4,3,0", _editor.Snapshot());
+
+        _editor.ClickButton("UndoButton");
+        Assert.Equal("Tile@2,3,0 Tile@3,3,0 Token@2,3,0 Token@3,3,0", _editor.Snapshot());
+        _editor.ClickButton("RedoButton");
+        Assert.Equal(6, _editor.Editor.BoardData.BoardItems.Count);
+
+        _editor.ClickButton("EraseCellButton");
+        _editor.Drag((3, 3));
+        Assert.Equal("Tile@2,3,0 Tile@4,3,0 Token@2,3,0 Token@4,3,0", _editor.Snapshot());
+        Assert.Equal(CellActionController.EAction.EraseCell, CellActionController.Instance!.CurrentAction);
+    }
+
+    [Fact]
+    public void Play_testing_an_empty_board_shows_the_warning_and_stays_in_the_editor()
+    {
+        _editor.ClickButton("PlayButton");
+        Assert.Equal(EditorStateId.Editor, _editor.EditorStateId);
+        Assert.Contains(LevelEditorSceneBuilder.PlayTestWarning, _editor.Notifications);
+        Assert.False(_editor.IsGameSceneLoaded);
+    }
+
+    [Theory]
+    [MemberData(nameof(WaysOut))]
+    public void Every_way_out_of_a_play_test_comes_back_to_the_editor_as_it_was(string way)
+    {
+        _editor.LoadShippedLevel(1);
+        _editor.ClickButton("Token_Purple");
+        _editor.Drag((0, 0));
+        var board = _editor.Snapshot();
+
+        _editor.ClickButton("PlayButton");
+        _editor.Host.RunUntil(() => GameManager.Instance is { CurrentState: GameState.Game }, 2_000);
+        Assert.True(_editor.IsGameSceneLoaded);
+        Assert.Equal(EditorStateId.Game, _editor.EditorStateId);
+        Assert.False(_editor.EditorCamera.SceneObject.ActiveSelf);
+        Assert.False(InputController.Instance!.IsInputEnabled);
+        Assert.Equal(_editor.Hub.GetClonedLevel().Data.Data.ID, LevelManager.Instance!.GetCurrentLevel()!.Data.Data.ID);
+        Assert.Same(_editor.Hub.GetClonedLevel(), LevelManager.Instance.GetCurrentLevel());
+
+        switch (way)
+        {
+            case "back button":
+                _editor.ClickButton("BackToEditorButton");
+                break;
+            case "exit route":
+                LevelEditorRoute.EnterEditorState();
+                break;
+            case "menu switch":
+                GameSceneLoader.Instance!.LoadMenuScene();
+                break;
+            case "game switch":
+                GameSceneLoader.Instance!.LoadGameScene();
+                break;
+            case "win continue":
+                GameManager.Instance!.PreWinGame();
+                _editor.Host.RunUntil(() => GameManager.Instance is null || GameManager.Instance.CurrentState == GameState.Win, 2_000);
+                GameManager.Instance?.ContinueToNextLevel();
+                break;
+            case "reload":
+                GameManager.Instance!.ReloadGame();
+                break;
+        }
+
+        _editor.Host.RunUntil(() => !_editor.IsGameSceneLoaded, 200);
+        _editor.Host.Step(2);
+        Assert.Equal(EditorStateId.Editor, _editor.EditorStateId);
+        Assert.Null(GameManager.Instance);
+        Assert.True(_editor.EditorCamera.SceneObject.ActiveSelf);
+        Assert.True(InputController.Instance!.IsInputEnabled);
+        Assert.True(_editor.Editor.SceneObject.ActiveSelf);
+        Assert.Equal(board, _editor.Snapshot());
+        Assert.True(CommandManager.Instance!.CanUndo());
+
+        // The editor goes on editing, and a second play-test works as the first.
+        _editor.Drag((1, 0));
+        Assert.NotEqual(board, _editor.Snapshot());
+        _editor.ClickButton("PlayButton");
+        _editor.Host.RunUntil(() => GameManager.Instance is { CurrentState: GameState.Game }, 2_000);
+        _editor.ClickButton("BackToEditorButton");
+        _editor.Host.RunUntil(() => !_editor.IsGameSceneLoaded, 200);
+        Assert.Equal(EditorStateId.Editor, _editor.EditorStateId);
+    }
+
+    [Fact]
+    public void A_shipped_level_play_tested_from_the_editor_is_won_by_its_taps_and_the_win_returns_to_the_editor()
+    {
+        _editor.LoadShippedLevel(1);
+        var edited = _editor.Hub.Level.Data.Data.Serialize().ToJsonString();
+        _editor.ClickButton("PlayButton");
+        _editor.Host.RunUntil(() => GameManager.Instance is { CurrentState: GameState.Game } && BoardManager.Instance?.Board is not null, 2_000);
+
+        var solutions = JsonDocument.Parse(File.ReadAllText(System.IO.Path.Combine(AppContext.BaseDirectory, "Levels", "solutions.json")));
+        var taps = solutions.RootElement.GetProperty("1").EnumerateArray().Select(e => e.GetInt32()).ToList();
+        var tokens = BoardManager.Instance!.Board!.BoardItems.OfType<BoardItem_Token>().OrderBy(t => t.BoardItemData.Col).ToList();
+        Assert.Equal(3, tokens.Count);
+        foreach (var index in taps)
+        {
+            _editor.Host.RunUntil(() => GameManager.Instance!.CurrentState != GameState.Game || GameManager.Instance.GameLoop.GameStabilityProcessor.IsGameStable, 20_000);
+            _editor.Host.Step(8);
+            var screen = ZTFramework.CameraSystem.CameraManager.Instance!.ActiveZTCamera!.Camera!.WorldToScreenPoint(GameHarness.FigurePosition(tokens[index]));
+            _editor.Host.Tap(new Engine.Vector2(screen.X, screen.Y));
+            _editor.Host.StepFixed(2);
+        }
+
+        _editor.Host.RunUntil(() => GameManager.Instance!.CurrentState is GameState.Win or GameState.Fail, 20_000);
+        Assert.Equal(GameState.Win, GameManager.Instance!.CurrentState);
+        GameManager.Instance.ContinueToNextLevel();
+        _editor.Host.RunUntil(() => !_editor.IsGameSceneLoaded, 200);
+
+        Assert.Equal(EditorStateId.Editor, _editor.EditorStateId);
+        Assert.Equal(edited, _editor.Hub.Level.Data.Data.Serialize().ToJsonString());
+        Assert.False(File.Exists(System.IO.Path.Combine(_editor.DataPath, "SaveData", "UserData")));
+    }
+
+    public void Dispose() => _editor.Dispose();
+}

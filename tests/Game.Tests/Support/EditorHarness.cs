@@ -1,0 +1,102 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Xunit;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.Controls;
+using PuzzleLevelEditor;
+using SerializableData;
+using Zentha.ZTGame.Editor;
+using ZTFramework.InputSystem;
+
+namespace Game.Tests.Support;
+
+/// <summary>The editor program's scene set, headless, over the repository's assets and a fresh data folder.</summary>
+public sealed class EditorHarness : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("editor-").FullName;
+
+    public EditorHarness()
+    {
+        WorldInputController.Instance.Dispose();
+        Host = new HeadlessHost(new WorldOptions { PersistentDataPath = _data, AssetsPath = GameHarness.RepositoryAssets() });
+        LevelEditorSceneBuilder.RegisterScenes(Host.World.Scenes);
+        Host.World.Scenes.Load(LevelEditorSceneBuilder.EditorSceneName);
+        Host.Step(2);
+        EditorCamera = EngineObject.FindObject("EditorCamera")!.GetComponent<Engine.Rendering.Camera>()!;
+        Notifications = new List<string>();
+        NotificationManager.Instance!.OnNotificationSent += n => Notifications.Add(n.NotificationText);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string DataPath => _data;
+
+    public List<string> Notifications { get; }
+
+    public LevelEditor Hub => LevelEditor.Instance!;
+
+    public PuzzleLevelEditor.BoardEditor Editor => PuzzleLevelEditor.BoardEditor.Instance!;
+
+    /// <summary>Found while editing; kept, since an inactive object is not found by name.</summary>
+    public Engine.Rendering.Camera EditorCamera { get; }
+
+    public PuzzleLevelEditor.FSMController.EState EditorStateId => Hub.FSMController!.GetCurStateIDOfFSM<PuzzleLevelEditor.FSM>();
+
+    public bool IsGameSceneLoaded => Host.World.Scenes.GetLoadedScene(EditorGameSceneLoader.GAME_SCENE_NAME) is not null;
+
+    /// <summary>The screen point over a cell of the editor board's active layer.</summary>
+    public Vector2 ScreenOfCell(int col, int row)
+    {
+        Assert.True(Editor.Board!.TryGetCell(col, row, out var cell));
+        var p = EditorCamera.WorldToScreenPoint(cell!.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses a cell, holds past the tap report, drags over the others and lifts.</summary>
+    public void Drag(params (int Col, int Row)[] cells)
+    {
+        Host.PointerDown(ScreenOfCell(cells[0].Col, cells[0].Row));
+        Host.Step(40);
+        foreach (var (col, row) in cells)
+        {
+            Host.MovePointer(ScreenOfCell(col, row));
+            Host.Step(2);
+        }
+
+        Host.PointerUp(ScreenOfCell(cells[^1].Col, cells[^1].Row));
+        Host.Step(3);
+    }
+
+    /// <summary>Clicks a button of the editor's screens by its object name.</summary>
+    public void ClickButton(string name)
+    {
+        var obj = EngineObject.FindObject(name) ?? throw new InvalidOperationException($"No object \"{name}\".");
+        Assert.NotNull(obj.GetComponent<Button>());
+        Host.Step();
+        Host.Tap(obj.GetComponent<Image>()!.ScreenRect.Center);
+        Host.Step(2);
+    }
+
+    /// <summary>Puts a shipped level on the editor's board.</summary>
+    public void LoadShippedLevel(int order)
+    {
+        var data = new LevelData();
+        data.Deserialize(JsonNode.Parse(File.ReadAllText(System.IO.Path.Combine(GameHarness.RepositoryAssets(), "levels", order + ".json")))!.AsObject());
+        Hub.LoadLevel(new PuzzleLevelEditor.Level(data, new CacheDataIO<LevelData>()));
+    }
+
+    public string Snapshot()
+    {
+        var lines = Editor.BoardData.BoardItems.ConvertAll(r => $"{r.GetItemID()}@{r.Col},{r.Row},{r.Layer}");
+        lines.Sort(StringComparer.Ordinal);
+        return string.Join(" ", lines);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+}
