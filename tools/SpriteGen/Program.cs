@@ -22,6 +22,7 @@ UiSprites.Draw(set);
 UiSpritesMenu.Draw(set);
 LevelSprites.Draw(set);
 FxSprites.Draw(set);
+GuidanceSprites.Draw(set);
 set.WriteManifest();
 set.WriteReadme(Readme.Intro);
 Console.WriteLine($"Sprites written to {folder}");
