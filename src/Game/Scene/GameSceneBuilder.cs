@@ -74,6 +74,7 @@ public static class GameSceneBuilder
 
         new SceneObject("GameEventSystem").AddComponent<EventSystem>();
         LevelScreensBuilder.Build(tokenType);
+        Guidance.GuidanceSceneBuilder.Build();
 
         var fsmObject = new SceneObject("FSMController");
         var controller = fsmObject.AddComponent<FSMController>();
