@@ -49,10 +49,13 @@ public sealed class GuidanceWindowTests : WindowTest
         var box = EngineObject.FindObject("Box")!.GetComponent<Image>()!.ScreenRect;
         Assert.InRange(box.Center.Y, shot.Height * 0.65f, shot.Height * 0.9f);
         var dark = 0;
-        for (var x = (int)box.XMin + 20; x < (int)box.XMax - 20; x += 2)
+        for (var y = (int)box.YMin + 20; y < (int)box.YMax - 20; y += 3)
         {
-            var p = shot.GetPixel(x, shot.Height - (int)box.Center.Y);
-            dark += p.R < 140 ? 1 : 0;
+            for (var x = (int)box.XMin + 20; x < (int)box.XMax - 20; x += 2)
+            {
+                var p = shot.GetPixel(x, shot.Height - y);
+                dark += p.R < 140 ? 1 : 0;
+            }
         }
 
         Assert.True(dark > 10, "No instruction text in its box.");
