@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using PuzzleGameUI.Guidance;
 using Zentha.ZTGame.Game;
+using ZTFramework.ZTUI;
 
 namespace Zentha.ZTGame.Guidance;
 
@@ -63,6 +64,8 @@ public class FTUEActionNode_Game_Move : FTUEActionNode_Game
         _activeBoardItemHighlighter = item!.Visual?.SceneObject.GetComponentInChildren<MeshRendererHighlighter>();
         if (_enableHighlightGuide)
         {
+            // The guide only places the image over the token; the dim is the overlay's own screen, opened here.
+            UIHighlightManager.Instance?.HighlightPopUp?.Highlight();
             _highlightGuide.Activate(target);
         }
 

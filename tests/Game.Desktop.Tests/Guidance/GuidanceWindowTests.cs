@@ -42,7 +42,7 @@ public sealed class GuidanceWindowTests : WindowTest
         var hand = EngineObject.FindObject("Pivot")!.GetComponent<Image>()!.ScreenRect;
         Assert.InRange(figure.X, hand.XMin - 40f, hand.XMax);
         Assert.InRange(figure.Y, hand.YMin, hand.YMax + 40f);
-        var palm = shot.GetPixel((int)hand.Center.X, shot.Height - (int)(hand.YMin + (hand.Height * 0.3f)));
+        var palm = shot.GetPixel((int)hand.Center.X, (int)(hand.YMin + (hand.Height * 0.3f)));
         Assert.True(palm.R > 200 && palm.G > 190 && palm.B > 170, "No hand drawn over the token: " + palm);
 
         // The instruction box is cream with dark text in it.
@@ -53,7 +53,7 @@ public sealed class GuidanceWindowTests : WindowTest
         {
             for (var x = (int)box.XMin + 20; x < (int)box.XMax - 20; x += 2)
             {
-                var p = shot.GetPixel(x, shot.Height - y);
+                var p = shot.GetPixel(x, y);
                 dark += p.R < 140 ? 1 : 0;
             }
         }
