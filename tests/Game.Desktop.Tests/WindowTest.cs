@@ -20,6 +20,9 @@ public abstract class WindowTest : IDisposable
         RequireDisplay();
     }
 
+    /// <summary>The player's data folder of the window's run (a remote configuration file of the player's own goes in its "config").</summary>
+    protected string DataPath => _dataPath;
+
     /// <summary>Folder the screenshots of the tests are saved in, beside the test assembly.</summary>
     protected static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
