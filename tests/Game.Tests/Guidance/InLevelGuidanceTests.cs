@@ -42,6 +42,27 @@ public sealed class InLevelGuidanceTests : IDisposable
     }
 
     [Fact]
+    public void Level_two_shows_its_text_after_its_delay_and_goes_on_at_a_lift_anywhere_and_level_three_opens_the_tips()
+    {
+        _game.SetProgression(2);
+        _game.PlayGameScene();
+        _game.Host.Step(2);
+        Assert.Equal(2, FTUETree_Game.Instance!.RunningCheckpoint?.ID);
+        Assert.Empty(InstructionRequestor.Instance!.Requests);
+        _game.Host.Step(30);
+        Assert.Single(InstructionRequestor.Instance.Requests);
+        Assert.False(GuidanceScreen.Instance!.IsScreenBlocked);
+        _game.Host.Tap(new Engine.Vector2(5f, 5f));
+        Assert.Empty(InstructionRequestor.Instance.Requests);
+        Assert.True(FTUETree_Game.Instance.IsTraversed);
+
+        _game.SetProgression(3);
+        _game.Manager.ReloadGame();
+        _game.Host.RunUntil(() => EngineObject.FindFirstActive<Zentha.ZTGame.Screens.TipsVM>() is { State: VMBase.EState.Active }, maxFrames: 4000);
+        Assert.True(FTUETree_Game.Instance!.IsTraversed);
+    }
+
+    [Fact]
     public void A_level_without_a_lesson_runs_nothing_and_a_retried_level_teaches_again()
     {
         _game.SetProgression(5);
