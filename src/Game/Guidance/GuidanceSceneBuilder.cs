@@ -4,6 +4,8 @@ using Engine.Rendering;
 using Engine.UI;
 using PuzzleGameUI.Guidance;
 using PuzzleGameUI.UI.Sequences;
+using Zentha.ZTGame.Debugging;
+using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Screens;
 using ZTFramework.Guidance;
 using ZTPoolingSystem;
@@ -39,6 +41,12 @@ public static class GuidanceSceneBuilder
     public const float InstructionFontSize = 44f;
     public static readonly Color InstructionTextColor = new(0.36f, 0.22f, 0.13f, 1f);
 
+    /// <summary>The developer trajectory line: in front of the board, a thin white-orange stroke.</summary>
+    public const float TrajectoryZ = -5f;
+    public const float TrajectoryWidth = 0.08f;
+    public const int TrajectorySortingOrder = 400;
+    public static readonly Color TrajectoryColor = new(1f, 0.62f, 0.3f, 0.9f);
+
     public static FTUETree_Game Build()
     {
         new SceneObject("InstructionRequestor").AddComponent<InstructionRequestor>();
@@ -47,6 +55,7 @@ public static class GuidanceSceneBuilder
         BuildBlocker();
         BuildPointerScreen();
         BuildInstructionScreen();
+        BuildTools();
         return BuildTree();
     }
 
@@ -130,7 +139,37 @@ public static class GuidanceSceneBuilder
     {
         var canvas = ScreenUi.Canvas("GuidancePointerCanvas", null, GuideSortingOrder + 1);
         var screen = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("PointerUI", canvas.Transform).Transform);
-        var widgetRoot = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("TapPointer", screen).Transform);
+        var (widgetRoot, visual, pivot) = Hand("TapPointer", screen);
+        var sequence = widgetRoot.SceneObject.AddComponent<AnimationSequence>();
+        sequence.AddTrack(new RectScaleTrack(pivot, 1f, HandPressScale, 0f, HandPressSeconds));
+        sequence.AddTrack(new RectScaleTrack(pivot, HandPressScale, 1f, HandPressSeconds, HandPressSeconds));
+        sequence.AddCallback((2f * HandPressSeconds) + HandRestSeconds, static () => { });
+        var behaviour = widgetRoot.SceneObject.AddComponent<PointerBehaviour_SingleTarget_AnimatedSequence>();
+        behaviour.VisualContainer = visual;
+        behaviour.AnimationSequence = sequence;
+        Widget(widgetRoot, EGenericPointerType.Tap);
+
+        // The hand under the finger of the developer tap tool: pressed while the finger is down.
+        var (followRoot, followVisual, followPivot) = Hand("ResponsivePointer", screen);
+        var down = followRoot.SceneObject.AddComponent<AnimationSequence>();
+        down.AddTrack(new RectScaleTrack(followPivot, 1f, HandPressScale, 0f, HandPressSeconds * 0.5f));
+        var up = followRoot.SceneObject.AddComponent<AnimationSequence>();
+        up.AddTrack(new RectScaleTrack(followPivot, HandPressScale, 1f, 0f, HandPressSeconds * 0.5f));
+        var follow = followRoot.SceneObject.AddComponent<PointerBehaviour_ResponsiveTap>();
+        follow.VisualContainer = followVisual;
+        follow.PointerDownSequence = down;
+        follow.PointerUpSequence = up;
+        Widget(followRoot, EGenericPointerType.ResponsiveTap);
+
+        var ui = screen.SceneObject.AddComponent<PointerUI>();
+        ui.ActiveOnAwake = false;
+        canvas.GetComponent<Canvas>()!.SortingLayerName = InstructionUI.SortingLayer;
+    }
+
+    /// <summary>A pointer widget's root with the hand image: its fingertip is the visual's position.</summary>
+    private static (RectTransform Root, RectTransform Visual, RectTransform Pivot) Hand(string name, RectTransform screen)
+    {
+        var widgetRoot = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi(name, screen).Transform);
         var visual = (RectTransform)SceneObject.CreateUi("Hand", widgetRoot).Transform;
         visual.AnchorMin = Vector2.Zero;
         visual.AnchorMax = Vector2.Zero;
@@ -143,20 +182,43 @@ public static class GuidanceSceneBuilder
         var hand = pivot.SceneObject.AddComponent<Image>();
         hand.Sprite = ScreenUi.LoadSprite("guide_hand.png");
         hand.RaycastTarget = false;
-        var sequence = widgetRoot.SceneObject.AddComponent<AnimationSequence>();
-        sequence.AddTrack(new RectScaleTrack(pivot, 1f, HandPressScale, 0f, HandPressSeconds));
-        sequence.AddTrack(new RectScaleTrack(pivot, HandPressScale, 1f, HandPressSeconds, HandPressSeconds));
-        sequence.AddCallback((2f * HandPressSeconds) + HandRestSeconds, static () => { });
-        var behaviour = widgetRoot.SceneObject.AddComponent<PointerBehaviour_SingleTarget_AnimatedSequence>();
-        behaviour.VisualContainer = visual;
-        behaviour.AnimationSequence = sequence;
-        var widget = widgetRoot.SceneObject.AddComponent<PointerWidget>();
-        widget.PointerType = new PointerTypeSO_Generic(EGenericPointerType.Tap);
+        return (widgetRoot, visual, pivot);
+    }
+
+    private static void Widget(RectTransform root, EGenericPointerType type)
+    {
+        var widget = root.SceneObject.AddComponent<PointerWidget>();
+        widget.PointerType = new PointerTypeSO_Generic(type);
         widget.ActiveOnAwake = false;
         widget.SetActiveFalseOnDeactivate = true;
-        var ui = screen.SceneObject.AddComponent<PointerUI>();
-        ui.ActiveOnAwake = false;
-        canvas.GetComponent<Canvas>()!.SortingLayerName = InstructionUI.SortingLayer;
+    }
+
+    /// <summary>
+    /// The developer tools for recording lessons, for testers only (with the debug options on): P shows a hand under
+    /// the finger, T draws a line from the board's corner to the finger while it is down (T also opens the tips).
+    /// </summary>
+    private static void BuildTools()
+    {
+        if (DebugConsoleManager.Instance is not { IsDebugEnabled: true })
+        {
+            return;
+        }
+
+        new SceneObject("PointerResponsiveTapTool").AddComponent<PointerResponsiveTapTool>();
+        var trajectory = new SceneObject("PointerTrajectoryTool");
+        trajectory.SetActive(false);
+        trajectory.Transform.Position = new Vector3(0f, 0f, TrajectoryZ);
+        var line = trajectory.AddComponent<LineRenderer>();
+        line.StartWidth = TrajectoryWidth;
+        line.EndWidth = TrajectoryWidth;
+        line.StartColor = TrajectoryColor;
+        line.EndColor = TrajectoryColor;
+        line.SortingOrder = TrajectorySortingOrder;
+        line.Enabled = false;
+        var tool = trajectory.AddComponent<PointerTrajectoryTool>();
+        tool.LineRenderer = line;
+        tool.TrajectoryStartTransform = BoardManager.Instance?.Transform;
+        trajectory.SetActive(true);
     }
 
     private static void BuildInstructionScreen()

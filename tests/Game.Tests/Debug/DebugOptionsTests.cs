@@ -1,5 +1,7 @@
 using Engine;
 using Engine.Hosting;
+using Engine.Input;
+using PuzzleGameUI.Guidance;
 using Game.Tests.Support;
 using PuzzleGameUI.Currency;
 using PuzzleGameUI.Lives;
@@ -138,6 +140,52 @@ public sealed class DebugOptionsTests
         Assert.NotNull(EngineObject.FindObject("Set Coin"));
         console.Toggle();
         Assert.False(console.IsOpen);
+    }
+
+    [Fact]
+    public void Testers_get_the_pointer_and_trajectory_tools_on_from_the_start_and_P_and_T_switch_them()
+    {
+        using var game = new GameHarness(remoteConfig: DebugOn);
+        game.PlayGameScene();
+        var tap = EngineObject.FindFirstActive<PointerResponsiveTapTool>()!;
+        var trajectory = EngineObject.FindFirstActive<PointerTrajectoryTool>()!;
+        Assert.True(tap.IsEnabled);
+        Assert.True(trajectory.IsEnabled);
+        Assert.Contains(PointerRequestor.Instance!.Requests, r => r.PointerPlayer is PointerPlayer_Responsive);
+
+        // The line shows only while a finger is down.
+        var line = trajectory.LineRenderer!;
+        game.Host.PointerDown(new Vector2(100f, 200f));
+        game.Host.Step(2);
+        Assert.True(line.Enabled);
+        Assert.Equal(2, line.PositionCount);
+        game.Host.PointerUp(new Vector2(100f, 200f));
+        game.Host.Step(2);
+        Assert.False(line.Enabled);
+
+        Press(game, KeyCode.P);
+        Assert.False(tap.IsEnabled);
+        Assert.DoesNotContain(PointerRequestor.Instance.Requests, r => r.PointerPlayer is PointerPlayer_Responsive);
+        Press(game, KeyCode.T);
+        Assert.False(trajectory.IsEnabled);
+        game.Host.RunUntil(() => EngineObject.FindFirstActive<TipsVM>() is { State: VMBase.EState.Active }, maxFrames: 2000);
+    }
+
+    [Fact]
+    public void Players_get_no_developer_tools()
+    {
+        using var game = new GameHarness();
+        game.PlayGameScene();
+        Assert.Null(EngineObject.FindFirstActive<PointerResponsiveTapTool>());
+        Assert.Null(EngineObject.FindFirstActive<PointerTrajectoryTool>());
+    }
+
+    private static void Press(GameHarness game, KeyCode key)
+    {
+        game.Host.World.Input.SetKey(key, true);
+        game.Host.Step(1);
+        game.Host.World.Input.SetKey(key, false);
+        game.Host.Step(1);
     }
 
     private static T Module<T>(GameHarness game)
