@@ -1,3 +1,5 @@
+using System.Globalization;
+using Engine.Diagnostics;
 using Engine.Tasks;
 
 namespace ZTFramework.Guidance;
@@ -26,6 +28,7 @@ public class FTUETreeController
         await _dataManager.LoadAsync();
         if (_dataManager.TryGetTreeData(_tree.TreeId, out var data) && data is not null)
         {
+            WarnUnknown(data);
             foreach (var checkpoint in _tree.Checkpoints)
             {
                 if (data.CompletedCheckpointIDs.Contains(checkpoint.ID))
@@ -67,6 +70,18 @@ public class FTUETreeController
         }
 
         SaveAsync().Forget();
+    }
+
+    /// <summary>A stored id that names no checkpoint of the tree (one taken out since) is ignored, with a warning naming it.</summary>
+    private void WarnUnknown(FTUETreeData data)
+    {
+        foreach (var id in data.CompletedCheckpointIDs)
+        {
+            if (!Array.Exists(_tree.Checkpoints, c => c.ID == id))
+            {
+                EngineConsole.LogWarning("[FTUE]: The guidance tree '" + _tree.TreeId + "' has no checkpoint " + id.ToString(CultureInfo.InvariantCulture) + " of its stored progress; it is ignored.");
+            }
+        }
     }
 
     public FTUETreeData CreateTreeData()

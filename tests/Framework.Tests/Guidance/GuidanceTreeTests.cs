@@ -49,6 +49,21 @@ public sealed class GuidanceTreeTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_checkpoint_the_tree_no_longer_holds_is_ignored_with_a_warning_naming_it()
+    {
+        using var console = new ConsoleCapture();
+        var store = new MemoryStore();
+        _ = store.SaveAsync(new FTUETreeData("lessons", [1, 9]));
+        var (_, tree, steps) = Build(store, 1, 2);
+        _host.Step(1);
+        Assert.Equal((0, 1), (steps[0].Runs, steps[1].Runs));
+        Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("'lessons'", StringComparison.Ordinal) && w.Contains("checkpoint 9", StringComparison.Ordinal));
+        steps[1].Complete();
+        Assert.True(tree.IsTraversed);
+        Assert.Equal([1, 2], store.Saved[^1].CompletedCheckpointIDs);
+    }
+
+    [Fact]
     public void A_tree_whose_load_fails_is_not_run_and_its_manager_still_counts_as_loaded()
     {
         using var console = new ConsoleCapture();
