@@ -51,6 +51,17 @@ public abstract class WindowTest : IDisposable
         return _host;
     }
 
+    /// <summary>Boots the game in the window and plays the player's current level by the menu's play button, until it is in play.</summary>
+    protected static void PlayFromMenu(RaylibHost host, Func<bool> inPlay, int maxFrames)
+    {
+        Zentha.ZTGame.GameBoot.RegisterScenes(host.World.Scenes);
+        host.World.Scenes.Load(Zentha.ZTGame.GameBoot.FirstSceneName);
+        RunUntil(host, () => EngineObject.FindObject("PlayButton")?.GetComponent<Engine.UI.Controls.Button>() is not null && Zentha.ZTGame.Scene.MainScene.Instance is { CurSubSceneType: Zentha.ZTGame.Scene.MainScene.EScene.MenuScene }, maxFrames, "the menu was shown");
+        host.RunFrame();
+        UI.ViewModelTestScreen.Click(host, EngineObject.FindObject("PlayButton")!.GetComponent<Engine.UI.Image>()!.ScreenRect.Center);
+        RunUntil(host, inPlay, maxFrames, "the level was in play");
+    }
+
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds (tested before each frame). It fails once both
     /// <paramref name="maxFrames"/> frames have run and as much real time has passed as those frames take at 60 frames a

@@ -23,12 +23,7 @@ public sealed class DebugConsoleWindowTests : WindowTest
         Directory.CreateDirectory(Path.Combine(DataPath, "config"));
         File.WriteAllText(Path.Combine(DataPath, "config", "remote_config.json"), """{ "debug_enabled": true }""");
         var host = OpenHost(targetFrameRate: 60);
-        GameBoot.RegisterScenes(host.World.Scenes);
-        host.World.Scenes.Load(GameBoot.FirstSceneName);
-        RunUntil(host, () => EngineObject.FindObject("PlayButton")?.GetComponent<Button>() is not null && MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene }, FrameLimit, "the menu was shown");
-        host.RunFrame();
-        ViewModelTestScreen.Click(host, EngineObject.FindObject("PlayButton")!.GetComponent<Image>()!.ScreenRect.Center);
-        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Game } && DebugConsole.Instance is { Containers.Count: 4 }, FrameLimit, "the level was in play with its options");
+        PlayFromMenu(host, () => GameManager.Instance is { CurrentState: EState.Game } && DebugConsole.Instance is { Containers.Count: 4 }, FrameLimit);
 
         // The window reads the real keyboard, so the panel is opened as its key would.
         var console = DebugConsole.Instance!;

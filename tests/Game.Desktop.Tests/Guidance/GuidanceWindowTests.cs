@@ -20,13 +20,7 @@ public sealed class GuidanceWindowTests : WindowTest
     public void The_first_level_shows_the_hand_on_its_token_and_the_instruction_over_a_dimmed_board()
     {
         var host = OpenHost(targetFrameRate: 60);
-        GameBoot.RegisterScenes(host.World.Scenes);
-        host.World.Scenes.Load(GameBoot.FirstSceneName);
-        Button? play = null;
-        RunUntil(host, () => (play = FindButton("PlayButton")) is not null && MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene }, FrameLimit, "the menu was shown");
-        host.RunFrame();
-        ViewModelTestScreen.Click(host, play!.GetComponent<Image>()!.ScreenRect.Center);
-        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Game } && FTUETree_Game.Instance?.RunningCheckpoint is not null, FrameLimit, "the lesson ran");
+        PlayFromMenu(host, () => GameManager.Instance is { CurrentState: EState.Game } && FTUETree_Game.Instance?.RunningCheckpoint is not null, FrameLimit);
         for (var i = 0; i < 30; i++)
         {
             host.RunFrame();
@@ -64,6 +58,4 @@ public sealed class GuidanceWindowTests : WindowTest
         var corner = shot.GetPixel(8, 8);
         Assert.True(corner.R < 160, "The rest of the screen is not dimmed: " + corner);
     }
-
-    private static Button? FindButton(string name) => EngineObject.FindObject(name)?.GetComponent<Button>();
 }
