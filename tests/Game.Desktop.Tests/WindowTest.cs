@@ -20,6 +20,9 @@ public abstract class WindowTest : IDisposable
         RequireDisplay();
     }
 
+    /// <summary>The player's data folder of the window's run (a remote configuration file of the player's own goes in its "config").</summary>
+    protected string DataPath => _dataPath;
+
     /// <summary>Folder the screenshots of the tests are saved in, beside the test assembly.</summary>
     protected static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
@@ -46,6 +49,17 @@ public abstract class WindowTest : IDisposable
         _host = new RaylibHost(new WorldOptions { PersistentDataPath = _dataPath });
         _host.World.Time.TargetFrameRate = targetFrameRate;
         return _host;
+    }
+
+    /// <summary>Boots the game in the window and plays the player's current level by the menu's play button, until it is in play.</summary>
+    protected static void PlayFromMenu(RaylibHost host, Func<bool> inPlay, int maxFrames)
+    {
+        Zentha.ZTGame.GameBoot.RegisterScenes(host.World.Scenes);
+        host.World.Scenes.Load(Zentha.ZTGame.GameBoot.FirstSceneName);
+        RunUntil(host, () => EngineObject.FindObject("PlayButton")?.GetComponent<Engine.UI.Controls.Button>() is not null && Zentha.ZTGame.Scene.MainScene.Instance is { CurSubSceneType: Zentha.ZTGame.Scene.MainScene.EScene.MenuScene }, maxFrames, "the menu was shown");
+        host.RunFrame();
+        UI.ViewModelTestScreen.Click(host, EngineObject.FindObject("PlayButton")!.GetComponent<Engine.UI.Image>()!.ScreenRect.Center);
+        RunUntil(host, inPlay, maxFrames, "the level was in play");
     }
 
     /// <summary>

@@ -24,6 +24,7 @@ LevelSprites.Draw(set);
 FxSprites.Draw(set);
 MoveQueueSprites.Draw(set);
 EditorSprites.Draw(set);
+GuidanceSprites.Draw(set);
 set.WriteManifest();
 set.WriteReadme(Readme.Intro);
 Console.WriteLine($"Sprites written to {folder}");

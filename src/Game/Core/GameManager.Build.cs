@@ -7,10 +7,8 @@ public sealed partial class GameManager
     /// <summary>Why the last build had no level to play; none after a level was built.</summary>
     public string? LoadError { get; private set; }
 
-    /// <summary>Guidance of the level at hand; the game ships no in-level guidance yet, so nothing runs.</summary>
-    public void StartFTUE()
-    {
-    }
+    /// <summary>Runs the lesson of the level at hand, when the level set has one for its order.</summary>
+    public void StartFTUE() => Guidance.FTUETree_Game.Instance?.Traverse(null);
 
     private bool BuildLevel(PuzzleLevelEditor.Level? level, bool isReloading)
     {

@@ -75,6 +75,8 @@ public static class GameSceneBuilder
 
         new SceneObject("GameEventSystem").AddComponent<EventSystem>();
         LevelScreensBuilder.Build(tokenType);
+        Guidance.GuidanceSceneBuilder.Build();
+        Debugging.DebugSceneBuilder.BuildGameOptions();
 
         var fsmObject = new SceneObject("FSMController");
         var controller = fsmObject.AddComponent<FSMController>();

@@ -76,6 +76,7 @@ public static class SceneBuilders
 
         // "loop_start_level", "consecutive_level" and "level_env" come from the remote configuration file.
         new SceneObject("GameConfigManager").AddComponent<GameConfigManager>().ConfigProviders = new GameConfigProviderBase[] { new GameConfigProvider_Oroko() };
+        Debugging.DebugSceneBuilder.BuildManager();
         new SceneObject("WorldInputManager").AddComponent<WorldInputManager>();
         // The clock every wall-clock timer reads (the lives' regeneration among them), and the manager that steps them.
         new SceneObject("DateTimeManager").AddComponent<DateTimeManager>();
@@ -85,6 +86,7 @@ public static class SceneBuilders
         audio.AddComponent<AudioPlayerController>();
         new SceneObject("HapticPlayer").AddComponent<Zentha.ZTGame.Haptic.HapticPlayer>();
         new SceneObject("LocalUserManager").AddComponent<LocalUserManager>().UserScriptableObject = CreateUserConfiguration();
+        Debugging.DebugSceneBuilder.BuildProfileOptions();
         LevelSources.Build(new SceneObject("LevelProvider"), Path.Combine(Application.AssetsPath, LevelFolder), LevelSourceSettings.ForCurrentWorld());
         new SceneObject("LevelManager").AddComponent<LevelManager>();
         StoreCatalogue.Build(new SceneObject("Store"));

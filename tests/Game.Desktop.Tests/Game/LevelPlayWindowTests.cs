@@ -5,6 +5,7 @@ using Engine.UI;
 using Engine.UI.Controls;
 using Zentha.ZTGame.Desktop.Tests.UI;
 using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Guidance;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
 using Zentha.ZTGame.UI;
@@ -36,7 +37,12 @@ public sealed class LevelPlayWindowTests : WindowTest
         var tokens = BoardManager.Instance!.Board!.BoardItems.OfType<BoardItem_Token>().OrderBy(t => t.BoardItemData.Col).ToList();
         Assert.Equal(3, tokens.Count);
 
+        // The lesson dims all but its token (its own window test checks that); the level's look is checked without the dim.
+        var dim = EngineObject.FindObject("GuidanceOverlayCanvas")!;
+        dim.SetActive(false);
+        host.RunFrame();
         var before = Shot(host, "level-before.png");
+        dim.SetActive(true);
         var emptyTile = Pixel(before, camera, Cell(0, 0));
         foreach (var token in tokens)
         {
@@ -220,7 +226,24 @@ public sealed class LevelPlayWindowTests : WindowTest
         host.RunFrame();
         ViewModelTestScreen.Click(host, FindButton("PlayButton")!.GetComponent<Image>()!.ScreenRect.Center);
         RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Game } && EngineObject.FindFirstActive<GameVM>() is { State: VMBase.EState.Active }, FrameLimit, "the level was in play with its screen");
+        FinishLesson(host);
         return host;
+    }
+
+    /// <summary>The first level's lesson holds the level's buttons until its token is tapped: the player does as it asks.</summary>
+    private static void FinishLesson(RaylibHost host)
+    {
+        RunUntil(host, () => FTUETree_Game.Instance is { RunningCheckpoint: not null } or { IsTraversed: true }, FrameLimit, "the lesson had started");
+        if (FTUETree_Game.Instance!.IsTraversed)
+        {
+            return;
+        }
+
+        host.RunFrame();
+        var camera = CameraManager.Instance!.ActiveZTCamera!.Camera!;
+        var token = (BoardItem_Token)GuidanceTargets.ItemAt(2, 0)!;
+        ClickWorld(host, camera, Figure(token));
+        RunUntil(host, () => FTUETree_Game.Instance!.IsTraversed && !GuidanceScreen.Instance!.IsScreenBlocked, FrameLimit, "the lesson was done");
     }
 
     private static Vector2 Center(Component target) => target.GetComponent<Image>()!.ScreenRect.Center;

@@ -181,6 +181,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>Plays a tap order (indices into the tokens in document order) with the board at rest between taps.</summary>
     public void PlayTaps(IEnumerable<int> taps)
     {
+        CloseLessonTips();
         var tokens = TokensInDocumentOrder();
         foreach (var index in taps)
         {
@@ -195,6 +196,21 @@ public sealed class GameHarness : IDisposable
         }
 
         Host.RunUntil(() => State != FSMController.EState.Game, maxFrames: 20_000);
+    }
+
+    /// <summary>A level whose lesson opens the tips screen waits for the player to close it: closed here, as the player would.</summary>
+    public void CloseLessonTips()
+    {
+        var order = LevelManager.Instance!.GetCurrentLevelOrder(ELevelType.Default);
+        if (!Array.Exists(Zentha.ZTGame.Guidance.GuidanceLessons.Lessons, l => l.CheckpointId == order && l.Step == Zentha.ZTGame.Guidance.GuidanceLessons.EStep.Tips))
+        {
+            return;
+        }
+
+        Host.RunUntil(() => EngineObject.FindFirstActive<Zentha.ZTGame.Screens.TipsVM>() is { State: ZTFramework.ZTUI.VMBase.EState.Active }, maxFrames: 2000);
+        var tips = EngineObject.FindFirstActive<Zentha.ZTGame.Screens.TipsVM>()!;
+        Host.Tap(tips.CloseButton!.GetComponent<Engine.UI.Image>()!.ScreenRect.Center);
+        Host.RunUntil(() => tips.IsDestroyed, maxFrames: 2000);
     }
 
     public void Dispose()

@@ -1,0 +1,5 @@
+namespace PuzzleGameUI.Guidance;
+
+public class InstructionWidget_Simple : InstructionWidgetBase
+{
+}
