@@ -8,6 +8,7 @@ using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Desktop.Tests.UI;
 using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Guidance;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
 using ZTFramework.CameraSystem;
@@ -21,6 +22,9 @@ public sealed class MoveQueueWindowTests : WindowTest
 {
     private const int FrameLimit = 1200;
 
+    /// <summary>A level order that no lesson teaches.</summary>
+    private static readonly int NoLessonOrder = GuidanceLessons.Lessons.Max(l => l.CheckpointId) + 1;
+
     [Fact]
     public void The_move_queue_shows_its_next_token_on_the_cushion_and_the_waiting_ones_on_the_pad()
     {
@@ -31,6 +35,9 @@ public sealed class MoveQueueWindowTests : WindowTest
         RunUntil(host, () => (play = FindButton("PlayButton")) is not null && MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene }, FrameLimit, "the menu was shown");
         var source = LevelProvider.Instance!.GetComponentInChildren<LevelProviderConfiguration_SO>(includeInactive: true)!;
         source.LevelSO.LevelInfoColl = [new LevelSO.LevelInfo(1, QueueLevel())];
+
+        // A player past the levels with lessons: the one level loops round to the queue level, with no hand over it.
+        LevelManager.Instance!.LevelProgressionModuleSpec!.SetProgression((int)ELevelType.Default, new PuzzleGameUI.Progression.UserLevelProgressionData.Progression(NoLessonOrder, 0));
         host.RunFrame();
 
         ViewModelTestScreen.Click(host, play!.GetComponent<Image>()!.ScreenRect.Center);
