@@ -250,7 +250,13 @@ public static class LevelEditorSceneBuilder
         drawing.Sprite = TokenSprite(EColor.Black);
         drawing.SortingOrder = -30;
         token.Renderer = drawing;
-        token.SpriteOf = TokenSprite;
+        var sprites = new Sprite?[(int)EColor.Brown_Black + 1];
+        foreach (var color in Enum.GetValues<EColor>())
+        {
+            sprites[(int)color] = color == EColor.None ? null : TokenSprite(color);
+        }
+
+        token.SpritesByColor = sprites;
         obj.SetActive(false);
         return poolObject;
     }
