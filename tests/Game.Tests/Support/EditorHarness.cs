@@ -90,17 +90,7 @@ public sealed class EditorHarness : IDisposable
     /// <summary>A tile and a token in every cell of the editor's board.</summary>
     public void LoadFullBoard()
     {
-        var data = new LevelData { ID = "FullBoard" };
-        for (var row = 0; row < LevelEditorSceneBuilder.BoardRows; row++)
-        {
-            for (var col = 0; col < LevelEditorSceneBuilder.BoardColumns; col++)
-            {
-                data.BoardData.BoardItems.Add(new BoardItemData_GenericItem_Tile(col, row, 0));
-                data.BoardData.BoardItems.Add(new Zentha.ZTGame.Game.BoardItemData_Token(col, row, (Zentha.ZTGame.Game.EColor)(1 + ((col + row) % 11))) { Layer = 0 });
-            }
-        }
-
-        Hub.LoadLevel(new PuzzleLevelEditor.Level(data, new CacheDataIO<LevelData>()));
+        Hub.LoadLevel(EditorLevels.FullBoard());
         Assert.Equal(2 * LevelEditorSceneBuilder.BoardColumns * LevelEditorSceneBuilder.BoardRows, Editor.BoardData.BoardItems.Count);
     }
 
