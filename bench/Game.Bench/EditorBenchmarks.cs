@@ -46,6 +46,9 @@ public class EditorBenchmarks
     public void EmptyBoard()
     {
         LevelEditor.Instance!.LoadLevel(new PuzzleLevelEditor.Level(new LevelData(), new CacheDataIO<LevelData>()));
+
+        // The old board's objects go at the end of a frame, as in the editor.
+        _host.Step(2);
         var selection = BoardItemSelectionController.Instance!;
         selection.BoardItemSelected(BoardItemSOContainer.Instance!.TryGetBoardItemType("Token", out var token) ? token! : throw new InvalidOperationException("No token type."));
         selection.SaveBoardItemData(new BoardItemData_Token(0, 0, EColor.Red));
@@ -63,6 +66,7 @@ public class EditorBenchmarks
     {
         EmptyBoard();
         PaintStroke();
+        _host.Step(2);
     }
 
     [GlobalCleanup]
