@@ -111,7 +111,8 @@ public static class LevelEditorSceneBuilder
             },
             CellLayerInfoColl = [new CellLayerInfo(tileType), new CellLayerInfo(tokenType)],
             GameStateInfo = new GameStateInfo { EnterGameStateConditionSOColl = [new EnterGameStateCondition_EmptyBoardData { Warning = PlayTestWarning }] },
-            CellManipulatorInfo = new CellManipulatorInfo { CellManipulatorFactory = static () => new CellManipulator_CollisionCheck() },
+            // The editor's item views carry no colliders, so the long press looks at the pressed cell itself.
+            CellManipulatorInfo = new CellManipulatorInfo { CellManipulatorFactory = static () => new CellManipulator_Default() },
         };
         info.PaintLayerConditionInfo.PaintLayerConditionSOs = [new PaintLayerConditionSO_LayerAvailable()];
         settings.AddComponent<LevelEditorSOContainer>().LevelEditorSO.LevelEditorInfo = info;
