@@ -22,6 +22,8 @@ UiSprites.Draw(set);
 UiSpritesMenu.Draw(set);
 LevelSprites.Draw(set);
 FxSprites.Draw(set);
+MoveQueueSprites.Draw(set);
+EditorSprites.Draw(set);
 set.WriteManifest();
 set.WriteReadme(Readme.Intro);
 Console.WriteLine($"Sprites written to {folder}");

@@ -7,9 +7,9 @@ namespace Engine;
 /// <summary>
 /// Deep copies of scene objects. Component fields are copied as they stand; references to objects and components
 /// inside the copied hierarchy are pointed at their copies; arrays, lists and [Serializable] records are copied, not
-/// shared; references outside the hierarchy are kept; callbacks and routine handles are not copied, so listeners of the
-/// original do not hear the clone and the clone cannot stop the original's routines. Other collections (dictionaries,
-/// sets) are shared unless a component copies them in OnCloned.
+/// shared; references outside the hierarchy are kept; callbacks, control events (a clone's start empty) and routine
+/// handles are not copied, so listeners of the original do not hear the clone and the clone cannot stop the original's
+/// routines. Other collections (dictionaries, sets) are shared unless a component copies them in OnCloned.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -212,6 +212,15 @@ internal static class ObjectCloner
             }
 
             default:
+                // A control's event is a list of callbacks: a clone sharing it would fire its original's listeners
+                // and every other clone's, so each clone starts with an empty event of its own.
+                if (value is UI.Controls.UIEvent || IsGenericUIEvent(value.GetType()))
+                {
+                    var fresh = Activator.CreateInstance(value.GetType())!;
+                    copies[value] = fresh;
+                    return fresh;
+                }
+
                 if (IsSerializableRecord(value.GetType()))
                 {
                     var copy = MemberwiseCloneMethod.Invoke(value, null)!;
@@ -245,6 +254,8 @@ internal static class ObjectCloner
             }
         }
     }
+
+    private static bool IsGenericUIEvent(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(UI.Controls.UIEvent<>);
 
     private static bool IsSerializableRecord(Type type) =>
         type.IsClass && !typeof(EngineObject).IsAssignableFrom(type) && !typeof(Delegate).IsAssignableFrom(type)

@@ -151,7 +151,7 @@ public static class GameBoardKit
             new BoardItemPropertySO_PathFollower { Speed = TokenSpeed },
             new BoardItemPropertySO_Slotable(),
             new BoardItemPropertySO_CollectGoal_Simple(),
-            new BoardItemPropertySO_Destroyable_Simple { DestroyActions = [new BoardItemActionSO_CollectGoal()] },
+            new BoardItemPropertySO_Destroyable_Simple { DestroyActions = new BoardItemActionPlayer([new BoardItemActionSO_CollectGoal()]) },
         ];
         var infos = new List<TokenInfo>();
         foreach (var color in Enum.GetValues<EColor>())

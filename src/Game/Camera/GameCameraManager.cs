@@ -46,11 +46,18 @@ public sealed class GameCameraManager : Singleton<GameCameraManager>
             return;
         }
 
-        var size = board.GetCellVisualSize();
-        var aspect = Camera.Aspect;
-        var widthNeed = (WidthPadding + (size.X * board.Dimensions.X)) / aspect;
-        var heightNeed = size.Y * board.Dimensions.Y / (100f - MinHeightSpacePerc) * 100f;
-        Camera.OrthographicSize = Math.Clamp(MathF.Max(widthNeed, heightNeed) * 0.5f, MinOrthoRef, MaxOrthoRef);
+        Camera.OrthographicSize = FitOrthoSize(board.GetCellVisualSize(), board.Dimensions, Camera.Aspect);
+    }
+
+    /// <summary>
+    /// Half the larger of the width need ((padding + w x columns) / aspect) and the height need (h x rows taking
+    /// 100 - <see cref="MinHeightSpacePerc"/> percent of the view), clamped to [<see cref="MinOrthoRef"/>, <see cref="MaxOrthoRef"/>].
+    /// </summary>
+    public float FitOrthoSize(Vector2 cellSize, Vector2Int dimensions, float aspect)
+    {
+        var widthNeed = (WidthPadding + (cellSize.X * dimensions.X)) / aspect;
+        var heightNeed = cellSize.Y * dimensions.Y / (100f - MinHeightSpacePerc) * 100f;
+        return Math.Clamp(MathF.Max(widthNeed, heightNeed) * 0.5f, MinOrthoRef, MaxOrthoRef);
     }
 
     public float GetCameraOrthoSize() => Camera?.OrthographicSize ?? 0f;

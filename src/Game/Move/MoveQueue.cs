@@ -86,8 +86,8 @@ public sealed class MoveQueue
     public List<BoardItemDataBase?> GetNextBatch() => _movementQueue.GetRange(0, Math.Min(_batchCount, _movementQueue.Count));
 
     /// <summary>
-    /// An entry at place 0 or 1 that no live token could be matched with, while some live token could be matched
-    /// at all. Tokens of this game carry no matchable property, so nothing is replaced.
+    /// An entry at place 0 or 1 that no live matchable token could be matched with, while some live token is
+    /// matchable at all. The shipped tokens carry no matchable property, so nothing is replaced in their levels.
     /// </summary>
     public bool IsReplaceable(int itemOrder, BoardItemDataBase? boardItemData)
     {
@@ -99,7 +99,7 @@ public sealed class MoveQueue
         var any = false;
         foreach (var item in board.BoardItems)
         {
-            if (!IsLiveToken(item) || FindMatchable(item) is not { } matchable)
+            if (!IsLiveToken(item) || !item.TryGetPropertySpec<BoardItemPropertySpec_MatchableBase>(out var matchable))
             {
                 continue;
             }
@@ -151,17 +151,5 @@ public sealed class MoveQueue
     private static bool IsLiveToken(BoardItemBase item) =>
         item is BoardItem_Token
         && !(item.TryGetPropertySpec<BoardItemPropertySpec_DestroyableBase>(out var destroyable) && destroyable.IsDestroying);
-
-    private static IMoveQueueMatchable? FindMatchable(BoardItemBase item)
-    {
-        foreach (var spec in item.BoardItemPropertySpecs.Values)
-        {
-            if (spec is IMoveQueueMatchable matchable)
-            {
-                return matchable;
-            }
-        }
-
-        return null;
-    }
 }
+

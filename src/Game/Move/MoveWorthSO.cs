@@ -2,10 +2,17 @@ using ZTFramework.WorthSystem;
 
 namespace Zentha.ZTGame.Game;
 
-/// <summary>A worth asset granting <see cref="Count"/> extra moves (the out-of-moves offer's item).</summary>
+/// <summary>A worth asset granting extra moves (the out-of-moves offer's item); it hands out its own worth, not a copy.</summary>
 public sealed class MoveWorthSO : WorthBaseSO
 {
-    public int Count { get; set; } = 5;
+    public MoveWorth MoveWorth { get; set; } = new();
 
-    public override IWorth CreateWorth() => new MoveWorth(Count);
+    /// <summary>The moves the asset grants.</summary>
+    public int Count
+    {
+        get => MoveWorth.Count;
+        set => MoveWorth.Count = value;
+    }
+
+    public override IWorth CreateWorth() => MoveWorth;
 }

@@ -17,6 +17,7 @@ public class GameLoop : IDisposable
     {
         GameInputProcessor = new GameProcessor_Input();
         GameDropProcessor = new GameProcessor_Drop();
+        GameMatchDetectionProcessor = new GameProcessor_MatchDetector();
         GameStabilityProcessor = new GameProcessor_Stability();
         GameEndProcessor = new GameProcessor_GameEnd(GameStabilityProcessor);
     }
@@ -24,6 +25,9 @@ public class GameLoop : IDisposable
     public GameProcessor_Input GameInputProcessor { get; }
 
     public GameProcessor_Drop GameDropProcessor { get; }
+
+    /// <summary>Kept with the loop for a matching board; a token board never runs it.</summary>
+    public GameProcessor_MatchDetector GameMatchDetectionProcessor { get; }
 
     public GameProcessor_Stability GameStabilityProcessor { get; }
 

@@ -12,10 +12,11 @@ public partial class GameProcessor_Input
         ClickedBoardItem is { } item && item.TryGetPropertySpec<BoardItemPropertySpec_Slotable>(out var slotable) && slotable.TrySlot(out _, out _);
 
     // Only the first hit counts: when its object has no item visual the tap is dropped, nothing behind it is tried.
+    // A placeholder (a waiting item of the move queue) is shown, not played: a tap on it is dropped too.
     private void TryTakeClickedItem(Collider collider)
     {
         var visual = collider.SceneObject.GetComponentInParent<BoardItemVisualBase>(includeInactive: true);
-        if (visual?.BoardItem is not { } item)
+        if (visual?.BoardItem is not { } item || item.IsPlaceholder)
         {
             return;
         }

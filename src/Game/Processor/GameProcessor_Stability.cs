@@ -8,6 +8,9 @@ namespace Zentha.ZTGame.Game;
 /// </summary>
 public class GameProcessor_Stability : IGameProcessor, IDisposable
 {
+    private readonly MatchPossibilityProcessor _matchPossibilityProcessor = new();
+    private HintProcessor? _hintProcessor;
+
     public event Action? OnStable;
 
     public event Action? OnUnstable;
@@ -25,10 +28,12 @@ public class GameProcessor_Stability : IGameProcessor, IDisposable
         IsGamePreviouslyStable = result;
         if (IsGameStable && !wasStable)
         {
+            HintProcessor.StartHintRoutine();
             OnStable?.Invoke();
         }
         else if (!IsGameStable && wasStable)
         {
+            HintProcessor.StopHintRoutine();
             OnUnstable?.Invoke();
         }
     }
@@ -42,7 +47,14 @@ public class GameProcessor_Stability : IGameProcessor, IDisposable
         }
     }
 
-    public void Dispose() => GC.SuppressFinalize(this);
+    /// <summary>The idle hint, made on first use; it runs while the board is at rest.</summary>
+    public HintProcessor HintProcessor => _hintProcessor ??= new HintProcessor(_matchPossibilityProcessor);
+
+    public void Dispose()
+    {
+        _hintProcessor?.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     private static bool AreConditionsSatisfied(bool isDebugEnabled)
     {

@@ -23,10 +23,15 @@ public sealed class GameWinRewarder : Singleton<GameWinRewarder>, IWorthProvider
 
     public List<WorthOption> GetLastWorthedOptions() => _lastWorthedOptions;
 
+    /// <summary>
+    /// Grants the win reward once and keeps what was granted: without a local user and its worth pipeline nothing
+    /// is granted, so nothing is kept either and the win screen shows no coins it never paid.
+    /// </summary>
     public void WorthRewards()
     {
-        RewarderDataProvider?.WorthRewards();
-        _lastWorthedOptions = GetWorthOptions();
+        _lastWorthedOptions = RewarderDataProvider is { } provider && provider.WorthRewards()
+            ? provider.GetWorthOptions()
+            : new List<WorthOption>();
     }
 
     protected override void AwakeCore()

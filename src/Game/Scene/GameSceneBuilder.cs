@@ -42,6 +42,7 @@ public static class GameSceneBuilder
         GameStabilityConditionSOs = new GameStabilityConditionSOBase[]
         {
             new GameStabilityConditionSO_BoardItems(),
+            new GameStabilityConditionSO_MoveQueueVisualizer(),
             new GameStabilityConditionSO_PermanentSlotManager(),
         },
         InputInterval = 0.1f,
@@ -87,6 +88,7 @@ public static class GameSceneBuilder
         new SceneObject("Win", machine.Transform).AddComponent<WinState>();
         manager.FSMController = controller;
         rewards.AddComponent<GameWinRewarder>().RewarderDataProvider = provider;
+        GamePresentationBuilder.Build(layout.Camera!);
     }
 
     private static GameViewLayout BuildCamera()

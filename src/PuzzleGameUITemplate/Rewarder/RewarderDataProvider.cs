@@ -56,13 +56,19 @@ public sealed class RewarderDataProvider : Component, IWorthProvider
         ConfigurableModule.SetConfiguration(config);
     }
 
-    /// <summary>Has the local user's worth pipeline grant the rewards; nothing, silently, without the user or its pipeline.</summary>
-    public void WorthRewards()
+    /// <summary>
+    /// Has the local user's worth pipeline grant the rewards; false, and nothing granted, without the user or its
+    /// pipeline.
+    /// </summary>
+    public bool WorthRewards()
     {
         var wrapper = LocalUserManager.Instance?.LocalUser?.UserComponentWrapper;
         if (EngineObject.Exists(wrapper) && wrapper.GetComponent<WorthCollectorController>() is { } controller)
         {
             controller.Worth(this);
+            return true;
         }
+
+        return false;
     }
 }

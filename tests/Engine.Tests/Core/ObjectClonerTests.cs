@@ -84,6 +84,29 @@ public sealed class ObjectClonerTests
     }
 
     [Fact]
+    public void Clones_of_a_control_start_with_events_of_their_own()
+    {
+        using var w = new TestWorld();
+        var template = SceneObject.CreateUi("Field");
+        template.AddComponent<Engine.UI.Controls.Button>();
+        template.AddComponent<Engine.UI.Controls.InputField>();
+        var heard = new List<string>();
+        template.GetComponent<Engine.UI.Controls.Button>()!.OnClick.AddListener(() => heard.Add("template click"));
+
+        var a = EngineObject.Instantiate(template);
+        var b = EngineObject.Instantiate(template);
+        a.GetComponent<Engine.UI.Controls.Button>()!.OnClick.AddListener(() => heard.Add("a click"));
+        b.GetComponent<Engine.UI.Controls.InputField>()!.OnValueChanged.AddListener(text => heard.Add("b text " + text));
+
+        a.GetComponent<Engine.UI.Controls.Button>()!.OnClick.Invoke();
+        a.GetComponent<Engine.UI.Controls.InputField>()!.Text = "1";
+        b.GetComponent<Engine.UI.Controls.InputField>()!.Text = "2";
+        template.GetComponent<Engine.UI.Controls.Button>()!.OnClick.Invoke();
+
+        Assert.Equal(["a click", "b text 2", "template click"], heard);
+    }
+
+    [Fact]
     public void Cloning_a_component_returns_the_copy_of_that_component()
     {
         using var w = new TestWorld();

@@ -29,6 +29,20 @@ public sealed class LayoutTests : GameBoardFixture
         Assert.Equal((expected - 2f) / 98f, fitter.GetNormZoomAmount(), 3);
     }
 
+    [Theory]
+    [InlineData(7, 10, 1f, 1f, 9f / 16f, 8f)]
+    [InlineData(5, 2, 1f, 1f, 9f / 16f, 6.2222f)]
+    [InlineData(4, 12, 1f, 1f, 2f, 8.5714f)]
+    [InlineData(7, 10, 0.5f, 0.5f, 9f / 16f, 4.8889f)]
+    [InlineData(1, 1, 1f, 1f, 1f, 2f)]
+    [InlineData(19, 22, 1f, 1f, 9f / 16f, 10f)]
+    public void The_fit_is_half_the_larger_of_the_width_and_the_height_need_clamped_to_two_and_ten(int cols, int rows, float cellWidth, float cellHeight, float aspect, float expected)
+    {
+        var fitter = new SceneObject("fitter").AddComponent<GameCameraManager>();
+
+        Assert.Equal(expected, fitter.FitOrthoSize(new Vector2(cellWidth, cellHeight), new Vector2Int(cols, rows), aspect), 3);
+    }
+
     /// <summary>Content: cells (0,0) and (4,1), bands up to (0,3) and across to (6,1), each end 0.4 wide either way.</summary>
     [Theory]
     [InlineData(1, 0f)]

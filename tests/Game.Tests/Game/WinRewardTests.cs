@@ -82,6 +82,24 @@ public sealed class WinRewardTests : IDisposable
     }
 
     [Fact]
+    public void Entering_pre_win_straight_from_play_as_the_debug_win_does_grants_exactly_one_thirty_coin_worth()
+    {
+        _game.SetProgression(1);
+        _game.PlayGameScene();
+
+        _game.Manager.PreWinGame();
+        _game.Host.RunUntil(() => _game.State == EState.Win, maxFrames: 200);
+        _game.Host.StepFixed(20);
+
+        Assert.Equal(new (Enum, int, int)[] { (ECurrency.Gold, 30, 30) }, _updates);
+        Assert.Equal(ECurrencySource.GameWin, Currency.LastEarnedCurrencySource);
+        var granted = Assert.Single(GameWinRewarder.Instance!.GetLastWorthedOptions());
+        var coins = Assert.IsType<CurrencyWorth>(Assert.Single(granted.WorthList));
+        Assert.Equal(new CurrencyData(ECurrency.Gold, 30, ECurrencySource.GameWin), coins.CurrencyData);
+        Assert.Equal(30, ShownReward);
+    }
+
+    [Fact]
     public void A_failed_level_and_its_retry_grant_nothing()
     {
         _game.UseLevels(PlayRulesTests.Level(["Red", "Red", "Red", "Red", "Red", "Yellow"], ["Yellow", "Yellow", "Yellow"]));
@@ -112,7 +130,7 @@ public sealed class WinRewardTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_user_s_worth_pipeline_the_win_pays_nothing_though_the_screen_shows_the_granted_reward()
+    public void Without_the_user_s_worth_pipeline_the_win_pays_nothing_and_the_screen_shows_nothing_as_paid()
     {
         Currency.OnCurrencyUpdated -= Record;
         var collector = EngineObject.FindFirstActive<CurrencyWorthCollector>()!;
@@ -125,7 +143,8 @@ public sealed class WinRewardTests : IDisposable
         Assert.Empty(worthed);
         Assert.Equal(0, Gold);
         Assert.Null(Earned);
-        Assert.Equal(30, ShownReward);
+        Assert.Empty(GameWinRewarder.Instance!.GetLastWorthedOptions());
+        Assert.Equal(0, ShownReward);
     }
 
     [Fact]

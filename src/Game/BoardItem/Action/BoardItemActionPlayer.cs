@@ -1,49 +1,94 @@
 namespace Zentha.ZTGame.Game;
 
-/// <summary>Plays a list of item actions one after another and reports when the last has completed.</summary>
+/// <summary>
+/// A property asset's list of item actions, run one after another (queued) or all at once (parallel), with one
+/// completion at the end. It keeps no state between runs: every run makes fresh specs.
+/// </summary>
 public sealed class BoardItemActionPlayer
 {
-    private readonly BoardItemActionSOBase[] _actions;
-    private BoardItemBase? _item;
-    private Action? _onCompleted;
-    private int _next;
-    private readonly Action _playNext;
+    private BoardItemActionSOBase[] _boardItemActions = Array.Empty<BoardItemActionSOBase>();
 
-    public BoardItemActionPlayer(BoardItemActionSOBase[] actions)
+    public BoardItemActionPlayer()
     {
-        _actions = actions ?? Array.Empty<BoardItemActionSOBase>();
-        _playNext = PlayNext;
     }
 
-    public void Play(BoardItemBase item, Action onCompleted)
+    public BoardItemActionPlayer(BoardItemActionSOBase[] actions, bool isQueued = false)
     {
-        _item = item;
-        _onCompleted = onCompleted;
-        _next = 0;
-        PlayNext();
+        BoardItemActions = actions;
+        IsQueued = isQueued;
     }
 
-    public void Stop()
+    public BoardItemActionSOBase[] BoardItemActions
     {
-        _onCompleted = null;
-        _item = null;
+        get => _boardItemActions;
+        set => _boardItemActions = value ?? Array.Empty<BoardItemActionSOBase>();
     }
 
-    private void PlayNext()
+    /// <summary>One after another when set; otherwise every action starts at once.</summary>
+    public bool IsQueued { get; set; }
+
+    /// <summary>
+    /// Runs the actions on <paramref name="owner"/>. Queued, an action that never completes holds up the rest;
+    /// parallel, <paramref name="onCompleted"/> comes with the last completion, whichever action that is.
+    /// </summary>
+    public void Execute(BoardItemBase owner, Action? onCompleted)
     {
-        if (_item is null)
+        ArgumentNullException.ThrowIfNull(owner);
+        if (IsQueued)
         {
-            return;
+            new QueuedRun(_boardItemActions, owner, onCompleted).Step();
+        }
+        else
+        {
+            new ParallelRun(_boardItemActions, owner, onCompleted).Start();
+        }
+    }
+
+    private sealed class QueuedRun(BoardItemActionSOBase[] actions, BoardItemBase owner, Action? onCompleted)
+    {
+        private int _position = -1;
+        private Action? _step;
+
+        public void Step()
+        {
+            _position++;
+            if (_position == actions.Length)
+            {
+                onCompleted?.Invoke();
+                return;
+            }
+
+            _step ??= Step;
+            actions[_position].CreateSpec(owner).Execute(_step);
+        }
+    }
+
+    private sealed class ParallelRun(BoardItemActionSOBase[] actions, BoardItemBase owner, Action? onCompleted)
+    {
+        private int _completed;
+
+        public void Start()
+        {
+            if (actions.Length == 0)
+            {
+                onCompleted?.Invoke();
+                return;
+            }
+
+            Action done = OnOneCompleted;
+            foreach (var action in actions)
+            {
+                action.CreateSpec(owner).Execute(done);
+            }
         }
 
-        if (_next >= _actions.Length)
+        private void OnOneCompleted()
         {
-            var done = _onCompleted;
-            Stop();
-            done?.Invoke();
-            return;
+            _completed++;
+            if (_completed == actions.Length)
+            {
+                onCompleted?.Invoke();
+            }
         }
-
-        _actions[_next++].Play(_item, _playNext);
     }
 }

@@ -1,10 +1,10 @@
 namespace Zentha.ZTGame.Game;
 
 /// <summary>
-/// One action an item plays, for instance among its destroy actions. It reports completion through the callback,
-/// at once or on a later step; an action must always complete.
+/// One designer-configured step an item runs, for instance among its destroy actions. The asset holds the settings;
+/// every run makes a fresh spec for the item it acts on.
 /// </summary>
 public abstract class BoardItemActionSOBase
 {
-    public abstract void Play(BoardItemBase boardItem, Action onCompleted);
+    public abstract BoardItemActionSpecBase CreateSpec(BoardItemBase owner);
 }

@@ -8,7 +8,7 @@ namespace Zentha.ZTGame.Game;
 public sealed class ParticleInfo
 {
     /// <summary>The action asset that selects this entry.</summary>
-    public BoardItemActionSOBase? ParticleActionSO { get; set; }
+    public BoardItemActionSO_ParticleBase? ParticleActionSO { get; set; }
 
     public ParticleEffectPlayer? Player { get; set; }
 

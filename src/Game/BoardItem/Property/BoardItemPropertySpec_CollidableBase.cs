@@ -19,10 +19,15 @@ public abstract class BoardItemPropertySpec_CollidableBase : BoardItemPropertySp
     /// <summary>Raised with the other item's visual and the contact.</summary>
     public event Action<BoardItemVisualBase, Collision>? OnCollided;
 
-    /// <summary>False while the item is being destroyed or placed; a missing spec counts as idle.</summary>
+    /// <summary>False while the item is being destroyed, activated or placed; a missing spec counts as idle.</summary>
     public bool CanBeCollided()
     {
         if (BoardItem.TryGetPropertySpec<BoardItemPropertySpec_DestroyableBase>(out var destroyable) && destroyable.IsDestroying)
+        {
+            return false;
+        }
+
+        if (BoardItem.TryGetPropertySpec<BoardItemPropertySpec_ActivationBase>(out var activation) && activation.IsActivating)
         {
             return false;
         }

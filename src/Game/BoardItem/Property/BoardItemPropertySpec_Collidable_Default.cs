@@ -23,7 +23,8 @@ public sealed class BoardItemPropertySpec_Collidable_Default : BoardItemProperty
         }
 
         var other = collision.Collider.GetComponentInParent<BoardItemVisualBase>(includeInactive: true);
-        if (other?.BoardItem is not { } otherItem || !other.IsInited || ReferenceEquals(otherItem, BoardItem))
+        // A waiting item of the move queue is shown, not played: a run never stops at it.
+        if (other?.BoardItem is not { } otherItem || !other.IsInited || ReferenceEquals(otherItem, BoardItem) || otherItem.IsPlaceholder)
         {
             return;
         }

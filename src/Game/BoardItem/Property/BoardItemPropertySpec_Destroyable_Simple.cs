@@ -2,8 +2,8 @@ namespace Zentha.ZTGame.Game;
 
 public sealed class BoardItemPropertySO_Destroyable_Simple : BoardItemPropertySO_DestroyableBase
 {
-    /// <summary>Played in order when the item is destroyed, for instance the collect-goal action.</summary>
-    public BoardItemActionSOBase[] DestroyActions { get; init; } = Array.Empty<BoardItemActionSOBase>();
+    /// <summary>Played when the item is destroyed, for instance the collect-goal action.</summary>
+    public BoardItemActionPlayer DestroyActions { get; init; } = new();
 
     public override BoardItemPropertySpecBase CreateSpec(BoardItemBase owner) => new BoardItemPropertySpec_Destroyable_Simple(this, owner);
 }
@@ -11,15 +11,13 @@ public sealed class BoardItemPropertySO_Destroyable_Simple : BoardItemPropertySO
 /// <summary>Plays the configured destroy actions and completes when they complete.</summary>
 public sealed class BoardItemPropertySpec_Destroyable_Simple : BoardItemPropertySpec_DestroyableBase
 {
-    private readonly BoardItemActionPlayer _player;
+    private readonly BoardItemPropertySO_Destroyable_Simple _castedSO;
 
     public BoardItemPropertySpec_Destroyable_Simple(BoardItemPropertySO_Destroyable_Simple propertySO, BoardItemBase owner)
         : base(propertySO, owner)
     {
-        _player = new BoardItemActionPlayer(propertySO.DestroyActions);
+        _castedSO = propertySO;
     }
 
-    protected override void DestroyCore(Action onCompleted) => _player.Play(BoardItem, onCompleted);
-
-    protected internal override void DisposeCore() => _player.Stop();
+    protected override void DestroyCore(Action onCompleted) => _castedSO.DestroyActions.Execute(BoardItem, onCompleted);
 }

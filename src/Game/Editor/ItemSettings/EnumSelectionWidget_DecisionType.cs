@@ -1,0 +1,9 @@
+using PuzzleLevelEditor;
+using Zentha.ZTGame.Game;
+
+namespace Zentha.ZTGame.Editor.ItemSettings;
+
+/// <summary>A Yes/No choice between two arrows.</summary>
+public class EnumSelectionWidget_DecisionType : EnumSelectionWidgetBase<EDecision>
+{
+}

@@ -1,0 +1,7 @@
+namespace Zentha.ZTGame.Game;
+
+/// <summary>The move queue is not playing a dequeue.</summary>
+public sealed class GameStabilityConditionSO_MoveQueueVisualizer : GameStabilityConditionSOBase
+{
+    public override bool IsSatisfied(bool isDebugEnabled) => MoveQueueVisualizer.Instance is not { } queue || queue.IsStable();
+}

@@ -1,0 +1,6 @@
+namespace PuzzleLevelEditor;
+
+/// <summary>Steps through the coloured box types.</summary>
+public class EnumSelectionWidget_Demo_ColoredBoxType : EnumSelectionWidgetBase<BoardItemData_Demo_ColoredBox.EColorBoxType>
+{
+}

@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Engine;
+using Engine.Raylib;
+using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.Controls;
+using PuzzleLevelEditor;
+using Zentha.ZTGame.Desktop.Tests.UI;
+using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Scene;
+using Zentha.ZTGame.Screens;
+using ZTFramework.CameraSystem;
+using ZTFramework.ZTUI;
+using EState = Zentha.ZTGame.Game.FSMController.EState;
+
+namespace Zentha.ZTGame.Desktop.Tests.Game;
+
+/// <summary>A level whose move queue holds three tokens, played in a real window: the queue on its tray under the moves counter.</summary>
+public sealed class MoveQueueWindowTests : WindowTest
+{
+    private const int FrameLimit = 1200;
+
+    [Fact]
+    public void The_move_queue_shows_its_next_token_on_the_cushion_and_the_waiting_ones_on_the_pad()
+    {
+        var host = OpenHost(targetFrameRate: 60);
+        GameBoot.RegisterScenes(host.World.Scenes);
+        host.World.Scenes.Load(GameBoot.FirstSceneName);
+        Button? play = null;
+        RunUntil(host, () => (play = FindButton("PlayButton")) is not null && MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene }, FrameLimit, "the menu was shown");
+        var source = LevelProvider.Instance!.GetComponentInChildren<LevelProviderConfiguration_SO>(includeInactive: true)!;
+        source.LevelSO.LevelInfoColl = [new LevelSO.LevelInfo(1, QueueLevel())];
+        host.RunFrame();
+
+        ViewModelTestScreen.Click(host, play!.GetComponent<Image>()!.ScreenRect.Center);
+        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Game } && EngineObject.FindFirstActive<GameVM>() is { State: VMBase.EState.Active }, FrameLimit, "the level was in play with its screen");
+        for (var i = 0; i < 10; i++)
+        {
+            host.RunFrame();
+        }
+
+        var camera = CameraManager.Instance!.ActiveZTCamera!.Camera!;
+        var queue = MoveQueueVisualizer.Instance!;
+        var shot = host.CaptureScreenshot();
+        shot.SavePng(Path.Combine(ScreenshotFolder, "move-queue.png"));
+        var size = new Vector2(shot.Width, shot.Height);
+
+        // The tray's wooden rim stands in the upper right, between the front group's row and the board.
+        var tray = queue.Tray!;
+        var rim = camera.WorldToScreenPoint(tray.Transform.Position + new Vector3(0f, 0.72f * queue.Transform.LocalScale.Y, 0f));
+        var rimColour = shot.GetPixel((int)rim.X, (int)rim.Y);
+        Assert.True(rimColour.R > rimColour.B + 50 && rimColour.R > 120, $"No wooden tray rim at {rim}: {rimColour}.");
+        var centre = camera.WorldToScreenPoint(tray.Transform.Position);
+        Assert.InRange(centre.X, size.X * 0.6f, size.X * 0.95f);
+        Assert.InRange(centre.Y, size.Y * 0.65f, size.Y * 0.85f);
+
+        // The next token, yellow, sits on the cream cushion: its figure covers the cushion's middle.
+        var cushionEdge = camera.WorldToScreenPoint(queue.ActiveItemParent!.Position + new Vector3(0f, -0.48f * queue.Transform.LocalScale.Y, 0f));
+        var cream = shot.GetPixel((int)cushionEdge.X, (int)cushionEdge.Y);
+        Assert.True(cream.R > 200 && cream.G > 190 && cream.B > 170, $"No cream cushion under the next token: {cream}.");
+        var figure = ((BoardItemVisual_Token)queue.GetActiveBoardItem()!.Visual!).PathFollowerVisual!;
+        Assert.True(Vector3.Distance(figure.Transform.Position, queue.ActiveItemParent.Position) < 0.01f);
+        Assert.True(AnyPixel(shot, camera, figure.Transform.Position, 0.3f, p => p.R > 200 && p.G > 150 && p.B < 120), "No yellow figure drawn on the cushion.");
+
+        // The two after it stand on the pad, drawn as figures too (pink and orange over the pad's straw colour).
+        Assert.Equal(2, queue.DeactiveBoardItems.Count);
+        var pad = queue.DeactiveQueueParent!.Position;
+        Assert.True(AnyPixel(shot, camera, pad, 0.3f, p => p.R > 200 && p.B > 120 && p.G < 150 || p.R > 200 && p.G is > 90 and < 170 && p.B < 90), "No waiting figure drawn on the pad.");
+    }
+
+    private static bool AnyPixel(Screenshot shot, Camera camera, Vector3 world, float radius, Func<Color32, bool> test)
+    {
+        var a = camera.WorldToScreenPoint(world - new Vector3(radius, radius, 0f));
+        var b = camera.WorldToScreenPoint(world + new Vector3(radius, radius, 0f));
+        for (var y = (int)Math.Min(a.Y, b.Y); y <= (int)Math.Max(a.Y, b.Y); y++)
+        {
+            for (var x = (int)Math.Min(a.X, b.X); x <= (int)Math.Max(a.X, b.X); x++)
+            {
+                if (test(shot.GetPixel(x, y)))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Three red tokens running up into one red group, and a move queue of a yellow, a pink and an orange token.</summary>
+    private static string QueueLevel()
+    {
+        var tokens = new JsonArray();
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (int)((GameSceneBuilder.BoardOrigin.X + i) * 1000);
+            var y = (int)(GameSceneBuilder.BoardOrigin.Y * 1000);
+            tokens.Add(JsonNode.Parse(string.Format(CultureInfo.InvariantCulture, "{{\"c\":{0},\"r\":0,\"l\":0,\"Color\":\"Red\",\"IsReverse\":false,\"Path\":{{\"Vertices\":[{{\"X\":{1},\"Y\":{2},\"Z\":0}},{{\"X\":{1},\"Y\":{3},\"Z\":0}}]}}}}", i, x, y, y + 2000)));
+        }
+
+        var queue = new JsonArray();
+        foreach (var color in new[] { "Yellow", "Pink", "Orange" })
+        {
+            queue.Add(new JsonObject
+            {
+                [LevelMetaData.MOVE_QUEUE_BOARD_ITEM_TYPE_KEY] = "Token",
+                [LevelMetaData.MOVE_QUEUE_BOARD_ITEM_DATA_KEY] = new JsonObject { ["c"] = 0, ["r"] = 0, ["l"] = 0, ["Color"] = color, ["IsReverse"] = false, ["Path"] = new JsonObject { ["Vertices"] = new JsonArray() } },
+            });
+        }
+
+        var level = new JsonObject
+        {
+            ["id"] = "queue",
+            ["MoveCount"] = "50",
+            ["ObjectivesData"] = new JsonObject { ["Objectives"] = new JsonArray() },
+            ["BoardData"] = new JsonObject { ["Items"] = new JsonObject { ["Token"] = tokens } },
+            ["MetaData"] = new JsonObject
+            {
+                ["MoveQueue"] = queue,
+                ["SlotCompositions"] = JsonNode.Parse("[{\"Slots\":[{\"SlotType\":1,\"SlotColorType\":2},{\"SlotType\":1,\"SlotColorType\":2},{\"SlotType\":1,\"SlotColorType\":2}]}]"),
+            },
+        };
+        return level.ToJsonString();
+    }
+
+    private static Button? FindButton(string name)
+    {
+        var buttons = new List<Button>();
+        EngineObject.FindAll(buttons);
+        return buttons.FirstOrDefault(b => b.Name == name && b.SceneObject.ActiveInHierarchy);
+    }
+}

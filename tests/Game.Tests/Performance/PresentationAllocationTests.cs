@@ -1,0 +1,44 @@
+using Game.Tests.Support;
+using Xunit;
+
+namespace Game.Tests.Performance;
+
+public sealed class PresentationAllocationTests
+{
+    [Fact]
+    public void Steady_fixed_steps_of_a_full_level_with_its_move_queue_shown_and_runs_kicking_up_dust_allocate_nothing()
+    {
+        using var level = new QueuedRunningLevel();
+        Assert.True(level.Level.TokenCount >= 40);
+        var allocated = 0L;
+        for (var round = 0; round < 5; round++)
+        {
+            level.Level.Restart();
+            level.Game.Host.Step(RunningLevel.WarmUpSteps);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            level.Game.Host.Step(RunningLevel.StepsWhileRunning - RunningLevel.WarmUpSteps);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(RunningLevel.RunningTokens, level.Level.RunningCount());
+            Assert.Equal(3, level.ShownQueueItems);
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_level_at_rest_past_its_hint_delay_with_its_queue_shown_allocates_nothing_per_frame()
+    {
+        using var level = new QueuedRunningLevel();
+        level.Level.Rebuild();
+        var hints = level.Game.Manager.GameLoop.GameStabilityProcessor.HintProcessor;
+        level.Game.Host.RunUntil(() => hints.PassCount > 0, maxFrames: 1000);
+        level.Game.Host.Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.Game.Host.Step(200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(hints.IsRunning);
+        Assert.Equal(3, level.ShownQueueItems);
+    }
+}

@@ -1,0 +1,33 @@
+using Zentha.ZTGame.Game;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// The running level of <see cref="RunningLevel"/> (42 tokens, five running with their dust) with a move queue of
+/// three tokens shown on its tray, the haptics and the idle hint in place: the scene the presentation's allocation
+/// test and benchmark measure.
+/// </summary>
+public sealed class QueuedRunningLevel : IDisposable
+{
+    public QueuedRunningLevel()
+    {
+        Level = new RunningLevel();
+        var meta = (LevelMetaData)LevelManager.Instance!.GetCurrentLevel()!.Data.Data.LevelMetaData!;
+        meta.MoveQueueData.Clear();
+        foreach (var color in new[] { EColor.Yellow, EColor.Pink, EColor.Orange })
+        {
+            meta.MoveQueueData.Add(new BoardItemData_Token(0, 0, color));
+        }
+
+        Level.Restart();
+    }
+
+    public RunningLevel Level { get; }
+
+    public GameHarness Game => Level.Game;
+
+    /// <summary>Items the move queue shows now.</summary>
+    public int ShownQueueItems => (MoveQueueVisualizer.Instance?.GetActiveBoardItem() is null ? 0 : 1) + (MoveQueueVisualizer.Instance?.DeactiveBoardItems.Count ?? 0);
+
+    public void Dispose() => Level.Dispose();
+}
