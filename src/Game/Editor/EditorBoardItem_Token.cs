@@ -10,14 +10,15 @@ public sealed class EditorBoardItem_Token : BoardItemBase<BoardItemData_Token, B
     /// <summary>Scene configuration: the renderer that shows the token.</summary>
     public SpriteRenderer? Renderer { get; set; }
 
-    /// <summary>The sprite of a token colour; the scene builder sets how tokens look.</summary>
-    public Func<EColor, Sprite?>? SpriteOf { get; set; }
+    /// <summary>Scene configuration: the sprite of each token colour, indexed by the colour's value.</summary>
+    public Sprite?[] SpritesByColor { get; set; } = Array.Empty<Sprite?>();
 
     protected override void PaintCustomActions(BoardItemData_Token data)
     {
-        if (Renderer is not null && SpriteOf is not null)
+        var index = (int)data.Color;
+        if (Renderer is not null && index >= 0 && index < SpritesByColor.Length)
         {
-            Renderer.Sprite = SpriteOf(data.Color);
+            Renderer.Sprite = SpritesByColor[index];
         }
 
         base.PaintCustomActions(data);

@@ -111,7 +111,8 @@ public static class LevelEditorSceneBuilder
             },
             CellLayerInfoColl = [new CellLayerInfo(tileType), new CellLayerInfo(tokenType)],
             GameStateInfo = new GameStateInfo { EnterGameStateConditionSOColl = [new EnterGameStateCondition_EmptyBoardData { Warning = PlayTestWarning }] },
-            CellManipulatorInfo = new CellManipulatorInfo { CellManipulatorFactory = static () => new CellManipulator_CollisionCheck() },
+            // The editor's item views carry no colliders, so the long press looks at the pressed cell itself.
+            CellManipulatorInfo = new CellManipulatorInfo { CellManipulatorFactory = static () => new CellManipulator_Default() },
         };
         info.PaintLayerConditionInfo.PaintLayerConditionSOs = [new PaintLayerConditionSO_LayerAvailable()];
         settings.AddComponent<LevelEditorSOContainer>().LevelEditorSO.LevelEditorInfo = info;
@@ -227,32 +228,38 @@ public static class LevelEditorSceneBuilder
 
     private static GOPoolObject TileTemplate(BoardItemTypeSOBase tileType)
     {
-        var obj = new SceneObject("TileTemplate");
-        var poolObject = obj.AddComponent<GOPoolObject>();
-        var tile = obj.AddComponent<BoardItem_GenericItem_Tile>();
-        tile.BoardItemTypeSO = tileType;
-        tile.TerritoryProvider = obj.AddComponent<BoardItemTerritoryProvider_Default>();
-        var drawing = new SceneObject("Drawing", obj.Transform).AddComponent<SpriteRenderer>();
-        drawing.Sprite = GameSprites.Get("board_cell", 128f / GameBoardKit.CellSize);
-        drawing.SortingOrder = -40;
-        obj.SetActive(false);
-        return poolObject;
+        var tile = ItemTemplate<BoardItem_GenericItem_Tile>("TileTemplate", tileType, GameSprites.Get("board_cell", 128f / GameBoardKit.CellSize), -40, out _);
+        return tile.GetComponent<GOPoolObject>()!;
     }
 
     private static GOPoolObject TokenTemplate(BoardItemTypeSO tokenType)
     {
-        var obj = new SceneObject("TokenTemplate");
-        var poolObject = obj.AddComponent<GOPoolObject>();
-        var token = obj.AddComponent<EditorBoardItem_Token>();
-        token.BoardItemTypeSO = tokenType;
-        token.TerritoryProvider = obj.AddComponent<BoardItemTerritoryProvider_Default>();
-        var drawing = new SceneObject("Drawing", obj.Transform).AddComponent<SpriteRenderer>();
-        drawing.Sprite = TokenSprite(EColor.Black);
-        drawing.SortingOrder = -30;
+        var token = ItemTemplate<EditorBoardItem_Token>("TokenTemplate", tokenType, TokenSprite(EColor.Black), -30, out var drawing);
+        var sprites = new Sprite?[(int)EColor.Brown_Black + 1];
+        foreach (var color in Enum.GetValues<EColor>())
+        {
+            sprites[(int)color] = color == EColor.None ? null : TokenSprite(color);
+        }
+
         token.Renderer = drawing;
-        token.SpriteOf = TokenSprite;
+        token.SpritesByColor = sprites;
+        return token.GetComponent<GOPoolObject>()!;
+    }
+
+    // A pooled item view of one cell: its territory is its own cell, its picture one sprite.
+    private static T ItemTemplate<T>(string name, BoardItemTypeSOBase type, Sprite sprite, int sortingOrder, out SpriteRenderer drawing)
+        where T : PuzzleLevelEditor.BoardItemBase, new()
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<GOPoolObject>();
+        var item = obj.AddComponent<T>();
+        item.BoardItemTypeSO = type;
+        item.TerritoryProvider = obj.AddComponent<BoardItemTerritoryProvider_Default>();
+        drawing = new SceneObject("Drawing", obj.Transform).AddComponent<SpriteRenderer>();
+        drawing.Sprite = sprite;
+        drawing.SortingOrder = sortingOrder;
         obj.SetActive(false);
-        return poolObject;
+        return item;
     }
 
     private readonly record struct EditorCameraParts(SceneObject Object, Camera Camera);

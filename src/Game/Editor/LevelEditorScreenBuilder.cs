@@ -21,8 +21,8 @@ public static class LevelEditorScreenBuilder
     public const float PaletteY = 470f;
     public const float ToolsY = 320f;
     public const float PlayY = 140f;
-    public const float PaletteButtonSize = 78f;
-    public const float PaletteStep = 84f;
+    public const float PaletteButtonSize = 72f;
+    public const float PaletteStep = 80f;
 
     public static readonly Color Ink = new(0.36f, 0.22f, 0.13f, 1f);
     public static readonly Color MarkerColor = new(1f, 0.84f, 0.25f, 1f);
@@ -56,9 +56,9 @@ public static class LevelEditorScreenBuilder
         line.Label = notification;
         line.RestColor = NotificationRest;
 
-        var x = 90f;
+        var x = 86f;
         PaletteButton(root, palette, "Tile", x, ScreenUi.LoadSprite("board_cell.png"), () => Select(tileType, null), () => IsSelected(tileType, null));
-        x += PaletteStep + 24f;
+        x += PaletteStep + 20f;
         foreach (var color in Enum.GetValues<EColor>())
         {
             if (color == EColor.None)
@@ -90,7 +90,7 @@ public static class LevelEditorScreenBuilder
         var canvas = ScreenUi.Canvas("PlayTestCanvas", null, 900);
         var holder = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("BackToEditor", canvas.Transform).Transform);
         holder.SceneObject.AddComponent<EditorStateVisibility>();
-        ScreenUi.Button("BackToEditorButton", holder, Fraction(880f, 1640f), new Vector2(340f, 100f), BackCaption, SceneBuilders.PlayButtonColor, ScreenUi.LoadSprite("ui_button_blue.png"), () => LevelEditor.Instance?.EnterEditorState());
+        ScreenUi.Button("BackToEditorButton", holder, Fraction(540f, 1765f), new Vector2(340f, 90f), BackCaption, SceneBuilders.PlayButtonColor, ScreenUi.LoadSprite("ui_button_blue.png"), () => LevelEditor.Instance?.EnterEditorState());
     }
 
     private static EAction CurrentAction => CellActionController.Instance?.CurrentAction ?? EAction.None;

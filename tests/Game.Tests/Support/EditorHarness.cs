@@ -87,6 +87,13 @@ public sealed class EditorHarness : IDisposable
         Hub.LoadLevel(new PuzzleLevelEditor.Level(data, new CacheDataIO<LevelData>()));
     }
 
+    /// <summary>A tile and a token in every cell of the editor's board.</summary>
+    public void LoadFullBoard()
+    {
+        Hub.LoadLevel(EditorLevels.FullBoard());
+        Assert.Equal(2 * LevelEditorSceneBuilder.BoardColumns * LevelEditorSceneBuilder.BoardRows, Editor.BoardData.BoardItems.Count);
+    }
+
     public string Snapshot()
     {
         var lines = Editor.BoardData.BoardItems.ConvertAll(r => $"{r.GetItemID()}@{r.Col},{r.Row},{r.Layer}");

@@ -17,6 +17,7 @@ public class BoardItem_GenericItem_Tile : BoardItemBase<BoardItemData_GenericIte
     ];
 
     private TilePlacer_LevelEditor _editorTilePlacer = new();
+    private Func<Vector2, ENeighbor, bool>? _hasNeighborTile;
 
     /// <summary>Scene configuration: the placer whose visuals are sprite renderers among this item's children.</summary>
     public TilePlacer_LevelEditor EditorTilePlacer
@@ -40,7 +41,7 @@ public class BoardItem_GenericItem_Tile : BoardItemBase<BoardItemData_GenericIte
     {
         var cell = ParentCell;
         var position = cell is null ? new Vector2(-1f, -1f) : new Vector2(cell.Col, cell.Row);
-        _editorTilePlacer.UpdateTile(position, DoesNeighborHaveBoardTile);
+        _editorTilePlacer.UpdateTile(position, _hasNeighborTile ??= DoesNeighborHaveBoardTile);
     }
 
     protected override void PaintCustomActions(BoardItemData_GenericItem_Tile data)
@@ -104,8 +105,9 @@ public class BoardItem_GenericItem_Tile : BoardItemBase<BoardItemData_GenericIte
             return false;
         }
 
+        // The one neighbour asked for: the placer asks for each of the eight in turn.
         var layer = ParentCell?.ParentRow.LayerID ?? 0;
-        return board.GetNeighborCells(cellPosition, layer)[neighbor] is { } cell && DoesCellHaveBoardTile(cell);
+        return board.TryGetNeighborCell(cellPosition, layer, neighbor, out var cell) && DoesCellHaveBoardTile(cell);
     }
 
     private void UpdateNeighborCells()

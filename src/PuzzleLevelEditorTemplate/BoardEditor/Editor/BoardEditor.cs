@@ -90,38 +90,25 @@ public class BoardEditor : Singleton<BoardEditor>
     }
 
     /// <summary>How many records of the item type the board holds.</summary>
-    public int GetPaintedCount(BoardItemTypeSOBase boardItemTypeSO)
-    {
-        ArgumentNullException.ThrowIfNull(boardItemTypeSO);
-        var id = boardItemTypeSO.GetID();
-        var items = BoardData.BoardItems;
-        var count = 0;
-        for (var i = 0; i < items.Count; i++)
-        {
-            if (items[i].GetItemID().Equals(id))
-            {
-                count++;
-            }
-        }
-
-        return count;
-    }
+    public int GetPaintedCount(BoardItemTypeSOBase boardItemTypeSO) => Sum(boardItemTypeSO, static _ => 1);
 
     /// <summary>How many objectives the records of the item type count for.</summary>
-    public int GetObjectiveCount(BoardItemTypeSOBase boardItemTypeSO)
+    public int GetObjectiveCount(BoardItemTypeSOBase boardItemTypeSO) => Sum(boardItemTypeSO, static r => r.GetObjectiveCount());
+
+    private int Sum(BoardItemTypeSOBase boardItemTypeSO, Func<BoardItemDataBase, int> count)
     {
         ArgumentNullException.ThrowIfNull(boardItemTypeSO);
         var id = boardItemTypeSO.GetID();
         var items = BoardData.BoardItems;
-        var count = 0;
+        var total = 0;
         for (var i = 0; i < items.Count; i++)
         {
             if (items[i].GetItemID().Equals(id))
             {
-                count += items[i].GetObjectiveCount();
+                total += count(items[i]);
             }
         }
 
-        return count;
+        return total;
     }
 }

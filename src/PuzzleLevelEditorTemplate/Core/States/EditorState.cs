@@ -12,27 +12,33 @@ public sealed class EditorState : State<EState, EState>
 
     public override void OnEnterCustomActions()
     {
-        InputController.Instance?.EnableInput();
-        BoardEditor.Instance?.SceneObject.SetActive(true);
-        if (Exists(EditorCamera))
-        {
-            EditorCamera.SetActive(true);
-        }
-
+        SetEditing(true);
         base.OnEnterCustomActions();
     }
 
     protected override void OnExitCustomActions()
     {
-        InputController.Instance?.DisableInput();
-        BoardEditor.Instance?.SceneObject.SetActive(false);
-        if (Exists(EditorCamera))
-        {
-            EditorCamera.SetActive(false);
-        }
-
+        SetEditing(false);
         base.OnExitCustomActions();
     }
 
     protected override EState GetStateID() => EState.Editor;
+
+    private void SetEditing(bool editing)
+    {
+        if (editing)
+        {
+            InputController.Instance?.EnableInput();
+        }
+        else
+        {
+            InputController.Instance?.DisableInput();
+        }
+
+        BoardEditor.Instance?.SceneObject.SetActive(editing);
+        if (EditorCamera is { } camera && Exists(camera))
+        {
+            camera.SetActive(editing);
+        }
+    }
 }

@@ -65,6 +65,7 @@ public partial class LevelProviderConfiguration_Backend
     public void UploadLevelToStash(Level level, Action<bool>? callback, bool saveThumbnail)
     {
         ArgumentNullException.ThrowIfNull(level);
+        LevelEditor.Instance?.DebugLevel();
         var client = Client;
         if (client is null)
         {

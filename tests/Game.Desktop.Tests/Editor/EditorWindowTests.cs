@@ -1,0 +1,127 @@
+using Engine;
+using Engine.Raylib;
+using Engine.Rendering;
+using Engine.UI;
+using PuzzleLevelEditor;
+using Zentha.ZTGame.Desktop.Tests.UI;
+using Zentha.ZTGame.Editor;
+using Zentha.ZTGame.Game;
+using GameState = Zentha.ZTGame.Game.FSMController.EState;
+
+namespace Zentha.ZTGame.Desktop.Tests.Editor;
+
+/// <summary>The level editor program in a real window: painting by mouse, undo and redo, a play-test and back.</summary>
+public sealed class EditorWindowTests : WindowTest
+{
+    private const int FrameLimit = 1200;
+
+    [Fact]
+    public void Cells_painted_by_mouse_show_on_the_board_undo_and_redo_follow_and_a_play_test_returns()
+    {
+        var host = OpenHost(targetFrameRate: 60);
+        LevelEditorSceneBuilder.RegisterScenes(host.World.Scenes);
+        host.World.Scenes.Load(LevelEditorSceneBuilder.EditorSceneName);
+        RunUntil(host, () => PuzzleLevelEditor.BoardEditor.Instance?.Board?.ActiveLayer is not null && Find("Token_Red") is not null, FrameLimit, "the editor was shown");
+        host.RunFrame();
+        var camera = Camera.Main!;
+        var records = PuzzleLevelEditor.BoardEditor.Instance!.BoardData.BoardItems;
+
+        var empty = Shot(host, "editor-empty.png");
+        ViewModelTestScreen.Click(host, Center("Token_Red"));
+        Drag(host, camera, (3, 8), (4, 8), (5, 8));
+        Assert.Equal(6, records.Count);
+        ViewModelTestScreen.Click(host, Center("Tile"));
+        Drag(host, camera, (3, 9), (4, 9));
+        Assert.Equal(8, records.Count);
+
+        ViewModelTestScreen.Click(host, Center("UndoButton"));
+        Assert.Equal(7, records.Count);
+        ViewModelTestScreen.Click(host, Center("UndoButton"));
+        ViewModelTestScreen.Click(host, Center("RedoButton"));
+        Assert.Equal(7, records.Count);
+        host.RunFrame();
+
+        var painted = Shot(host, "editor-main.png");
+        foreach (var col in new[] { 3, 4, 5 })
+        {
+            var token = Pixel(painted, camera, col, 8);
+            Assert.True(Far(token, Pixel(empty, camera, col, 8)), $"No token drawn at column {col}.");
+            Assert.True(token.R > token.G + 40 && token.R > token.B + 40, $"The token at column {col} is not red: {token}.");
+        }
+
+        Assert.True(Far(Pixel(painted, camera, 3, 9), Pixel(empty, camera, 3, 9)), "No tile drawn where the redone paint is.");
+        Assert.False(Far(Pixel(painted, camera, 4, 9), Pixel(empty, camera, 4, 9)), "The undone tile is still drawn.");
+        var play = painted.GetPixel((int)Center("PlayButton").X, (int)Center("PlayButton").Y);
+        Assert.True(play.G > play.R && play.G > play.B, $"The play button is not drawn green: {play}.");
+
+        ViewModelTestScreen.Click(host, Center("PlayButton"));
+        RunUntil(host, () => GameManager.Instance is { CurrentState: GameState.Game } && BoardManager.Instance?.Board is not null && Find("BackToEditorButton") is not null, FrameLimit, "the play-test was running");
+        for (var i = 0; i < 30; i++)
+        {
+            host.RunFrame();
+        }
+
+        var playing = Shot(host, "editor-playtest.png");
+        Assert.True(Far(playing.GetPixel(playing.Width / 2, playing.Height / 2), painted.GetPixel(painted.Width / 2, painted.Height / 2)) || Far(playing.GetPixel(40, 40), painted.GetPixel(40, 40)), "The play-test looks like the editor.");
+
+        ViewModelTestScreen.Click(host, Center("BackToEditorButton"));
+        RunUntil(host, () => host.World.Scenes.GetLoadedScene(EditorGameSceneLoader.GAME_SCENE_NAME) is null && Find("Token_Red") is not null, FrameLimit, "the editor was back");
+        host.RunFrame();
+        var back = Shot(host, "editor-back.png");
+        Assert.False(Far(Pixel(back, camera, 4, 8), Pixel(painted, camera, 4, 8)), "The board is not as it was after the play-test.");
+        Assert.Equal(7, records.Count);
+    }
+
+    private static void Drag(RaylibHost host, Camera camera, params (int Col, int Row)[] cells)
+    {
+        var input = host.World.Input;
+        var first = ScreenOf(camera, cells[0].Col, cells[0].Row);
+        ViewModelTestScreen.MovePointer(host, first);
+        input.SetPointerButton(0, true);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(0.6))
+        {
+            input.SetPointerPosition(first);
+            Assert.True(host.RunFrame());
+        }
+
+        foreach (var (col, row) in cells)
+        {
+            var at = ScreenOf(camera, col, row);
+            host.MovePointerTo(at);
+            input.SetPointerPosition(at);
+            Assert.True(host.RunFrame());
+            Assert.True(host.RunFrame());
+        }
+
+        input.SetPointerButton(0, false);
+        Assert.True(host.RunFrame());
+        Assert.True(host.RunFrame());
+    }
+
+    private static Vector2 ScreenOf(Camera camera, int col, int row)
+    {
+        Assert.True(PuzzleLevelEditor.BoardEditor.Instance!.Board!.TryGetCell(col, row, out var cell));
+        var p = camera.WorldToScreenPoint(cell!.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static Color32 Pixel(Screenshot shot, Camera camera, int col, int row)
+    {
+        var p = ScreenOf(camera, col, row);
+        return shot.GetPixel((int)p.X, (int)p.Y);
+    }
+
+    private static SceneObject? Find(string name) => EngineObject.FindObject(name);
+
+    private static Vector2 Center(string name) => Find(name)!.GetComponent<Image>()!.ScreenRect.Center;
+
+    private static bool Far(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
+
+    private static Screenshot Shot(RaylibHost host, string name)
+    {
+        var shot = host.CaptureScreenshot();
+        shot.SavePng(Path.Combine(ScreenshotFolder, name));
+        return shot;
+    }
+}
