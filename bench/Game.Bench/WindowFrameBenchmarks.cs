@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Raylib;
@@ -16,10 +17,13 @@ namespace Game.Bench;
 /// <summary>
 /// The window's frame with the largest shipped level on screen, against the yardstick of the same triangles (every
 /// sprite quad and band of that frame, with as many distinct textures) drawn straight through Raylib. The game's
-/// frame should cost at most 1.3 times the raw one. Needs a display: run under xvfb-run.
+/// frame should cost at most 1.3 times the raw one; the set-up also prints the ratio of the two taking turns, which the
+/// machine's load moves far less. Needs a display: run under xvfb-run.
 /// </summary>
 public class WindowFrameBenchmarks
 {
+    private const int PairedFrames = 300;
+
     private readonly string _dataPath = Directory.CreateTempSubdirectory("game-window-bench-").FullName;
     private RaylibHost _host = null!;
     private RawFrame _raw = null!;
@@ -44,6 +48,7 @@ public class WindowFrameBenchmarks
 
         _raw = new RawFrame(_host.DrawList);
         Console.WriteLine($"// The level's frame: {_raw.CommandCount} textured draws, {_raw.TriangleCount} triangles, {_raw.TextureCount} textures.");
+        MeasurePaired();
     }
 
     [GlobalCleanup]
@@ -59,6 +64,58 @@ public class WindowFrameBenchmarks
 
     [Benchmark]
     public void GameFrame() => _host.RunFrame();
+
+    /// <summary>
+    /// The ratio measured with the two frames taking turns, so that both see the same load on the machine. Each
+    /// benchmark above runs in a process of its own, one after the other; a software renderer shared with other work
+    /// can change speed by more than the margin between the two in that time.
+    /// </summary>
+    private void MeasurePaired()
+    {
+        JitWarmUp.Run(() =>
+        {
+            _host.RunFrame();
+            _raw.Draw();
+        });
+
+        var game = new double[PairedFrames];
+        var raw = new double[PairedFrames];
+        var clock = new Stopwatch();
+        for (var i = 0; i < PairedFrames; i++)
+        {
+            // Turn about which goes first, so that neither always follows the other's frame.
+            if (i % 2 == 0)
+            {
+                game[i] = Time(clock, _host.RunFrame);
+                raw[i] = Time(clock, _raw.Draw);
+            }
+            else
+            {
+                raw[i] = Time(clock, _raw.Draw);
+                game[i] = Time(clock, _host.RunFrame);
+            }
+        }
+
+        Array.Sort(game);
+        Array.Sort(raw);
+        var gameMedian = game[PairedFrames / 2];
+        var rawMedian = raw[PairedFrames / 2];
+        Console.WriteLine($"// Paired frames ({PairedFrames} of each, taking turns): game median {gameMedian:F3} ms, raw median {rawMedian:F3} ms, ratio {gameMedian / rawMedian:F2}.");
+    }
+
+    private static double Time(Stopwatch clock, Action frame)
+    {
+        clock.Restart();
+        frame();
+        return clock.Elapsed.TotalMilliseconds;
+    }
+
+    private static double Time(Stopwatch clock, Func<bool> frame)
+    {
+        clock.Restart();
+        frame();
+        return clock.Elapsed.TotalMilliseconds;
+    }
 
     private void Run(Func<bool> condition)
     {
@@ -137,6 +194,10 @@ public class WindowFrameBenchmarks
         {
             Rl.BeginDrawing();
             Rl.ClearBackground(new Raylib_cs.Color(250, 219, 179, 255));
+
+            // As the game draws its world: a sprite mirrored to face left, and half of the bands' triangles, wind the
+            // other way round, and Raylib culls those by default.
+            Rlgl.DisableBackfaceCulling();
             foreach (var (texture, start, count) in _draws)
             {
                 // A SetTexture that opens a new batch draw leaves it in quad mode, and a Begin that switches the mode
@@ -157,6 +218,8 @@ public class WindowFrameBenchmarks
             }
 
             Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
             Rl.EndDrawing();
         }
 

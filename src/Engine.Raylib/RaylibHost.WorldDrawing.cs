@@ -11,7 +11,15 @@ public sealed partial class RaylibHost
     /// <summary>World text is rasterised at this pixel size and scaled to its world height.</summary>
     private const float WorldTextPixels = 64f;
 
+    /// <summary>Vertices one of Raylib's default render batches holds.</summary>
+    private const int BatchVertexLimit = Rlgl.DEFAULT_BATCH_BUFFER_ELEMENTS * 4;
+
     private readonly TextureCache _textures = new();
+    private bool _triangleRunOpen;
+    private uint _triangleRunTexture;
+    private Engine.Rendering.Texture2D? _lastTextureSource;
+    private int _lastTextureVersion;
+    private uint _lastTextureId;
 
     /// <summary>The frame's draw list: the world's screen commands, then every camera's world pass.</summary>
     private void BuildFrameDrawList(DrawList list)
@@ -56,10 +64,12 @@ public sealed partial class RaylibHost
                 }
                 else
                 {
+                    EndTriangleRun();
                     DrawWorldText(command);
                 }
             }
 
+            EndTriangleRun();
             Rlgl.DrawRenderBatchActive();
         }
 
@@ -80,15 +90,31 @@ public sealed partial class RaylibHost
     {
         var vertices = list.Vertices.Slice(command.VertexStart, command.VertexCount);
         var indices = list.Indices.Slice(command.IndexStart, command.IndexCount);
-        var texture = command.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.IdFor(command.Texture);
-        // A Begin that switches the batch's draw mode resets its texture to the default white one, and a SetTexture that
-        // opens a new draw leaves that draw in quad mode: the texture is set again once the mode is triangles.
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
+        var texture = TextureIdFor(command.Texture);
+        if (!_triangleRunOpen || texture != _triangleRunTexture)
+        {
+            EndTriangleRun();
+
+            // A Begin that switches the batch's draw mode resets its texture to the default white one, and a SetTexture
+            // that opens a new draw leaves that draw in quad mode: the texture is set again once the mode is triangles.
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.SetTexture(texture);
+            _triangleRunOpen = true;
+            _triangleRunTexture = texture;
+        }
+
+        // A command that fits in a batch is checked once, so that the batch is never flushed inside it; only one larger
+        // than a whole batch has to be checked triangle by triangle.
+        var perTriangle = indices.Length >= BatchVertexLimit;
+        if (!perTriangle)
+        {
+            Rlgl.CheckRenderBatchLimit(indices.Length);
+        }
+
         for (var i = 0; i < indices.Length; i++)
         {
-            if (i % 3 == 0)
+            if (perTriangle && i % 3 == 0)
             {
                 Rlgl.CheckRenderBatchLimit(3);
             }
@@ -99,9 +125,40 @@ public sealed partial class RaylibHost
             Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
             Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
         }
+    }
+
+    /// <summary>
+    /// Closes the open run of triangle commands. Consecutive commands of one texture share one Begin and End, as
+    /// Raylib would merge them into one draw anyway.
+    /// </summary>
+    private void EndTriangleRun()
+    {
+        if (!_triangleRunOpen)
+        {
+            return;
+        }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+        _triangleRunOpen = false;
+    }
+
+    /// <summary>The GPU texture of a command; a run of commands of one texture looks it up once.</summary>
+    private uint TextureIdFor(Engine.Rendering.Texture2D? texture)
+    {
+        if (texture is null)
+        {
+            return Rlgl.GetTextureIdDefault();
+        }
+
+        if (!ReferenceEquals(texture, _lastTextureSource) || texture.Version != _lastTextureVersion)
+        {
+            _lastTextureId = _textures.IdFor(texture);
+            _lastTextureSource = texture;
+            _lastTextureVersion = texture.Version;
+        }
+
+        return _lastTextureId;
     }
 
     private unsafe void DrawWorldText(in WorldDrawCommand command)

@@ -14,6 +14,11 @@ public class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
 
+    // The world rotation is asked for far more often than it changes (every facing and direction query walks the
+    // ancestors otherwise): kept like the world matrix, and made stale with it.
+    private Quaternion _rotation = Quaternion.Identity;
+    private bool _rotationDirty = true;
+
     public Transform? Parent
     {
         get => _parent;
@@ -41,6 +46,11 @@ public class Transform : Component
         get => _localPosition;
         set
         {
+            if (SameBits(value, _localPosition))
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkWorldDirty();
         }
@@ -51,7 +61,13 @@ public class Transform : Component
         get => _localRotation;
         set
         {
-            _localRotation = value.Normalized;
+            var rotation = value.Normalized;
+            if (SameBits(rotation, _localRotation))
+            {
+                return;
+            }
+
+            _localRotation = rotation;
             MarkWorldDirty();
         }
     }
@@ -61,6 +77,11 @@ public class Transform : Component
         get => _localScale;
         set
         {
+            if (SameBits(value, _localScale))
+            {
+                return;
+            }
+
             _localScale = value;
             MarkWorldDirty();
         }
@@ -81,7 +102,17 @@ public class Transform : Component
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : _parent.Rotation * _localRotation;
+        get
+        {
+            if (_rotationDirty)
+            {
+                _rotation = _parent is null ? _localRotation : _parent.Rotation * _localRotation;
+                _rotationDirty = false;
+            }
+
+            return _rotation;
+        }
+
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -156,8 +187,14 @@ public class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        var normalized = rotation.Normalized;
+        if (SameBits(position, _localPosition) && SameBits(normalized, _localRotation))
+        {
+            return;
+        }
+
         _localPosition = position;
-        _localRotation = rotation.Normalized;
+        _localRotation = normalized;
         MarkWorldDirty();
     }
 
@@ -315,6 +352,18 @@ public class Transform : Component
         {
             _parent._children.Remove(this);
             _parent = null;
+
+            // Leaving the parent changes what the world rotation is made of, as it always did for one asked afresh.
+            MarkRotationStale();
+        }
+    }
+
+    private void MarkRotationStale()
+    {
+        _rotationDirty = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkRotationStale();
         }
     }
 
@@ -330,12 +379,13 @@ public class Transform : Component
     private void MarkWorldDirty()
     {
         Physics.PhysicsWorld.TransformsMoved();
-        if (_worldDirty && _children.Count == 0)
+        if (_worldDirty && _rotationDirty && _children.Count == 0)
         {
             return;
         }
 
         _worldDirty = true;
+        _rotationDirty = true;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkWorldDirty();
@@ -343,4 +393,17 @@ public class Transform : Component
     }
 
     private static float SafeDivide(float a, float b) => b == 0f ? 0f : a / b;
+
+    // Setting what is already there leaves the world matrices and the colliders' placements as they are: many
+    // components restate their pose every frame. Bit equality, so that -0 and NaN are kept exactly as given.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

@@ -13,7 +13,7 @@ public sealed class DrawList
     private readonly List<DrawCommand> _commands = new(64);
     private readonly List<WorldDrawCommand> _world = new(256);
     private readonly List<CameraPass> _passes = new(4);
-    private WorldDrawCommand[] _sortScratch = new WorldDrawCommand[256];
+    private int[] _permutation = new int[256];
     private SortKey[] _keys = new SortKey[256];
     private SortKey[] _keyScratch = new SortKey[256];
     private WorldVertex[] _vertices = new WorldVertex[1024];
@@ -296,9 +296,9 @@ public sealed class DrawList
     }
 
     /// <summary>
-    /// Stable bottom-up merge sort of small keys through kept scratch buffers, then one pass that moves the commands into
-    /// place: the commands are large, and the span sorts of the runtime wrap a comparer in a delegate, which would
-    /// allocate every frame. Commands are appended in sequence order, so a key's index within the range breaks ties.
+    /// Stable bottom-up merge sort of small keys through kept scratch buffers, then the commands moved into place once:
+    /// the commands are large, and the span sorts of the runtime wrap a comparer in a delegate, which would allocate
+    /// every frame. Commands are appended in sequence order, so a key's index within the range breaks ties.
     /// </summary>
     private void SortRange(Span<WorldDrawCommand> items)
     {
@@ -354,17 +354,38 @@ public sealed class DrawList
             to = swap;
         }
 
-        EnsureCapacity(ref _sortScratch, n);
-        var scratch = _sortScratch.AsSpan(0, n);
+        // The commands go into place by following the permutation's cycles: each is moved once, where a copy out to a
+        // scratch buffer and back (and clearing the buffer's references after) moved every one three times.
+        EnsureCapacity(ref _permutation, n);
+        var order = _permutation.AsSpan(0, n);
         for (var i = 0; i < n; i++)
         {
-            scratch[i] = items[from[i].Index];
+            order[i] = from[i].Index;
         }
 
-        scratch.CopyTo(items);
+        for (var start = 0; start < n; start++)
+        {
+            if (order[start] == start)
+            {
+                continue;
+            }
 
-        // Stale texture and text references would otherwise keep them alive through the scratch buffer.
-        scratch.Clear();
+            var held = items[start];
+            var j = start;
+            while (true)
+            {
+                var source = order[j];
+                order[j] = j;
+                if (source == start)
+                {
+                    items[j] = held;
+                    break;
+                }
+
+                items[j] = items[source];
+                j = source;
+            }
+        }
     }
 
     private static void EnsureCapacity<T>(ref T[] buffer, int needed)

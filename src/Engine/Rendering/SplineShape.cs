@@ -273,10 +273,10 @@ public sealed class SplineShape : Renderer
         path.Add(Flat(_points[0].Position));
         for (var s = 0; s < _points.Count - 1; s++)
         {
+            var segment = new Segment(_points[s], _points[s + 1]);
             for (var k = 1; k <= _colliderDetail; k++)
             {
-                Evaluate(s, (float)k / _colliderDetail, out var p);
-                path.Add(Flat(p));
+                path.Add(Flat(segment.At((float)k / _colliderDetail)));
             }
         }
     }
@@ -508,18 +508,6 @@ public sealed class SplineShape : Renderer
         }
     }
 
-    /// <summary>Position on segment <paramref name="s"/> (point s to s + 1) at parameter t.</summary>
-    private void Evaluate(int s, float t, out Vector3 position)
-    {
-        var a = _points[s];
-        var b = _points[s + 1];
-        var p0 = a.Position;
-        var p3 = b.Position;
-        var p1 = a.Mode == ShapeTangentMode.Linear ? p0 : p0 + a.RightTangent;
-        var p2 = b.Mode == ShapeTangentMode.Linear ? p3 : p3 + b.LeftTangent;
-        var u = 1f - t;
-        position = (u * u * u * p0) + (3f * u * u * t * p1) + (3f * u * t * t * p2) + (t * t * t * p3);
-    }
 
     private void Rebuild()
     {
@@ -550,11 +538,14 @@ public sealed class SplineShape : Renderer
         var k = 1;
         for (var s = 0; s < n - 1; s++)
         {
+            var a = _points[s];
+            var b = _points[s + 1];
+            var segment = new Segment(a, b);
             for (var j = 1; j <= _splineDetail; j++)
             {
                 var t = (float)j / _splineDetail;
-                Evaluate(s, t, out _samples[k]);
-                _sampleHeights[k] = Mathf.Lerp(_points[s].Height, _points[s + 1].Height, t);
+                _samples[k] = segment.At(t);
+                _sampleHeights[k] = Mathf.Lerp(a.Height, b.Height, t);
                 _distances[k] = _distances[k - 1] + Vector3.Distance(_samples[k - 1], _samples[k]);
                 k++;
             }
@@ -617,6 +608,29 @@ public sealed class SplineShape : Renderer
             _bandVertices = new Vector3[size];
             _bandUvs = new Vector2[size];
             _bandTriangles = new int[size * 3];
+        }
+    }
+
+    /// <summary>The cubic Bézier from one control point to the next, its control points worked out once for all its samples.</summary>
+    private readonly struct Segment
+    {
+        private readonly Vector3 _p0;
+        private readonly Vector3 _p1;
+        private readonly Vector3 _p2;
+        private readonly Vector3 _p3;
+
+        public Segment(in SplineControlPoint a, in SplineControlPoint b)
+        {
+            _p0 = a.Position;
+            _p3 = b.Position;
+            _p1 = a.Mode == ShapeTangentMode.Linear ? _p0 : _p0 + a.RightTangent;
+            _p2 = b.Mode == ShapeTangentMode.Linear ? _p3 : _p3 + b.LeftTangent;
+        }
+
+        public Vector3 At(float t)
+        {
+            var u = 1f - t;
+            return (u * u * u * _p0) + (3f * u * u * t * _p1) + (3f * u * t * t * _p2) + (t * t * t * _p3);
         }
     }
 }

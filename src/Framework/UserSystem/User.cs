@@ -1,5 +1,7 @@
+using System.Collections;
 using Engine;
 using Engine.Diagnostics;
+using Engine.Routines;
 using Engine.Tasks;
 using ResetableSystem;
 using ZTFramework.Logging;
@@ -22,6 +24,8 @@ public class User : IResetable, IDisposable
     private OrderedDictionary<Type, UserData> _userDataMap = new();
     private OrderedDictionary<Type, UserModuleSpec> _userModuleSpecs = new();
     private bool _disposed;
+    private Routine? _autosave;
+    private WaitForSeconds? _autosaveWait;
 
     /// <exception cref="InvalidOperationException">The configuration lacks its authenticator or data manager, or holds two blocks or modules of one class.</exception>
     public User(UserScriptableObject userSo)
@@ -181,6 +185,8 @@ public class User : IResetable, IDisposable
 
         if (disposing)
         {
+            _autosave?.Stop();
+            _autosave = null;
             _checkSaveDataCancellationTokenSource.Cancel();
             _checkSaveDataCancellationTokenSource.Dispose();
         }
@@ -227,27 +233,39 @@ public class User : IResetable, IDisposable
     private async Task CompleteInitAsync(CancellationToken cancellation)
     {
         await FrameTasks.WaitUntil(() => _isDataLoaded && _isModulesInitialized, cancellation);
-        CheckSaveUserDataAsync(cancellation).Forget();
+        StartAutosave();
         IsInitialized = true;
     }
 
-    private async Task CheckSaveUserDataAsync(CancellationToken cancellation)
+    private void StartAutosave()
     {
-        try
+        // One loop serves the user however often it is initialized again.
+        if (_disposed || _autosave is { IsRunning: true })
         {
-            while (!cancellation.IsCancellationRequested)
-            {
-                if (IsDirty)
-                {
-                    await SaveDataAsync(false);
-                }
-
-                await FrameTasks.Delay(UserSo.SaveInterval * 1000.0, ignoreTimeScale: false, cancellation);
-            }
+            return;
         }
-        catch (OperationCanceledException)
+
+        _autosave = World.Current.Routines.StartFree(AutosaveLoop());
+    }
+
+    // A routine with a kept wait rather than an awaited delay: the check comes round every few seconds on whatever
+    // frame is running, and an awaited delay would allocate its task each time.
+    private IEnumerator AutosaveLoop()
+    {
+        while (!_disposed)
         {
-            // Disposal ends the loop at its next test.
+            if (IsDirty)
+            {
+                yield return SaveDataAsync(false);
+            }
+
+            var interval = UserSo.SaveInterval;
+            if (_autosaveWait is null || _autosaveWait.Seconds != interval)
+            {
+                _autosaveWait = new WaitForSeconds(interval);
+            }
+
+            yield return _autosaveWait;
         }
     }
 

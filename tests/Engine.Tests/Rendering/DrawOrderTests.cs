@@ -64,6 +64,28 @@ public sealed class DrawOrderTests
     }
 
     [Fact]
+    public void A_large_shuffled_pass_comes_out_as_a_stable_sort_of_the_order_drawn()
+    {
+        using var w = new TestWorld();
+        var expected = new List<(int Order, int Sequence)>();
+        w.Load("Shuffled", _ =>
+        {
+            Camera(0f);
+            var random = new Random(7);
+            for (var i = 0; i < 300; i++)
+            {
+                // Few distinct orders, so that long runs of ties have to keep the order they were drawn in.
+                var order = random.Next(-6, 7);
+                Sprite($"s{i}", "Default", order);
+                expected.Add((order, i));
+            }
+        });
+
+        var sorted = expected.OrderBy(e => e.Order).ThenBy(e => e.Sequence).Select(e => $"s{e.Sequence}");
+        Assert.Equal(string.Join(",", sorted), Order(w.Host.DrawList));
+    }
+
+    [Fact]
     public void Each_enabled_camera_gets_a_pass_by_depth_and_hidden_renderers_draw_nothing()
     {
         using var w = new TestWorld();

@@ -85,7 +85,7 @@ public sealed class InterruptedTrackerSaveTests : HostFixture
     [Fact]
     public void A_profile_saved_as_the_game_closes_is_on_disk_once_the_process_has_ended()
     {
-        var start = ChildStart();
+        var start = TestProgram.ChildStart();
         start.Environment[FolderVariable] = Data;
         start.Environment[ModeVariable] = SaveOnClose;
         start.RedirectStandardOutput = true;
@@ -109,7 +109,7 @@ public sealed class InterruptedTrackerSaveTests : HostFixture
     /// <summary>Starts the save loop, lets it finish a save or two, kills it at a random point of the next one.</summary>
     private int KillDuringASave(string mode, out bool killedMidWrite)
     {
-        var start = ChildStart();
+        var start = TestProgram.ChildStart();
         start.Environment[FolderVariable] = Data;
         start.Environment[ModeVariable] = mode;
         start.RedirectStandardOutput = true;
@@ -121,7 +121,7 @@ public sealed class InterruptedTrackerSaveTests : HostFixture
             var wanted = 1 + Random.Shared.Next(2);
             while (lastFinished < wanted)
             {
-                var line = child.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"The save loop ended early (exit code {WaitForExitCode(child)}).");
+                var line = child.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"The save loop ended early (exit code {TestProgram.ExitCode(child)}).");
                 lastFinished = int.Parse(line, CultureInfo.InvariantCulture);
             }
 
@@ -164,24 +164,4 @@ public sealed class InterruptedTrackerSaveTests : HostFixture
     }
 
     private string[] TempFiles() => Directory.GetFiles(Data, "*.tmp", SearchOption.AllDirectories);
-
-    private static int WaitForExitCode(Process child)
-    {
-        child.WaitForExit(TimeSpan.FromSeconds(5));
-        return child.HasExited ? child.ExitCode : -1;
-    }
-
-    /// <summary>This very test program, run again: through its own launcher when there is one.</summary>
-    private static ProcessStartInfo ChildStart()
-    {
-        var assembly = typeof(TrackerSaveLoop).Assembly.Location;
-        var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
-        if (File.Exists(launcher))
-        {
-            return new ProcessStartInfo(launcher);
-        }
-
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        return new ProcessStartInfo(dotnet, [assembly]);
-    }
 }

@@ -116,6 +116,36 @@ public sealed class VMCreatorTests : HostFixture
     }
 
     [Fact]
+    public void A_registry_that_outlives_a_scene_drops_its_templates_destroyed_before_their_sub_manager_and_takes_the_next_scene_s()
+    {
+        new SceneObject("Registry").AddComponent<UIPrefabManager>();
+        var unloaded = Template<ScreenVM>("Unloaded");
+        var unloadedOther = Template<OtherScreenVM>("UnloadedOther");
+        var unregistered = new List<string>();
+        UIPrefabManager.Instance!.OnUnregisteredPrefab += v => unregistered.Add(v.Name);
+        var sub = SubManager(unloaded, unloadedOther);
+
+        // An unloading scene destroys its templates' root before the sub-manager's.
+        EngineObject.Destroy(unloaded);
+        EngineObject.Destroy(unloadedOther);
+        EngineObject.Destroy(sub.SceneObject);
+        Host.Step();
+
+        Assert.Equal(["Unloaded", "UnloadedOther"], unregistered);
+        Assert.False(UIPrefabManager.Instance.TryGetPrefab(typeof(ScreenVM), out _));
+
+        // A template destroyed without being taken out never serves: the next scene's takes its place.
+        var stale = Template<OtherScreenVM>("Stale");
+        UIPrefabManager.Instance.RegisterPrefab(stale);
+        EngineObject.Destroy(stale);
+        Host.Step();
+        var next = Template<OtherScreenVM>("Next");
+        SubManager(next);
+        Assert.True(UIPrefabManager.Instance.TryGetPrefab(typeof(OtherScreenVM), out var found));
+        Assert.Same(next, found);
+    }
+
+    [Fact]
     public void A_typed_creator_returns_true_with_no_view_model_when_the_template_is_of_another_type()
     {
         new SceneObject("Registry").AddComponent<UIPrefabManager>();

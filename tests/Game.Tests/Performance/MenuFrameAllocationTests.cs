@@ -25,15 +25,14 @@ public sealed class MenuFrameAllocationTests
 
         game.Host.World.FileWork.WaitAll(TimeSpan.FromSeconds(10));
 
-        // Two services wake every five seconds whatever is shown (the autosave's check and the clock's check with the
-        // time service), each with a task of its own: pushed out of the measured frames, which are the menu's own.
-        game.User.UserSo.SaveInterval = 3600f;
-        ZTFramework.DateTimeSystem.DateTimeManager.Instance!.UpdateIntervalInSeconds = 3600;
+        // The measured frames hold at least two of the autosave's checks (every five seconds of game time): they come
+        // round on whatever frame is running and must allocate nothing either.
+        Assert.True(game.User.UserSo.SaveInterval * 2 <= 600 * game.Host.FrameSeconds);
         Run(game, clock, 360);
         var countdown = Engine.EngineObject.FindFirstActive<LivesCountdownWidget>()!;
         var shown = countdown.Caption;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(game, clock, 300);
+        Run(game, clock, 600);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.NotEqual(shown, countdown.Caption);

@@ -31,9 +31,8 @@ public sealed class RunningLevel : IDisposable
         Game.Host.BuildsDrawList = false;
         Game.Host.FrameSeconds = Game.Host.World.Time.FixedDeltaTime;
 
-        // The profile's autosave wakes every few seconds and writes the progression set above: past its first
-        // save, and with the next one an hour away, the frames measured are the game's alone.
-        Game.User.UserSo.SaveInterval = 3600f;
+        // The profile's autosave writes the progression set above: past that save the frames measured are the
+        // game's alone (its check every few seconds allocates nothing while nothing has changed).
         Game.Host.RunUntil(() => !Game.User.IsDirty, maxFrames: 100_000);
         Game.Host.Step(5);
         LengthenTopRowPaths();

@@ -7,6 +7,10 @@ public class UIPrefabSubManager : Component
 {
     private SceneObject[] _vmPrefabs = [];
 
+    // Where the templates went in: the registry found at destruction may be another one (the slot is searched
+    // again once a registry of the same unloading scene is gone).
+    private UIPrefabManager? _registry;
+
     public SceneObject[] VMPrefabs
     {
         get => _vmPrefabs;
@@ -22,6 +26,7 @@ public class UIPrefabSubManager : Component
             return;
         }
 
+        _registry = registry;
         foreach (var template in _vmPrefabs)
         {
             registry.RegisterPrefab(template);
@@ -30,7 +35,8 @@ public class UIPrefabSubManager : Component
 
     protected override void OnDestroy()
     {
-        var registry = UIPrefabManager.Instance;
+        var registry = _registry;
+        _registry = null;
         if (registry is null)
         {
             return;
