@@ -260,7 +260,7 @@ public static partial class MenuSceneBuilder
         var ribbon = At("StoreRibbon", page, 540f, 1480f, 720f, 190f);
         Sprite(ribbon, "ui_ribbon.png");
         ScreenUi.Label(ScreenUi.Box("Title", ribbon, new Vector2(0.5f, 0.6f), new Vector2(560f, 110f)), "Store", 70f, GameSceneBuilder.TitleColor).RaycastTarget = false;
-        StoreScreenBuilder.Build(In("StoreArea", panel, 460f, 500f, StoreScreenBuilder.CardWidth, 940f));
+        StoreScreenBuilder.Build(In("StoreArea", panel, 460f, 452f, StoreScreenBuilder.CardWidth, StoreScreenBuilder.TableHeight));
     }
 
     private static void SettingsPage(RectTransform page)

@@ -26,6 +26,12 @@ public class StoreItemWidget : WidgetBase, IWorthProvider
     private string _discountInfo = string.Empty;
     private bool _hasDiscount;
 
+    static StoreItemWidget()
+    {
+        // The worths open and close with their card.
+        VMBaseResolver.Register<StoreItemWidget, WorthTableCompositionWidget>(w => w.WorthTableCompositionWidget, new SubWidgetAttribute(true, true));
+    }
+
     /// <summary>Scene data; may be none.</summary>
     public WorthTableCompositionWidget? WorthTableCompositionWidget { get; set; }
 

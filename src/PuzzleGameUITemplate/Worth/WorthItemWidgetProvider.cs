@@ -41,6 +41,13 @@ public sealed class WorthItemWidgetProvider : Component
     {
         ArgumentNullException.ThrowIfNull(worth);
         worthItemWidget = null;
+
+        // A table may open before this object first woke (its card opened it while switched off).
+        if (_worthItemWidgetTypePoolMapping.Count == 0)
+        {
+            RegisterPools();
+        }
+
         if (!_worthItemWidgetTypePoolMapping.TryGetValue(worth.GetType(), out var pool) || pool.TryPopPoolObject() is not { } pooled)
         {
             return false;

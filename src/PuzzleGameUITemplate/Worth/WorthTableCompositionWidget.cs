@@ -13,6 +13,12 @@ public class WorthTableCompositionWidget : WidgetBase
     private WorthOption? _worthOption;
     private List<IWorth> _worths = new();
 
+    static WorthTableCompositionWidget()
+    {
+        // The tables are initialised with the composition, which opens each one that receives worths.
+        VMBaseResolver.Register<WorthTableCompositionWidget, WorthTableWidget[]>(w => w.Tables(), new SubWidgetAttribute(false, true));
+    }
+
     /// <summary>Scene data: the tables and the worth types each shows.</summary>
     public WorthTableInfo[] WorthTableMapping { get; set; } = Array.Empty<WorthTableInfo>();
 
@@ -68,6 +74,20 @@ public class WorthTableCompositionWidget : WidgetBase
         base.OnDestroyCustomActions();
     }
 
+    private WorthTableWidget[] Tables()
+    {
+        var tables = new List<WorthTableWidget>(WorthTableMapping.Length);
+        foreach (var entry in WorthTableMapping)
+        {
+            if (entry.WorthTableWidget is not null)
+            {
+                tables.Add(entry.WorthTableWidget);
+            }
+        }
+
+        return tables.ToArray();
+    }
+
     private static ZTTaskExecutor? CountExecutor(WorthTableInfo entry, int count)
     {
         foreach (var info in entry.WorthCountTaskExecutorInfoColl)
@@ -92,7 +112,8 @@ public class WorthTableCompositionWidget : WidgetBase
         }
     }
 
-    /// <summary>One table of the composition.</summary>
+    /// <summary>One table of the composition (copied with its widget, so a cloned card points at its own tables).</summary>
+    [Serializable]
     public sealed class WorthTableInfo
     {
         public Type[] WorthTypeRefs { get; set; } = Array.Empty<Type>();
@@ -107,6 +128,7 @@ public class WorthTableCompositionWidget : WidgetBase
     }
 
     /// <summary>An executor run when a table receives one of these numbers of worths.</summary>
+    [Serializable]
     public sealed class WorthCountTaskExecutorInfo
     {
         public int[] WorthCounts { get; set; } = Array.Empty<int>();
