@@ -47,8 +47,8 @@ public sealed class SimulatedStoreDialog : Component, ISimulatedStoreDialog
         dialog.PriceText = ScreenUi.Label(ScreenUi.Box("Price", panel, new Vector2(0.5f, 0.47f), new Vector2(740f, 90f)), string.Empty, 64f, ink);
         dialog.ProductText.RaycastTarget = false;
         dialog.PriceText.RaycastTarget = false;
-        dialog.CancelButton = ScreenUi.Button("Cancel", panel, new Vector2(0.27f, 0.18f), new Vector2(330f, 130f), "Cancel", CancelColor, null, dialog.Cancel);
-        dialog.ApproveButton = ScreenUi.Button("Approve", panel, new Vector2(0.73f, 0.18f), new Vector2(330f, 130f), "Approve", ApproveColor, null, dialog.Approve);
+        dialog.CancelButton = ScreenUi.Button("Cancel", panel, new Vector2(0.27f, 0.18f), new Vector2(330f, 130f), "Cancel", CancelColor, ScreenUi.LoadSprite("ui_button_orange.png"), dialog.Cancel);
+        dialog.ApproveButton = ScreenUi.Button("Approve", panel, new Vector2(0.73f, 0.18f), new Vector2(330f, 130f), "Approve", ApproveColor, ScreenUi.LoadSprite("ui_button_green.png"), dialog.Approve);
         dialog.Root = root.SceneObject;
         root.SceneObject.SetActive(false);
         return dialog;

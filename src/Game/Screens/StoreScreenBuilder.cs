@@ -169,13 +169,19 @@ public static class StoreScreenBuilder
         var discountSwitch = rect.SceneObject.AddComponent<ObjectActiveBinder>();
         discountSwitch.Target = discount.SceneObject;
         discountSwitch.Bind(card, nameof(StoreItemWidget.HasDiscount));
-        var buy = ScreenUi.Button("Buy", rect, new Vector2(0.8f, 0.37f), new Vector2(250f, 96f), coinPrice ?? string.Empty, PriceButtonColor, ScreenUi.LoadSprite("ui_button_green.png"), card.Buy);
+        var buy = ScreenUi.Button("Buy", rect, new Vector2(0.8f, 0.37f), new Vector2(250f, 96f), coinPrice ?? string.Empty, PriceButtonColor, ScreenUi.LoadSprite("ui_button_green.png"), NoListener);
+        buy.SceneObject.AddComponent<StoreBuyButton>().Card = card;
         if (coinPrice is null)
         {
             buy.SceneObject.Transform.GetChild(0).SceneObject.AddComponent<TextBinder>().Bind(card, nameof(StoreItemWidget.Price));
         }
 
         return card;
+    }
+
+    // The card's button listens through its StoreBuyButton, which each cloned card wakes with its own.
+    private static void NoListener()
+    {
     }
 
     private static Text Bound(RectTransform rect, Component source, string property, float size, Color color)

@@ -21,7 +21,7 @@ public sealed class StoreWindowTests : WindowTest
     [Fact]
     public void The_store_page_shows_its_cards_with_prices_worths_and_buy_buttons() => ShowCardsAndBuy(buy: false);
 
-    [Fact(Skip = "Open fault: in the booted game a card's Buy never reaches the simulated store's dialog (also when called directly); under investigation.")]
+    [Fact]
     public void A_purchase_approved_in_the_simulated_store_grants_its_coins_and_lives() => ShowCardsAndBuy(buy: true);
 
     private void ShowCardsAndBuy(bool buy)
@@ -97,13 +97,15 @@ public sealed class StoreWindowTests : WindowTest
         user.TryGetUserModule<UserCurrencyModuleSpec>(out var currency);
         user.TryGetUserModule<UserHealthModuleSpec>(out var health);
         var goldBefore = currency!.GetCurrencyAmount(ECurrency.Gold);
-        var livesBefore = health!.GetHealthCount();
+        // Out of lives, as a player buying lives would be (the lives are capped at their maximum).
+        health!.SetHealth(0);
+        var livesBefore = health.GetHealthCount();
 
         // Coins: the simulated store asks; approving grants them.
         ViewModelTestScreen.Click(host, Graphic(coins, "Buy").ScreenRect.Center);
         GameBootTests.RunFrames(host, 10);
         var dialog = EngineObject.FindFirstActive<SimulatedStoreDialog>()!;
-        Assert.True(dialog.IsAsking, "The simulated store does not ask after a click on the buy button at " + Graphic(coins, "Buy").ScreenRect + "; " + string.Join(" | ", console.Lines.Select(l => l.Text)));
+        Assert.True(dialog.IsAsking, "The simulated store does not ask after a click on the buy button.");
         var asking = GameBootTests.Shot(host, "store-simulated-dialog.png");
         Assert.Equal("$1.99", dialog.PriceText.Value);
         GameBootTests.ExpectInk(asking, dialog.PriceText.ScreenRect, "the dialog's price");
