@@ -75,6 +75,8 @@ public sealed class WorthItemWidgetProvider : Component
             pooled.Transform.SetParent(ItemParent, worldPositionStays: false);
         }
 
+        // A widget taken back from the pool may still sit among the parent's children: show worths in their order.
+        pooled.Transform.SetAsLastSibling();
         worthItemWidget.TryActivate();
         return true;
     }
