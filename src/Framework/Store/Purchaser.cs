@@ -31,6 +31,8 @@ public class Purchaser : IIAPModule, IPurchaseServiceListener
     private bool _storeItemsInited;
     private bool _storeItemsInitializing;
     private TaskCompletionSource<StorePurchaseResult_IAP>? _onPurchaseCompleted;
+    private readonly List<(StoreProduct Product, ConsumedTransaction Transaction)> _awaitingSave = new();
+    private int _inSave;
     private string? _purchasingStoreItemId;
     private string? _purchasingProductId;
     private bool _isRestoring;
@@ -62,6 +64,41 @@ public class Purchaser : IIAPModule, IPurchaseServiceListener
     }
 
     public event Action<StoreIAPItem?, StorePurchaseResult>? OnPurchaseCompleted;
+
+    /// <summary>
+    /// Scene data: where grants are recorded with what they granted (the player's profile). With one, a purchase
+    /// stays pending with the service until <see cref="OnProfileSaved"/> reports the profile holding its grant saved;
+    /// without one, the ledger alone decides and a purchase completes when it is granted.
+    /// </summary>
+    public Func<IGrantRecord?>? GrantRecordProvider { get; set; }
+
+    /// <summary>Granted purchases whose profile save has not been reported yet (they stay pending with the service).</summary>
+    public int AwaitingSaveCount => _awaitingSave.Count;
+
+    /// <summary>A save of the profile takes its state now: the purchases granted so far are in what it writes.</summary>
+    public void OnProfileSaving() => _inSave = _awaitingSave.Count;
+
+    /// <summary>
+    /// The profile was written: the purchases granted before it took its state are in it, so they are completed with
+    /// the service and entered in the ledger. A failed save completes nothing; the next one will.
+    /// </summary>
+    public void OnProfileSaved(bool succeeded)
+    {
+        var count = Math.Min(_inSave, _awaitingSave.Count);
+        _inSave = 0;
+        if (!succeeded || count == 0)
+        {
+            return;
+        }
+
+        var saved = _awaitingSave.GetRange(0, count);
+        _awaitingSave.RemoveRange(0, count);
+        foreach (var (product, transaction) in saved)
+        {
+            _ledger.TryConsume(transaction);
+            _service.ConfirmPendingPurchase(product, transaction.TransactionId);
+        }
+    }
 
     public event Action? OnRestorePurchasesStarted;
 
@@ -197,10 +234,36 @@ public class Purchaser : IIAPModule, IPurchaseServiceListener
         {
             refusal = $"its receipt is for \"{receipt.ProductId}\"";
         }
-        else if (_ledger.IsConsumed(receipt.TransactionId))
+        else if (_ledger.IsConsumed(receipt.TransactionId) || IsAwaitingSave(receipt.TransactionId))
         {
             refusal = $"transaction \"{receipt.TransactionId}\" was granted before";
             reason = PurchaseFailureReason.DuplicateTransaction;
+        }
+
+        var record = GrantRecordProvider?.Invoke();
+        if (refusal is null && record is not null && record.IsGranted(receipt!.TransactionId))
+        {
+            // Granted and saved with the profile, but the store was not told before the game stopped: tell it now.
+            EngineConsole.LogWarning($"[Purchaser]: a delivery of \"{product.Id}\" grants nothing: transaction \"{receipt.TransactionId}\" was granted before; it is completed now.");
+            _ledger.TryConsume(new ConsumedTransaction(product.Id, receipt.TransactionId, receipt.PurchaseDateUtc));
+            if (awaited)
+            {
+                FireOnPurchaseCompleted(GetStoreIAPItem(_purchasingStoreItemId), new StorePurchaseResult_IAP(EPurchaseResult.Failed, product.Id, product, _isRestoring, PurchaseFailureReason.DuplicateTransaction), true);
+            }
+
+            return EProcessingResult.Complete;
+        }
+
+        if (refusal is null && _ledger.UnreadableSinceUtc is { } unreadable && receipt!.PurchaseDateUtc < unreadable)
+        {
+            // The record of what was granted before is lost: granting could grant twice, completing would lose it.
+            EngineConsole.LogWarning($"[Purchaser]: transaction \"{receipt.TransactionId}\" of \"{product.Id}\" is older than the unreadable purchase record and the profile does not show it granted; it is not granted and stays pending with the store.");
+            if (awaited)
+            {
+                FireOnPurchaseCompleted(GetStoreIAPItem(_purchasingStoreItemId), new StorePurchaseResult_IAP(EPurchaseResult.Failed, product.Id, product, _isRestoring, PurchaseFailureReason.Unknown), true);
+            }
+
+            return EProcessingResult.Pending;
         }
 
         if (refusal is not null)
@@ -211,7 +274,8 @@ public class Purchaser : IIAPModule, IPurchaseServiceListener
                 FireOnPurchaseCompleted(GetStoreIAPItem(_purchasingStoreItemId), new StorePurchaseResult_IAP(EPurchaseResult.Failed, product.Id, product, _isRestoring, reason), true);
             }
 
-            return EProcessingResult.Complete;
+            // One granted but not saved yet stays pending until the save completes it.
+            return receipt is not null && IsAwaitingSave(receipt.TransactionId) ? EProcessingResult.Pending : EProcessingResult.Complete;
         }
 
         var item = awaited ? GetStoreIAPItem(_purchasingStoreItemId) : null;
@@ -236,11 +300,22 @@ public class Purchaser : IIAPModule, IPurchaseServiceListener
             _restorePurchasesResult = ERestorePurchasesResult.Succeed;
         }
 
-        // Recorded before it is granted: a grant that fails midway must not be repeated by the next delivery.
-        _ledger.TryConsume(new ConsumedTransaction(product.Id, receipt!.TransactionId, receipt.PurchaseDateUtc));
+        var transaction = new ConsumedTransaction(product.Id, receipt!.TransactionId, receipt.PurchaseDateUtc);
         var result = new StorePurchaseResult_IAP(EPurchaseResult.Succeeded, product.Id, product, _isRestoring, PurchaseFailureReason.Unknown) { TransactionId = receipt.TransactionId };
+        if (record is null)
+        {
+            // Recorded before it is granted: a grant that fails midway must not be repeated by the next delivery.
+            _ledger.TryConsume(transaction);
+            FireOnPurchaseCompleted(item, result, awaited);
+            return EProcessingResult.Complete;
+        }
+
+        // Recorded with the grant in the profile; the store keeps it pending until that profile is saved, so a
+        // crash before the save delivers it again to a profile without it, and one after finds it granted.
+        record.RecordGrant(transaction);
+        _awaitingSave.Add((product, transaction));
         FireOnPurchaseCompleted(item, result, awaited);
-        return EProcessingResult.Complete;
+        return EProcessingResult.Pending;
     }
 
     public virtual void OnPurchaseFailed(StoreProduct? product, PurchaseFailureReason failureReason)
@@ -345,6 +420,19 @@ public class Purchaser : IIAPModule, IPurchaseServiceListener
             _storeItemsInited = false;
             FrameTasks.Run(() => InitStoreItems(false));
         }
+    }
+
+    private bool IsAwaitingSave(string transactionId)
+    {
+        foreach (var (_, transaction) in _awaitingSave)
+        {
+            if (string.Equals(transaction.TransactionId, transactionId, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private async Task<StorePurchaseResult_IAP> BuyProductIDAsync(string productId)

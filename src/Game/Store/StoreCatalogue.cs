@@ -7,6 +7,7 @@ using Zentha.ZTGame.Screens;
 using ZTFramework.Store;
 using ZTFramework.Store.PurchaseHistory;
 using ZTFramework.Store.Purchasing;
+using ZTFramework.UserSystem;
 using ZTFramework.WorthSystem;
 
 namespace Zentha.ZTGame.Store;
@@ -126,7 +127,12 @@ public static class StoreCatalogue
         }
 
         var ledger = new ConsumedTransactionLedger(Path.Combine(dataFolder, ConsumedTransactionLedger.FileName));
-        manager.RealIAPModuleFactory = s => new Purchaser(s, service, new ProductCatalogue(CreateProducts()), signer, ledger);
+        manager.RealIAPModuleFactory = s =>
+        {
+            var purchaser = new Purchaser(s, service, new ProductCatalogue(CreateProducts()), signer, ledger);
+            purchaser.GrantRecordProvider = new ProfileGrantRecord(purchaser).Get;
+            return purchaser;
+        };
         var records = store.AddComponent<PurchaseSuccessHandler>();
         records.StoreItemPurchaseDataDecorators.Add(store.AddComponent<StoreItemPurchaseData_Receipt>());
         records.StoreItemPurchaseDataDecorators.Add(store.AddComponent<StoreItemPurchaseData_Store>());
@@ -134,5 +140,37 @@ public static class StoreCatalogue
         store.AddComponent<StorePurchaseWorther>();
         store.SetActive(wasActive);
         return manager;
+    }
+
+    // The player's profile as the purchaser's grant record: found once the profile has loaded, and its saves
+    // reported to the purchaser, which completes the purchases each save holds.
+    private sealed class ProfileGrantRecord(Purchaser purchaser)
+    {
+        private User? _user;
+        private UserGrantedPurchasesData? _record;
+
+        public IGrantRecord? Get()
+        {
+            if (LocalUserManager.Instance?.LocalUser is not { IsInitialized: true } user)
+            {
+                return null;
+            }
+
+            if (!ReferenceEquals(user, _user))
+            {
+                if (_user is not null)
+                {
+                    _user.OnDataSaving -= purchaser.OnProfileSaving;
+                    _user.OnDataSaved -= purchaser.OnProfileSaved;
+                }
+
+                _user = user;
+                _record = user.GetUserData<UserGrantedPurchasesData>();
+                user.OnDataSaving += purchaser.OnProfileSaving;
+                user.OnDataSaved += purchaser.OnProfileSaved;
+            }
+
+            return _record;
+        }
     }
 }

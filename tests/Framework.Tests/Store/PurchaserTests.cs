@@ -239,6 +239,78 @@ public sealed class PurchaserTests : HostFixture
         Assert.False(purchaser.IsSubscribedTo("pid.coins"));
     }
 
+    [Fact]
+    public void A_purchase_stays_pending_until_the_profile_holding_its_grant_is_saved_and_a_crash_before_the_save_grants_it_once_again()
+    {
+        var profile = new Profile();
+        var (store, service, purchaser) = Build(record: profile);
+        Buy(store, "coins");
+        var transaction = service.Approve();
+        Host.Step();
+        Assert.Equal(1, _log.Count(l => l == "succeeded coins"));
+        Assert.Equal((1, 1), (service.PendingCount, purchaser.AwaitingSaveCount));
+
+        // The game stops before the profile is written: the grant and its record are gone together, and the store,
+        // still holding the purchase, delivers it again to the restarted game, which grants it into the profile.
+        DestroyStore(store);
+        profile = profile.AfterCrash();
+        var (_, _, again) = Build(service: service, record: profile);
+        service.Redeliver("pid.coins", transaction);
+        Assert.Equal(2, _log.Count(l => l == "succeeded coins"));
+        Assert.True(profile.IsGranted(transaction));
+
+        // A second delivery before the save grants nothing; the save completes the purchase with the store.
+        service.Redeliver("pid.coins", transaction);
+        Assert.Equal(2, _log.Count(l => l == "succeeded coins"));
+        profile.Save(again);
+        Assert.Equal((0, 0), (service.PendingCount, again.AwaitingSaveCount));
+        Assert.True(new ConsumedTransactionLedger(_ledgerPath).IsConsumed(transaction));
+    }
+
+    [Fact]
+    public void A_crash_after_the_profile_was_saved_but_before_the_store_was_told_completes_the_redelivery_without_granting()
+    {
+        using var console = new ConsoleCapture();
+        var profile = new Profile();
+        var (store, service, _) = Build(record: profile);
+        Buy(store, "coins");
+        var transaction = service.Approve();
+        Host.Step();
+        profile.WriteWithoutTelling();
+
+        DestroyStore(store);
+        profile = profile.AfterCrash();
+        Build(service: service, record: profile);
+        service.Redeliver("pid.coins", transaction);
+
+        Assert.Equal(1, _log.Count(l => l == "succeeded coins"));
+        Assert.Equal(0, service.PendingCount);
+        Assert.Contains(console.Texts(LogLevel.Warning), t => t.Contains(transaction, StringComparison.Ordinal) && t.Contains("granted before", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_an_unreadable_purchase_record_an_older_transaction_the_profile_does_not_show_is_neither_granted_nor_dropped()
+    {
+        File.WriteAllText(_ledgerPath, "{ not json");
+        using var console = new ConsoleCapture();
+        var older = new ScriptedPurchaseService(Signer, new ShiftedClock(TimeSpan.FromDays(-1)));
+        var (store, service, _) = Build(service: older, record: new Profile());
+
+        service.Redeliver("pid.coins", "old-transaction");
+        Assert.DoesNotContain("succeeded coins", _log);
+        Assert.Equal(1, service.PendingCount);
+        Assert.Contains(console.Texts(LogLevel.Warning), t => t.Contains("old-transaction", StringComparison.Ordinal) && t.Contains("stays pending", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(World.PersistentDataPath!, ConsumedTransactionLedger.FileName + "*"), f => f != _ledgerPath);
+
+        // A purchase made now is decided by the profile alone, and granted.
+        DestroyStore(store);
+        var (store2, fresh, _) = Build(record: new Profile());
+        Buy(store2, "coins");
+        fresh.Approve();
+        Host.Step();
+        Assert.Equal(1, _log.Count(l => l == "succeeded coins"));
+    }
+
     private static CatalogueProduct[] Catalogue() =>
     [
         new("pid.noads", EProductType.NonConsumable, 4.99m, "USD", "No ads"),
@@ -261,7 +333,8 @@ public sealed class PurchaserTests : HostFixture
     private (StoreManager Store, ScriptedPurchaseService Service, Purchaser Purchaser) Build(
         CatalogueProduct[]? extraCatalogue = null,
         string? initializeError = null,
-        ScriptedPurchaseService? service = null)
+        ScriptedPurchaseService? service = null,
+        IGrantRecord? record = null)
     {
         Host.Step();
         service ??= new ScriptedPurchaseService(Signer) { InitializeError = initializeError };
@@ -280,7 +353,7 @@ public sealed class PurchaserTests : HostFixture
         store.IAPModuleType = StoreManager.EIAPModuleType.RealIAPModule;
         store.IKPModuleType = StoreManager.EIKPModuleType.RealIPCPModule;
         var catalogue = new ProductCatalogue([.. Catalogue(), .. extraCatalogue ?? []]);
-        store.RealIAPModuleFactory = s => purchaser = new Purchaser(s, service, catalogue, Signer, new ConsumedTransactionLedger(_ledgerPath));
+        store.RealIAPModuleFactory = s => purchaser = new Purchaser(s, service, catalogue, Signer, new ConsumedTransactionLedger(_ledgerPath)) { GrantRecordProvider = record is null ? null : () => record };
         store.OnPurchaseStarted += i => _log.Add("started " + i?.ID);
         store.OnPurchasePreResult += (i, r) => _log.Add($"pre {r.PurchaseResult} {r.ItemId}");
         store.OnPurchaseSucceeded += (i, r) => _log.Add("succeeded " + i?.ID);
@@ -289,5 +362,32 @@ public sealed class PurchaserTests : HostFixture
         obj.SetActive(true);
         Host.Step(3);
         return (store, service, purchaser!);
+    }
+
+    // The player's profile as the game keeps it: what it holds now, and what its last write stored.
+    private sealed class Profile : IGrantRecord
+    {
+        private HashSet<string> _live = new(StringComparer.Ordinal);
+        private HashSet<string> _written = new(StringComparer.Ordinal);
+
+        public bool IsGranted(string transactionId) => _live.Contains(transactionId);
+
+        public void RecordGrant(ConsumedTransaction transaction) => _live.Add(transaction.TransactionId);
+
+        public void Save(Purchaser purchaser)
+        {
+            purchaser.OnProfileSaving();
+            WriteWithoutTelling();
+            purchaser.OnProfileSaved(true);
+        }
+
+        public void WriteWithoutTelling() => _written = new HashSet<string>(_live, StringComparer.Ordinal);
+
+        public Profile AfterCrash() => new() { _live = new HashSet<string>(_written, StringComparer.Ordinal), _written = new HashSet<string>(_written, StringComparer.Ordinal) };
+    }
+
+    private sealed class ShiftedClock(TimeSpan by) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + by;
     }
 }

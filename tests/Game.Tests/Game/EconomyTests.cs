@@ -177,6 +177,29 @@ public sealed class EconomyTests : IDisposable
         Assert.False(dialog.IsAsking);
     }
 
+    [Fact]
+    public void A_real_money_purchase_is_completed_with_the_store_only_once_the_profile_holding_its_coins_is_saved()
+    {
+        Assert.True(RunUntilDone(Store.WaitUntilAllModulesInitializationAsync()));
+        var purchaser = Assert.IsType<ZTFramework.Store.Purchaser>(Store.IAPModule);
+        Store.TryGetStoreItem(StoreCatalogue.SmallCoinPackItemId, out var pack);
+        var purchase = Store.PurchaseStoreItem(pack);
+        EngineObject.FindFirstActive<Zentha.ZTGame.Screens.SimulatedStoreDialog>()!.Approve();
+        Assert.True(RunUntilDone(purchase));
+        var transaction = Assert.IsType<ZTFramework.Store.StorePurchaseResult_IAP>(purchase.Result).TransactionId!;
+
+        // Granted and recorded in the profile, not yet in the ledger: the store still holds the purchase.
+        var granted = _game.User.GetUserData<ZTFramework.Store.Purchasing.UserGrantedPurchasesData>();
+        Assert.True(granted.IsGranted(transaction));
+        Assert.Equal(1, purchaser.AwaitingSaveCount);
+        var ledgerPath = System.IO.Path.Combine(_game.DataPath, ZTFramework.Store.Purchasing.ConsumedTransactionLedger.FileName);
+        Assert.False(new ZTFramework.Store.Purchasing.ConsumedTransactionLedger(ledgerPath).IsConsumed(transaction));
+
+        Assert.True(RunUntilDone(_game.User.SaveDataAsync(false)));
+        Assert.Equal(0, purchaser.AwaitingSaveCount);
+        Assert.True(new ZTFramework.Store.Purchasing.ConsumedTransactionLedger(ledgerPath).IsConsumed(transaction));
+    }
+
     private bool RunUntilDone(Task task)
     {
         _game.Host.RunUntil(() => task.IsCompleted, maxFrames: 10);

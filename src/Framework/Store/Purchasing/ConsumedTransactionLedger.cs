@@ -30,6 +30,12 @@ public sealed class ConsumedTransactionLedger
 
     public bool IsConsumed(string transactionId) => _consumed.ContainsKey(transactionId);
 
+    /// <summary>
+    /// When the file did not read at start: from then on, an older transaction missing here may have been granted
+    /// already. None while the file read (or there was none).
+    /// </summary>
+    public DateTime? UnreadableSinceUtc { get; private set; }
+
     /// <summary>Records the transaction and writes the file before giving true; false when it was consumed before.</summary>
     public bool TryConsume(ConsumedTransaction transaction)
     {
@@ -44,10 +50,13 @@ public sealed class ConsumedTransactionLedger
     }
 
     /// <summary>The file's document, oldest first.</summary>
-    public JsonObject ToJson()
+    public JsonObject ToJson() => new() { ["Transactions"] = WriteEntries(_consumed.Values) };
+
+    /// <summary>Transactions as the "Transactions" array: product id, transaction id and date each.</summary>
+    internal static JsonArray WriteEntries(IEnumerable<ConsumedTransaction> entries)
     {
         var list = new JsonArray();
-        foreach (var entry in _consumed.Values)
+        foreach (var entry in entries)
         {
             list.Add(new JsonObject
             {
@@ -57,7 +66,20 @@ public sealed class ConsumedTransactionLedger
             });
         }
 
-        return new JsonObject { ["Transactions"] = list };
+        return list;
+    }
+
+    /// <summary>Reads a "Transactions" array into <paramref name="into"/>; an entry that does not read throws <see cref="InvalidDataException"/>.</summary>
+    internal static void ReadEntries(JsonArray list, Dictionary<string, ConsumedTransaction> into)
+    {
+        foreach (var node in list)
+        {
+            var obj = node as JsonObject ?? throw new InvalidDataException("an entry is not an object");
+            var productId = obj["ProductId"]?.GetValue<string>() ?? throw new InvalidDataException("an entry has no \"ProductId\"");
+            var transactionId = obj["TransactionId"]?.GetValue<string>() ?? throw new InvalidDataException("an entry has no \"TransactionId\"");
+            var date = obj["Date"]?.GetValue<string>() ?? throw new InvalidDataException("an entry has no \"Date\"");
+            into[transactionId] = new ConsumedTransaction(productId, transactionId, DateTime.Parse(date, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind).ToUniversalTime());
+        }
     }
 
     private void Save()
@@ -79,20 +101,14 @@ public sealed class ConsumedTransactionLedger
         {
             var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject ?? throw new InvalidDataException("the document is not a JSON object");
             var list = root["Transactions"] as JsonArray ?? throw new InvalidDataException("it has no \"Transactions\" array");
-            foreach (var node in list)
-            {
-                var obj = node as JsonObject ?? throw new InvalidDataException("an entry is not an object");
-                var productId = obj["ProductId"]?.GetValue<string>() ?? throw new InvalidDataException("an entry has no \"ProductId\"");
-                var transactionId = obj["TransactionId"]?.GetValue<string>() ?? throw new InvalidDataException("an entry has no \"TransactionId\"");
-                var date = obj["Date"]?.GetValue<string>() ?? throw new InvalidDataException("an entry has no \"Date\"");
-                _consumed[transactionId] = new ConsumedTransaction(productId, transactionId, DateTime.Parse(date, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind).ToUniversalTime());
-            }
+            ReadEntries(list, _consumed);
         }
         catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException or FormatException)
         {
             _consumed.Clear();
+            UnreadableSinceUtc = DateTime.UtcNow;
             var kept = AtomicFile.KeepAside(_path);
-            EngineConsole.LogWarning($"[Purchaser]: the purchase record file \"{_path}\" does not read ({ex.Message}); it is kept as \"{kept}\" and the game goes on with an empty record.");
+            EngineConsole.LogWarning($"[Purchaser]: the purchase record file \"{_path}\" does not read ({ex.Message}); it is kept as \"{kept}\". Older purchases that the profile does not record as granted are not granted again; they stay with the store until they can be decided.");
         }
     }
 }

@@ -60,8 +60,25 @@ public abstract class PurchaseServiceBase : IPurchaseService
 
     public abstract void InitiatePurchase(StoreProduct product);
 
-    public void ConfirmPendingPurchase(StoreProduct product, string transactionId) =>
-        _pending.RemoveAll(d => d.Product == product && d.TransactionId == transactionId);
+    /// <summary>Completes a pending transaction; a product that is kept (not consumed) is owned from then on.</summary>
+    public void ConfirmPendingPurchase(StoreProduct product, string transactionId)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            var delivery = _pending[i];
+            if (!string.Equals(delivery.Product.Id, product.Id, StringComparison.Ordinal) || !string.Equals(delivery.TransactionId, transactionId, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            _pending.RemoveAt(i);
+            if (delivery.Product.ProductType != EProductType.Consumable && !_owned.Exists(d => string.Equals(d.TransactionId, transactionId, StringComparison.Ordinal)))
+            {
+                _owned.Add(delivery);
+            }
+        }
+    }
 
     public virtual void RestoreTransactions(Action<bool> onRestored)
     {
@@ -95,11 +112,12 @@ public abstract class PurchaseServiceBase : IPurchaseService
         if (answer == EProcessingResult.Pending)
         {
             _pending.Add(delivery);
+            return;
         }
-        else if (product.ProductType != EProductType.Consumable)
-        {
-            _owned.Add(delivery);
-        }
+
+        // A completed delivery of a transaction that was left pending (before a restart) completes that one too.
+        _pending.Add(delivery);
+        ConfirmPendingPurchase(product, transactionId);
     }
 
     protected void Fail(StoreProduct? product, PurchaseFailureReason reason) => Listener?.OnPurchaseFailed(product, reason);
