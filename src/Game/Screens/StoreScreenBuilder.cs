@@ -50,6 +50,12 @@ public static class StoreScreenBuilder
         area.SceneObject.AddComponent<PuzzleGameUI.Worth.WorthItemWidgetPoolController>();
         var tableRect = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("StoreTable", area).Transform);
         var list = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Cards", tableRect).Transform);
+        // The table scrolls up and down when the store sells more than fits; its cards are clipped to it.
+        tableRect.SceneObject.AddComponent<RectMask2D>();
+        var scroll = tableRect.SceneObject.AddComponent<Engine.UI.Controls.ScrollRect>();
+        scroll.Content = list;
+        scroll.Viewport = tableRect;
+        scroll.Horizontal = false;
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = CardSpacing;
         layout.ChildControlWidth = true;

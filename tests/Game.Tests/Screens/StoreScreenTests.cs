@@ -96,6 +96,23 @@ public sealed class StoreScreenTests : IDisposable
         return all.Count;
     }
 
+    [Fact]
+    public void Scrolling_the_store_page_allocates_nothing_after_warm_up()
+    {
+        var scroll = StoreScrolling.Find();
+        var list = scroll.Content!;
+        var start = list.AnchoredPosition;
+        StoreScrolling.Frames(_game.Host, 120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var moved = StoreScrolling.Frames(_game.Host, 120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(moved, "The store's cards never moved.");
+        Assert.Equal(0, allocated);
+        _game.Host.Step(240);
+        Assert.Equal(start.Y, list.AnchoredPosition.Y, 1f);
+    }
+
     private static List<StoreItemWidget> Cards()
     {
         var all = new List<StoreItemWidget>();
