@@ -254,10 +254,10 @@ public class Purchaser : IIAPModule, IPurchaseServiceListener
             return EProcessingResult.Complete;
         }
 
-        if (refusal is null && _ledger.UnreadableSinceUtc is { } unreadable && receipt!.PurchaseDateUtc < unreadable)
+        if (refusal is null && Earliest(_ledger.UnreadableSinceUtc, record?.UnreadableSinceUtc) is { } unreadable && receipt!.PurchaseDateUtc < unreadable)
         {
             // The record of what was granted before is lost: granting could grant twice, completing would lose it.
-            EngineConsole.LogWarning($"[Purchaser]: transaction \"{receipt.TransactionId}\" of \"{product.Id}\" is older than the unreadable purchase record and the profile does not show it granted; it is not granted and stays pending with the store.");
+            EngineConsole.LogWarning($"[Purchaser]: transaction \"{receipt.TransactionId}\" of \"{product.Id}\" is older than an unreadable purchase record and the profile does not show it granted; it is not granted and stays pending with the store.");
             if (awaited)
             {
                 FireOnPurchaseCompleted(GetStoreIAPItem(_purchasingStoreItemId), new StorePurchaseResult_IAP(EPurchaseResult.Failed, product.Id, product, _isRestoring, PurchaseFailureReason.Unknown), true);
@@ -421,6 +421,8 @@ public class Purchaser : IIAPModule, IPurchaseServiceListener
             FrameTasks.Run(() => InitStoreItems(false));
         }
     }
+
+    private static DateTime? Earliest(DateTime? a, DateTime? b) => a is null ? b : b is null ? a : a < b ? a : b;
 
     private bool IsAwaitingSave(string transactionId)
     {

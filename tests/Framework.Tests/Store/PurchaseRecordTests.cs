@@ -29,6 +29,34 @@ public sealed class PurchaseRecordTests : HostFixture
         Assert.Equal(("coins", count, type, date, DateTimeKind.Utc, purchases), (record.TrackID, record.PurchaseCount, record.ProductType, record.LastPurchaseDate, record.LastPurchaseDate.Kind, record.Purchases.Count));
     }
 
+    public static TheoryData<string, string[], bool> GrantedDocuments => new()
+    {
+        { """{"Transactions":[{"ProductId":"pid.coins","TransactionId":"T1","Date":"2024-01-02T03:04:05.0000000Z"}]}""", ["T1"], false },
+        { """{"Transactions":[]}""", [], false },
+        { """{"Transactions":[{"ProductId":"pid.coins"}]}""", [], true },
+        { """{"Transactions":"T1"}""", [], true },
+        { """{}""", [], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(GrantedDocuments))]
+    public void The_profile_s_granted_purchases_read_back_and_a_block_that_does_not_read_reports_itself_unreadable(string json, string[] granted, bool unreadable)
+    {
+        using var console = new ConsoleCapture();
+        var block = new UserGrantedPurchasesData(new UserGrantedPurchasesDataScriptableObject { Key = "Purchases" }, null!);
+
+        block.Deserialize(JsonNode.Parse(json)!.AsObject());
+
+        Assert.Equal(granted.Length, block.Count);
+        Assert.All(granted, t => Assert.True(block.IsGranted(t)));
+        Assert.Equal(unreadable, block.UnreadableSinceUtc is not null);
+        Assert.Equal(unreadable, console.Texts(LogLevel.Warning).Any(t => t.Contains("granted purchases do not read", StringComparison.Ordinal)));
+        if (!unreadable)
+        {
+            Assert.Equal(json, block.Serialize().ToJsonString());
+        }
+    }
+
     [Fact]
     public void A_purchase_record_writes_its_keys_in_order_with_a_two_digit_hour_and_reads_back()
     {

@@ -370,6 +370,8 @@ public sealed class PurchaserTests : HostFixture
         private HashSet<string> _live = new(StringComparer.Ordinal);
         private HashSet<string> _written = new(StringComparer.Ordinal);
 
+        public DateTime? UnreadableSinceUtc => null;
+
         public bool IsGranted(string transactionId) => _live.Contains(transactionId);
 
         public void RecordGrant(ConsumedTransaction transaction) => _live.Add(transaction.TransactionId);

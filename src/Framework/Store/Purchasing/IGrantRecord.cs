@@ -6,6 +6,9 @@ namespace ZTFramework.Store.Purchasing;
 /// </summary>
 public interface IGrantRecord
 {
+    /// <summary>When the stored record did not read: an older transaction missing from it may have been granted. None while it read.</summary>
+    DateTime? UnreadableSinceUtc { get; }
+
     bool IsGranted(string transactionId);
 
     /// <summary>Adds the transaction; it is saved with the next save of the profile.</summary>

@@ -21,6 +21,8 @@ public sealed class UserGrantedPurchasesData : UserData, ISerializableData, IGra
 
     public int Count => _granted.Count;
 
+    public DateTime? UnreadableSinceUtc { get; private set; }
+
     public bool IsGranted(string transactionId) => _granted.ContainsKey(transactionId);
 
     public void RecordGrant(ConsumedTransaction transaction)
@@ -36,11 +38,20 @@ public sealed class UserGrantedPurchasesData : UserData, ISerializableData, IGra
 
     public JsonObject Serialize() => new() { ["Transactions"] = ConsumedTransactionLedger.WriteEntries(_granted.Values) };
 
-    /// <summary>A block that does not read keeps what it had, with a warning (the grants it recorded stay in the stored profile).</summary>
+    /// <summary>
+    /// A block that does not read keeps what it had, with a warning, and reports itself unreadable, so that older
+    /// purchases it may have recorded are not granted a second time.
+    /// </summary>
     public void Deserialize(JsonObject? jsonObj)
     {
-        if (jsonObj?["Transactions"] is not JsonArray list)
+        if (jsonObj is null)
         {
+            return;
+        }
+
+        if (jsonObj["Transactions"] is not JsonArray list)
+        {
+            Unreadable("it has no \"Transactions\" array");
             return;
         }
 
@@ -51,7 +62,7 @@ public sealed class UserGrantedPurchasesData : UserData, ISerializableData, IGra
         }
         catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException or System.Text.Json.JsonException)
         {
-            EngineConsole.LogWarning($"[Purchaser]: the profile's granted purchases do not read ({ex.Message}); they are left as they were.");
+            Unreadable(ex.Message);
             return;
         }
 
@@ -60,5 +71,11 @@ public sealed class UserGrantedPurchasesData : UserData, ISerializableData, IGra
         {
             _granted[entry.Key] = entry.Value;
         }
+    }
+
+    private void Unreadable(string why)
+    {
+        UnreadableSinceUtc = DateTime.UtcNow;
+        EngineConsole.LogWarning($"[Purchaser]: the profile's granted purchases do not read ({why}); older purchases it does not show are not granted again.");
     }
 }
