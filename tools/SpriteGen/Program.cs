@@ -20,6 +20,7 @@ PathSprites.Draw(set, colors);
 FigureSprites.Draw(set);
 UiSprites.Draw(set);
 UiSpritesMenu.Draw(set);
+UiSpritesStore.Draw(set);
 LevelSprites.Draw(set);
 FxSprites.Draw(set);
 MoveQueueSprites.Draw(set);

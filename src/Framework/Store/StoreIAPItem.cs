@@ -1,3 +1,4 @@
+using ZTFramework.Store.PurchaseHistory;
 using ZTFramework.WorthSystem;
 
 namespace ZTFramework.Store;
@@ -48,5 +49,16 @@ public class StoreIAPItem : StoreItemBase
         LocalizedDescription = product.Metadata.LocalizedDescription;
         LocalizedPriceString = product.Metadata.LocalizedPriceString;
         LocalizedPrice = product.Metadata.LocalizedPrice;
+    }
+
+    /// <summary>Takes the cached price data of a start without the purchase service; no product comes with it.</summary>
+    public void SetLocalStoreIAPItem(LocalStoreIAPItem localItem)
+    {
+        ArgumentNullException.ThrowIfNull(localItem);
+        var data = localItem.TrackData;
+        CurrencyCode = data.CurrencyCode;
+        LocalizedDescription = data.LocalizedDescription;
+        LocalizedPriceString = data.LocalizedPriceString;
+        LocalizedPrice = data.LocalizedPrice;
     }
 }

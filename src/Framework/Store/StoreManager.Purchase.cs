@@ -104,7 +104,10 @@ public sealed partial class StoreManager
         // The listeners see the store item's id, whatever id the module's result carried.
         result = item switch
         {
-            StoreIAPItem iap => new StorePurchaseResult_IAP(result.PurchaseResult, iap.ID, (result as StorePurchaseResult_IAP)?.Product, result.IsRestoring, result.PurchaseFailureReason),
+            StoreIAPItem iap => new StorePurchaseResult_IAP(result.PurchaseResult, iap.ID, (result as StorePurchaseResult_IAP)?.Product, result.IsRestoring, result.PurchaseFailureReason)
+            {
+                TransactionId = (result as StorePurchaseResult_IAP)?.TransactionId,
+            },
             StoreIPCPItem ipcp => new StorePurchaseResult_IPCP(result.PurchaseResult, ipcp.ID, result.PurchaseFailureReason),
             _ => result,
         };

@@ -17,4 +17,7 @@ public class StorePurchaseResult_IAP : StorePurchaseResult, IIAPurchaseResult
     }
 
     public StoreProduct? Product { get; }
+
+    /// <summary>The purchase service's transaction of a delivered purchase; none for failures.</summary>
+    public string? TransactionId { get; init; }
 }

@@ -58,6 +58,12 @@ public class User : IResetable, IDisposable
 
     public IUserDataManager UserDataManager { get; }
 
+    /// <summary>Raised as a save takes the blocks' state, before it is written.</summary>
+    public event Action? OnDataSaving;
+
+    /// <summary>Raised after each save with whether it was written (what was changed before it is now stored).</summary>
+    public event Action<bool>? OnDataSaved;
+
     public bool IsInitialized { get; private set; }
 
     /// <summary>Some block changed since the last save started.</summary>
@@ -125,7 +131,10 @@ public class User : IResetable, IDisposable
 
         IsDirty = false;
         Logger.Log("[User]: Saving Data!");
-        return await UserDataManager.SaveAsync(_userDataMap.Values.ToList());
+        OnDataSaving?.Invoke();
+        var result = await UserDataManager.SaveAsync(_userDataMap.Values.ToList());
+        OnDataSaved?.Invoke(result.IsSuccess);
+        return result;
     }
 
     /// <summary>Resets the first block with that key; saves when asked, and otherwise reports that nothing was saved.</summary>

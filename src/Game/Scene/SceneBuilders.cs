@@ -170,6 +170,7 @@ public static class SceneBuilders
             new UserLevelProgressionDataScriptableObject { Key = "LevelProgression", Priority = 0 },
             new UserHealthDataScriptableObject { Key = "Health", Priority = 1 },
             new UserCurrencyDataScriptableObject { Key = "Currency", Priority = 2 },
+            new ZTFramework.Store.Purchasing.UserGrantedPurchasesDataScriptableObject { Key = "Purchases", Priority = 4 },
             new UserSettingsDataScriptableObject
             {
                 Key = "Settings",

@@ -260,9 +260,7 @@ public static partial class MenuSceneBuilder
         var ribbon = At("StoreRibbon", page, 540f, 1480f, 720f, 190f);
         Sprite(ribbon, "ui_ribbon.png");
         ScreenUi.Label(ScreenUi.Box("Title", ribbon, new Vector2(0.5f, 0.6f), new Vector2(560f, 110f)), "Store", 70f, GameSceneBuilder.TitleColor).RaycastTarget = false;
-        Sprite(In("Coin", panel, 460f, 620f, 260f, 260f), "ui_icon_coin.png");
-        ScreenUi.Label(In("Empty", panel, 460f, 400f, 760f, 90f), "New offers are on the way", 56f, Ink).RaycastTarget = false;
-        ScreenUi.Label(In("EmptyNote", panel, 460f, 310f, 760f, 70f), "Check back soon!", 44f, GameSceneBuilder.CaptionColor).RaycastTarget = false;
+        StoreScreenBuilder.Build(In("StoreArea", panel, 460f, 452f, StoreScreenBuilder.CardWidth, StoreScreenBuilder.TableHeight));
     }
 
     private static void SettingsPage(RectTransform page)

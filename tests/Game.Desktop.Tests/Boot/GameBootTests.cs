@@ -43,8 +43,7 @@ public sealed class GameBootTests : WindowTest
             FrameLimit,
             "in the menu with the loader unloaded");
         Assert.Equal([SceneBuilders.PreloaderSceneName, SceneBuilders.ManagerSceneName, SceneBuilders.LoaderSceneName, SceneBuilders.MainSceneName], loaded);
-        // The store reports, as it should, that real-money items have no module yet (they come with their own issue).
-        Assert.DoesNotContain(console.Lines, l => l.Level == LogLevel.Error && !l.Text.StartsWith("[StoreManager]: The store has no real-money purchase module", StringComparison.Ordinal));
+        Assert.DoesNotContain(console.Lines, l => l.Level == LogLevel.Error);
 
         var menu = EngineObject.FindFirstActive<MenuVM>()!;
         RunFrames(host, 40);
@@ -66,7 +65,10 @@ public sealed class GameBootTests : WindowTest
 
         Navigate(host, 2);
         var store = Shot(host, "menu-store.png");
-        ExpectInk(store, LabelRect("Empty"), "the store's empty-state text");
+        var card = EngineObject.FindFirstActive<PuzzleGameUI.Store.StoreItemWidget>()!;
+        var cardName = new List<Engine.UI.Text>();
+        card.SceneObject.GetComponentsInChildren(cardName);
+        ExpectInk(store, cardName.Find(t => t.SceneObject.Name == "Name")!.ScreenRect, "a store card's name");
 
         // After a win: the level is won through the game's own states (its rewarder pays through the worth pipeline),
         // its win screen continues to the menu, the coins fly in and count up, the roadmap advances.
@@ -105,13 +107,13 @@ public sealed class GameBootTests : WindowTest
         Assert.Equal("Level 2", menu.LevelOrder);
     }
 
-    private static void Boot(RaylibHost host)
+    internal static void Boot(RaylibHost host)
     {
         GameBoot.RegisterScenes(host.World.Scenes);
         host.World.Scenes.Load(GameBoot.FirstSceneName);
     }
 
-    private static void RunFrames(RaylibHost host, int frames)
+    internal static void RunFrames(RaylibHost host, int frames)
     {
         for (var i = 0; i < frames; i++)
         {
@@ -119,7 +121,7 @@ public sealed class GameBootTests : WindowTest
         }
     }
 
-    private static void Navigate(RaylibHost host, int barIndex)
+    internal static void Navigate(RaylibHost host, int barIndex)
     {
         var tabs = new List<NavigationRequestorWidget>();
         EngineObject.FindFirstActive<NavigationBarWidget>()!.SceneObject.GetComponentsInChildren(tabs);
@@ -129,19 +131,19 @@ public sealed class GameBootTests : WindowTest
         RunFrames(host, 30);
     }
 
-    private static Screenshot Shot(RaylibHost host, string file)
+    internal static Screenshot Shot(RaylibHost host, string file)
     {
         var shot = host.CaptureScreenshot();
         shot.SavePng(Path.Combine(ScreenshotFolder, file));
         return shot;
     }
 
-    private static Rect FindRect(string name) =>
+    internal static Rect FindRect(string name) =>
         EngineObject.FindFirstActive<Engine.UI.Canvas>() is not null && Find(name) is { } graphic ? graphic.ScreenRect : default;
 
-    private static Rect LabelRect(string name) => Find(name)?.ScreenRect ?? default;
+    internal static Rect LabelRect(string name) => Find(name)?.ScreenRect ?? default;
 
-    private static Engine.UI.Graphic? Find(string name)
+    internal static Engine.UI.Graphic? Find(string name)
     {
         var all = new List<Engine.UI.Graphic>();
         EngineObject.FindAll(all);
@@ -162,7 +164,8 @@ public sealed class GameBootTests : WindowTest
         return new Rect((center.X - (size.X / 2f)) * scale, (center.Y - (size.Y / 2f)) * scale, size.X * scale, size.Y * scale);
     }
 
-    private static void ExpectInk(Screenshot shot, Rect rect, string what)
+    /// <summary>Dark letters in <paramref name="rect"/>: more than <paramref name="minInk"/> pixels (a short text such as "+5" has fewer).</summary>
+    internal static void ExpectInk(Screenshot shot, Rect rect, string what, int minInk = 60)
     {
         Assert.True(rect.Width > 0, $"{what} is not drawn.");
         var inked = 0;
@@ -175,6 +178,6 @@ public sealed class GameBootTests : WindowTest
             }
         }
 
-        Assert.True(inked > 60, $"{what} is not drawn in dark ink ({inked} pixels in {rect}).");
+        Assert.True(inked > minInk, $"{what} is not drawn in dark ink ({inked} pixels in {rect}).");
     }
 }

@@ -139,12 +139,65 @@ public sealed class EconomyTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_store_sells_coin_items_and_starts_whole_without_a_real_money_module()
+    public void The_shipped_store_sells_coin_items_and_real_money_packs_and_starts_whole()
     {
         Assert.True(RunUntilDone(Store.WaitUntilAllModulesInitializationAsync()));
-        Assert.Empty(Store.GetStoreIAPItems());
+        Assert.Equal(new[] { StoreCatalogue.SmallCoinPackItemId, StoreCatalogue.BigCoinPackItemId, StoreCatalogue.LivesPackItemId }, Store.GetStoreIAPItems().Select(i => i.ID));
+        Assert.Equal(new[] { "$1.99", "$4.99", "$0.99" }, Store.GetStoreIAPItems().Select(i => i.LocalizedPriceString));
         Assert.Equal(new[] { StoreCatalogue.RefillLivesItemId, StoreCatalogue.ExtraMovesItemId }, Store.GetStoreItems<StoreIPCPItem>().Select(i => i.ID));
-        Assert.All(Store.GetStoreItems<StoreIPCPItem>(), i => Assert.NotEmpty(i.Worths));
+        Assert.All(Store.GetStoreItems<StoreItemBase>(), i => Assert.NotEmpty(i.Worths));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_coin_pack_bought_in_the_simulated_store_grants_its_coins_once_and_a_cancel_grants_nothing(bool approve)
+    {
+        Assert.True(RunUntilDone(Store.WaitUntilAllModulesInitializationAsync()));
+        var currency = Module<UserCurrencyModuleSpec>();
+        var before = currency.GetCurrencyAmount(ECurrency.Gold);
+        Store.TryGetStoreItem(StoreCatalogue.SmallCoinPackItemId, out var pack);
+        var purchase = Store.PurchaseStoreItem(pack);
+        var dialog = EngineObject.FindFirstActive<Zentha.ZTGame.Screens.SimulatedStoreDialog>()!;
+        Assert.True(dialog.IsAsking);
+        Assert.Equal("$1.99", dialog.PriceText.Value);
+
+        if (approve)
+        {
+            dialog.Approve();
+        }
+        else
+        {
+            dialog.Cancel();
+        }
+
+        Assert.True(RunUntilDone(purchase));
+        Assert.Equal(approve ? EPurchaseResult.Succeeded : EPurchaseResult.Failed, purchase.Result!.PurchaseResult);
+        Assert.Equal(before + (approve ? StoreCatalogue.SmallCoinPackCoins : 0), currency.GetCurrencyAmount(ECurrency.Gold));
+        Assert.False(dialog.IsAsking);
+    }
+
+    [Fact]
+    public void A_real_money_purchase_is_completed_with_the_store_only_once_the_profile_holding_its_coins_is_saved()
+    {
+        Assert.True(RunUntilDone(Store.WaitUntilAllModulesInitializationAsync()));
+        var purchaser = Assert.IsType<ZTFramework.Store.Purchaser>(Store.IAPModule);
+        Store.TryGetStoreItem(StoreCatalogue.SmallCoinPackItemId, out var pack);
+        var purchase = Store.PurchaseStoreItem(pack);
+        EngineObject.FindFirstActive<Zentha.ZTGame.Screens.SimulatedStoreDialog>()!.Approve();
+        Assert.True(RunUntilDone(purchase));
+        var transaction = Assert.IsType<ZTFramework.Store.StorePurchaseResult_IAP>(purchase.Result).TransactionId!;
+
+        // Granted and recorded in the profile, not yet in the ledger: the store still holds the purchase.
+        var granted = _game.User.GetUserData<ZTFramework.Store.Purchasing.UserGrantedPurchasesData>();
+        Assert.True(granted.IsGranted(transaction));
+        Assert.Equal(1, purchaser.AwaitingSaveCount);
+        var ledgerPath = System.IO.Path.Combine(_game.DataPath, ZTFramework.Store.Purchasing.ConsumedTransactionLedger.FileName);
+        Assert.False(new ZTFramework.Store.Purchasing.ConsumedTransactionLedger(ledgerPath).IsConsumed(transaction));
+
+        Assert.True(RunUntilDone(_game.User.SaveDataAsync(false)));
+        Assert.Equal(0, purchaser.AwaitingSaveCount);
+        Assert.True(new ZTFramework.Store.Purchasing.ConsumedTransactionLedger(ledgerPath).IsConsumed(transaction));
     }
 
     private bool RunUntilDone(Task task)

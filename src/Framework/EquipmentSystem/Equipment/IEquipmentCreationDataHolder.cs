@@ -1,0 +1,6 @@
+namespace ZTFramework.EquipmentSystem;
+
+public interface IEquipmentCreationDataHolder
+{
+    EquipmentCreationData? EquipmentCreationData { get; set; }
+}

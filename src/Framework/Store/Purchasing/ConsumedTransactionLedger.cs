@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Engine.Diagnostics;
+using Engine.Storage;
+
+namespace ZTFramework.Store.Purchasing;
+
+/// <summary>
+/// The transactions whose purchases were granted, so that each is granted once, also after a restart or a restore.
+/// Kept in one JSON file ("Transactions": product id, transaction id, date), rewritten atomically on every change;
+/// without a path it lives in memory only. A file that does not read is kept aside and reported.
+/// </summary>
+public sealed class ConsumedTransactionLedger
+{
+    /// <summary>The file's name in the persistent data folder.</summary>
+    public const string FileName = "purchases.json";
+
+    private const string DateFormat = "O";
+    private readonly string? _path;
+    private readonly Dictionary<string, ConsumedTransaction> _consumed = new(StringComparer.Ordinal);
+
+    public ConsumedTransactionLedger(string? path)
+    {
+        _path = path;
+        Load();
+    }
+
+    public int Count => _consumed.Count;
+
+    public bool IsConsumed(string transactionId) => _consumed.ContainsKey(transactionId);
+
+    /// <summary>
+    /// When the file did not read at start: from then on, an older transaction missing here may have been granted
+    /// already. None while the file read (or there was none).
+    /// </summary>
+    public DateTime? UnreadableSinceUtc { get; private set; }
+
+    /// <summary>Records the transaction and writes the file before giving true; false when it was consumed before.</summary>
+    public bool TryConsume(ConsumedTransaction transaction)
+    {
+        ArgumentNullException.ThrowIfNull(transaction);
+        if (!_consumed.TryAdd(transaction.TransactionId, transaction))
+        {
+            return false;
+        }
+
+        Save();
+        return true;
+    }
+
+    /// <summary>The file's document, oldest first.</summary>
+    public JsonObject ToJson() => new() { ["Transactions"] = WriteEntries(_consumed.Values) };
+
+    /// <summary>Transactions as the "Transactions" array: product id, transaction id and date each.</summary>
+    internal static JsonArray WriteEntries(IEnumerable<ConsumedTransaction> entries)
+    {
+        var list = new JsonArray();
+        foreach (var entry in entries)
+        {
+            list.Add(new JsonObject
+            {
+                ["ProductId"] = entry.ProductId,
+                ["TransactionId"] = entry.TransactionId,
+                ["Date"] = entry.DateUtc.ToString(DateFormat, CultureInfo.InvariantCulture),
+            });
+        }
+
+        return list;
+    }
+
+    /// <summary>Reads a "Transactions" array into <paramref name="into"/>; an entry that does not read throws <see cref="InvalidDataException"/>.</summary>
+    internal static void ReadEntries(JsonArray list, Dictionary<string, ConsumedTransaction> into)
+    {
+        foreach (var node in list)
+        {
+            var obj = node as JsonObject ?? throw new InvalidDataException("an entry is not an object");
+            var productId = obj["ProductId"]?.GetValue<string>() ?? throw new InvalidDataException("an entry has no \"ProductId\"");
+            var transactionId = obj["TransactionId"]?.GetValue<string>() ?? throw new InvalidDataException("an entry has no \"TransactionId\"");
+            var date = obj["Date"]?.GetValue<string>() ?? throw new InvalidDataException("an entry has no \"Date\"");
+            into[transactionId] = new ConsumedTransaction(productId, transactionId, DateTime.Parse(date, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind).ToUniversalTime());
+        }
+    }
+
+    private void Save()
+    {
+        if (_path is not null)
+        {
+            AtomicFile.WriteAllText(_path, ToJson().ToJsonString());
+        }
+    }
+
+    private void Load()
+    {
+        if (_path is null || !File.Exists(_path))
+        {
+            return;
+        }
+
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject ?? throw new InvalidDataException("the document is not a JSON object");
+            var list = root["Transactions"] as JsonArray ?? throw new InvalidDataException("it has no \"Transactions\" array");
+            ReadEntries(list, _consumed);
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException or FormatException)
+        {
+            _consumed.Clear();
+            UnreadableSinceUtc = DateTime.UtcNow;
+            var kept = AtomicFile.KeepAside(_path);
+            EngineConsole.LogWarning($"[Purchaser]: the purchase record file \"{_path}\" does not read ({ex.Message}); it is kept as \"{kept}\". Older purchases that the profile does not record as granted are not granted again; they stay with the store until they can be decided.");
+        }
+    }
+}

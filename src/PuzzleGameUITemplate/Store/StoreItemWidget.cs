@@ -1,0 +1,153 @@
+using System.Globalization;
+using PuzzleGameUI.Worth;
+using ZTFramework.Store;
+using ZTFramework.TasksV2;
+using ZTFramework.WorthSystem;
+using ZTFramework.ZTUI;
+
+namespace PuzzleGameUI.Store;
+
+/// <summary>
+/// One store card: the item's name, description, discount and price ("Loading..." until the real-money module has
+/// its prices), the worths it grants (through its composition widget), and the purchase behind its buy control.
+/// </summary>
+public class StoreItemWidget : WidgetBase, IWorthProvider
+{
+    public const string LoadingPriceText = "Loading...";
+
+    private readonly List<IWorth> _extractedWorths = new();
+    private readonly List<WorthOption> _extractedWorthOptions = new();
+    private WorthOption? _extractedWorthOption;
+    private string _name = string.Empty;
+    private bool _isItemInitialized;
+    private bool _hasDescription;
+    private string _description = string.Empty;
+    private string _price = string.Empty;
+    private string _discountInfo = string.Empty;
+    private bool _hasDiscount;
+
+    static StoreItemWidget()
+    {
+        // The worths open and close with their card.
+        VMBaseResolver.Register<StoreItemWidget, WorthTableCompositionWidget>(w => w.WorthTableCompositionWidget, new SubWidgetAttribute(true, true));
+    }
+
+    /// <summary>Scene data; may be none.</summary>
+    public WorthTableCompositionWidget? WorthTableCompositionWidget { get; set; }
+
+    public ZTTaskExecutor? ItemInitializedTaskExecutor { get; set; }
+
+    public ZTTaskExecutor? ItemUninitializedTaskExecutor { get; set; }
+
+    public StoreItemBase? StoreItem { get; private set; }
+
+    /// <summary>The item's display name (the component's own name is its object's).</summary>
+    public new string Name { get => _name; set => Set(ref _name, value, nameof(Name)); }
+
+    public bool IsItemInitialized { get => _isItemInitialized; set => Set(ref _isItemInitialized, value, nameof(IsItemInitialized)); }
+
+    public bool HasDescription { get => _hasDescription; set => Set(ref _hasDescription, value, nameof(HasDescription)); }
+
+    public string Description
+    {
+        get => _description;
+        set
+        {
+            Set(ref _description, value, nameof(Description));
+            HasDescription = !string.Equals(value, string.Empty, StringComparison.Ordinal);
+        }
+    }
+
+    public string Price { get => _price; set => Set(ref _price, value, nameof(Price)); }
+
+    public string DiscountInfo { get => _discountInfo; set => Set(ref _discountInfo, value, nameof(DiscountInfo)); }
+
+    public bool HasDiscount { get => _hasDiscount; set => Set(ref _hasDiscount, value, nameof(HasDiscount)); }
+
+    public virtual List<WorthOption> GetWorthOptions() => _extractedWorthOptions;
+
+    public async Task InitStoreItemAsync(StoreItemBase item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        StoreItem = item;
+        Description = item.Description;
+        Name = item.DisplayName;
+        HasDiscount = item.HasDiscount;
+        DiscountInfo = item.DiscountPercentage.ToString(CultureInfo.InvariantCulture);
+        InitWorths(item);
+        if (item is StoreIAPItem iap)
+        {
+            IsItemInitialized = false;
+            ItemUninitializedTaskExecutor?.Execute(this);
+            Price = LoadingPriceText;
+            if (StoreManager.Instance is { } store)
+            {
+                try
+                {
+                    await store.WaitUntilIAPModuleInitializationAsync();
+                }
+                catch (InvalidOperationException)
+                {
+                    // The store reported why; the card keeps "Loading..." and cannot buy.
+                    return;
+                }
+            }
+
+            IsItemInitialized = true;
+            ItemInitializedTaskExecutor?.Execute(this);
+            Price = iap.LocalizedPriceString;
+        }
+        else
+        {
+            IsItemInitialized = true;
+            ItemInitializedTaskExecutor?.Execute(this);
+        }
+
+        await InitStoreItemCoreAsync();
+    }
+
+    /// <summary>Every worth the item grants, composite worths opened one level, as one option for the composition widget.</summary>
+    public void InitWorths(StoreItemBase item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        _extractedWorths.Clear();
+        _extractedWorthOptions.Clear();
+        _extractedWorths.AddRange(WorthUtilities.GetExtractedWorths(new List<IWorth>(item.Worths)));
+        _extractedWorthOption = WorthUtilities.CreateSingleWorthOption(_extractedWorths);
+        _extractedWorthOptions.Add(_extractedWorthOption);
+        if (WorthTableCompositionWidget is not null)
+        {
+            WorthTableCompositionWidget.WorthOption = _extractedWorthOption;
+        }
+    }
+
+    /// <summary>Bound to the buy control: buys through the store, whose events grant and report.</summary>
+    public async Task PurchaseProductAsync()
+    {
+        if (StoreItem is null || StoreManager.Instance is not { } store)
+        {
+            return;
+        }
+
+        PrePurchaseCore();
+        var result = await store.PurchaseStoreItem(StoreItem);
+        await PurchaseResultedCoreAsync(result);
+    }
+
+    /// <summary>A button listener for <see cref="PurchaseProductAsync"/>.</summary>
+    public void Buy() => Engine.Tasks.FrameTasks.Run(PurchaseProductAsync);
+
+    protected virtual Task InitStoreItemCoreAsync() => Task.CompletedTask;
+
+    protected virtual void PrePurchaseCore()
+    {
+    }
+
+    protected virtual Task PurchaseResultedCoreAsync(StorePurchaseResult? purchaseResult) => Task.CompletedTask;
+
+    private void Set<T>(ref T field, T value, string name)
+    {
+        field = value;
+        OnPropertyChanged(name);
+    }
+}

@@ -1,0 +1,91 @@
+using ZTFramework.WorthSystem;
+using ZTFramework.ZTUI;
+
+namespace PuzzleGameUI.Worth;
+
+/// <summary>Shows the worths of one option, one pooled item widget each, rebuilt on every opening.</summary>
+public class WorthTableWidget : WidgetBase
+{
+    private WorthOption? _worthOption;
+    private List<IWorth> _worths = new();
+
+    /// <summary>Scene data.</summary>
+    public WorthItemWidgetProvider? WorthItemWidgetProvider { get; set; }
+
+    /// <summary>The widgets shown, in allocation order.</summary>
+    public List<WorthItemWidget> WorthItemWidgets { get; } = new();
+
+    public WorthOption? WorthOption => _worthOption;
+
+    /// <summary>Keeps the option; its worths are shown at the next opening.</summary>
+    public void InitWorths(WorthOption worthOption)
+    {
+        ArgumentNullException.ThrowIfNull(worthOption);
+        _worthOption = worthOption;
+        _worths = worthOption.WorthList;
+    }
+
+    public bool TryAllocateWorthItemWidget(IWorth worth)
+    {
+        if (WorthItemWidgetProvider is null || !WorthItemWidgetProvider.TryAllocateWidget(worth, out var widget) || widget is null)
+        {
+            return false;
+        }
+
+        Action? handler = null;
+        handler = () =>
+        {
+            widget.OnDeactivating -= handler;
+            OnWorthItemWidgetDeactivating(widget);
+        };
+        widget.OnDeactivating += handler;
+        WorthItemWidgets.Add(widget);
+        return true;
+    }
+
+    public void DeallocateWorthItemWidget(WorthItemWidget worthItemWidget)
+    {
+        if (WorthItemWidgets.Remove(worthItemWidget))
+        {
+            WorthItemWidgetProvider?.DeallocateWidget(worthItemWidget);
+        }
+    }
+
+    public void OnWorthItemWidgetDeactivating(WorthItemWidget worthItemWidget) => DeallocateWorthItemWidget(worthItemWidget);
+
+    protected override void ActivatingCustomActions()
+    {
+        DeallocateAll();
+        foreach (var worth in _worths)
+        {
+            TryAllocateWorthItemWidget(worth);
+        }
+
+        base.ActivatingCustomActions();
+    }
+
+    protected override void DeactivatingCustomActions()
+    {
+        DeallocateAll();
+        base.DeactivatingCustomActions();
+    }
+
+    protected override void OnDestroyCustomActions()
+    {
+        DeallocateAll();
+        base.OnDestroyCustomActions();
+    }
+
+    private void DeallocateAll()
+    {
+        for (var i = WorthItemWidgets.Count - 1; i >= 0; i--)
+        {
+            if (i < WorthItemWidgets.Count)
+            {
+                DeallocateWorthItemWidget(WorthItemWidgets[i]);
+            }
+        }
+
+        WorthItemWidgets.Clear();
+    }
+}
