@@ -39,7 +39,7 @@ public class FTUEActionNode_Game_Dequeue : FTUEActionNode_Game
     public override void Execute()
     {
         _processedInputCount = 0;
-        var item = GuidanceTargets.MoveQueueDisplay?.GetNextDequeueableItem();
+        var item = MoveQueueVisualizer.Instance?.GetDequeableBoardItem();
         var target = item is null ? null : GuidanceTargets.PointerTarget(item);
         var loop = GameManager.Instance?.GameLoop;
         if (target is null || loop is null)

@@ -1,3 +1,5 @@
+using Zentha.ZTGame.Game;
+
 namespace Zentha.ZTGame.Guidance;
 
 /// <summary>Hides the move queue's waiting stack and completes at once.</summary>
@@ -5,7 +7,7 @@ public class FTUEActionNode_Game_DisableQueue : FTUEActionNode_Game
 {
     public override void Execute()
     {
-        GuidanceTargets.MoveQueueDisplay?.DisableQueueDisplay();
+        MoveQueueVisualizer.Instance?.DisableQueue();
         TraverseCompleted();
     }
 }

@@ -6,9 +6,6 @@ namespace Zentha.ZTGame.Guidance;
 /// <summary>Where the game's guidance steps find what they point at.</summary>
 public static class GuidanceTargets
 {
-    /// <summary>The move queue's display in the loaded scenes, when one offers itself to the guidance.</summary>
-    public static IMoveQueueGuidanceDisplay? MoveQueueDisplay => EngineObject.FindFirstActive<IMoveQueueGuidanceDisplay>();
-
     /// <summary>The item on the main layer of the cell at (col, row), or none.</summary>
     public static BoardItemBase? ItemAt(int col, int row)
     {
