@@ -5,13 +5,17 @@ namespace Game.Bench;
 
 /// <summary>
 /// One fixed step (a headless frame holding exactly one) of the 42-token level with five runs kicking up dust, its
-/// move queue of three shown on the tray and the haptics and idle hint in place: nothing may be allocated.
+/// move queue of three shown on the tray and the haptics and idle hint in place, with or without a lesson's hand,
+/// text and dimmed board over it: nothing may be allocated.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(RunningLevel.StepsWhileRunning - RunningLevel.WarmUpSteps)]
 public class PresentationStepBenchmarks
 {
     private QueuedRunningLevel _level = null!;
+
+    [Params(false, true)]
+    public bool WithLesson { get; set; }
 
     [GlobalSetup]
     public void Setup() => _level = new QueuedRunningLevel();
@@ -20,6 +24,11 @@ public class PresentationStepBenchmarks
     public void StartRuns()
     {
         _level.Level.Restart();
+        if (WithLesson)
+        {
+            _level.StartLesson();
+        }
+
         _level.Game.Host.FrameSeconds = _level.Game.Host.World.Time.FixedDeltaTime;
         _level.Game.Host.Step(RunningLevel.WarmUpSteps);
     }

@@ -5,8 +5,10 @@ namespace Game.Tests.Performance;
 
 public sealed class PresentationAllocationTests
 {
-    [Fact]
-    public void Steady_fixed_steps_of_a_full_level_with_its_move_queue_shown_and_runs_kicking_up_dust_allocate_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // with a lesson's hand, text and dimmed board over it
+    public void Steady_fixed_steps_of_a_full_level_with_its_move_queue_shown_and_runs_kicking_up_dust_allocate_nothing(bool withLesson)
     {
         using var level = new QueuedRunningLevel();
         Assert.True(level.Level.TokenCount >= 40);
@@ -14,6 +16,11 @@ public sealed class PresentationAllocationTests
         for (var round = 0; round < 5; round++)
         {
             level.Level.Restart();
+            if (withLesson)
+            {
+                Assert.False(level.StartLesson().IsTraversed);
+            }
+
             level.Game.Host.Step(RunningLevel.WarmUpSteps);
             var before = GC.GetAllocatedBytesForCurrentThread();
             level.Game.Host.Step(RunningLevel.StepsWhileRunning - RunningLevel.WarmUpSteps);

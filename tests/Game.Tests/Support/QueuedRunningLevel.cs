@@ -1,4 +1,5 @@
 using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Guidance;
 
 namespace Game.Tests.Support;
 
@@ -23,6 +24,28 @@ public sealed class QueuedRunningLevel : IDisposable
     }
 
     public RunningLevel Level { get; }
+
+    /// <summary>
+    /// Starts a lesson over the running level: the dequeue step's hand over the next item to leave the queue, with its
+    /// instruction text and the dimmed board, waiting (it blocks the screen, not the steps).
+    /// </summary>
+    public FTUEActionNode_Game_Dequeue StartLesson()
+    {
+        _lesson ??= CreateLesson();
+        _lesson.ResetNode();
+        _lesson.Traverse(null);
+        return _lesson;
+    }
+
+    private FTUEActionNode_Game_Dequeue? _lesson;
+
+    private static FTUEActionNode_Game_Dequeue CreateLesson()
+    {
+        var lesson = new Engine.SceneObject("QueueLesson").AddComponent<FTUEActionNode_Game_Dequeue>();
+        lesson.EnableInstructionGuide = true;
+        lesson.InstructionGuide.Instruction = new PuzzleGameUI.Guidance.Instruction_Simple { InstructionText = "The next figure waits here." };
+        return lesson;
+    }
 
     public GameHarness Game => Level.Game;
 
