@@ -18,7 +18,15 @@ public class PresentationStepBenchmarks
     public bool WithLesson { get; set; }
 
     [GlobalSetup]
-    public void Setup() => _level = new QueuedRunningLevel();
+    public void Setup()
+    {
+        _level = new QueuedRunningLevel();
+        JitWarmUp.Run(() =>
+        {
+            StartRuns();
+            _level.Game.Host.Step(RunningLevel.StepsWhileRunning - RunningLevel.WarmUpSteps);
+        });
+    }
 
     [IterationSetup]
     public void StartRuns()
