@@ -21,8 +21,15 @@ public static class LevelEditorScreenBuilder
     public const float PaletteY = 470f;
     public const float ToolsY = 320f;
     public const float PlayY = 140f;
-    public const float PaletteButtonSize = 72f;
-    public const float PaletteStep = 80f;
+    public const float PaletteButtonSize = 64f;
+    public const float PaletteStep = 72f;
+
+    /// <summary>Extra room between the tile and the first token of the palette.</summary>
+    public const float PaletteTileGap = 20f;
+
+    public const float ToolButtonWidth = 206f;
+    public const float ToolButtonHeight = 92f;
+    public const float ToolStep = 218f;
 
     public static readonly Color Ink = new(0.36f, 0.22f, 0.13f, 1f);
     public static readonly Color MarkerColor = new(1f, 0.84f, 0.25f, 1f);
@@ -56,9 +63,11 @@ public static class LevelEditorScreenBuilder
         line.Label = notification;
         line.RestColor = NotificationRest;
 
-        var x = 86f;
+        // The palette's row and the tools' row are centred inside the panel's rim.
+        var colours = Enum.GetValues<EColor>().Length - 1;
+        var x = 540f - ((PaletteTileGap + (colours * PaletteStep)) / 2f);
         PaletteButton(root, palette, "Tile", x, ScreenUi.LoadSprite("board_cell.png"), () => Select(tileType, null), () => IsSelected(tileType, null));
-        x += PaletteStep + 20f;
+        x += PaletteStep + PaletteTileGap;
         foreach (var color in Enum.GetValues<EColor>())
         {
             if (color == EColor.None)
@@ -71,10 +80,11 @@ public static class LevelEditorScreenBuilder
             x += PaletteStep;
         }
 
-        ToolButton(root, palette, "EraseCellButton", 150f, EraseCellCaption, "ui_button_orange.png", () => ToggleAction(EAction.EraseCell), () => CurrentAction == EAction.EraseCell);
-        ToolButton(root, palette, "EraseLayerButton", 410f, EraseLayerCaption, "ui_button_orange.png", () => ToggleAction(EAction.EraseLayer), () => CurrentAction == EAction.EraseLayer);
-        var undo = ToolButton(root, null, "UndoButton", 670f, UndoCaption, "ui_button_blue.png", () => CommandManager.Instance?.Undo(), null);
-        var redo = ToolButton(root, null, "RedoButton", 930f, RedoCaption, "ui_button_blue.png", () => CommandManager.Instance?.Redo(), null);
+        var tool = 540f - (1.5f * ToolStep);
+        ToolButton(root, palette, "EraseCellButton", tool, EraseCellCaption, "ui_button_orange.png", () => ToggleAction(EAction.EraseCell), () => CurrentAction == EAction.EraseCell);
+        ToolButton(root, palette, "EraseLayerButton", tool + ToolStep, EraseLayerCaption, "ui_button_orange.png", () => ToggleAction(EAction.EraseLayer), () => CurrentAction == EAction.EraseLayer);
+        var undo = ToolButton(root, null, "UndoButton", tool + (2f * ToolStep), UndoCaption, "ui_button_blue.png", () => CommandManager.Instance?.Undo(), null);
+        var redo = ToolButton(root, null, "RedoButton", tool + (3f * ToolStep), RedoCaption, "ui_button_blue.png", () => CommandManager.Instance?.Redo(), null);
         var commands = canvas.AddComponent<UndoRedoButtonsWidget>();
         commands.UndoButton = undo;
         commands.RedoButton = redo;
@@ -149,12 +159,12 @@ public static class LevelEditorScreenBuilder
     {
         if (palette is not null && isCurrent is not null)
         {
-            var marker = At(name + "Marker", root, x, ToolsY, 252f, 112f);
+            var marker = At(name + "Marker", root, x, ToolsY, ToolButtonWidth + 16f, ToolButtonHeight + 16f);
             ScreenUi.Panel(marker, MarkerColor).RaycastTarget = false;
             palette.AddEntry(isCurrent, marker.SceneObject);
         }
 
-        return ScreenUi.Button(name, root, Fraction(x, ToolsY), new Vector2(236f, 96f), caption, Ink, ScreenUi.LoadSprite(sprite), () =>
+        return ScreenUi.Button(name, root, Fraction(x, ToolsY), new Vector2(ToolButtonWidth, ToolButtonHeight), caption, Ink, ScreenUi.LoadSprite(sprite), () =>
         {
             onClick();
             palette?.Refresh();
