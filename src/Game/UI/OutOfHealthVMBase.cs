@@ -13,40 +13,12 @@ namespace Zentha.ZTGame.UI;
 /// granted by the store's purchase worther; any change of the lives while the offer shows (that refill, a
 /// regenerated life, a debug change) closes it. A failed purchase changes nothing. It opens only through its creator.
 /// </summary>
-public abstract class OutOfHealthVMBase : LevelPopUpBase
+public abstract class OutOfHealthVMBase : StoreItemOfferVMBase
 {
-    private PurchaseStoreItemWidget? _purchaseStoreItemWidget;
-    private int _storeItemCoinCost;
     private string _maxHealthCountText = string.Empty;
     private UserHealthModuleSpec? _subscribed;
     private Action<int, int>? _onHealthUpdated;
     private Action? _tryPurchase;
-
-    static OutOfHealthVMBase()
-    {
-        VMBaseResolver.Register<OutOfHealthVMBase, PurchaseStoreItemWidget>(vm => vm._purchaseStoreItemWidget, new SubWidgetAttribute(true, true));
-    }
-
-    public PurchaseStoreItemWidget? PurchaseStoreItemWidget
-    {
-        get => _purchaseStoreItemWidget;
-        set => _purchaseStoreItemWidget = value;
-    }
-
-    /// <summary>Configuration: the offered store item's definition (a coin item whose first requirement is its coin price).</summary>
-    public StoreItemBaseSO? PurchasedItemSO { get; set; }
-
-    public string? StoreItemID => PurchasedItemSO?.Id;
-
-    public int StoreItemCoinCost
-    {
-        get => _storeItemCoinCost;
-        set
-        {
-            _storeItemCoinCost = value;
-            OnPropertyChanged(nameof(StoreItemCoinCost));
-        }
-    }
 
     /// <summary>"x" and the most lives the player can hold: what a refill fills up to.</summary>
     public string MaxHealthCountText
@@ -59,8 +31,6 @@ public abstract class OutOfHealthVMBase : LevelPopUpBase
         }
     }
 
-    public Button? BuyButton { get; set; }
-
     public Button? CloseButton { get; set; }
 
     /// <summary>Closes the offer with its animation.</summary>
@@ -69,7 +39,7 @@ public abstract class OutOfHealthVMBase : LevelPopUpBase
     /// <summary>Buys the item; its worth (the refill) is granted before the purchase completes.</summary>
     public async Task TryPurchaseHealth()
     {
-        if (_purchaseStoreItemWidget is { } widget)
+        if (PurchaseStoreItemWidget is { } widget)
         {
             await widget.PurchaseStoreItem(null);
         }
@@ -79,14 +49,7 @@ public abstract class OutOfHealthVMBase : LevelPopUpBase
     {
         var lives = HealthWidget.Lives;
         MaxHealthCountText = "x" + (lives?.GetMaxHealth() ?? 0).ToString(CultureInfo.InvariantCulture);
-        StoreItemBase? item = null;
-        if (StoreItemID is { } id && StoreManager.Instance is { } store && !store.TryGetStoreItem(id, out item))
-        {
-            item = null;
-        }
-
-        _purchaseStoreItemWidget?.InitStoreItem(item);
-        StoreItemCoinCost = StoreItemCoinCosts.Read(item);
+        StoreItemCoinCost = InitStoreItem();
         Subscribe(lives);
         base.ActivatingCustomActions();
     }

@@ -12,42 +12,12 @@ namespace Zentha.ZTGame.Screens;
 /// worths, the moves, are granted by the store before the purchase completes); a failed purchase leaves the offer
 /// open; declining fails the level.
 /// </summary>
-public abstract class GameOutOfMovesVMBase : LevelPopUpBase
+public abstract class GameOutOfMovesVMBase : StoreItemOfferVMBase
 {
     /// <summary>Moves given straight away in the level editor, where nothing is bought.</summary>
     public const int EditorMoveCount = 5;
 
-    private PurchaseStoreItemWidget? _purchaseStoreItemWidget;
-    private int _storeItemCoinCost;
     private Action? _tryPurchase;
-
-    static GameOutOfMovesVMBase()
-    {
-        VMBaseResolver.Register<GameOutOfMovesVMBase, PurchaseStoreItemWidget>(vm => vm._purchaseStoreItemWidget, new SubWidgetAttribute(true, true));
-    }
-
-    public PurchaseStoreItemWidget? PurchaseStoreItemWidget
-    {
-        get => _purchaseStoreItemWidget;
-        set => _purchaseStoreItemWidget = value;
-    }
-
-    /// <summary>Configuration: the offered store item's definition.</summary>
-    public StoreItemBaseSO? PurchasedItemSO { get; set; }
-
-    public string? StoreItemID => PurchasedItemSO?.Id;
-
-    public int StoreItemCoinCost
-    {
-        get => _storeItemCoinCost;
-        set
-        {
-            _storeItemCoinCost = value;
-            OnPropertyChanged(nameof(StoreItemCoinCost));
-        }
-    }
-
-    public Button? BuyButton { get; set; }
 
     public Button? DeclineButton { get; set; }
 
@@ -67,7 +37,7 @@ public abstract class GameOutOfMovesVMBase : LevelPopUpBase
             return;
         }
 
-        if (_purchaseStoreItemWidget is { } widget)
+        if (PurchaseStoreItemWidget is { } widget)
         {
             await widget.PurchaseStoreItem(OnPurchaseResulted);
         }
@@ -83,18 +53,6 @@ public abstract class GameOutOfMovesVMBase : LevelPopUpBase
     {
         Add(bindings, BuyButton, _tryPurchase ??= () => TryPurchaseMoves().Forget());
         Add(bindings, DeclineButton, DeactivateVM);
-    }
-
-    private int InitStoreItem()
-    {
-        StoreItemBase? item = null;
-        if (StoreItemID is { } id && StoreManager.Instance is { } store && !store.TryGetStoreItem(id, out item))
-        {
-            item = null;
-        }
-
-        _purchaseStoreItemWidget?.InitStoreItem(item);
-        return StoreItemCoinCosts.Read(item);
     }
 
     private void OnPurchaseResulted(StorePurchaseResult? result)

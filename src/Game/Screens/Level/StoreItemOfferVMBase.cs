@@ -1,0 +1,56 @@
+using Engine.UI.Controls;
+using ZTFramework.Store;
+using ZTFramework.ZTUI;
+
+namespace Zentha.ZTGame.Screens;
+
+/// <summary>
+/// A pop-up offering one store item for its coin price: the item's definition, its purchase widget, the price it
+/// shows and its buy button. The out-of-moves and out-of-lives offers are its two forms.
+/// </summary>
+public abstract class StoreItemOfferVMBase : LevelPopUpBase
+{
+    private PurchaseStoreItemWidget? _purchaseStoreItemWidget;
+    private int _storeItemCoinCost;
+
+    static StoreItemOfferVMBase()
+    {
+        VMBaseResolver.Register<StoreItemOfferVMBase, PurchaseStoreItemWidget>(vm => vm._purchaseStoreItemWidget, new SubWidgetAttribute(true, true));
+    }
+
+    public PurchaseStoreItemWidget? PurchaseStoreItemWidget
+    {
+        get => _purchaseStoreItemWidget;
+        set => _purchaseStoreItemWidget = value;
+    }
+
+    /// <summary>Configuration: the offered store item's definition (a coin item whose first requirement is its coin price).</summary>
+    public StoreItemBaseSO? PurchasedItemSO { get; set; }
+
+    public string? StoreItemID => PurchasedItemSO?.Id;
+
+    public int StoreItemCoinCost
+    {
+        get => _storeItemCoinCost;
+        set
+        {
+            _storeItemCoinCost = value;
+            OnPropertyChanged(nameof(StoreItemCoinCost));
+        }
+    }
+
+    public Button? BuyButton { get; set; }
+
+    /// <summary>Finds the offered item in the store and hands it to the purchase widget; its coin price (0 without one).</summary>
+    protected int InitStoreItem()
+    {
+        StoreItemBase? item = null;
+        if (StoreItemID is { } id && StoreManager.Instance is { } store && !store.TryGetStoreItem(id, out item))
+        {
+            item = null;
+        }
+
+        _purchaseStoreItemWidget?.InitStoreItem(item);
+        return StoreItemCoinCosts.Read(item);
+    }
+}
