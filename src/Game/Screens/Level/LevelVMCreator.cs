@@ -1,3 +1,4 @@
+using ZTFramework.EventBus;
 using ZTFramework.ZTUI;
 using EState = Zentha.ZTGame.Game.FSMController.EState;
 

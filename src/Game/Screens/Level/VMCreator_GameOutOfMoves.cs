@@ -1,3 +1,4 @@
+using ZTFramework.EventBus;
 using Zentha.ZTGame.Game;
 using EState = Zentha.ZTGame.Game.FSMController.EState;
 

@@ -1,3 +1,5 @@
+using ZTFramework.EventBus;
+
 namespace Zentha.ZTGame.Screens;
 
 /// <summary>Opens the "obstacle unlocked" screen for the board-item type a guidance step asks for.</summary>

@@ -1,3 +1,4 @@
+using ZTFramework.EventBus;
 using Engine.Input;
 
 namespace Zentha.ZTGame.Screens;

@@ -1,6 +1,5 @@
-using ZTFramework.EventBus;
 
-namespace Zentha.ZTGame.Screens;
+namespace ZTFramework.EventBus;
 
 /// <summary>One binding on the event bus of <typeparamref name="TEvent"/>, registered and removed as the same object.</summary>
 public sealed class BusSubscription<TEvent> : IBusSubscription
