@@ -26,6 +26,7 @@ FxSprites.Draw(set);
 MoveQueueSprites.Draw(set);
 EditorSprites.Draw(set);
 GuidanceSprites.Draw(set);
+UiSpritesDemo.Draw(set);
 set.WriteManifest();
 set.WriteReadme(Readme.Intro);
 Console.WriteLine($"Sprites written to {folder}");
