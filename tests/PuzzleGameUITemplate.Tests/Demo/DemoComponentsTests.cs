@@ -169,6 +169,26 @@ public sealed class DemoComponentsTests : ProfileFixture
         return (tree, steps);
     }
 
+    [Fact]
+    public void A_flight_whose_first_frame_passes_its_start_still_flies_from_where_the_flyer_stands()
+    {
+        var flyer = SceneObject.CreateUi("Flyer");
+        flyer.Transform.Position = new Vector3(100f, 100f, 0f);
+        var target = SceneObject.CreateUi("Target").Transform;
+        target.Position = new Vector3(300f, 100f, 0f);
+        var sequence = flyer.AddComponent<AnimationSequence>();
+        sequence.AddTrack(new FlyToTargetTrack(flyer.Transform, target, 0.1f, 1f, Engine.Tweening.Ease.Linear));
+
+        sequence.Play();
+        Game.Host.FrameSeconds = 0.3;
+        Game.Host.Step();
+
+        // A fifth of the way, counted from where it stood, not from the origin.
+        var p = flyer.Transform.Position;
+        Assert.InRange(p.X, 138f, 142f);
+        Assert.Equal(100f, p.Y, 0.01f);
+    }
+
     private static (CollectAnimationTestVM Screen, CollectItemAnimationController_Simple Controller) FlightTest()
     {
         var root = SceneObject.CreateUi("FlightTest");
