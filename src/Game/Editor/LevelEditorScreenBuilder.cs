@@ -39,8 +39,8 @@ public static class LevelEditorScreenBuilder
     public const float ToolStep = 218f;
 
     /// <summary>The bottom row: the menu button on the left, the play button, the layer strip on the right.</summary>
-    public const float MenuButtonX = 170f;
-    public static readonly Vector2 MenuButtonSize = new(200f, 110f);
+    public const float MenuButtonX = 195f;
+    public static readonly Vector2 MenuButtonSize = new(190f, 110f);
     public const float PlayX = 450f;
     public static readonly Vector2 PlayButtonSize = new(300f, 140f);
     public const float LayerStripLeft = 630f;

@@ -56,7 +56,7 @@ public sealed class EditorMainScreenTests : IDisposable
         _editor.Host.Step(2);
         Assert.Same(floor, Layers.LayerWidgets[0]);
         Assert.Equal(2, Layers.LayerWidgets.Count);
-        Assert.True(EngineObject.FindObject("BoardLayer_1")!.ActiveInHierarchy);
+        Assert.True(EngineObject.FindObject("LayerChip_1")!.ActiveInHierarchy);
 
         _editor.LoadShippedLevel(1);
         _editor.Host.Step(2);

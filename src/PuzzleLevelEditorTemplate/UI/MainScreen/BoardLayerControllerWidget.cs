@@ -66,7 +66,7 @@ public sealed class BoardLayerControllerWidget : WidgetBase
             }
 
             var widget = Instantiate(LayerTemplate, LayerParent ?? Transform);
-            widget.SceneObject.Name = "BoardLayer_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            widget.SceneObject.Name = "LayerChip_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
             _layerWidgets.Add(id, widget);
             widget.Init(layer);
 
