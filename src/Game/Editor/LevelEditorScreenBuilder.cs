@@ -90,6 +90,7 @@ public static class LevelEditorScreenBuilder
         commands.RedoButton = redo;
 
         ScreenUi.Button("PlayButton", root, Fraction(540f, PlayY), new Vector2(420f, 150f), PlayCaption, SceneBuilders.PlayButtonColor, ScreenUi.LoadSprite("ui_button_green.png"), () => LevelEditor.Instance?.EnterGameState());
+        PathTool.PathToolScreenBuilder.Build(root, Fraction(540f + (1.5f * ToolStep), PlayY), new Vector2(ToolButtonWidth, ToolButtonHeight));
 
         BuildBackButton();
     }
