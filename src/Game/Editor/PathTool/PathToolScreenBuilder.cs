@@ -24,12 +24,13 @@ public static class PathToolScreenBuilder
     public const float TextsY = 425f;
     public const float SliderY = 340f;
     public const float ButtonsY = 150f;
-    public const float ButtonWidth = 236f;
+    public const float ButtonWidth = 220f;
     public const float ButtonHeight = 104f;
-    public const float ButtonStep = 252f;
+    public const float ButtonStep = 236f;
     public const float SliderWidth = 860f;
     public const float SliderHeight = 48f;
     public const float KnobSize = 64f;
+    public const float CaptionSize = 36f;
 
     /// <summary>The point distance the slider offers, world units (a cell is 1).</summary>
     public const float MinPointDistance = 0.1f;
@@ -101,7 +102,8 @@ public static class PathToolScreenBuilder
         ScreenUi.Panel(fill, FillColor).RaycastTarget = false;
         var knob = (RectTransform)SceneObject.CreateUi("Knob", track).Transform;
         knob.Pivot = new Vector2(0.5f, 0.5f);
-        knob.SizeDelta = new Vector2(KnobSize, KnobSize);
+        // The slider stretches the knob over the track's height (the knob's size) and moves it along the track.
+        knob.SizeDelta = new Vector2(KnobSize, 0f);
         knob.AnchoredPosition = Vector2.Zero;
         ScreenUi.Panel(knob, Color.White, ScreenUi.LoadSprite("editor_slider_knob.png")).RaycastTarget = false;
 
@@ -121,8 +123,12 @@ public static class PathToolScreenBuilder
         rect.SceneObject.AddComponent<TextBinder>().Bind(widget, property);
     }
 
-    private static Button Button(RectTransform root, string name, float x, string caption, string sprite, Action onClick) =>
-        ScreenUi.Button(name, root, Fraction(x, ButtonsY), new Vector2(ButtonWidth, ButtonHeight), caption, SceneBuilders.PlayButtonColor, ScreenUi.LoadSprite(sprite), onClick);
+    private static Button Button(RectTransform root, string name, float x, string caption, string sprite, Action onClick)
+    {
+        var button = ScreenUi.Button(name, root, Fraction(x, ButtonsY), new Vector2(ButtonWidth, ButtonHeight), caption, SceneBuilders.PlayButtonColor, ScreenUi.LoadSprite(sprite), onClick);
+        button.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.FontSize = CaptionSize;
+        return button;
+    }
 
     private static Vector2 Fraction(float x, float y) => new(x / ScreenUi.CanvasWidth, y / ScreenUi.CanvasHeight);
 
