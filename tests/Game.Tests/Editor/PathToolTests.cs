@@ -205,6 +205,14 @@ public sealed class PathToolTests : IDisposable
         Assert.NotNull(view.SplineShape);
         Assert.NotNull(view.PathEndVisual);
         Assert.Equal(19f, view.PathEndVisual!.Transform.Position.Y, 2);
+
+        // A token erased and brought back by undo shows its path again.
+        _editor.ClickButton("EraseCellButton");
+        _editor.Drag((4, 0));
+        Assert.Equal(4, TokenUtilities.GetTokenData().Count);
+        _editor.ClickButton("UndoButton");
+        Assert.True(cell.CellController.TryGetBoardItem(TokenUtilities.GetTokenData()[4].GetBoardItemType()!, out var restored));
+        Assert.NotNull(Assert.IsType<EditorBoardItem_Token>(restored).SplineShape);
     }
 
     [Fact]
