@@ -235,7 +235,7 @@ public sealed class PathToolTests : IDisposable
     }
 
     [Fact]
-    public void Short_stored_paths_keep_their_tokens_when_the_tool_rewrites_them_and_a_play_test_closes_the_panel()
+    public void Short_stored_paths_keep_their_tokens_a_level_loaded_while_open_replaces_the_shapes_and_a_play_test_closes_the_panel()
     {
         _editor.LoadShippedLevel(1);
         var before = TokenUtilities.GetTokenData().ConvertAll(t => (t.Color, t.VertexPath.Vertices.Length));
@@ -249,9 +249,17 @@ public sealed class PathToolTests : IDisposable
         Assert.Equal(EState.Inactive, Creator.CurState);
         _editor.ClickButton("PathToolButton");
         Assert.Equal(EState.Create, Creator.CurState);
+        // A level loaded while the tool is open becomes the tool's shapes; the board keeps its input off.
+        _editor.Hub.LoadLevel(LevelWith((EColor.Red, false)));
+        Assert.Equal(1, Creator.GetShapeCount());
+        Assert.False(InputController.Instance!.IsInputEnabled);
+        Stroke(Line((2f, 10f), (6.2f, 10f), 0.05f));
+        Assert.Equal([EColor.Red, EColor.Black], TokenUtilities.GetTokenData().ConvertAll(t => t.Color));
+
         _editor.Hub.EnterGameState();
         _editor.Host.Step(5);
         Assert.Equal(EState.Inactive, Creator.CurState);
+        Assert.False(InputController.Instance.IsInputEnabled);
         Assert.Equal(ZTFramework.ZTUI.VMBase.EState.Deactive, Panel.State);
     }
 

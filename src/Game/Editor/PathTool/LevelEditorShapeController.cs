@@ -131,11 +131,17 @@ public sealed class LevelEditorShapeController : Component
         }
     }
 
+    // While the tool is open a newly loaded level's paths are the tool's, and the board stays without input.
     private void OnLevelLoaded()
     {
         TryDeactivateShapes();
+        if (_creator is not null && _creator.CurState != ShapeCreator.EState.Inactive)
+        {
+            return;
+        }
+
         TryActivateShapes();
-        InputController.Instance?.EnableInput();
+        EnableEditorInput();
     }
 
     private void OnStateUpdated(ShapeCreator.EState state)
@@ -143,12 +149,22 @@ public sealed class LevelEditorShapeController : Component
         if (state == ShapeCreator.EState.Inactive)
         {
             TryActivateShapes();
-            InputController.Instance?.EnableInput();
+            EnableEditorInput();
         }
         else
         {
             TryDeactivateShapes();
             InputController.Instance?.DisableInput();
+        }
+    }
+
+    // The tool also closes when a play-test starts, whose board input stays off.
+    private void EnableEditorInput()
+    {
+        var state = _hub?.FSMController?.GetCurStateIDOfFSM<PuzzleLevelEditor.FSM>() ?? PuzzleLevelEditor.FSMController.EState.Editor;
+        if (state != PuzzleLevelEditor.FSMController.EState.Game)
+        {
+            InputController.Instance?.EnableInput();
         }
     }
 

@@ -15,12 +15,15 @@ public sealed class LevelEditorShapeCreatorController : Singleton<LevelEditorSha
 {
     private readonly Action<VertexPath, LineRenderer> _onShapeCreated;
     private readonly Action _onShapeEdited;
+    private readonly Action<Level> _onLevelLoaded;
     private ShapeCreator? _subscribed;
+    private LevelEditor? _hub;
 
     public LevelEditorShapeCreatorController()
     {
         _onShapeCreated = (_, _) => SaveTokenData();
         _onShapeEdited = SaveTokenData;
+        _onLevelLoaded = _ => OnLevelLoaded();
     }
 
     /// <summary>Scene configuration: the drawing engine.</summary>
@@ -40,10 +43,7 @@ public sealed class LevelEditorShapeCreatorController : Singleton<LevelEditorSha
         }
 
         creator.ChangeState(ShapeCreator.EState.Create);
-        foreach (var token in TokenUtilities.GetTokenData())
-        {
-            creator.LoadShape(token.VertexPath);
-        }
+        LoadLevelShapes(creator);
     }
 
     public void DeactivateShapeCreator() => ShapeCreator?.ChangeState(ShapeCreator.EState.Inactive);
@@ -121,9 +121,34 @@ public sealed class LevelEditorShapeCreatorController : Singleton<LevelEditorSha
         CommandManager.Instance?.ResetCommands();
     }
 
+    private static void LoadLevelShapes(ShapeCreator creator)
+    {
+        foreach (var token in TokenUtilities.GetTokenData())
+        {
+            creator.LoadShape(token.VertexPath);
+        }
+    }
+
+    // A level loaded while the tool is open replaces the shapes: the old level's would be written into the new one.
+    private void OnLevelLoaded()
+    {
+        if (ShapeCreator is { CurState: not ShapeCreator.EState.Inactive } creator)
+        {
+            creator.ClearShapes();
+            creator.Reset();
+            LoadLevelShapes(creator);
+        }
+    }
+
     protected override void AwakeCore()
     {
         DeactivateShapeCreator();
+        _hub = LevelEditor.Instance;
+        if (_hub is not null)
+        {
+            _hub.OnLevelLoaded += _onLevelLoaded;
+        }
+
         _subscribed = ShapeCreator;
         if (_subscribed is not null)
         {
@@ -134,6 +159,12 @@ public sealed class LevelEditorShapeCreatorController : Singleton<LevelEditorSha
 
     protected override void OnDestroyCore()
     {
+        if (_hub is not null)
+        {
+            _hub.OnLevelLoaded -= _onLevelLoaded;
+            _hub = null;
+        }
+
         if (_subscribed is not null)
         {
             _subscribed.OnShapeCreated -= _onShapeCreated;
