@@ -26,6 +26,7 @@ FxSprites.Draw(set);
 MoveQueueSprites.Draw(set);
 EditorSprites.Draw(set);
 EditorScreenSprites.Draw(set);
+PathToolSprites.Draw(set);
 GuidanceSprites.Draw(set);
 UiSpritesDemo.Draw(set);
 set.WriteManifest();

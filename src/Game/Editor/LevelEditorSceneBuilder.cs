@@ -63,6 +63,7 @@ public static class LevelEditorSceneBuilder
         BuildExecutors();
         BuildThumbnailCapturer(camera.Camera);
         new SceneObject("EditorGameSceneLoader").AddComponent<EditorGameSceneLoader>();
+        PathTool.PathToolSceneBuilder.Build(camera.Camera);
         LevelEditorScreenBuilder.Build(tileType, tokenType, TokenSprite);
         _ = LevelEditor.Instance!.Level;
     }

@@ -34,9 +34,9 @@ public static class LevelEditorScreenBuilder
     /// <summary>Extra room between the tile and the first token of the palette.</summary>
     public const float PaletteTileGap = 20f;
 
-    public const float ToolButtonWidth = 206f;
+    public const float ToolButtonWidth = 180f;
     public const float ToolButtonHeight = 92f;
-    public const float ToolStep = 218f;
+    public const float ToolStep = 196f;
 
     /// <summary>The bottom row: the menu button on the left, the play button, the layer strip on the right.</summary>
     public const float MenuButtonX = 195f;
@@ -115,6 +115,10 @@ public static class LevelEditorScreenBuilder
         var panel = At("Panel", root, 540f, PanelTop / 2f, 1060f, PanelTop - 10f);
         ScreenUi.Panel(panel, Color.White, ScreenUi.LoadSprite("ui_panel.png"));
         BuildPalette(root, tileType, tokenType, tokenSprite);
+
+        // The path tool's toggle ends the tools' row; it stands outside the main screen's template, as its panel
+        // lives for the whole editing session.
+        PathTool.PathToolScreenBuilder.Build(root, Fraction(540f + (2f * ToolStep), ToolsY), new Vector2(ToolButtonWidth, ToolButtonHeight));
 
         BuildMainScreen();
         BuildBackButton();
@@ -206,7 +210,7 @@ public static class LevelEditorScreenBuilder
         notification.NotificationText = Hint;
         notificationRect.SceneObject.AddComponent<TextBinder>().Bind(notification, nameof(NotificationViewWidget.NotificationText));
 
-        var tool = 540f - (1.5f * ToolStep);
+        var tool = 540f - (2f * ToolStep);
         var eraseCell = ToolButton(root, "EraseCellButton", tool, EraseCellCaption, "ui_button_orange.png").AddComponent<EraseCellWidget>();
         Click(eraseCell.SceneObject, eraseCell, nameof(EraseCellWidget.OnClicked));
         Marker(eraseCell, nameof(EraseCellWidget.IsSelected));

@@ -8,6 +8,8 @@ using Zentha.ZTGame.Editor;
 using Zentha.ZTGame.Game;
 using GameState = Zentha.ZTGame.Game.FSMController.EState;
 
+using static Zentha.ZTGame.Desktop.Tests.Editor.EditorWindowScreen;
+
 namespace Zentha.ZTGame.Desktop.Tests.Editor;
 
 /// <summary>
@@ -196,20 +198,5 @@ public sealed class EditorWindowTests : WindowTest
         return shot.GetPixel((int)p.X, (int)p.Y);
     }
 
-    private static SceneObject? Find(string name) => EngineObject.FindObject(name);
-
-    private static Vector2 Center(string name)
-    {
-        var obj = Find(name) ?? throw new InvalidOperationException($"No object \"{name}\".");
-        return (obj.GetComponent<Image>() ?? obj.GetComponentInChildren<Image>()!).ScreenRect.Center;
-    }
-
-    private static bool Far(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
-
-    private static Screenshot Shot(RaylibHost host, string name)
-    {
-        var shot = host.CaptureScreenshot();
-        shot.SavePng(Path.Combine(ScreenshotFolder, name));
-        return shot;
-    }
+    private static Screenshot Shot(RaylibHost host, string name) => EditorWindowScreen.Shot(host, ScreenshotFolder, name);
 }
