@@ -34,9 +34,9 @@ public static class LevelEditorScreenBuilder
     /// <summary>Extra room between the tile and the first token of the palette.</summary>
     public const float PaletteTileGap = 20f;
 
-    public const float ToolButtonWidth = 180f;
-    public const float ToolButtonHeight = 92f;
-    public const float ToolStep = 196f;
+    public const float ToolButtonWidth = 184f;
+    public const float ToolButtonHeight = 80f;
+    public const float ToolStep = 194f;
 
     /// <summary>The bottom row: the menu button on the left, the play button, the layer strip on the right.</summary>
     public const float MenuButtonX = 195f;

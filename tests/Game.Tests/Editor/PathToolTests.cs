@@ -245,7 +245,8 @@ public sealed class PathToolTests : IDisposable
         Assert.Equal(before.Count + 1, after.Count);
         Assert.Equal(before, after.Take(before.Count).Select(t => (t.Color, t.VertexPath.Vertices.Length)).ToList());
 
-        _editor.ClickButton("PathToolButton");
+        // The open panel covers the toggle: it closes by its own button.
+        _editor.ClickButton("ClosePathToolButton");
         Assert.Equal(EState.Inactive, Creator.CurState);
         _editor.ClickButton("PathToolButton");
         Assert.Equal(EState.Create, Creator.CurState);
