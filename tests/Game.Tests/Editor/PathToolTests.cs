@@ -264,6 +264,21 @@ public sealed class PathToolTests : IDisposable
         Assert.Equal(ZTFramework.ZTUI.VMBase.EState.Deactive, Panel.State);
     }
 
+    [Fact]
+    public void Rewriting_the_tokens_erases_those_of_every_layer_so_none_is_left_twice()
+    {
+        var level = LevelWith((EColor.Red, false), (EColor.Purple, true));
+        level.Data.Data.BoardData.BoardItems[1].Layer = 1;
+        _editor.Hub.LoadLevel(level);
+
+        OpenTool();
+        Stroke(Line((2f, 10f), (6f, 10f), 0.05f));
+
+        var tokens = TokenUtilities.GetTokenData();
+        Assert.Equal([EColor.Red, EColor.Purple, EColor.Black], tokens.ConvertAll(t => t.Color));
+        Assert.All(tokens, t => Assert.Equal(Editor().Board!.ActiveLayer!.ID, t.Layer));
+    }
+
     public void Dispose()
     {
         _sink.Dispose();

@@ -153,7 +153,10 @@ public static class TokenUtilities
         return result;
     }
 
-    /// <summary>Erases every token record of the editor's current level from the editor board.</summary>
+    /// <summary>
+    /// Erases every token record of the editor's current level from the editor board, each from its own layer: a
+    /// token left on another layer would stand twice once the tokens are written anew.
+    /// </summary>
     public static void EraseTokens()
     {
         var board = PuzzleLevelEditor.BoardEditor.Instance?.Board;
@@ -164,7 +167,7 @@ public static class TokenUtilities
 
         foreach (var token in GetTokenData())
         {
-            if (board.TryGetCell(token.Col, token.Row, out var cell, -1))
+            if (board.TryGetCell(token.Col, token.Row, out var cell, token.Layer))
             {
                 cell!.TryErase(token);
             }
