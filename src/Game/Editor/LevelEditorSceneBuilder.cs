@@ -64,6 +64,9 @@ public static class LevelEditorSceneBuilder
         BuildThumbnailCapturer(camera.Camera);
         new SceneObject("EditorGameSceneLoader").AddComponent<EditorGameSceneLoader>();
         LevelEditorScreenBuilder.Build(tileType, tokenType, TokenSprite);
+        PopUps.DeploymentPopUpBuilder.Build();
+        PopUps.NewLevelPopUpBuilder.Build();
+        PopUps.UserNamePopUpBuilder.Build();
         _ = LevelEditor.Instance!.Level;
     }
 

@@ -17,7 +17,8 @@ public sealed class EditorHarness : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("editor-").FullName;
 
-    public EditorHarness()
+    /// <param name="designer">The designer name stored before the tests begin, as for a designer who has used the editor before; none leaves the profile new.</param>
+    public EditorHarness(string? designer = "Tester")
     {
         WorldInputController.Instance.Dispose();
         Host = new HeadlessHost(new WorldOptions { PersistentDataPath = _data, AssetsPath = GameHarness.RepositoryAssets() });
@@ -27,6 +28,18 @@ public sealed class EditorHarness : IDisposable
         EditorCamera = EngineObject.FindObject("EditorCamera")!.GetComponent<Engine.Rendering.Camera>()!;
         Notifications = new List<string>();
         NotificationManager.Instance!.OnNotificationSent += n => Notifications.Add(n.NotificationText);
+        Host.RunUntil(() => ZTFramework.UserSystem.LocalUserManager.Instance!.LocalUser.IsInitialized, 600);
+        if (designer is not null)
+        {
+            SaveUserNamePopUp.StoredUserData()!.SetName(designer);
+
+            // Saved at once, so no autosave falls into a test's frames.
+            var saved = ZTFramework.UserSystem.LocalUserManager.Instance!.LocalUser.SaveDataAsync(false);
+            Host.RunUntil(() => saved.IsCompleted, 600);
+            EngineObject.FindFirstActive<SaveUserNamePopUp>()?.Deactivate();
+
+            Host.Step(20);
+        }
     }
 
     public HeadlessHost Host { get; }
