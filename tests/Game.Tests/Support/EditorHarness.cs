@@ -15,11 +15,13 @@ namespace Game.Tests.Support;
 /// <summary>The editor program's scene set, headless, over the repository's assets and a fresh data folder.</summary>
 public sealed class EditorHarness : IDisposable
 {
-    private readonly string _data = Directory.CreateTempSubdirectory("editor-").FullName;
+    private readonly string _data;
 
-    /// <param name="designer">The designer name stored before the tests begin, as for a designer who has used the editor before; none leaves the profile new.</param>
-    public EditorHarness(string? designer = "Tester")
+    /// <param name="designer">The designer name stored before the tests begin, as for a designer who has used the editor before; none leaves the profile as it is.</param>
+    /// <param name="dataFolder">The data folder to start from (deleted with the harness); a fresh one when not given.</param>
+    public EditorHarness(string? designer = "Tester", string? dataFolder = null)
     {
+        _data = dataFolder ?? Directory.CreateTempSubdirectory("editor-").FullName;
         WorldInputController.Instance.Dispose();
         Host = new HeadlessHost(new WorldOptions { PersistentDataPath = _data, AssetsPath = GameHarness.RepositoryAssets() });
         LevelEditorSceneBuilder.RegisterScenes(Host.World.Scenes);
