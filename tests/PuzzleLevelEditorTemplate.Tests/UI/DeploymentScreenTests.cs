@@ -286,7 +286,7 @@ public sealed class DeploymentScreenTests : WidgetFixture
         Field(field.Transform);
         vm.EnvironmentIDInputWidget = field.AddComponent<StringInputWidget>();
         var spinner = SceneObject.CreateUi("spinner", root.Transform);
-        var part = spinner.AddComponent<PartWidget>();
+        var part = spinner.AddComponent<ProcessingWidget>();
         part.ActiveOnAwake = false;
         part.SetActiveFalseOnDeactivate = true;
         spinner.SetActive(false);

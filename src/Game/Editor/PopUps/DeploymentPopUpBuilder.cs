@@ -31,7 +31,6 @@ public static class DeploymentPopUpBuilder
 
     public const string SuccessIcon = "ui_star.png";
     public const string FailureIcon = "level_star_broken.png";
-    public const string SpinnerIcon = "ui_icon_retry.png";
 
     public static void Build()
     {
@@ -50,7 +49,7 @@ public static class DeploymentPopUpBuilder
         vm.DeploymentTimeoutSeconds = DeploymentTimeoutSeconds;
         EditorPopUpKit.Label(panel, "Caption", DeploymentCaption, 130f, 30f, 90f);
         vm.EnvironmentIDInputWidget = EditorPopUpKit.TextField(panel, EnvironmentCaption, 20f);
-        vm.ProcessingWidget = Spinner(panel, -85f);
+        vm.ProcessingWidget = LevelEditorScreenBuilder.BuildSpinner(panel, new Vector2(0.5f, 0.5f - (85f / DeploymentPanelHeight)), SpinnerSize);
         vm.DeployButton = EditorPopUpKit.Button("DeployButton", panel, -170f, -205f, DeployCaption, EditorPopUpKit.GreenButton);
         vm.CancelButton = EditorPopUpKit.Button("DeploymentCloseButton", panel, 170f, -205f, CloseCaption, EditorPopUpKit.OrangeButton);
         return vm;
@@ -82,19 +81,6 @@ public static class DeploymentPopUpBuilder
         }
 
         var widget = rect.SceneObject.AddComponent<DeploymentResultPartWidget>();
-        widget.ActiveOnAwake = false;
-        widget.SetActiveFalseOnDeactivate = true;
-        rect.SceneObject.SetActive(false);
-        return widget;
-    }
-
-    private static DeploymentSpinnerWidget Spinner(RectTransform panel, float y)
-    {
-        var rect = EditorPopUpKit.At("ProcessingWidget", panel, 0f, y, SpinnerSize, SpinnerSize);
-        var icon = EditorPopUpKit.At("Icon", rect, 0f, 0f, SpinnerSize, SpinnerSize);
-        ScreenUi.Panel(icon, EditorPopUpKit.TextColor, ScreenUi.LoadSprite(SpinnerIcon)).RaycastTarget = false;
-        var widget = rect.SceneObject.AddComponent<DeploymentSpinnerWidget>();
-        widget.Icon = icon;
         widget.ActiveOnAwake = false;
         widget.SetActiveFalseOnDeactivate = true;
         rect.SceneObject.SetActive(false);

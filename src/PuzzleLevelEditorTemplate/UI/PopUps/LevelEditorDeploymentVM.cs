@@ -42,7 +42,7 @@ public class LevelEditorDeploymentVM : VMBase
     public StringInputWidget? EnvironmentIDInputWidget { get; set; }
 
     /// <summary>The busy spinner, open while a deployment runs.</summary>
-    public WidgetBase? ProcessingWidget { get; set; }
+    public ProcessingWidget? ProcessingWidget { get; set; }
 
     public Button? DeployButton { get; set; }
 
