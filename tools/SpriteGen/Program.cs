@@ -26,6 +26,7 @@ FxSprites.Draw(set);
 MoveQueueSprites.Draw(set);
 EditorSprites.Draw(set);
 EditorScreenSprites.Draw(set);
+EditorPopUpSprites.Draw(set);
 GuidanceSprites.Draw(set);
 set.WriteManifest();
 set.WriteReadme(Readme.Intro);

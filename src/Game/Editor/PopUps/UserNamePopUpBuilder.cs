@@ -33,6 +33,8 @@ public static class UserNamePopUpBuilder
         var look = vm.SaveButton.SceneObject.AddComponent<UserNameSaveButtonLook>();
         look.Button = vm.SaveButton;
         look.Image = vm.SaveButton.SceneObject.GetComponent<Image>();
+        look.OnLook = look.Image?.Sprite;
+        look.OffLook = Screens.ScreenUi.LoadSprite(UserNameSaveButtonLook.OffSprite) ?? look.OnLook;
         vm.CloseButton = EditorPopUpKit.Button("UserNameCloseButton", panel, 170f, -165f, CloseCaption, EditorPopUpKit.OrangeButton);
         EditorPopUpKit.Register("UserNamePopUpRegistry", vm.SceneObject);
         EditorPopUpKit.Creator<VMCreator_SaveUserNamePopUp>();

@@ -1,27 +1,33 @@
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Controls;
 
 namespace Zentha.ZTGame.Editor.PopUps;
 
-/// <summary>Greys a button out while it cannot be pressed, so a refused name reads at a glance.</summary>
+/// <summary>Draws a button in grey while it cannot be pressed, so a name too short to save reads at a glance.</summary>
 public sealed class UserNameSaveButtonLook : Component
 {
-    public static readonly Color EnabledColor = Color.White;
-    public static readonly Color DisabledColor = new(0.62f, 0.62f, 0.62f, 0.8f);
+    public const string OffSprite = "editor_button_off.png";
 
     public Button? Button { get; set; }
 
     public Image? Image { get; set; }
 
+    /// <summary>The button's own look.</summary>
+    public Sprite? OnLook { get; set; }
+
+    /// <summary>The look while it cannot be pressed.</summary>
+    public Sprite? OffLook { get; set; }
+
     protected override void Update()
     {
         if (Button is not null && Image is not null)
         {
-            var color = Button.Interactable ? EnabledColor : DisabledColor;
-            if (Image.Color != color)
+            var look = Button.Interactable ? OnLook : OffLook;
+            if (!ReferenceEquals(Image.Sprite, look))
             {
-                Image.Color = color;
+                Image.Sprite = look;
             }
         }
     }
