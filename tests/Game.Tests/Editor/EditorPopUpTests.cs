@@ -1,7 +1,10 @@
+using System.Text.Json.Nodes;
 using Engine;
 using Engine.UI.Controls;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
+using PuzzleLevelEditorTemplate.Tests.Support;
+using Tests.Shared;
 using Xunit;
 using Zentha.ZTGame.Editor.PopUps;
 using ZTFramework.EventBus;
@@ -133,6 +136,69 @@ public sealed class EditorPopUpTests
         Assert.True(InputController.Instance!.IsInputEnabled);
     }
 
+    [Fact]
+    public void A_deployment_clicked_through_the_menu_publishes_the_sheet_s_levels_with_the_designer_s_settings_file()
+    {
+        using var store = new MotoServer();
+        using var sheets = new SheetServer();
+        using var editor = new EditorHarness();
+        var bucket = store.NewBucket();
+        foreach (var id in new[] { "lvl_a", "lvl_b" })
+        {
+            store.Put(bucket.BucketName, "studio/Stash/" + id, new LevelData { ID = id }.Serialize().ToJsonString());
+        }
+
+        sheets.Sheets["autumn"] = [["Level id"], ["lvl_b"], ["lvl_a"]];
+        var config = System.IO.Path.Combine(editor.DataPath, "config");
+        Directory.CreateDirectory(config);
+        File.WriteAllBytes(System.IO.Path.Combine(config, "sheet-key.p12"), sheets.Settings.Certificate);
+        File.WriteAllText(System.IO.Path.Combine(editor.DataPath, DeploymentSettingsFile.RelativePath), new JsonObject
+        {
+            ["spreadsheetId"] = SheetServer.SpreadSheetId,
+            ["rootFolder"] = "studio",
+            ["store"] = new JsonObject { ["bucket"] = bucket.BucketName, ["endpoint"] = bucket.EndpointUrl, ["accessKey"] = bucket.AccessKey, ["secretKey"] = bucket.SecretKey },
+            ["sheets"] = new JsonObject
+            {
+                ["serviceAccountEmail"] = SheetServer.Email,
+                ["keyFile"] = "sheet-key.p12",
+                ["keyPassword"] = sheets.Settings.Password,
+                ["tokenServerUrl"] = sheets.Settings.TokenServerUrl,
+                ["sheetsServiceUrl"] = sheets.Settings.SheetsServiceUrl,
+            },
+        }.ToJsonString());
+
+        editor.ClickButton("MenuButton");
+        editor.Host.Step(20);
+        editor.ClickButton("MenuDeployButton");
+        editor.Host.Step(20);
+        var screen = Open<LevelEditorDeploymentVM>();
+        Type(screen.EnvironmentIDInputWidget!, "autumn");
+        editor.ClickButton("DeployButton");
+        Assert.True(screen.ProcessingWidget!.SceneObject.ActiveSelf);
+        StepUntil(editor, () => EngineObject.FindFirstActive<LevelEditorResultVM>() is { State: VMBase.EState.Active });
+
+        var result = EngineObject.FindFirstActive<LevelEditorResultVM>()!;
+        Assert.True(result.IsSuccess, result.ReasonText);
+        Assert.Equal(LevelEditorResultVM.SucceededText, Text("Title", result));
+        Assert.False(screen.ProcessingWidget.SceneObject.ActiveSelf);
+        Assert.Equal("""{"environment":"autumn","version":2,"levelCount":2,"pageCount":0,"levelPerPage":0}""", store.Get(bucket.BucketName, "studio/Environments/autumn/metadata.json"));
+        var levels = JsonNode.Parse(store.Get(bucket.BucketName, "studio/Environments/autumn/levels.json")!)!["levels"]!.AsArray();
+        Assert.Equal(["lvl_b", "lvl_a"], levels.Select(l => l!["id"]!.GetValue<string>()));
+        Assert.Equal(VMBase.EState.Active, screen.State);
+    }
+
+    // The peers answer in real time: frames with a short pause, for up to fifteen seconds.
+    private static void StepUntil(EditorHarness editor, Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "The deployment did not end within fifteen seconds.");
+            editor.Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     private static T Open<T>()
         where T : VMBase
     {
@@ -145,6 +211,13 @@ public sealed class EditorPopUpTests
     private static Button Button(string name) => EngineObject.FindObject(name)!.GetComponent<Button>()!;
 
     private static string Text(string name) => EngineObject.FindObject(name)!.GetComponentInChildren<Engine.UI.Text>()!.Value;
+
+    private static string Text(string name, VMBase under)
+    {
+        var texts = new List<Engine.UI.Text>();
+        under.SceneObject.GetComponentsInChildren(texts, includeInactive: false);
+        return texts.First(t => t.SceneObject.Name == name).Value;
+    }
 
     private static void Type(StringInputWidget widget, string text) => widget.InputField!.Text = text;
 
