@@ -48,8 +48,9 @@ public sealed class EditorPopUpTests
             Assert.Equal("Ada", LevelDesigner.Name);
             Assert.Equal("Ada", new LevelLogData("first draft").DesignerID);
 
-            var saved = LocalUserManager.Instance!.LocalUser.SaveDataAsync(false);
-            editor.Host.RunUntil(() => saved.IsCompleted, 600);
+            // Written at once, not at the next autosave: the designer may close the editor right away.
+            var profile = System.IO.Path.Combine(editor.DataPath, UserNamePopUpBuilder.ProfileFile + ".json");
+            StepUntil(editor, () => File.Exists(profile) && File.ReadAllText(profile).Contains("\"Ada\"", StringComparison.Ordinal));
             CopyInto(editor.DataPath, data);
         }
 
@@ -187,13 +188,13 @@ public sealed class EditorPopUpTests
         Assert.Equal(VMBase.EState.Active, screen.State);
     }
 
-    // The peers answer in real time: frames with a short pause, for up to fifteen seconds.
+    // Peers and files answer in real time: frames with a short pause, for up to fifteen seconds.
     private static void StepUntil(EditorHarness editor, Func<bool> condition)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "The deployment did not end within fifteen seconds.");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "Nothing came within fifteen seconds.");
             editor.Host.Step();
             Thread.Sleep(1);
         }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tasks;
 using Engine.UI.Controls;
 using ZTFramework.UserSystem;
 using ZTFramework.ZTUI;
@@ -74,10 +75,21 @@ public class SaveUserNamePopUp : PopUpBase
 
     public static bool CheckCanSave(string? name) => name is { Length: > 1 };
 
-    /// <summary>Stores the field's text as the designer name and closes; the save button is what holds back a short name.</summary>
+    /// <summary>
+    /// Stores the field's text as the designer name and closes; the save button is what holds back a short name. The
+    /// profile is written at once, so a designer who closes the editor right away keeps the name.
+    /// </summary>
     public void SaveUserName()
     {
-        StoredUserData()?.SetName(UserNameInputWidget?.GetField() ?? string.Empty);
+        if (StoredUserData() is { } data)
+        {
+            data.SetName(UserNameInputWidget?.GetField() ?? string.Empty);
+            if (data.User is { IsInitialized: true } user)
+            {
+                user.SaveDataAsync(false).Forget();
+            }
+        }
+
         TryDeactivate(animate: true);
     }
 
