@@ -31,6 +31,14 @@ public class EditorBenchmarks
         LevelEditorSceneBuilder.RegisterScenes(_host.World.Scenes);
         _host.World.Scenes.Load(LevelEditorSceneBuilder.EditorSceneName);
         _host.Step(2);
+
+        // A designer who has a name: the first start's name prompt is not on the measured screen.
+        _host.RunUntil(() => ZTFramework.UserSystem.LocalUserManager.Instance!.LocalUser.IsInitialized, 600);
+        SaveUserNamePopUp.StoredUserData()!.SetName("Bench");
+        var saved = ZTFramework.UserSystem.LocalUserManager.Instance!.LocalUser.SaveDataAsync(false);
+        _host.RunUntil(() => saved.IsCompleted, 600);
+        EngineObject.FindFirstActive<SaveUserNamePopUp>()?.Deactivate();
+        _host.Step(20);
         _paint = EngineObject.FindObject("CommandExecutor_CellAction_OverwriteItem_Tap")!.GetComponent<CommandExecutor_CellAction_OverwriteItem>()!;
     }
 

@@ -27,6 +27,7 @@ MoveQueueSprites.Draw(set);
 EditorSprites.Draw(set);
 EditorScreenSprites.Draw(set);
 PathToolSprites.Draw(set);
+EditorPopUpSprites.Draw(set);
 GuidanceSprites.Draw(set);
 UiSpritesDemo.Draw(set);
 set.WriteManifest();

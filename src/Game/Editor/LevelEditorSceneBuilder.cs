@@ -65,6 +65,9 @@ public static class LevelEditorSceneBuilder
         new SceneObject("EditorGameSceneLoader").AddComponent<EditorGameSceneLoader>();
         PathTool.PathToolSceneBuilder.Build(camera.Camera);
         LevelEditorScreenBuilder.Build(tileType, tokenType, TokenSprite);
+        PopUps.DeploymentPopUpBuilder.Build();
+        PopUps.NewLevelPopUpBuilder.Build();
+        PopUps.UserNamePopUpBuilder.Build();
         _ = LevelEditor.Instance!.Level;
     }
 

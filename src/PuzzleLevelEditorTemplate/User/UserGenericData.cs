@@ -4,10 +4,13 @@ using ZTFramework.UserSystem;
 
 namespace PuzzleLevelEditor;
 
-/// <summary>The designer's block of the editor's user profile: the name that uploads and save-log entries carry.</summary>
+/// <summary>
+/// The designer's block of the editor's user profile: the name that uploads and save-log entries carry. A new profile
+/// stores no name, so the editor asks for one at its first start; until then logs carry the default name.
+/// </summary>
 public class UserGenericData : UserData, ISerializableData
 {
-    private string _name = LevelDesigner.DefaultName;
+    private string _name = string.Empty;
 
     public UserGenericData(UserDataScriptableObject userDataSo, User user)
         : base(userDataSo, user)
@@ -23,7 +26,7 @@ public class UserGenericData : UserData, ISerializableData
         DataUpdated();
     }
 
-    public override void ResetData() => _name = LevelDesigner.DefaultName;
+    public override void ResetData() => _name = string.Empty;
 
     public JsonObject Serialize() => new() { ["Name"] = _name };
 

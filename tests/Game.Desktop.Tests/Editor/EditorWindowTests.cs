@@ -27,6 +27,12 @@ public sealed class EditorWindowTests : WindowTest
         LevelEditorSceneBuilder.RegisterScenes(host.World.Scenes);
         host.World.Scenes.Load(LevelEditorSceneBuilder.EditorSceneName);
         RunUntil(host, () => PuzzleLevelEditor.BoardEditor.Instance?.Board?.ActiveLayer is not null && Find("Token_Red") is not null, FrameLimit, "the editor was shown");
+
+        // A first start asks for the designer's name (its own window test types one); this designer has one.
+        RunUntil(host, () => EngineObject.FindFirstActive<SaveUserNamePopUp>() is { State: ZTFramework.ZTUI.VMBase.EState.Active }, FrameLimit, "the designer was asked for a name");
+        SaveUserNamePopUp.StoredUserData()!.SetName("Tester");
+        EngineObject.FindFirstActive<SaveUserNamePopUp>()!.Deactivate();
+        RunUntil(host, () => EngineObject.FindFirstActive<SaveUserNamePopUp>() is null, FrameLimit, "the name prompt was closed");
         host.RunFrame();
         var camera = Camera.Main!;
         var records = PuzzleLevelEditor.BoardEditor.Instance!.BoardData.BoardItems;

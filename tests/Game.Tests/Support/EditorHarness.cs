@@ -15,10 +15,13 @@ namespace Game.Tests.Support;
 /// <summary>The editor program's scene set, headless, over the repository's assets and a fresh data folder.</summary>
 public sealed class EditorHarness : IDisposable
 {
-    private readonly string _data = Directory.CreateTempSubdirectory("editor-").FullName;
+    private readonly string _data;
 
-    public EditorHarness()
+    /// <param name="designer">The designer name stored before the tests begin, as for a designer who has used the editor before; none leaves the profile as it is.</param>
+    /// <param name="dataFolder">The data folder to start from (deleted with the harness); a fresh one when not given.</param>
+    public EditorHarness(string? designer = "Tester", string? dataFolder = null)
     {
+        _data = dataFolder ?? Directory.CreateTempSubdirectory("editor-").FullName;
         WorldInputController.Instance.Dispose();
         Host = new HeadlessHost(new WorldOptions { PersistentDataPath = _data, AssetsPath = GameHarness.RepositoryAssets() });
         LevelEditorSceneBuilder.RegisterScenes(Host.World.Scenes);
@@ -27,6 +30,18 @@ public sealed class EditorHarness : IDisposable
         EditorCamera = EngineObject.FindObject("EditorCamera")!.GetComponent<Engine.Rendering.Camera>()!;
         Notifications = new List<string>();
         NotificationManager.Instance!.OnNotificationSent += n => Notifications.Add(n.NotificationText);
+        Host.RunUntil(() => ZTFramework.UserSystem.LocalUserManager.Instance!.LocalUser.IsInitialized, 600);
+        if (designer is not null)
+        {
+            SaveUserNamePopUp.StoredUserData()!.SetName(designer);
+
+            // Saved at once, so no autosave falls into a test's frames.
+            var saved = ZTFramework.UserSystem.LocalUserManager.Instance!.LocalUser.SaveDataAsync(false);
+            Host.RunUntil(() => saved.IsCompleted, 600);
+            EngineObject.FindFirstActive<SaveUserNamePopUp>()?.Deactivate();
+
+            Host.Step(20);
+        }
     }
 
     public HeadlessHost Host { get; }

@@ -39,7 +39,7 @@ public sealed class LevelEnvironmentDeploymentTests : HostFixture
         _sheets.Sheets["live"] = [["Level id"], ["lvl_b"], ["lvl_a"], ["lvl_c"]];
         using var console = new ConsoleCapture();
 
-        Assert.True(Run(Service().DeployEnvironmentAsync("live")));
+        Assert.True(Run(Service().DeployEnvironmentAsync("live", TestContext.Current.CancellationToken)));
 
         var info = console.Texts(LogLevel.Info).ToList();
         Assert.Contains("No metadata found for environment.", info);
@@ -63,7 +63,7 @@ public sealed class LevelEnvironmentDeploymentTests : HostFixture
         _store.Put(_bucket.BucketName, "studio/Environments/live/metadata.json", """{"environment":"live","version":2,"levelCount":9,"pageCount":4,"levelPerPage":10}""");
         _sheets.Sheets["live"] = [["Level id"], ["lvl_c"]];
 
-        Assert.True(Run(Service().DeployEnvironmentAsync("live")));
+        Assert.True(Run(Service().DeployEnvironmentAsync("live", TestContext.Current.CancellationToken)));
 
         Assert.Equal("""{"environment":"live","version":3,"levelCount":1,"pageCount":4,"levelPerPage":10}""", _store.Get(_bucket.BucketName, "studio/Environments/live/metadata.json"));
     }
@@ -103,7 +103,7 @@ public sealed class LevelEnvironmentDeploymentTests : HostFixture
         }
 
         _sheets.Sheets["live"] = rows;
-        var deployment = Service().DeployEnvironmentAsync(sheet);
+        var deployment = Service().DeployEnvironmentAsync(sheet, TestContext.Current.CancellationToken);
         StepUntil(() => deployment.IsCompleted);
 
         if (error is null)
@@ -129,7 +129,7 @@ public sealed class LevelEnvironmentDeploymentTests : HostFixture
         var throughProxy = new AwsS3Service.S3Credentials { AccessKey = _bucket.AccessKey, SecretKey = _bucket.SecretKey, BucketName = _bucket.BucketName, EndpointUrl = proxy.Endpoint, MaxErrorRetry = 0 };
         var service = new LevelEnvironmentService(new LevelEnvironmentService.Settings { SpreadSheetId = SheetServer.SpreadSheetId, AwsRootFolder = Root }, _sheets.Settings, throughProxy);
 
-        var deployment = service.DeployEnvironmentAsync("live");
+        var deployment = service.DeployEnvironmentAsync("live", TestContext.Current.CancellationToken);
         StepUntil(() => deployment.IsCompleted);
 
         Assert.IsType<Amazon.S3.AmazonS3Exception>(deployment.Exception!.InnerException);

@@ -9,25 +9,30 @@ public partial class LevelEnvironmentService
 {
     private GoogleSheetService? _googleSheetService;
 
+    /// <summary>Why the last deployment reported false (for the designer, naming no secret); empty after one that went through.</summary>
+    public string LastFailure { get; private set; } = string.Empty;
+
     /// <summary>
     /// Publishes the levels that sheet <paramref name="environmentSheetName"/> lists (column A from row 2, row 1 being
     /// a heading) as a new version of that environment. False when the sheet cannot be read or lists nothing. A blank
     /// row, an id listed twice, a level missing from the stash or not a JSON object ends the deployment with that
     /// error before anything is uploaded. The levels go up first and the metadata last, so a failed upload never
-    /// publishes new metadata over old levels.
+    /// publishes new metadata over old levels. <paramref name="cancellation"/> ends the reads and uploads still to come.
     /// </summary>
-    public async Task<bool> DeployEnvironmentAsync(string environmentSheetName)
+    public async Task<bool> DeployEnvironmentAsync(string environmentSheetName, CancellationToken cancellation = default)
     {
+        LastFailure = string.Empty;
         if (!EnvironmentKeys.IsValidName(environmentSheetName))
         {
-            EngineConsole.LogError($"The environment name \"{environmentSheetName}\" may hold only letters, digits, \"_\" and \"-\"; nothing is deployed.");
+            LastFailure = $"The environment name \"{environmentSheetName}\" may hold only letters, digits, \"_\" and \"-\"; nothing is deployed.";
+            EngineConsole.LogError(LastFailure);
             return false;
         }
 
         IReadOnlyList<IReadOnlyList<string>>? rows;
         try
         {
-            rows = await SheetService().FetchSheetDataAsync(environmentSheetName + "!A2:A");
+            rows = await SheetService().FetchSheetDataAsync(environmentSheetName + "!A2:A", cancellation);
         }
         catch (Exception ex) when (ex is HttpRequestException or InvalidDataException or ArgumentException or System.Security.Cryptography.CryptographicException or OperationCanceledException or Google.Apis.Auth.OAuth2.Responses.TokenResponseException)
         {
@@ -37,16 +42,18 @@ public partial class LevelEnvironmentService
                 EngineConsole.LogError(ex.Message);
             }
 
+            LastFailure = $"The level list of \"{environmentSheetName}\" could not be read from the spreadsheet: {ex.Message}";
             return false;
         }
 
         if (rows is null || rows.Count == 0)
         {
+            LastFailure = $"The sheet \"{environmentSheetName}\" lists no levels.";
             return false;
         }
 
         var keys = StashKeys(rows);
-        var files = await _awsS3Service.DownloadFilesAsync(keys);
+        var files = await _awsS3Service.DownloadFilesAsync(keys, cancellation);
         EngineConsole.Log("Downloaded level files:");
         foreach (var key in keys)
         {
@@ -71,8 +78,8 @@ public partial class LevelEnvironmentService
         metadata.levelCount = levels.Count;
         EnvironmentKeys.TryGetLevelsKey(_settings.AwsRootFolder, environmentSheetName, out var levelsKey);
         EnvironmentKeys.TryGetMetadataKey(_settings.AwsRootFolder, environmentSheetName, out var metadataKey);
-        await _awsS3Service.UploadFileAsync(levelsKey, new JsonObject { ["levels"] = levels }.ToJsonString(JsonText.Options));
-        await _awsS3Service.UploadFileAsync(metadataKey, metadata.ToJson());
+        await _awsS3Service.UploadFileAsync(levelsKey, new JsonObject { ["levels"] = levels }.ToJsonString(JsonText.Options), cancellation);
+        await _awsS3Service.UploadFileAsync(metadataKey, metadata.ToJson(), cancellation);
         EngineConsole.Log("Environment deployed successfully.");
         return true;
     }

@@ -1,0 +1,89 @@
+using Engine;
+using Engine.Binding;
+using Engine.Rendering;
+using Engine.UI;
+using PuzzleLevelEditor;
+using Zentha.ZTGame.Screens;
+
+namespace Zentha.ZTGame.Editor.PopUps;
+
+/// <summary>
+/// Scene building: the deployment screen (environment ID, Deploy, Close, the spinner while it runs) and the result
+/// panel it opens ("Succeeded!" or "Failed!" with the reason), with their creators and the deployment settings:
+/// the designer's own, read from the user's data folder and the environment when a deployment first runs.
+/// </summary>
+public static class DeploymentPopUpBuilder
+{
+    public const string DeploymentTitle = "Deploy an environment";
+    public const string DeploymentCaption = "Publishes the levels its sheet lists as the environment's next version.";
+    public const string EnvironmentCaption = "Environment";
+    public const string DeployCaption = "Deploy";
+    public const string CloseCaption = "Close";
+    public const string ResultCloseCaption = "OK";
+
+    public const float DeploymentPanelHeight = 600f;
+    public const float ResultPanelHeight = 560f;
+    public const float SpinnerSize = 96f;
+    public const float ResultIconSize = 150f;
+
+    /// <summary>Seconds a deployment may take before it is stopped and reported failed.</summary>
+    public const float DeploymentTimeoutSeconds = 60f;
+
+    public const string SuccessIcon = "ui_star.png";
+    public const string FailureIcon = "level_star_broken.png";
+
+    public static void Build()
+    {
+        new SceneObject("LevelEnvironmentServiceSOContainer").AddComponent<LevelEnvironmentServiceSOContainer>();
+        var deployment = BuildDeployment();
+        var result = BuildResult();
+        EditorPopUpKit.Register("DeploymentPopUpRegistry", deployment.SceneObject, result.SceneObject);
+        EditorPopUpKit.Creator<VMCreator_LevelEditorDeployment>();
+        EditorPopUpKit.Creator<VMCreator_LevelEditorResult>();
+    }
+
+    private static LevelEditorDeploymentVM BuildDeployment()
+    {
+        var (vm, panel, _) = EditorPopUpKit.Screen<LevelEditorDeploymentVM>("LevelEditorDeploymentVM", DeploymentTitle, DeploymentPanelHeight);
+        vm.SettingsSource = new DeploymentSettingsFile(Application.PersistentDataPath);
+        vm.DeploymentTimeoutSeconds = DeploymentTimeoutSeconds;
+        EditorPopUpKit.Label(panel, "Caption", DeploymentCaption, 130f, 30f, 90f);
+        vm.EnvironmentIDInputWidget = EditorPopUpKit.TextField(panel, EnvironmentCaption, 20f);
+        vm.ProcessingWidget = LevelEditorScreenBuilder.BuildSpinner(panel, new Vector2(0.5f, 0.5f - (85f / DeploymentPanelHeight)), SpinnerSize);
+        vm.DeployButton = EditorPopUpKit.Button("DeployButton", panel, -170f, -205f, DeployCaption, EditorPopUpKit.GreenButton);
+        vm.CancelButton = EditorPopUpKit.Button("DeploymentCloseButton", panel, 170f, -205f, CloseCaption, EditorPopUpKit.OrangeButton);
+        return vm;
+    }
+
+    private static LevelEditorResultVM BuildResult()
+    {
+        var (vm, panel, title) = EditorPopUpKit.Screen<LevelEditorResultVM>("LevelEditorResultVM", string.Empty, ResultPanelHeight);
+        title.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(LevelEditorResultVM.ResultText));
+        var success = Part(panel, "SuccessIcon", SuccessIcon, 70f, ResultIconSize, ResultIconSize);
+        var failure = Part(panel, "FailureIcon", FailureIcon, 70f, ResultIconSize, ResultIconSize);
+        var reason = Part(panel, "Reason", null, -70f, EditorPopUpKit.PanelWidth - 90f, 130f);
+        var reasonText = ScreenUi.Label(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Text", reason.Transform).Transform), string.Empty, 28f, EditorPopUpKit.TextColor);
+        reasonText.RaycastTarget = false;
+        reasonText.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(LevelEditorResultVM.ReasonText));
+        vm.SuccessWidgets = [success];
+        vm.FailureWidgets = [failure, reason];
+        vm.CloseButton = EditorPopUpKit.Button("ResultCloseButton", panel, 0f, -200f, ResultCloseCaption, EditorPopUpKit.GreenButton);
+        return vm;
+    }
+
+    // Shown only for its outcome: switched off until the panel opens it.
+    private static DeploymentResultPartWidget Part(RectTransform panel, string name, string? sprite, float y, float width, float height)
+    {
+        var rect = EditorPopUpKit.At(name, panel, 0f, y, width, height);
+        if (sprite is not null)
+        {
+            ScreenUi.Panel(rect, Color.White, ScreenUi.LoadSprite(sprite)).RaycastTarget = false;
+        }
+
+        var widget = rect.SceneObject.AddComponent<DeploymentResultPartWidget>();
+        widget.ActiveOnAwake = false;
+        widget.SetActiveFalseOnDeactivate = true;
+        rect.SceneObject.SetActive(false);
+        return widget;
+    }
+}
