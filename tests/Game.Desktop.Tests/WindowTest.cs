@@ -51,6 +51,23 @@ public abstract class WindowTest : IDisposable
         return _host;
     }
 
+    /// <summary>
+    /// Opens the level editor program in the window, as a designer who has a name: the name prompt of a first start
+    /// (its own window test types one) is answered and closed.
+    /// </summary>
+    protected RaylibHost OpenEditor(int maxFrames, string designer = "Tester")
+    {
+        var host = OpenHost(targetFrameRate: 60);
+        Zentha.ZTGame.Editor.LevelEditorSceneBuilder.RegisterScenes(host.World.Scenes);
+        host.World.Scenes.Load(Zentha.ZTGame.Editor.LevelEditorSceneBuilder.EditorSceneName);
+        static PuzzleLevelEditor.SaveUserNamePopUp? Prompt() => EngineObject.FindFirstActive<PuzzleLevelEditor.SaveUserNamePopUp>();
+        RunUntil(host, () => Prompt() is { State: ZTFramework.ZTUI.VMBase.EState.Active }, maxFrames, "the designer was asked for a name");
+        PuzzleLevelEditor.SaveUserNamePopUp.StoredUserData()!.SetName(designer);
+        Prompt()!.Deactivate();
+        RunUntil(host, () => Prompt() is null, maxFrames, "the name prompt was closed");
+        return host;
+    }
+
     /// <summary>Boots the game in the window and plays the player's current level by the menu's play button, until it is in play.</summary>
     protected static void PlayFromMenu(RaylibHost host, Func<bool> inPlay, int maxFrames)
     {

@@ -23,16 +23,8 @@ public sealed class EditorWindowTests : WindowTest
     [Fact]
     public void Cells_painted_by_mouse_show_on_the_board_undo_and_redo_follow_and_a_play_test_returns()
     {
-        var host = OpenHost(targetFrameRate: 60);
-        LevelEditorSceneBuilder.RegisterScenes(host.World.Scenes);
-        host.World.Scenes.Load(LevelEditorSceneBuilder.EditorSceneName);
+        var host = OpenEditor(FrameLimit);
         RunUntil(host, () => PuzzleLevelEditor.BoardEditor.Instance?.Board?.ActiveLayer is not null && Find("Token_Red") is not null, FrameLimit, "the editor was shown");
-
-        // A first start asks for the designer's name (its own window test types one); this designer has one.
-        RunUntil(host, () => EngineObject.FindFirstActive<SaveUserNamePopUp>() is { State: ZTFramework.ZTUI.VMBase.EState.Active }, FrameLimit, "the designer was asked for a name");
-        SaveUserNamePopUp.StoredUserData()!.SetName("Tester");
-        EngineObject.FindFirstActive<SaveUserNamePopUp>()!.Deactivate();
-        RunUntil(host, () => EngineObject.FindFirstActive<SaveUserNamePopUp>() is null, FrameLimit, "the name prompt was closed");
         host.RunFrame();
         var camera = Camera.Main!;
         var records = PuzzleLevelEditor.BoardEditor.Instance!.BoardData.BoardItems;
@@ -86,9 +78,7 @@ public sealed class EditorWindowTests : WindowTest
     [Fact]
     public void The_main_screen_shows_its_layer_strip_menu_cursor_and_console()
     {
-        var host = OpenHost(targetFrameRate: 60);
-        LevelEditorSceneBuilder.RegisterScenes(host.World.Scenes);
-        host.World.Scenes.Load(LevelEditorSceneBuilder.EditorSceneName);
+        var host = OpenEditor(FrameLimit);
         RunUntil(host, () => Find("LayerChip_0") is not null && Find("MenuButton") is not null, FrameLimit, "the main screen was shown");
         var layers = EngineObject.FindFirstActive<BoardLayerControllerWidget>()!;
         layers.ActivateNextLayer();

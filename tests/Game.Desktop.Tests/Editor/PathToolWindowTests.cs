@@ -22,9 +22,7 @@ public sealed class PathToolWindowTests : WindowTest
     [Fact]
     public void Two_paths_drawn_by_mouse_show_in_the_open_panel_and_on_their_tokens_once_it_closes()
     {
-        var host = OpenHost(targetFrameRate: 60);
-        LevelEditorSceneBuilder.RegisterScenes(host.World.Scenes);
-        host.World.Scenes.Load(LevelEditorSceneBuilder.EditorSceneName);
+        var host = OpenEditor(FrameLimit);
         RunUntil(host, () => PuzzleLevelEditor.BoardEditor.Instance?.Board?.ActiveLayer is not null && Find("PathToolButton") is not null, FrameLimit, "the editor was shown");
         host.RunFrame();
         var camera = Camera.Main!;
