@@ -64,6 +64,7 @@ public static class LevelEditorSceneBuilder
         BuildThumbnailCapturer(camera.Camera);
         new SceneObject("EditorGameSceneLoader").AddComponent<EditorGameSceneLoader>();
         LevelEditorScreenBuilder.Build(tileType, tokenType, TokenSprite);
+        Palette.ItemSettingsPopUpBuilder.Build(tokenType);
         _ = LevelEditor.Instance!.Level;
     }
 
@@ -243,6 +244,10 @@ public static class LevelEditorSceneBuilder
 
         token.Renderer = drawing;
         token.SpritesByColor = sprites;
+
+        // Its colour and direction are edited in the item settings pop-up; a token without a colour is refused.
+        token.HasSettingFlag = true;
+        token.SceneObject.AddComponent<Palette.PaintBoardItemCondition_TokenColor>();
         return token.GetComponent<GOPoolObject>()!;
     }
 

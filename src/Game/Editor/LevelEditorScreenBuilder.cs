@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Controls;
 using PuzzleLevelEditor;
+using Zentha.ZTGame.Editor.Palette;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
@@ -11,8 +12,8 @@ using EAction = PuzzleLevelEditor.CellActionController.EAction;
 namespace Zentha.ZTGame.Editor;
 
 /// <summary>
-/// The editor's screen, in the game's look: a panel below the board with the notification line, the palette
-/// (the board tile and a token of each colour), the two erasers, undo and redo, and the play button; during a
+/// The editor's screen, in the game's look: a panel below the board with the notification line, the item palette
+/// (a row per item type), the two erasers, undo and redo, and the play button; during a
 /// play-test only the back-to-editor button shows. Positions are in the game's 1080 x 1920 canvas units.
 /// </summary>
 public static class LevelEditorScreenBuilder
@@ -21,12 +22,6 @@ public static class LevelEditorScreenBuilder
     public const float PaletteY = 470f;
     public const float ToolsY = 320f;
     public const float PlayY = 140f;
-    public const float PaletteButtonSize = 64f;
-    public const float PaletteStep = 72f;
-
-    /// <summary>Extra room between the tile and the first token of the palette.</summary>
-    public const float PaletteTileGap = 20f;
-
     public const float ToolButtonWidth = 206f;
     public const float ToolButtonHeight = 92f;
     public const float ToolStep = 218f;
@@ -63,22 +58,8 @@ public static class LevelEditorScreenBuilder
         line.Label = notification;
         line.RestColor = NotificationRest;
 
-        // The palette's row and the tools' row are centred inside the panel's rim.
-        var colours = Enum.GetValues<EColor>().Length - 1;
-        var x = 540f - ((PaletteTileGap + (colours * PaletteStep)) / 2f);
-        PaletteButton(root, palette, "Tile", x, ScreenUi.LoadSprite("board_cell.png"), () => Select(tileType, null), () => IsSelected(tileType, null));
-        x += PaletteStep + PaletteTileGap;
-        foreach (var color in Enum.GetValues<EColor>())
-        {
-            if (color == EColor.None)
-            {
-                continue;
-            }
-
-            var c = color;
-            PaletteButton(root, palette, "Token_" + color, x, tokenSprite(color), () => Select(tokenType, c), () => IsSelected(tokenType, c));
-            x += PaletteStep;
-        }
+        // The item palette, a row per item type with its live preview; the tools' row is centred inside the panel's rim.
+        ItemPaletteBuilder.Build(root, Fraction(540f, PaletteY), tileType, tokenType, onToolChanged: palette.Refresh);
 
         var tool = 540f - (1.5f * ToolStep);
         ToolButton(root, palette, "EraseCellButton", tool, EraseCellCaption, "ui_button_orange.png", () => ToggleAction(EAction.EraseCell), () => CurrentAction == EAction.EraseCell);
@@ -111,48 +92,6 @@ public static class LevelEditorScreenBuilder
         {
             actions.SetAction(actions.CurrentAction == action ? EAction.None : action);
         }
-    }
-
-    private static void Select(BoardItemTypeSOBase type, EColor? color)
-    {
-        if (BoardItemSelectionController.Instance is not { } selection)
-        {
-            return;
-        }
-
-        selection.BoardItemSelected(type);
-        if (color is { } c)
-        {
-            selection.SaveBoardItemData(new BoardItemData_Token(0, 0, c));
-        }
-    }
-
-    private static bool IsSelected(BoardItemTypeSOBase type, EColor? color)
-    {
-        if (BoardItemSelectionController.Instance is not { } selection || !selection.TryGetSelectedBoardItemType(out var selected)
-            || !selected!.GetID().Equals(type.GetID()))
-        {
-            return false;
-        }
-
-        return color is null || (selection.TryGetSelectedBoardItemData(out var data) && data is BoardItemData_Token token && token.Color == color);
-    }
-
-    private static void PaletteButton(RectTransform root, PaletteSelectionWidget palette, string name, float x, Sprite? icon, Action select, Func<bool> isCurrent)
-    {
-        var marker = At(name + "Marker", root, x, PaletteY, PaletteButtonSize + 14f, PaletteButtonSize + 14f);
-        ScreenUi.Panel(marker, MarkerColor).RaycastTarget = false;
-        palette.AddEntry(isCurrent, marker.SceneObject);
-        var button = At(name, root, x, PaletteY, PaletteButtonSize, PaletteButtonSize);
-        ScreenUi.Panel(button, Color.White, ScreenUi.LoadSprite("ui_counter_pill.png"));
-        var iconRect = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Icon", button).Transform);
-        iconRect.SizeDelta = new Vector2(-14f, -14f);
-        ScreenUi.Panel(iconRect, Color.White, icon).RaycastTarget = false;
-        button.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
-        {
-            select();
-            palette.Refresh();
-        });
     }
 
     private static Button ToolButton(RectTransform root, PaletteSelectionWidget? palette, string name, float x, string caption, string sprite, Action onClick, Func<bool>? isCurrent)
