@@ -137,6 +137,17 @@ public sealed class ItemPaletteTests : IDisposable
         Assert.Equal(0f, hold.HoldProgress);
         Assert.Null(PopUp);
 
+        // Moving off the preview lets go of it as well.
+        _editor.Host.PointerDown(SlotCenter("Token"));
+        _editor.Host.Step(8);
+        Assert.True(hold.HoldProgress > 0f);
+        _editor.Host.MovePointer(EditorWindowCenter());
+        _editor.Host.Step(40);
+        Assert.Equal(0f, hold.HoldProgress);
+        Assert.Null(PopUp);
+        _editor.Host.PointerUp(EditorWindowCenter());
+        _editor.Host.Step(2);
+
         _editor.Host.PointerDown(SlotCenter("Tile"));
         _editor.Host.Step(24);
         Assert.Equal(0f, hold.HoldProgress);
@@ -257,6 +268,9 @@ public sealed class ItemPaletteTests : IDisposable
 
     private static BoardItemContainerWidget Slot(string type) =>
         Row(type).Transform.Find(ItemPaletteBuilder.SlotName)!.SceneObject.GetComponent<BoardItemContainerWidget>()!;
+
+    // Over the board, far from the palette.
+    private Vector2 EditorWindowCenter() => _editor.ScreenOfCell(9, 15);
 
     private static Vector2 SlotCenter(string type) => Slot(type).GetComponent<Image>()!.ScreenRect.Center;
 

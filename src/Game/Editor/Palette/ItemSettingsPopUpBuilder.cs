@@ -58,7 +58,11 @@ public static class ItemSettingsPopUpBuilder
             info.BoardItemSettingsInfoColl = [.. info.BoardItemSettingsInfoColl, new BoardItemSettingsInfo(token)];
         }
 
-        new SceneObject("ItemSettingsScreens").AddComponent<UIPrefabSubManager>().VMPrefabs = [popUp.SceneObject];
+        // Configured while off: the sub-manager hands its templates over when it wakes.
+        var screens = new SceneObject("ItemSettingsScreens");
+        screens.SetActive(false);
+        screens.AddComponent<UIPrefabSubManager>().VMPrefabs = [popUp.SceneObject];
+        screens.SetActive(true);
         var canvas = ScreenUi.Canvas("ItemSettingsCanvas", null, SortingOrder);
         var creator = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi(nameof(VMCreator_BoardItemSettingsPopUp), canvas.Transform).Transform);
         return creator.SceneObject.AddComponent<VMCreator_BoardItemSettingsPopUp>();
