@@ -59,7 +59,7 @@ public static class LevelEditorScreenBuilder
         line.RestColor = NotificationRest;
 
         // The item palette, a row per item type with its live preview; the tools' row is centred inside the panel's rim.
-        ItemPaletteBuilder.Build(root, Fraction(540f, PaletteY), tileType, tokenType, onToolChanged: palette.Refresh);
+        ItemPaletteBuilder.Build(root, Fraction(540f, PaletteY), tileType, tokenType, palette.Refresh);
 
         var tool = 540f - (1.5f * ToolStep);
         ToolButton(root, palette, "EraseCellButton", tool, EraseCellCaption, "ui_button_orange.png", () => ToggleAction(EAction.EraseCell), () => CurrentAction == EAction.EraseCell);

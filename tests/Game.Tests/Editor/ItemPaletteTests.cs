@@ -115,9 +115,8 @@ public sealed class ItemPaletteTests : IDisposable
         registry.BoardItemSOs = [.. registry.BoardItemSOs, new BoardItemSO_Demo(extra)];
 
         var screen = Zentha.ZTGame.Screens.ScreenUi.Canvas("FilterTest", null, 50).Transform;
-        var types = Registry(registry);
-        var paint = ItemPaletteBuilder.Build(screen, new Vector2(0.5f, 0.2f), types.Tile, types.Token);
-        var objectives = ItemPaletteBuilder.Build(screen, new Vector2(0.5f, 0.8f), types.Tile, types.Token, objectiveOnly: true);
+        var paint = ItemPaletteBuilder.BuildTable(screen, new Vector2(0.5f, 0.2f), objectiveOnly: false);
+        var objectives = ItemPaletteBuilder.BuildTable(screen, new Vector2(0.5f, 0.8f), objectiveOnly: true);
         _editor.Host.Step(3);
 
         Assert.Equal(["Tile", "Token"], paint.TableView!.ItemWidgets.Select(r => r.ItemTypeSO!.ToString()));
@@ -273,12 +272,6 @@ public sealed class ItemPaletteTests : IDisposable
     private Vector2 EditorWindowCenter() => _editor.ScreenOfCell(9, 15);
 
     private static Vector2 SlotCenter(string type) => Slot(type).GetComponent<Image>()!.ScreenRect.Center;
-
-    private static (BoardItemTypeSOBase Tile, BoardItemTypeSOBase Token) Registry(BoardItemSOContainer registry)
-    {
-        var infos = registry.GetBoardItemInfoCollection();
-        return (infos[0].BoardItemTypeSO, infos[1].BoardItemTypeSO);
-    }
 
     private (EColor Color, bool IsReverse) TokenAt(int col, int row)
     {

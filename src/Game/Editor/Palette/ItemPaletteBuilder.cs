@@ -9,7 +9,6 @@ using Zentha.ZTGame.Screens;
 using ZTFramework.ZTUI;
 using ZTPoolingSystem;
 using BoardItemUIInfoSO = PuzzleLevelEditor.BoardItemUIInfoSO;
-using BoardItemUISO = PuzzleLevelEditor.BoardItemUISO;
 using Selectable = ZTFramework.ZTUI.Selectable;
 
 namespace Zentha.ZTGame.Editor.Palette;
@@ -18,7 +17,8 @@ namespace Zentha.ZTGame.Editor.Palette;
 /// Builds the editor's item palette in the panel below the board: one row per item type of the registry, laid side by
 /// side and centred, each a card (icon, painted count, painted and objective flags; a tap selects or deselects the
 /// type) with the slot of its live preview beside it (held for a second, it opens the item's settings for the next
-/// paints). The same row template serves the level settings' objective table, built with the objective filter.
+/// paints). <see cref="BuildTable"/> with the objective filter builds the level settings' objective table from the
+/// same row template.
 /// Positions and sizes are the game's 1080 x 1920 canvas units; the values at the top are the ones to tune.
 /// </summary>
 public static class ItemPaletteBuilder
@@ -46,9 +46,8 @@ public static class ItemPaletteBuilder
     public const string PaintedFlagSprite = "editor_flag_painted.png";
     public const string ObjectiveFlagSprite = "editor_flag_objective.png";
 
-    /// <summary>The picture of each item type on its row.</summary>
+    /// <summary>The tile's picture on its row; the game's items show the pictures of their display entries.</summary>
     public const string TileIcon = "board_cell.png";
-    public const string TokenIcon = "level_icon_token.png";
 
     public static readonly Color CountColor = new(0.36f, 0.22f, 0.13f, 1f);
     public static readonly Color CardFallback = new(1f, 0.97f, 0.93f, 1f);
@@ -63,24 +62,32 @@ public static class ItemPaletteBuilder
     public const string ObjectiveFlagName = "ObjectiveFlag";
 
     /// <summary>
-    /// The palette centred at <paramref name="center"/> (fractions of <paramref name="parent"/>), for the item types of
-    /// the tile and the token. <paramref name="onToolChanged"/> hears every change of the cell action (the erasers'
-    /// markers follow it).
+    /// The editor's paint palette centred at <paramref name="center"/> (fractions of <paramref name="parent"/>), with the
+    /// scene's display entries of the game's items and the tile (made here when the scene has none yet).
+    /// <paramref name="onToolChanged"/> hears every change of the cell action (the erasers' markers follow it).
     /// </summary>
-    public static BoardTableContainerWidget Build(Transform parent, Vector2 center, BoardItemTypeSOBase tileType, BoardItemTypeSOBase tokenType, bool objectiveOnly = false, Action? onToolChanged = null)
+    public static BoardTableContainerWidget Build(Transform parent, Vector2 center, BoardItemTypeSOBase tileType, BoardItemTypeSOBase tokenType, Action? onToolChanged = null)
     {
-        ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(tileType);
         ArgumentNullException.ThrowIfNull(tokenType);
-        var icons = new BoardItemUISO
+        EnsureDisplayEntries(tileType, tokenType);
+        var palette = BuildTable(parent, center, objectiveOnly: false);
+        if (onToolChanged is not null)
         {
-            BoardItemUIInfos =
-            [
-                new BoardItemUIInfoSO { BoardItemTypeSO = tileType, Icon = ScreenUi.LoadSprite(TileIcon) },
-                new BoardItemUIInfoSO { BoardItemTypeSO = tokenType, Icon = ScreenUi.LoadSprite(TokenIcon) },
-            ],
-        };
+            palette.SceneObject.AddComponent<PaletteToolFollower>().OnToolChanged = onToolChanged;
+        }
 
+        return palette;
+    }
+
+    /// <summary>
+    /// A palette of the registry's item types centred at <paramref name="center"/>: for painting, or with
+    /// <paramref name="objectiveOnly"/> the types that can be objectives (the level settings' objective table). Icons
+    /// come from the scene's display entries.
+    /// </summary>
+    public static BoardTableContainerWidget BuildTable(Transform parent, Vector2 center, bool objectiveOnly)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
         var band = ScreenUi.Box(objectiveOnly ? "ObjectivePalette" : "ItemPalette", parent, center, BandSize);
         band.SceneObject.SetActive(false);
         var container = band.SceneObject.AddComponent<BoardTableContainerWidget>();
@@ -98,24 +105,34 @@ public static class ItemPaletteBuilder
         // The row template sits under a switched-off holder so it never runs; the pool's clones are the rows.
         var holder = SceneObject.CreateUi("RowTemplates", band);
         holder.SetActive(false);
-        var template = RowTemplate(holder.Transform, icons);
+        var template = RowTemplate(holder.Transform);
         var pool = rows.SceneObject.AddComponent<TableItemPool>();
         pool.PoolTransform = holder.Transform;
         pool.PoolInfo = new GOPoolingInfo(-1, 0, 0f, template);
         var table = rows.SceneObject.AddComponent<BoardItemTableViewWidget>();
         table.Content = rows;
         container.TableView = table;
-
-        if (onToolChanged is not null)
-        {
-            band.SceneObject.AddComponent<PaletteToolFollower>().OnToolChanged = onToolChanged;
-        }
-
         band.SceneObject.SetActive(true);
         return container;
     }
 
-    private static GOPoolObject RowTemplate(Transform holder, BoardItemUISO icons)
+    /// <summary>
+    /// The scene's display entries: the game's own (the play-tested game's screens read the same ones) and the tile's.
+    /// Nothing is made when the scene has them already.
+    /// </summary>
+    public static void EnsureDisplayEntries(BoardItemTypeSOBase tileType, BoardItemTypeSOBase tokenType)
+    {
+        if (BoardItemUISOContainer.Instance is not null || tokenType is not Game.BoardItemTypeSO gameToken)
+        {
+            return;
+        }
+
+        var entries = LevelScreensBuilder.CreateBoardItemUISO(gameToken);
+        entries.BoardItemUIInfos = [.. entries.BoardItemUIInfos, new BoardItemUIInfoSO { BoardItemTypeSO = tileType, Icon = ScreenUi.LoadSprite(TileIcon) }];
+        new SceneObject("BoardItemUISOContainer").AddComponent<BoardItemUISOContainer>().BoardItemUISO = entries;
+    }
+
+    private static GOPoolObject RowTemplate(Transform holder)
     {
         var width = CardSize.X + CardSlotGap + SlotSize;
         var row = (RectTransform)SceneObject.CreateUi(RowPrefix + "Template", holder).Transform;
@@ -124,7 +141,6 @@ public static class ItemPaletteBuilder
         var widget = row.SceneObject.AddComponent<BoardItemTableItemWidget>();
         widget.LayoutElement = row.SceneObject.AddComponent<LayoutElement>();
         widget.ActiveOnAwake = false;
-        widget.BoardItemUISO = icons;
         widget.DefaultBG = ScreenUi.LoadSprite(RowSprite);
         widget.SelectedBG = ScreenUi.LoadSprite(SelectedRowSprite);
         row.SceneObject.AddComponent<PaletteRowNamer>();

@@ -213,8 +213,7 @@ public class BoardItemContainerWidget : WidgetBase, IPointerDownHandler, IPointe
             view.SceneObject.SetActive(true);
         }
 
-        view.SceneObject.Layer = SceneObject.Layer;
-        PlaceholderGraphic?.Adopt(view.SceneObject);
+        PlaceholderGraphic?.Adopt(view.SceneObject, SceneObject.Layer);
         UpdateView();
     }
 

@@ -17,25 +17,24 @@ public sealed class BoardItemPlaceholderGraphic : Graphic
     /// <summary>The transform the placeholder view is parented under; its origin is drawn at the rectangle's centre.</summary>
     public Transform? ViewRoot { get; set; }
 
-    /// <summary>Takes the view's renderers off the world's draw; call after a view is parented under the root.</summary>
-    public void Adopt(SceneObject view)
+    /// <summary>
+    /// Takes the view's sprite and mesh renderers, inactive ones included, off the world's draw and onto the palette's
+    /// render <paramref name="layer"/>; call after a view is parented under the root. Meshes are not drawn here: the
+    /// palette shows sprites.
+    /// </summary>
+    public void Adopt(SceneObject view, int layer)
     {
         ArgumentNullException.ThrowIfNull(view);
-        _renderers.Clear();
-        view.GetComponentsInChildren(_renderers, includeInactive: true);
-        foreach (var renderer in _renderers)
+        var renderers = new List<Renderer>();
+        view.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers)
         {
-            renderer.Enabled = false;
+            if (renderer is SpriteRenderer or MeshRenderer)
+            {
+                renderer.Enabled = false;
+                renderer.SceneObject.Layer = layer;
+            }
         }
-
-        var meshes = new List<MeshRenderer>();
-        view.GetComponentsInChildren(meshes, includeInactive: true);
-        foreach (var mesh in meshes)
-        {
-            mesh.Enabled = false;
-        }
-
-        _renderers.Clear();
     }
 
     protected override void Draw(in UIDrawContext context)
