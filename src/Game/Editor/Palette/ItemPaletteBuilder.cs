@@ -29,7 +29,7 @@ public static class ItemPaletteBuilder
     public static readonly Vector2 CardSize = new(300f, 120f);
     public const float SlotSize = 120f;
     public const float CardSlotGap = 12f;
-    public const float RowSpacing = 44f;
+    public const float RowSpacing = 32f;
     public const float IconSize = 88f;
     public const float FlagSize = 44f;
     public const float CountFontSize = 46f;
