@@ -41,6 +41,18 @@ public sealed class Text : Graphic
     /// <summary>Multiplies the font's line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>
+    /// The look of the glyphs beyond their colour: the material's colour tints them, and an
+    /// <see cref="UnderlayColorProperty"/> draws a copy beneath them, moved by <see cref="UnderlayOffsetXProperty"/> and
+    /// <see cref="UnderlayOffsetYProperty"/> (fractions of the font size; positive is right and down). None draws the
+    /// plain glyphs.
+    /// </summary>
+    public Engine.Rendering.Material? FontMaterial { get; set; }
+
+    public const string UnderlayColorProperty = "_UnderlayColor";
+    public const string UnderlayOffsetXProperty = "_UnderlayOffsetX";
+    public const string UnderlayOffsetYProperty = "_UnderlayOffsetY";
+
     /// <summary>The width of the longest line without wrapping.</summary>
     public override float PreferredWidth
     {
@@ -126,6 +138,20 @@ public sealed class Text : Graphic
         var scale = context.PixelScale;
         var pixelSize = _fontSize * scale;
         var color = Color;
+        var material = FontMaterial;
+        var underlay = default(Color);
+        var underlayOffset = Vector2.Zero;
+        if (material is not null)
+        {
+            color *= material.Color;
+            if (material.HasProperty(UnderlayColorProperty))
+            {
+                underlay = material.GetColor(UnderlayColorProperty);
+                underlay.A *= color.A * context.Alpha;
+                underlayOffset = new Vector2(material.GetFloat(UnderlayOffsetXProperty), -material.GetFloat(UnderlayOffsetYProperty)) * pixelSize;
+            }
+        }
+
         color.A *= context.Alpha;
         for (var i = 0; i < count; i++)
         {
@@ -140,6 +166,11 @@ public sealed class Text : Graphic
             // The glyph box (one font size high) sits in the middle of its line.
             var glyphBottom = blockTop - (i * lineHeight) - ((lineHeight + _fontSize) * 0.5f);
             var position = context.ToScreen(new Vector2(x, glyphBottom));
+            if (underlay.A > 0f)
+            {
+                context.List.Text(_lines[i], position + underlayOffset, pixelSize, underlay);
+            }
+
             context.List.Text(_lines[i], position, pixelSize, color);
         }
     }

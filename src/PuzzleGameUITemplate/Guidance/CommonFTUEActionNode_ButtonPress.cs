@@ -9,33 +9,15 @@ namespace PuzzleGameUI.Guidance;
 /// click (which also does whatever else the button does). A step whose button cannot be found is skipped with a
 /// warning, so it never holds the player.
 /// </summary>
-public class CommonFTUEActionNode_ButtonPress : CommonFTUEActionNodeBase
+public class CommonFTUEActionNode_ButtonPress : CommonFTUEGuidedActionNode<PointerGuide_SingleTarget>
 {
     private Component? _buttonProvider;
-    private bool _enableHighlightGuide = true;
-    private HighlightGuide _highlightGuide = new();
-    private bool _enablePointerGuide = true;
-    private PointerGuide_SingleTarget _pointerGuide = new();
-    private bool _enableInstructionGuide = true;
-    private InstructionGuide _instructionGuide = new();
     private Button? _button;
     private Action? _onClick;
     private Action? _onExecuted;
 
     /// <summary>A component that implements <see cref="IButtonProvider"/>.</summary>
     public Component? ButtonProvider { get => _buttonProvider; set => _buttonProvider = value; }
-
-    public bool EnableHighlightGuide { get => _enableHighlightGuide; set => _enableHighlightGuide = value; }
-
-    public HighlightGuide HighlightGuide { get => _highlightGuide; set => _highlightGuide = value ?? new HighlightGuide(); }
-
-    public bool EnablePointerGuide { get => _enablePointerGuide; set => _enablePointerGuide = value; }
-
-    public PointerGuide_SingleTarget PointerGuide { get => _pointerGuide; set => _pointerGuide = value ?? new PointerGuide_SingleTarget(); }
-
-    public bool EnableInstructionGuide { get => _enableInstructionGuide; set => _enableInstructionGuide = value; }
-
-    public InstructionGuide InstructionGuide { get => _instructionGuide; set => _instructionGuide = value ?? new InstructionGuide(); }
 
     protected override void ExecuteCore(Action onExecuted)
     {
@@ -51,41 +33,16 @@ public class CommonFTUEActionNode_ButtonPress : CommonFTUEActionNodeBase
         _onExecuted = onExecuted;
         _onClick ??= OnClick;
         button.OnClick.AddListener(_onClick);
-        if (_enableHighlightGuide)
-        {
-            _highlightGuide.Activate(button.SceneObject);
-        }
-
-        if (_enablePointerGuide)
-        {
-            _pointerGuide.Activate(button.SceneObject);
-        }
-
-        if (_enableInstructionGuide)
-        {
-            _instructionGuide.Activate();
-        }
+        ActivateGuides(button.SceneObject);
     }
+
+    protected override void ActivatePointer(PointerGuide_SingleTarget pointer) => pointer.Activate(_button!.SceneObject);
 
     private void OnClick()
     {
         _button?.OnClick.RemoveListener(_onClick!);
         _button = null;
-        if (_enableHighlightGuide)
-        {
-            _highlightGuide.Deactivate();
-        }
-
-        if (_enablePointerGuide)
-        {
-            _pointerGuide.Deactivate();
-        }
-
-        if (_enableInstructionGuide)
-        {
-            _instructionGuide.Deactivate();
-        }
-
+        DeactivateGuides();
         var callback = _onExecuted;
         _onExecuted = null;
         callback?.Invoke();

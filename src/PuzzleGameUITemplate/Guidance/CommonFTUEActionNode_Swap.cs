@@ -7,32 +7,16 @@ namespace PuzzleGameUI.Guidance;
 /// Highlights two areas, moves a pointer from the first to the second and shows an instruction; completes when the
 /// player drags from the first area into the second. A step whose areas cannot be found is skipped with a warning.
 /// </summary>
-public class CommonFTUEActionNode_Swap : CommonFTUEActionNodeBase
+public class CommonFTUEActionNode_Swap : CommonFTUEGuidedActionNode<PointerGuide_DoubleTarget>
 {
     private Component? _swapProcessor;
-    private bool _enableHighlightGuide = true;
-    private HighlightGuide _highlightGuide = new();
-    private bool _enablePointerGuide = true;
-    private PointerGuide_DoubleTarget _pointerGuide = new();
-    private bool _enableInstructionGuide = true;
-    private InstructionGuide _instructionGuide = new();
+    private SceneObject? _from;
+    private SceneObject? _to;
     private Action? _onExecuted;
     private Action? _onSwapped;
 
     /// <summary>A component that implements <see cref="ISwapProcessor"/>.</summary>
     public Component? SwapProcessor { get => _swapProcessor; set => _swapProcessor = value; }
-
-    public bool EnableHighlightGuide { get => _enableHighlightGuide; set => _enableHighlightGuide = value; }
-
-    public HighlightGuide HighlightGuide { get => _highlightGuide; set => _highlightGuide = value ?? new HighlightGuide(); }
-
-    public bool EnablePointerGuide { get => _enablePointerGuide; set => _enablePointerGuide = value; }
-
-    public PointerGuide_DoubleTarget PointerGuide { get => _pointerGuide; set => _pointerGuide = value ?? new PointerGuide_DoubleTarget(); }
-
-    public bool EnableInstructionGuide { get => _enableInstructionGuide; set => _enableInstructionGuide = value; }
-
-    public InstructionGuide InstructionGuide { get => _instructionGuide; set => _instructionGuide = value ?? new InstructionGuide(); }
 
     protected override void ExecuteCore(Action onExecuted)
     {
@@ -47,42 +31,20 @@ public class CommonFTUEActionNode_Swap : CommonFTUEActionNodeBase
         }
 
         _onExecuted = onExecuted;
-        if (_enableHighlightGuide)
-        {
-            _highlightGuide.Activate(from, to);
-        }
-
-        if (_enablePointerGuide)
-        {
-            _pointerGuide.Activate(from, to);
-        }
-
-        if (_enableInstructionGuide)
-        {
-            _instructionGuide.Activate();
-        }
-
+        _from = from;
+        _to = to;
+        ActivateGuides(from, to);
         _onSwapped ??= OnSwapped;
         processor.Activate(_onSwapped);
     }
 
+    protected override void ActivatePointer(PointerGuide_DoubleTarget pointer) => pointer.Activate(_from!, _to!);
+
     private void OnSwapped()
     {
-        if (_enableHighlightGuide)
-        {
-            _highlightGuide.Deactivate();
-        }
-
-        if (_enablePointerGuide)
-        {
-            _pointerGuide.Deactivate();
-        }
-
-        if (_enableInstructionGuide)
-        {
-            _instructionGuide.Deactivate();
-        }
-
+        DeactivateGuides();
+        _from = null;
+        _to = null;
         var callback = _onExecuted;
         _onExecuted = null;
         callback?.Invoke();

@@ -3,7 +3,7 @@ using Engine;
 namespace PuzzleGameUI.Guidance;
 
 [Serializable]
-public class PointerGuide_DoubleTarget
+public class PointerGuide_DoubleTarget : IPointerGuide
 {
     private PointerPlayer_DoubleTarget _pointerPlayer = new();
     private PointerRequestor.PointerRequest? _pointerRequest;

@@ -3,7 +3,7 @@ using Engine;
 namespace PuzzleGameUI.Guidance;
 
 [Serializable]
-public class PointerGuide_SingleTarget
+public class PointerGuide_SingleTarget : IPointerGuide
 {
     private PointerPlayer_SingleTarget _pointerPlayer = new();
     private PointerRequestor.PointerRequest? _pointerRequest;

@@ -11,7 +11,10 @@ using GameState = Zentha.ZTGame.Game.FSMController.EState;
 
 namespace Zentha.ZTGame.Desktop.Tests.Editor;
 
-/// <summary>The level editor program in a real window: painting by mouse, undo and redo, a play-test and back.</summary>
+/// <summary>
+/// The level editor program in a real window: painting by mouse, undo and redo, a play-test and back; the main
+/// screen with its layer strip, the open menu, the editor's cursor and the developer console.
+/// </summary>
 public sealed class EditorWindowTests : WindowTest
 {
     private const int FrameLimit = 1200;
@@ -74,6 +77,87 @@ public sealed class EditorWindowTests : WindowTest
         Assert.Equal(7, records.Count);
     }
 
+    [Fact]
+    public void The_main_screen_shows_its_layer_strip_menu_cursor_and_console()
+    {
+        var host = OpenHost(targetFrameRate: 60);
+        LevelEditorSceneBuilder.RegisterScenes(host.World.Scenes);
+        host.World.Scenes.Load(LevelEditorSceneBuilder.EditorSceneName);
+        RunUntil(host, () => Find("LayerChip_0") is not null && Find("MenuButton") is not null, FrameLimit, "the main screen was shown");
+        var layers = EngineObject.FindFirstActive<BoardLayerControllerWidget>()!;
+        layers.ActivateNextLayer();
+        RunFrames(host, 10);
+
+        var main = Shot(host, "editor-mainscreen.png");
+        var chip0 = Center("LayerChip_0");
+        var chip1 = Center("LayerChip_1");
+        Assert.True(chip1.X > chip0.X + 20f, "The strip does not show the new layer beside the floor.");
+        var face = main.GetPixel((int)chip1.X, (int)(chip1.Y + 20f));
+        Assert.True(face.R > 200 && face.G > 180, $"The chip of layer 1 is not drawn cream: {face}.");
+        var rim = main.GetPixel((int)chip1.X, (int)(chip1.Y + (LevelEditorScreenBuilder.LayerChipSize.Y * Scale(host) / 2f) + 1f));
+        Assert.True(rim.R > 200 && rim.G > 170 && rim.B < 120, $"The edited layer has no yellow rim: {rim}.");
+        var menuButton = PixelAt(main, "MenuButton");
+        Assert.True(menuButton.B > menuButton.R, $"The menu button is not drawn blue: {menuButton}.");
+
+        var board = ScreenOf(Camera.Main!, 9, 12);
+        ViewModelTestScreen.Click(host, Center("MenuButton"));
+        RunFrames(host, 20);
+        var menu = Shot(host, "editor-menu.png");
+        Assert.True(Far(menu.GetPixel((int)board.X, (int)board.Y), main.GetPixel((int)board.X, (int)board.Y)), "The menu does not cover the board.");
+        foreach (var item in LevelEditorScreenBuilder.MenuItems)
+        {
+            Assert.NotNull(Find(item.Name));
+        }
+
+        var load = PixelAt(menu, "MenuLoadButton");
+        Assert.True(load.B > load.R, $"The load button is not drawn blue: {load}.");
+        Assert.False(InputController.Instance!.IsInputEnabled);
+
+        ViewModelTestScreen.Click(host, Center("MenuDeveloperConsoleButton"));
+        RunFrames(host, 20);
+        Assert.True(InputController.Instance.IsInputEnabled);
+        Engine.Diagnostics.EngineConsole.Log("Console line for the window test");
+        var cell = ScreenOf(Camera.Main!, 4, 3);
+        ViewModelTestScreen.MovePointer(host, cell);
+        var input = host.World.Input;
+        input.SetPointerButton(0, true);
+        for (var i = 0; i < 40; i++)
+        {
+            input.SetPointerPosition(cell);
+            Assert.True(host.RunFrame());
+        }
+
+        var shown = Shot(host, "editor-cursor-console.png");
+        input.SetPointerButton(0, false);
+        RunFrames(host, 2);
+
+        var panel = Center("DeveloperConsolePanel");
+        var dark = shown.GetPixel((int)(panel.X - 200f), (int)(panel.Y - 100f));
+        Assert.True(dark.R < 90 && dark.G < 80, $"The console panel is not drawn dark: {dark}.");
+        Assert.Contains("Console line for the window test", DeveloperConsole.Instance!.LinesText!.Value);
+        var ring = Center("Ring");
+        Assert.True(Vector2.Distance(ring, cell) < 3f, $"The cursor is at {ring}, the pointer at {cell}.");
+        var cursorPixel = shown.GetPixel((int)(cell.X + (20f * Scale(host))), (int)cell.Y);
+        Assert.True(Far(cursorPixel, main.GetPixel((int)(cell.X + (20f * Scale(host))), (int)cell.Y)), "The cursor ring is not drawn over the board.");
+        Assert.False(Cursor.Visible);
+    }
+
+    private static float Scale(RaylibHost host) => host.World.Screen.Width / Screens.ScreenUi.CanvasWidth;
+
+    private static void RunFrames(RaylibHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Assert.True(host.RunFrame());
+        }
+    }
+
+    private static Color32 PixelAt(Screenshot shot, string name)
+    {
+        var at = Center(name);
+        return shot.GetPixel((int)at.X, (int)(at.Y + 10f));
+    }
+
     internal static void Drag(RaylibHost host, Camera camera, params (int Col, int Row)[] cells)
     {
         var input = host.World.Input;
@@ -116,11 +200,15 @@ public sealed class EditorWindowTests : WindowTest
 
     private static SceneObject? Find(string name) => EngineObject.FindObject(name);
 
-    private static Vector2 Center(string name) => Find(name)!.GetComponent<Image>()!.ScreenRect.Center;
-
     /// <summary>The middle of a palette row's card, the row named by its item type.</summary>
     internal static Vector2 CardCenter(string type) =>
         Find(ItemPaletteBuilder.RowPrefix + type)!.Transform.Find(ItemPaletteBuilder.CardName)!.SceneObject.GetComponent<Image>()!.ScreenRect.Center;
+
+    private static Vector2 Center(string name)
+    {
+        var obj = Find(name) ?? throw new InvalidOperationException($"No object \"{name}\".");
+        return (obj.GetComponent<Image>() ?? obj.GetComponentInChildren<Image>()!).ScreenRect.Center;
+    }
 
     internal static bool Far(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
 

@@ -95,6 +95,28 @@ public sealed class PlayerProfileTests : IDisposable
         Assert.Equal(new[] { HapticPreset.LightImpact, HapticPreset.Success }, _motor.Played);
     }
 
+    [Fact]
+    public void In_the_level_editor_a_settings_toggle_neither_shows_nor_writes_the_profile()
+    {
+        Assert.True(Settings.IsToggleOn("Haptic", false));
+        _game.Host.RunUntil(() => !_game.User.IsDirty, maxFrames: 20_000);
+        new SceneObject("editor").AddComponent<LevelEditorProvider>();
+        var obj = SceneObject.CreateUi("HapticToggle");
+        obj.AddComponent<Engine.UI.Controls.Button>();
+        var toggle = obj.AddComponent<Zentha.ZTGame.UI.ToggleButtonWidget_Settings>();
+        toggle.SettingsType = Zentha.ZTGame.Settings.ESettings.Haptic;
+
+        toggle.TryActivate();
+        _game.Host.Step();
+        Assert.False(toggle.Toggle, "The stored value was shown in the editor.");
+        toggle.ButtonClicked();
+        toggle.ButtonClicked();
+
+        Assert.False(toggle.Toggle);
+        Assert.True(Settings.IsToggleOn("Haptic", false));
+        Assert.False(_game.User.IsDirty);
+    }
+
     private T Module<T>()
         where T : ZTFramework.UserSystem.UserModuleSpec =>
         _game.User.TryGetUserModule<T>(out var module) ? module! : throw new InvalidOperationException($"The profile has no {typeof(T).Name}.");

@@ -65,7 +65,7 @@ public class LevelSettingWidget_Slot : WidgetBase, ILevelSettingWidget, IResetab
             }
 
             var colour = FirstColour(composition);
-            button.SetEnum(colour);
+            button.Init(colour);
             _loaded[^1] = new LoadedComposition(composition, colour);
         }
     }

@@ -64,20 +64,13 @@ public static class ItemPaletteBuilder
     /// <summary>
     /// The editor's paint palette centred at <paramref name="center"/> (fractions of <paramref name="parent"/>), with the
     /// scene's display entries of the game's items and the tile (made here when the scene has none yet).
-    /// <paramref name="onToolChanged"/> hears every change of the cell action (the erasers' markers follow it).
     /// </summary>
-    public static BoardTableContainerWidget Build(Transform parent, Vector2 center, BoardItemTypeSOBase tileType, BoardItemTypeSOBase tokenType, Action? onToolChanged = null)
+    public static BoardTableContainerWidget Build(Transform parent, Vector2 center, BoardItemTypeSOBase tileType, BoardItemTypeSOBase tokenType)
     {
         ArgumentNullException.ThrowIfNull(tileType);
         ArgumentNullException.ThrowIfNull(tokenType);
         EnsureDisplayEntries(tileType, tokenType);
-        var palette = BuildTable(parent, center, objectiveOnly: false);
-        if (onToolChanged is not null)
-        {
-            palette.SceneObject.AddComponent<PaletteToolFollower>().OnToolChanged = onToolChanged;
-        }
-
-        return palette;
+        return BuildTable(parent, center, objectiveOnly: false);
     }
 
     /// <summary>

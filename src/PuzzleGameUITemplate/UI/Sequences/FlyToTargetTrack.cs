@@ -16,6 +16,8 @@ public sealed class FlyToTargetTrack : AnimationTrack
     private readonly Ease _ease;
     private readonly float _arc;
     private Vector3 _start;
+    private float _lastT;
+    private bool _hasStart;
 
     public FlyToTargetTrack(Transform mover, Transform target, float startTime, float duration, Ease ease = Ease.InOutQuad, float arc = 0f)
         : base(startTime, duration, null)
@@ -33,15 +35,23 @@ public sealed class FlyToTargetTrack : AnimationTrack
             return;
         }
 
-        // The run starts at t = 0: the flight begins where the flyer was put (a random spot near its origin).
-        if (t <= 0f)
+        // The flight begins where the flyer was put (a random spot near its origin). A long first frame may reach the
+        // track past its start, so a run is known by its first step (or by time going back), not only by t = 0.
+        if (!_hasStart || t <= 0f || t < _lastT)
         {
             _start = _mover.Position;
+            _hasStart = true;
         }
+
+        _lastT = t;
 
         var e = Easing.Evaluate(_ease, t);
         var end = _target.Position;
         var lift = _arc * 4f * t * (1f - t);
         _mover.Position = new Vector3(_start.X + ((end.X - _start.X) * e), _start.Y + ((end.Y - _start.Y) * e) + lift, _start.Z);
+        if (t >= 1f)
+        {
+            _hasStart = false;
+        }
     }
 }

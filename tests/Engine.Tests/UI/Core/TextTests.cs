@@ -76,6 +76,37 @@ public sealed class TextTests
     }
 
     [Fact]
+    public void A_font_material_tints_the_glyphs_and_draws_its_underlay_beneath_them_moved_by_font_sizes()
+    {
+        using var ui = new UiFixture();
+        var text = Label(ui, "ab", new Vector2(100f, 20f));
+        text.Color = new Color(1f, 1f, 1f, 0.5f);
+        ui.World.Step();
+        var plain = ui.World.Host.DrawList.Commands[0];
+
+        var material = new Material("Glow") { Color = new Color(1f, 0.5f, 0f, 1f) };
+        text.FontMaterial = material;
+        ui.World.Step();
+        Assert.Single(ui.World.Host.DrawList.Commands);
+        Assert.Equal(new Color(1f, 0.5f, 0f, 0.5f), ui.World.Host.DrawList.Commands[0].Color);
+
+        material.SetColor(Text.UnderlayColorProperty, new Color(0f, 0f, 0f, 0.8f));
+        material.SetFloat(Text.UnderlayOffsetXProperty, 0.1f);
+        material.SetFloat(Text.UnderlayOffsetYProperty, 0.2f);
+        ui.World.Step();
+        var commands = ui.World.Host.DrawList.Commands;
+        Assert.Equal(2, commands.Count);
+        Assert.Equal(new Color(0f, 0f, 0f, 0.4f), commands[0].Color);
+        Assert.Equal(plain.Rect.X + 1f, commands[0].Rect.X, 3);
+        Assert.Equal(plain.Rect.Y - 2f, commands[0].Rect.Y, 3);
+        Assert.Equal(plain.Rect.Position, commands[1].Rect.Position);
+
+        text.FontMaterial = null;
+        ui.World.Step();
+        Assert.Equal(plain, ui.World.Host.DrawList.Commands[0]);
+    }
+
+    [Fact]
     public void A_steady_text_keeps_its_lines()
     {
         using var ui = new UiFixture();
