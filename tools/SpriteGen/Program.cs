@@ -25,6 +25,7 @@ LevelSprites.Draw(set);
 FxSprites.Draw(set);
 MoveQueueSprites.Draw(set);
 EditorSprites.Draw(set);
+PaletteSprites.Draw(set);
 EditorScreenSprites.Draw(set);
 PathToolSprites.Draw(set);
 EditorPopUpSprites.Draw(set);

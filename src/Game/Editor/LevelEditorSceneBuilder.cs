@@ -68,6 +68,7 @@ public static class LevelEditorSceneBuilder
         PopUps.DeploymentPopUpBuilder.Build();
         PopUps.NewLevelPopUpBuilder.Build();
         PopUps.UserNamePopUpBuilder.Build();
+        Palette.ItemSettingsPopUpBuilder.Build(tokenType);
         _ = LevelEditor.Instance!.Level;
     }
 
@@ -247,6 +248,10 @@ public static class LevelEditorSceneBuilder
 
         token.Renderer = drawing;
         token.SpritesByColor = sprites;
+
+        // Its colour and direction are edited in the item settings pop-up; a token without a colour is refused.
+        token.HasSettingFlag = true;
+        token.SceneObject.AddComponent<Palette.PaintBoardItemCondition_TokenColor>();
         return token.GetComponent<GOPoolObject>()!;
     }
 

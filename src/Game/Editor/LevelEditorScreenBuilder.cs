@@ -5,6 +5,7 @@ using Engine.UI;
 using Engine.UI.Controls;
 using Engine.UI.Layout;
 using PuzzleLevelEditor;
+using Zentha.ZTGame.Editor.Palette;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
@@ -15,8 +16,8 @@ using ZTFramework.ZTUI;
 namespace Zentha.ZTGame.Editor;
 
 /// <summary>
-/// The editor's screens, in the game's look. Below the board a panel holds the palette (built once, hidden during a
-/// play-test) and, over it, the main screen that is made anew on every return to editing: the notification line,
+/// The editor's screens, in the game's look. Below the board a panel holds the item palette (built once, hidden
+/// during a play-test) and, over it, the main screen that is made anew on every return to editing: the notification line,
 /// the erasers, undo and redo, the menu button, the play button and the layer strip; its button menu opens over
 /// the board, and the editor's own cursor follows the pointer. During a play-test only the back-to-editor button
 /// shows. The developer console is an overlay of its own. Positions are in the game's 1080 x 1920 canvas units.
@@ -28,12 +29,6 @@ public static class LevelEditorScreenBuilder
     public const float PaletteY = 470f;
     public const float ToolsY = 320f;
     public const float PlayY = 140f;
-    public const float PaletteButtonSize = 64f;
-    public const float PaletteStep = 72f;
-
-    /// <summary>Extra room between the tile and the first token of the palette.</summary>
-    public const float PaletteTileGap = 20f;
-
     public const float ToolButtonWidth = 184f;
     public const float ToolButtonHeight = 80f;
     public const float ToolStep = 194f;
@@ -88,7 +83,7 @@ public static class LevelEditorScreenBuilder
     public const string BackCaption = "Back to editor";
     public const string LayersCaption = "Layers  (A / D)";
     public const string ConsoleTitle = "Developer console";
-    public const string Hint = "Pick a tile or a token, then click or drag on the board.";
+    public const string Hint = "Pick an item, then paint on the board; hold its preview to set it up.";
 
     /// <summary>The menu's buttons, in order: caption, object name, and what a click does.</summary>
     public static readonly (string Caption, string Name, Action<SceneObject> Configure)[] MenuItems =
@@ -114,7 +109,7 @@ public static class LevelEditorScreenBuilder
         var root = (RectTransform)canvas.Transform;
         var panel = At("Panel", root, 540f, PanelTop / 2f, 1060f, PanelTop - 10f);
         ScreenUi.Panel(panel, Color.White, ScreenUi.LoadSprite("ui_panel.png"));
-        BuildPalette(root, tileType, tokenType, tokenSprite);
+        BuildPalette(root, tileType, tokenType);
 
         // The path tool's toggle ends the tools' row; it stands outside the main screen's template, as its panel
         // lives for the whole editing session.
@@ -153,26 +148,9 @@ public static class LevelEditorScreenBuilder
         return spinner;
     }
 
-    // The palette: the board tile and a token of each colour; a pick makes the next board gesture paint it.
-    private static void BuildPalette(RectTransform root, BoardItemTypeSOBase tileType, BoardItemTypeSOBase tokenType, Func<EColor, Sprite> tokenSprite)
-    {
-        var palette = root.SceneObject.AddComponent<PaletteSelectionWidget>();
-        var colours = Enum.GetValues<EColor>().Length - 1;
-        var x = 540f - ((PaletteTileGap + (colours * PaletteStep)) / 2f);
-        PaletteButton(root, palette, "Tile", x, ScreenUi.LoadSprite("board_cell.png"), () => Select(tileType, null), () => IsSelected(tileType, null));
-        x += PaletteStep + PaletteTileGap;
-        foreach (var color in Enum.GetValues<EColor>())
-        {
-            if (color == EColor.None)
-            {
-                continue;
-            }
-
-            var c = color;
-            PaletteButton(root, palette, "Token_" + color, x, tokenSprite(color), () => Select(tokenType, c), () => IsSelected(tokenType, c));
-            x += PaletteStep;
-        }
-    }
+    // The item palette: a row per item type, each with its live preview; a pick makes the next board gesture paint it.
+    private static void BuildPalette(RectTransform root, BoardItemTypeSOBase tileType, BoardItemTypeSOBase tokenType) =>
+        ItemPaletteBuilder.Build(root, Fraction(540f, PaletteY), tileType, tokenType);
 
     // The main screen's template, its registry and its creator: the creator makes a copy on every entry into editing.
     private static void BuildMainScreen()
@@ -451,48 +429,6 @@ public static class LevelEditorScreenBuilder
         var binder = widget.SceneObject.AddComponent<ObjectActiveBinder>();
         binder.Target = marker.SceneObject;
         binder.Bind(widget, flag);
-    }
-
-    private static void Select(BoardItemTypeSOBase type, EColor? color)
-    {
-        if (BoardItemSelectionController.Instance is not { } selection)
-        {
-            return;
-        }
-
-        selection.BoardItemSelected(type);
-        if (color is { } c)
-        {
-            selection.SaveBoardItemData(new BoardItemData_Token(0, 0, c));
-        }
-    }
-
-    private static bool IsSelected(BoardItemTypeSOBase type, EColor? color)
-    {
-        if (BoardItemSelectionController.Instance is not { } selection || !selection.TryGetSelectedBoardItemType(out var selected)
-            || !selected!.GetID().Equals(type.GetID()))
-        {
-            return false;
-        }
-
-        return color is null || (selection.TryGetSelectedBoardItemData(out var data) && data is BoardItemData_Token token && token.Color == color);
-    }
-
-    private static void PaletteButton(RectTransform root, PaletteSelectionWidget palette, string name, float x, Sprite? icon, Action select, Func<bool> isCurrent)
-    {
-        var marker = At(name + "Marker", root, x, PaletteY, PaletteButtonSize + 14f, PaletteButtonSize + 14f);
-        ScreenUi.Panel(marker, MarkerColor).RaycastTarget = false;
-        palette.AddEntry(isCurrent, marker.SceneObject);
-        var button = At(name, root, x, PaletteY, PaletteButtonSize, PaletteButtonSize);
-        ScreenUi.Panel(button, Color.White, ScreenUi.LoadSprite("ui_counter_pill.png"));
-        var iconRect = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Icon", button).Transform);
-        iconRect.SizeDelta = new Vector2(-14f, -14f);
-        ScreenUi.Panel(iconRect, Color.White, icon).RaycastTarget = false;
-        button.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
-        {
-            select();
-            palette.Refresh();
-        });
     }
 
     private static SceneObject ToolButton(RectTransform root, string name, float x, string caption, string sprite) =>

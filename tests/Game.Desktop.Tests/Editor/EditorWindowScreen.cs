@@ -1,3 +1,5 @@
+using PuzzleLevelEditor;
+using Zentha.ZTGame.Desktop.Tests.UI;
 using Engine;
 using Engine.Raylib;
 using Engine.Rendering;
@@ -17,8 +19,56 @@ internal static class EditorWindowScreen
         return (obj.GetComponent<Image>() ?? obj.GetComponentInChildren<Image>()!).ScreenRect.Center;
     }
 
+    /// <summary>The middle of a palette row's card, the row named by its item type.</summary>
+    public static Vector2 CardCenter(string type) =>
+        Find(Zentha.ZTGame.Editor.Palette.ItemPaletteBuilder.RowPrefix + type)!.Transform.Find(Zentha.ZTGame.Editor.Palette.ItemPaletteBuilder.CardName)!.SceneObject.GetComponent<Image>()!.ScreenRect.Center;
+
+    /// <summary>The middle of a palette row's preview slot, the row named by its item type.</summary>
+    public static Vector2 PreviewCenter(string type) =>
+        Find(Zentha.ZTGame.Editor.Palette.ItemPaletteBuilder.RowPrefix + type)!.Transform.Find(Zentha.ZTGame.Editor.Palette.ItemPaletteBuilder.SlotName)!.SceneObject.GetComponent<Image>()!.ScreenRect.Center;
+
     /// <summary>Two colours a viewer tells apart.</summary>
     public static bool Far(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
+
+    public static void Drag(RaylibHost host, Camera camera, params (int Col, int Row)[] cells)
+    {
+        var input = host.World.Input;
+        var first = ScreenOf(camera, cells[0].Col, cells[0].Row);
+        ViewModelTestScreen.MovePointer(host, first);
+        input.SetPointerButton(0, true);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(0.6))
+        {
+            input.SetPointerPosition(first);
+            Assert.True(host.RunFrame());
+        }
+
+        foreach (var (col, row) in cells)
+        {
+            var at = ScreenOf(camera, col, row);
+            host.MovePointerTo(at);
+            input.SetPointerPosition(at);
+            Assert.True(host.RunFrame());
+            Assert.True(host.RunFrame());
+        }
+
+        input.SetPointerButton(0, false);
+        Assert.True(host.RunFrame());
+        Assert.True(host.RunFrame());
+    }
+
+    public static Vector2 ScreenOf(Camera camera, int col, int row)
+    {
+        Assert.True(PuzzleLevelEditor.BoardEditor.Instance!.Board!.TryGetCell(col, row, out var cell));
+        var p = camera.WorldToScreenPoint(cell!.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public static Color32 Pixel(Screenshot shot, Camera camera, int col, int row)
+    {
+        var p = ScreenOf(camera, col, row);
+        return shot.GetPixel((int)p.X, (int)p.Y);
+    }
 
     public static Screenshot Shot(RaylibHost host, string folder, string name)
     {

@@ -5,6 +5,7 @@ using Engine.UI;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Desktop.Tests.UI;
 using Zentha.ZTGame.Editor;
+using Zentha.ZTGame.Editor.Palette;
 using Zentha.ZTGame.Game;
 using GameState = Zentha.ZTGame.Game.FSMController.EState;
 
@@ -24,16 +25,17 @@ public sealed class EditorWindowTests : WindowTest
     public void Cells_painted_by_mouse_show_on_the_board_undo_and_redo_follow_and_a_play_test_returns()
     {
         var host = OpenEditor(FrameLimit);
-        RunUntil(host, () => PuzzleLevelEditor.BoardEditor.Instance?.Board?.ActiveLayer is not null && Find("Token_Red") is not null, FrameLimit, "the editor was shown");
+        RunUntil(host, () => PuzzleLevelEditor.BoardEditor.Instance?.Board?.ActiveLayer is not null && Find(ItemPaletteBuilder.RowPrefix + "Token") is not null, FrameLimit, "the editor was shown");
         host.RunFrame();
         var camera = Camera.Main!;
         var records = PuzzleLevelEditor.BoardEditor.Instance!.BoardData.BoardItems;
 
         var empty = Shot(host, "editor-empty.png");
-        ViewModelTestScreen.Click(host, Center("Token_Red"));
+        ViewModelTestScreen.Click(host, CardCenter("Token"));
+        BoardItemSelectionController.Instance!.SaveBoardItemData(new BoardItemData_Token(0, 0, EColor.Red));
         Drag(host, camera, (3, 8), (4, 8), (5, 8));
         Assert.Equal(6, records.Count);
-        ViewModelTestScreen.Click(host, Center("Tile"));
+        ViewModelTestScreen.Click(host, CardCenter("Tile"));
         Drag(host, camera, (3, 9), (4, 9));
         Assert.Equal(8, records.Count);
 
@@ -68,7 +70,7 @@ public sealed class EditorWindowTests : WindowTest
         Assert.True(Far(playing.GetPixel(playing.Width / 2, playing.Height / 2), painted.GetPixel(painted.Width / 2, painted.Height / 2)) || Far(playing.GetPixel(40, 40), painted.GetPixel(40, 40)), "The play-test looks like the editor.");
 
         ViewModelTestScreen.Click(host, Center("BackToEditorButton"));
-        RunUntil(host, () => host.World.Scenes.GetLoadedScene(EditorGameSceneLoader.GAME_SCENE_NAME) is null && Find("Token_Red") is not null, FrameLimit, "the editor was back");
+        RunUntil(host, () => host.World.Scenes.GetLoadedScene(EditorGameSceneLoader.GAME_SCENE_NAME) is null && Find(ItemPaletteBuilder.RowPrefix + "Token") is not null, FrameLimit, "the editor was back");
         host.RunFrame();
         var back = Shot(host, "editor-back.png");
         Assert.False(Far(Pixel(back, camera, 4, 8), Pixel(painted, camera, 4, 8)), "The board is not as it was after the play-test.");
@@ -152,46 +154,6 @@ public sealed class EditorWindowTests : WindowTest
     {
         var at = Center(name);
         return shot.GetPixel((int)at.X, (int)(at.Y + 10f));
-    }
-
-    private static void Drag(RaylibHost host, Camera camera, params (int Col, int Row)[] cells)
-    {
-        var input = host.World.Input;
-        var first = ScreenOf(camera, cells[0].Col, cells[0].Row);
-        ViewModelTestScreen.MovePointer(host, first);
-        input.SetPointerButton(0, true);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(0.6))
-        {
-            input.SetPointerPosition(first);
-            Assert.True(host.RunFrame());
-        }
-
-        foreach (var (col, row) in cells)
-        {
-            var at = ScreenOf(camera, col, row);
-            host.MovePointerTo(at);
-            input.SetPointerPosition(at);
-            Assert.True(host.RunFrame());
-            Assert.True(host.RunFrame());
-        }
-
-        input.SetPointerButton(0, false);
-        Assert.True(host.RunFrame());
-        Assert.True(host.RunFrame());
-    }
-
-    private static Vector2 ScreenOf(Camera camera, int col, int row)
-    {
-        Assert.True(PuzzleLevelEditor.BoardEditor.Instance!.Board!.TryGetCell(col, row, out var cell));
-        var p = camera.WorldToScreenPoint(cell!.Transform.Position);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private static Color32 Pixel(Screenshot shot, Camera camera, int col, int row)
-    {
-        var p = ScreenOf(camera, col, row);
-        return shot.GetPixel((int)p.X, (int)p.Y);
     }
 
     private static Screenshot Shot(RaylibHost host, string name) => EditorWindowScreen.Shot(host, ScreenshotFolder, name);

@@ -27,7 +27,7 @@ public sealed class PathToolWindowTests : WindowTest
         host.RunFrame();
         var camera = Camera.Main!;
         var empty = Shot(host, "pathtool-before.png");
-        var paletteToken = Center("Token_Red");
+        var paletteToken = PreviewCenter("Token");
 
         ViewModelTestScreen.Click(host, Center("PathToolButton"));
         RunUntil(host, () => Find("ClosePathToolButton") is not null, FrameLimit, "the panel was open");

@@ -93,7 +93,7 @@ public sealed class EditorMainScreenTests : IDisposable
         Assert.Equal(EAction.None, CellActionController.Instance.CurrentAction);
 
         _editor.ClickButton("EraseLayerButton");
-        _editor.ClickButton("Token_Red");
+        _editor.PickToken(EColor.Red);
         Assert.False(layer.IsSelected);
         Assert.Equal(EAction.None, CellActionController.Instance.CurrentAction);
     }
@@ -106,7 +106,7 @@ public sealed class EditorMainScreenTests : IDisposable
         Assert.False(commands.CanUndo);
         Assert.False(undo.Interactable);
 
-        _editor.ClickButton("Token_Red");
+        _editor.PickToken(EColor.Red);
         _editor.Drag((1, 1));
         Assert.True(commands.CanUndo);
         Assert.True(undo.Interactable);

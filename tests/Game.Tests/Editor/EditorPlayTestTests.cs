@@ -21,7 +21,7 @@ public sealed class EditorPlayTestTests : IDisposable
     [Fact]
     public void Painting_by_dragging_lays_tokens_on_tiles_and_the_buttons_undo_and_redo_it()
     {
-        _editor.ClickButton("Token_Red");
+        _editor.PickToken(EColor.Red);
         _editor.Drag((2, 3), (3, 3), (4, 3));
         Assert.Equal("Tile@2,3,0 Tile@3,3,0 Tile@4,3,0 Token@2,3,0 Token@3,3,0 Token@4,3,0", _editor.Snapshot());
 
@@ -50,7 +50,7 @@ public sealed class EditorPlayTestTests : IDisposable
     public void Every_way_out_of_a_play_test_comes_back_to_the_editor_as_it_was(string way)
     {
         _editor.LoadShippedLevel(1);
-        _editor.ClickButton("Token_Purple");
+        _editor.PickToken(EColor.Purple);
         _editor.Drag((0, 0));
         var board = _editor.Snapshot();
 

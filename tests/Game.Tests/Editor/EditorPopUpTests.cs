@@ -73,7 +73,7 @@ public sealed class EditorPopUpTests
     public void A_new_level_replaces_the_edited_one_and_cancel_keeps_it()
     {
         using var editor = new EditorHarness();
-        editor.ClickButton("Token_Red");
+        editor.PickToken(Zentha.ZTGame.Game.EColor.Red);
         editor.Drag((2, 3), (3, 3));
         var painted = editor.Snapshot();
         var level = editor.Hub.Level;

@@ -108,7 +108,7 @@ public sealed class GameSettingsWidgetTests : IDisposable
         Assert.Same(saved, Meta.MoveQueueData);
 
         // With the red token selected on the palette, a click takes its record and the queue is saved.
-        _editor.ClickButton("Token_Red");
+        _editor.PickToken(EColor.Red);
         second.Button.OnClick.Invoke();
         Assert.Equal(EColor.Red, ((BoardItemData_Token)second.BoardItemData!).Color);
         Assert.Equal([EColor.Pink, EColor.Red], Meta.MoveQueueData.Cast<BoardItemData_Token>().Select(t => t.Color));

@@ -36,7 +36,7 @@ public sealed class PathToolTests : IDisposable
     [Fact]
     public void A_stroke_keeps_points_the_point_distance_apart_and_becomes_a_black_token_and_the_history_is_cleared()
     {
-        _editor.ClickButton("Tile");
+        _editor.ClickPaletteRow("Tile");
         _editor.Drag((1, 1));
         Assert.True(CommandManager.Instance!.CanUndo());
 

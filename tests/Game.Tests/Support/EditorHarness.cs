@@ -94,6 +94,23 @@ public sealed class EditorHarness : IDisposable
         Host.Step(2);
     }
 
+    /// <summary>Taps the card of a palette row, named by its item type ("Tile", "Token").</summary>
+    public void ClickPaletteRow(string type)
+    {
+        var row = EngineObject.FindObject(Zentha.ZTGame.Editor.Palette.ItemPaletteBuilder.RowPrefix + type) ?? throw new InvalidOperationException($"No palette row of \"{type}\".");
+        var card = row.Transform.Find(Zentha.ZTGame.Editor.Palette.ItemPaletteBuilder.CardName)!.SceneObject;
+        Host.Step();
+        Host.Tap(card.GetComponent<Image>()!.ScreenRect.Center);
+        Host.Step(2);
+    }
+
+    /// <summary>Selects the token on the palette with a record of <paramref name="color"/>, as its settings would.</summary>
+    public void PickToken(Zentha.ZTGame.Game.EColor color)
+    {
+        ClickPaletteRow("Token");
+        BoardItemSelectionController.Instance!.SaveBoardItemData(new Zentha.ZTGame.Game.BoardItemData_Token(0, 0, color));
+    }
+
     /// <summary>Puts a shipped level on the editor's board.</summary>
     public void LoadShippedLevel(int order)
     {
