@@ -64,6 +64,10 @@ public static class LevelEditorSceneBuilder
         BuildThumbnailCapturer(camera.Camera);
         new SceneObject("EditorGameSceneLoader").AddComponent<EditorGameSceneLoader>();
         LevelEditorScreenBuilder.Build(tileType, tokenType, TokenSprite);
+        PopUps.LevelLoadPopUpBuilder.Build();
+        PopUps.LevelSavePopUpBuilder.Build();
+        PopUps.LevelLogPopUpBuilder.Build();
+        PopUps.LevelSettingsPopUpBuilder.Build();
         _ = LevelEditor.Instance!.Level;
     }
 

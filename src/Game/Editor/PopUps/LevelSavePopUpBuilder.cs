@@ -1,0 +1,97 @@
+using Engine;
+using Engine.UI;
+using PuzzleLevelEditor;
+using Zentha.ZTGame.Screens;
+
+namespace Zentha.ZTGame.Editor.PopUps;
+
+/// <summary>
+/// The editor's save pop-up with its log-message prompt, and the result pop-up that follows every save. Captions
+/// and places are the values at the top (canvas units from the panel's centre).
+/// </summary>
+public static class LevelSavePopUpBuilder
+{
+    public const string Title = "Save level";
+    public const string NewLevelText = "A new level: saving gives it its ID.";
+    public const string SavedBeforeText = "Saved before: saving writes over it.";
+    public const string SaveCaption = "Save";
+    public const string OverwriteCaption = "Overwrite";
+    public const string DuplicateCaption = "Duplicate";
+    public const string CancelCaption = "Cancel";
+
+    public const string LogTitle = "Log message";
+    public const string LogPrompt = "What changed in this save?";
+    public const string MessageCaption = "Message";
+    public const string ContinueCaption = "Continue";
+
+    public const string SavedTitle = "Saved!";
+    public const string NotSavedTitle = "Not saved";
+    public const string IdCaption = "Level ID";
+    public const string CopyIdCaption = "Copy ID";
+    public const string CloseCaption = "OK";
+
+    public const float PanelHeight = 760f;
+    public const float LogPanelHeight = 620f;
+    public const float ResultPanelHeight = 640f;
+
+    public static void Build()
+    {
+        var templates = EditorPopUpKit.Templates("LevelSavePopUpTemplates");
+        var save = BuildSave(templates);
+        var result = BuildResult(templates);
+        EditorPopUpKit.Register("LevelSavePopUpRegistry", save.SceneObject, result.SceneObject);
+        EditorPopUpKit.Creator<VMCreator_LevelSavePopUp>();
+        EditorPopUpKit.Creator<VMCreator_LevelSaveResultPopUp>();
+    }
+
+    private static LevelSavePopUp BuildSave(Transform parent)
+    {
+        var (vm, _, panel, _) = EditorPopUpKit.PopUp<LevelSavePopUp>("LevelSavePopUp", parent, Title, PanelHeight);
+        var note = ScreenUi.Label(At("Note", panel, 160f), NewLevelText, EditorPopUpKit.TextFontSize, EditorPopUpKit.Ink);
+        note.RaycastTarget = false;
+        Flag(note, SavedBeforeText, NewLevelText).Bind(vm, nameof(LevelSavePopUp.WillOverwrite));
+        vm.SaveButton = EditorPopUpKit.Button("SaveButton", panel, 0f, 20f, EditorPopUpKit.WideButtonSize, SaveCaption, EditorPopUpKit.GreenButton, EditorPopUpKit.GreenColor);
+        Flag(vm.SaveButton.SceneObject.GetComponentInChildren<Text>()!, OverwriteCaption, SaveCaption).Bind(vm, nameof(LevelSavePopUp.WillOverwrite));
+        vm.DuplicateButton = EditorPopUpKit.Button("DuplicateButton", panel, -170f, -150f, EditorPopUpKit.ButtonSize, DuplicateCaption, EditorPopUpKit.BlueButton, EditorPopUpKit.BlueColor);
+        vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 170f, -150f, EditorPopUpKit.ButtonSize, CancelCaption, EditorPopUpKit.OrangeButton, EditorPopUpKit.OrangeColor);
+        vm.ProcessingWidget = EditorPopUpKit.Spinner(panel);
+        vm.SaveLogPopUp = BuildLogPrompt((RectTransform)vm.Transform);
+        return vm;
+    }
+
+    private static SaveLogPopUp BuildLogPrompt(RectTransform parent)
+    {
+        var (vm, _, panel, _) = EditorPopUpKit.ChildPopUp<SaveLogPopUp>("SaveLogPopUp", parent, LogTitle, LogPanelHeight);
+        var prompt = ScreenUi.Label(At("Prompt", panel, 140f), LogPrompt, EditorPopUpKit.TextFontSize, EditorPopUpKit.Ink);
+        prompt.RaycastTarget = false;
+        vm.MessageWidget = EditorPopUpKit.TextField(panel, MessageCaption, 30f);
+        vm.ContinueButton = EditorPopUpKit.Button("ContinueButton", panel, -170f, -130f, EditorPopUpKit.ButtonSize, ContinueCaption, EditorPopUpKit.GreenButton, EditorPopUpKit.GreenColor);
+        vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 170f, -130f, EditorPopUpKit.ButtonSize, CancelCaption, EditorPopUpKit.OrangeButton, EditorPopUpKit.OrangeColor);
+        return vm;
+    }
+
+    private static LevelSaveResultPopUp BuildResult(Transform parent)
+    {
+        var (vm, _, panel, title) = EditorPopUpKit.PopUp<LevelSaveResultPopUp>("LevelSaveResultPopUp", parent, SavedTitle, ResultPanelHeight);
+        Flag(title, SavedTitle, NotSavedTitle).Bind(vm, nameof(LevelSaveResultPopUp.IsSaved));
+        vm.LevelIdInputWidget = EditorPopUpKit.TextField(panel, IdCaption, 80f);
+        vm.CopyIdButton = EditorPopUpKit.Button("CopyIdButton", panel, -170f, -100f, EditorPopUpKit.ButtonSize, CopyIdCaption, EditorPopUpKit.BlueButton, EditorPopUpKit.BlueColor);
+        vm.CloseButton = EditorPopUpKit.Button("CloseButton", panel, 170f, -100f, EditorPopUpKit.ButtonSize, CloseCaption, EditorPopUpKit.GreenButton, EditorPopUpKit.GreenColor);
+        return vm;
+    }
+
+    private static RectTransform At(string name, RectTransform panel, float y)
+    {
+        var rect = ScreenUi.Box(name, panel, new Vector2(0.5f, 0.5f), new Vector2(EditorPopUpKit.PanelWidth - 120f, 90f));
+        rect.AnchoredPosition = new Vector2(0f, y);
+        return rect;
+    }
+
+    private static FlagTextBinder Flag(Text text, string whenTrue, string whenFalse)
+    {
+        var binder = text.SceneObject.AddComponent<FlagTextBinder>();
+        binder.TrueText = whenTrue;
+        binder.FalseText = whenFalse;
+        return binder;
+    }
+}
