@@ -51,7 +51,7 @@ public static class LevelSavePopUpBuilder
         note.RaycastTarget = false;
         Flag(note, SavedBeforeText, NewLevelText).Bind(vm, nameof(LevelSavePopUp.WillOverwrite));
         vm.SaveButton = EditorPopUpKit.Button("SaveButton", panel, 0f, 20f, EditorPopUpKit.WideButtonSize, SaveCaption, EditorPopUpKit.GreenButton, EditorPopUpKit.GreenColor);
-        Flag(vm.SaveButton.SceneObject.GetComponentInChildren<Text>()!, OverwriteCaption, SaveCaption).Bind(vm, nameof(LevelSavePopUp.WillOverwrite));
+        Flag(vm.SaveButton.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!, OverwriteCaption, SaveCaption).Bind(vm, nameof(LevelSavePopUp.WillOverwrite));
         vm.DuplicateButton = EditorPopUpKit.Button("DuplicateButton", panel, -170f, -150f, EditorPopUpKit.ButtonSize, DuplicateCaption, EditorPopUpKit.BlueButton, EditorPopUpKit.BlueColor);
         vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 170f, -150f, EditorPopUpKit.ButtonSize, CancelCaption, EditorPopUpKit.OrangeButton, EditorPopUpKit.OrangeColor);
         vm.ProcessingWidget = EditorPopUpKit.Spinner(panel);

@@ -52,6 +52,12 @@ public abstract class LevelEditorPopUpBase : PopUpBase
             InputController.Instance?.DisableInput();
         }
 
+        // Each creator holds its own pop-ups: the creator's object comes in front of the other creators' as well.
+        if (Transform.Parent?.SceneObject.GetComponent<VMCreatorBase>() is { } creator)
+        {
+            creator.Transform.SetAsLastSibling();
+        }
+
         base.ActivatingCustomActions();
     }
 

@@ -96,16 +96,13 @@ public class LevelSettingsPopUp : LevelEditorPopUpBase
                 continue;
             }
 
+            // A template without a level setting widget (the move queue writes each change at once) is shown, not saved.
             var clone = EngineObject.Instantiate(template, parent);
             clone.SetActive(true);
-            if (clone.GetComponent<ILevelSettingWidget>() is { } widget)
+            if (clone.GetComponentInChildren<ILevelSettingWidget>(includeInactive: true) is { } widget)
             {
                 widget.Init(data);
                 _widgets.Add(widget);
-            }
-            else
-            {
-                Engine.Diagnostics.EngineConsole.LogWarning($"[{nameof(LevelSettingsPopUp)}]: the setting template '{template.Name}' has no level setting widget.");
             }
         }
     }
