@@ -25,6 +25,7 @@ LevelSprites.Draw(set);
 FxSprites.Draw(set);
 MoveQueueSprites.Draw(set);
 EditorSprites.Draw(set);
+EditorScreenSprites.Draw(set);
 GuidanceSprites.Draw(set);
 set.WriteManifest();
 set.WriteReadme(Readme.Intro);

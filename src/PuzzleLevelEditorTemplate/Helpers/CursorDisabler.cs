@@ -11,4 +11,7 @@ public sealed class CursorDisabler : Component
         var screen = World.Current.Screen;
         Cursor.Visible = pointer.X < 0 || pointer.X > screen.Width || pointer.Y < 0 || pointer.Y > screen.Height;
     }
+
+    // The editor's own cursor is gone (a play-test, a closed screen): the system cursor comes back.
+    protected override void OnDisable() => Cursor.Visible = true;
 }

@@ -1,0 +1,9 @@
+using ZTFramework.ZTUI;
+
+namespace PuzzleLevelEditor;
+
+/// <summary>Shows or hides the developer console overlay.</summary>
+public sealed class DeveloperConsoleTogglerWidget : WidgetBase
+{
+    public void ToggleDevelopmentConsole() => DeveloperConsole.Instance?.Toggle();
+}
