@@ -89,7 +89,7 @@ public sealed class EditorPopUpTests : IDisposable
     public void Save_asks_for_a_log_message_writes_the_level_with_its_thumbnail_and_shows_the_result_with_the_id()
     {
         _editor.Hub.CreateLevel();
-        _editor.ClickButton("Token_Red");
+        SelectToken();
         _editor.Drag((1, 1));
         var save = Open<LevelSavePopUp, LevelSavePopUpRequestedEvent>();
         Assert.False(save.WillOverwrite);
@@ -220,7 +220,7 @@ public sealed class EditorPopUpTests : IDisposable
     [Fact]
     public void Objectives_are_added_with_the_painted_count_edited_picked_and_removed_and_saved_in_order()
     {
-        _editor.ClickButton("Token_Red");
+        SelectToken();
         _editor.Drag((1, 1), (2, 1), (3, 1));
         var settings = Open<LevelSettingsPopUp, LevelSettingsPopUpRequestedEvent>();
         var table = Widget<ObjectiveSettingTableViewWidget>(settings);
@@ -302,6 +302,14 @@ public sealed class EditorPopUpTests : IDisposable
         Assert.Equal(Vector3.One, settings.Transform.Find("Panel")!.LocalScale);
     }
 
+    /// <summary>Selects a red token to paint, as the palette does.</summary>
+    private static void SelectToken()
+    {
+        var token = BoardItemSOContainer.Instance!.GetBoardItemInfoCollection().Single(i => i.CanBeObjective).BoardItemTypeSO!;
+        BoardItemSelectionController.Instance!.BoardItemSelected(token);
+        BoardItemSelectionController.Instance.SaveBoardItemData(new BoardItemData_Token(0, 0, EColor.Red));
+    }
+
     private static T? Live<T>()
         where T : VMBase => EngineObject.FindFirstActive<T>();
 
@@ -361,7 +369,7 @@ public sealed class EditorPopUpTests : IDisposable
     private string SavedLevelWithTile(int col, int row)
     {
         var level = _editor.Hub.CreateLevel();
-        _editor.ClickButton("Tile");
+        BoardItemSelectionController.Instance!.BoardItemSelected(BoardItemSOContainer.Instance!.GetBoardItemInfoCollection()[0].BoardItemTypeSO!);
         _editor.Drag((col, row));
         bool? saved = null;
         _editor.Hub.SaveLevel(ok => saved = ok);

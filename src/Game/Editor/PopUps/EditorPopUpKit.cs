@@ -173,15 +173,9 @@ public static class EditorPopUpKit
         return widget;
     }
 
-    /// <summary>
-    /// The busy spinner over the panel's middle, hidden until its pop-up shows it. None while the editor has no
-    /// spinner of its own to show.
-    /// </summary>
-    public static WidgetBase? Spinner(RectTransform panel)
-    {
-        ArgumentNullException.ThrowIfNull(panel);
-        return null;
-    }
+    /// <summary>The busy spinner over the panel's middle, hidden until its pop-up shows it.</summary>
+    public static ProcessingWidget Spinner(RectTransform panel) =>
+        LevelEditorScreenBuilder.BuildSpinner(panel, new Vector2(0.5f, 0.5f), SpinnerSize);
 
     private static Transition_CanvasGroupFade Fade(SceneObject obj, float from, float to, float seconds)
     {

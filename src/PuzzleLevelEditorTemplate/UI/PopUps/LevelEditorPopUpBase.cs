@@ -14,7 +14,7 @@ public abstract class LevelEditorPopUpBase : PopUpBase
     private List<(Button Button, Action OnClick)>? _bindings;
 
     /// <summary>The busy spinner, shown while the hub works; may be absent.</summary>
-    public WidgetBase? ProcessingWidget { get; set; }
+    public ProcessingWidget? ProcessingWidget { get; set; }
 
     /// <summary>Whether the board takes no input while the pop-up shows.</summary>
     protected virtual bool TurnsBoardInputOff => true;
