@@ -31,7 +31,8 @@ public static class LevelSavePopUpBuilder
     public const string CloseCaption = "OK";
 
     public const float PanelHeight = 760f;
-    public const float LogPanelHeight = 620f;
+    /// <summary>As tall as the save pop-up's, so the prompt covers it.</summary>
+    public const float LogPanelHeight = PanelHeight;
     public const float ResultPanelHeight = 640f;
 
     public static void Build()

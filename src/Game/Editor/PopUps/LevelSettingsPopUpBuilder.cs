@@ -32,17 +32,24 @@ public static class LevelSettingsPopUpBuilder
     public const string CancelCaption = "Cancel";
 
     public const int MinMoves = 1;
-    public const float PanelHeight = 1700f;
-    public const float PanelCenterY = 940f;
-    public const float SettingsTop = 120f;
-    public const float SettingsSpacing = 14f;
+    public const float PanelHeight = 1740f;
+    public const float PanelCenterY = 920f;
+    public const float SettingsTop = 150f;
+    public const float SettingsSpacing = 10f;
+
+    /// <summary>Height of the button strip at the panel's foot, above its rim.</summary>
+    public const float ButtonsAboveBottom = 175f;
+
+    /// <summary>The share of tokens the token-set field shows.</summary>
+    public const int TokenShare = 100;
 
     /// <summary>Objective rows shown at once, and the type button and remove button of a row.</summary>
-    public const int ObjectiveLines = 3;
+    public const int ObjectiveLines = 2;
     public static readonly Vector2 TypeButtonSize = new(140f, 76f);
     public const float TypeIconSize = 52f;
     public const float TypeFontSize = 24f;
     public const float RemoveButtonSize = 56f;
+    public static readonly Color PickerColor = new(0.93f, 0.84f, 0.72f, 1f);
 
     /// <summary>The desktop layout: where the container sits beside the board, and its scale.</summary>
     public static readonly Vector2 DesktopAnchor = new(0.77f, 0.5f);
@@ -50,6 +57,7 @@ public static class LevelSettingsPopUpBuilder
 
     public static void Build()
     {
+        BuildDisplayEntries();
         var templates = EditorPopUpKit.Templates("LevelSettingsPopUpTemplates");
         var popUp = BuildPopUp(templates);
         EditorPopUpKit.Register("LevelSettingsPopUpRegistry", popUp.SceneObject);
@@ -58,6 +66,24 @@ public static class LevelSettingsPopUpBuilder
         {
             var info = settings.LevelEditorUISO.LevelEditorUIInfo;
             info.LevelSettingsInfoColl = [.. info.LevelSettingsInfoColl, .. WidgetTemplates(templates)];
+        }
+    }
+
+    // The objective rows show each type's icon from the board items' display entries, made when no other screen made them.
+    private static void BuildDisplayEntries()
+    {
+        if (BoardItemUISOContainer.Instance is not null || BoardItemSOContainer.Instance is not { } registry)
+        {
+            return;
+        }
+
+        foreach (var info in registry.GetBoardItemInfoCollection())
+        {
+            if (info.BoardItemTypeSO is BoardItemTypeSO token && token.BoardItemType == EBoardItem.Token)
+            {
+                new SceneObject("BoardItemUISOContainer").AddComponent<BoardItemUISOContainer>().BoardItemUISO = LevelScreensBuilder.CreateBoardItemUISO(token);
+                return;
+            }
         }
     }
 
@@ -71,7 +97,7 @@ public static class LevelSettingsPopUpBuilder
         settings.AnchorMin = new Vector2(0.5f, 1f);
         settings.AnchorMax = new Vector2(0.5f, 1f);
         settings.Pivot = new Vector2(0.5f, 1f);
-        settings.SizeDelta = new Vector2(EditorWidgetTemplates.RowSize.X, PanelHeight - SettingsTop - 200f);
+        settings.SizeDelta = new Vector2(EditorWidgetTemplates.RowSize.X, PanelHeight - SettingsTop - ButtonsAboveBottom - 80f);
         settings.AnchoredPosition = new Vector2(0f, -SettingsTop);
         var layout = settings.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = SettingsSpacing;
@@ -82,7 +108,7 @@ public static class LevelSettingsPopUpBuilder
         layout.ChildAlignment = TextAnchor.UpperCenter;
         vm.SettingsParent = settings;
 
-        var bottom = (-PanelHeight / 2f) + 110f;
+        var bottom = (-PanelHeight / 2f) + ButtonsAboveBottom;
         vm.SaveButton = EditorPopUpKit.Button("SaveButton", panel, -170f, bottom, EditorPopUpKit.ButtonSize, SaveCaption, EditorPopUpKit.GreenButton, EditorPopUpKit.GreenColor);
         vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 170f, bottom, EditorPopUpKit.ButtonSize, CancelCaption, EditorPopUpKit.OrangeButton, EditorPopUpKit.OrangeColor);
 
@@ -186,7 +212,7 @@ public static class LevelSettingsPopUpBuilder
         var icon = Box("Icon", type, 8f, new Vector2(TypeIconSize, TypeIconSize));
         var iconImage = ScreenUi.Panel(icon, Color.White, ScreenUi.LoadSprite("level_icon_token.png"));
         iconImage.RaycastTarget = false;
-        icon.SceneObject.AddComponent<ImageSpriteBinder>().Bind(widget, nameof(ObjectiveSettingTableItemWidget.Icon));
+        icon.SceneObject.AddComponent<IconSpriteBinder>().Bind(widget, nameof(ObjectiveSettingTableItemWidget.Icon));
         var name = Box("Name", type, TypeIconSize + 12f, new Vector2(TypeButtonSize.X - TypeIconSize - 16f, TypeButtonSize.Y));
         var nameText = EditorPopUpKit.BoundText(name, widget, nameof(ObjectiveSettingTableItemWidget.TypeName), TypeFontSize, EditorWidgetTemplates.TextColor);
         nameText.Alignment = TextAnchor.MiddleLeft;
@@ -202,7 +228,7 @@ public static class LevelSettingsPopUpBuilder
         var x = EditorWidgetTemplates.CaptionWidth + EditorWidgetTemplates.ControlGap;
         var strip = Box("ObjectivePicker", row, x, new Vector2(EditorWidgetTemplates.RowSize.X - x, EditorWidgetTemplates.RowSize.Y));
         strip.SceneObject.SetActive(false);
-        EditorPopUpKit.Panel("Background", strip, new Vector2(0.5f, 0.5f), strip.SizeDelta);
+        ScreenUi.Panel(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Background", strip).Transform), PickerColor);
         var options = (RectTransform)SceneObject.CreateUi("Options", strip).Transform;
         ScreenUi.Stretch(options);
         var layout = options.SceneObject.AddComponent<HorizontalLayoutGroup>();
@@ -237,6 +263,7 @@ public static class LevelSettingsPopUpBuilder
     private static LevelSettingsWidget_TokenSet TokenSet(Transform templates)
     {
         var field = EditorWidgetTemplates.IntegerField(templates, TokenSetCaption, 0);
+        field.SetField(TokenShare);
         var row = EditorWidgetTemplates.RowOf(field);
         var holder = (RectTransform)SceneObject.CreateUi("TokenSet", templates).Transform;
         holder.SceneObject.SetActive(false);
