@@ -20,6 +20,7 @@ public static class LevelLoadPopUpBuilder
     public const string CopyIdCaption = "Copy ID";
     public const string LoadByOrderCaption = "Load by order";
     public const string CancelCaption = "Cancel";
+    public const string NoEnvironmentsText = "No environments";
 
     public const float PanelHeight = 1000f;
     public const float DropdownItemHeight = 72f;
@@ -38,10 +39,10 @@ public static class LevelLoadPopUpBuilder
         vm.LevelIdInputWidget = EditorPopUpKit.TextField(panel, IdCaption, 280f);
         vm.LoadWithIdButton = EditorPopUpKit.Button("LoadByIdButton", panel, -170f, 160f, EditorPopUpKit.ButtonSize, LoadByIdCaption, EditorPopUpKit.GreenButton, EditorPopUpKit.GreenColor);
         vm.CopyIdButton = EditorPopUpKit.Button("CopyIdButton", panel, 170f, 160f, EditorPopUpKit.ButtonSize, CopyIdCaption, EditorPopUpKit.BlueButton, EditorPopUpKit.BlueColor);
-        vm.EnvironmentDropdownWidget = EnvironmentDropdown(panel, 10f);
-        vm.LevelOrderInputWidget = EditorPopUpKit.TextField(panel, OrderCaption, -100f);
-        vm.LoadWithOrderButton = EditorPopUpKit.Button("LoadByOrderButton", panel, 0f, -220f, EditorPopUpKit.WideButtonSize, LoadByOrderCaption, EditorPopUpKit.GreenButton, EditorPopUpKit.GreenColor);
-        vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 0f, -380f, EditorPopUpKit.ButtonSize, CancelCaption, EditorPopUpKit.OrangeButton, EditorPopUpKit.OrangeColor);
+        vm.EnvironmentDropdownWidget = EnvironmentDropdown(panel, 20f);
+        vm.LevelOrderInputWidget = EditorPopUpKit.TextField(panel, OrderCaption, -80f);
+        vm.LoadWithOrderButton = EditorPopUpKit.Button("LoadByOrderButton", panel, 0f, -190f, EditorPopUpKit.WideButtonSize, LoadByOrderCaption, EditorPopUpKit.GreenButton, EditorPopUpKit.GreenColor);
+        vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 0f, -340f, EditorPopUpKit.ButtonSize, CancelCaption, EditorPopUpKit.OrangeButton, EditorPopUpKit.OrangeColor);
         vm.ProcessingWidget = EditorPopUpKit.Spinner(panel);
         return vm;
     }
@@ -72,6 +73,8 @@ public static class LevelLoadPopUpBuilder
         var text = ScreenUi.Box("Text", field, new Vector2(0.5f, 0.5f), new Vector2(width - 24f, EditorWidgetTemplates.RowSize.Y));
         dropdown.CaptionText = ScreenUi.Label(text, string.Empty, EditorWidgetTemplates.ValueFontSize, EditorWidgetTemplates.TextColor);
         dropdown.CaptionText.RaycastTarget = false;
-        return row.SceneObject.AddComponent<LevelEnvironmentDropdownWidget>();
+        var widget = row.SceneObject.AddComponent<LevelEnvironmentDropdownWidget>();
+        widget.EmptyText = NoEnvironmentsText;
+        return widget;
     }
 }

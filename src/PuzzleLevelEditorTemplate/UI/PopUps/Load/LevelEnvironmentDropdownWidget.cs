@@ -24,6 +24,9 @@ public class LevelEnvironmentDropdownWidget : WidgetBase
         set => _dropdown = value;
     }
 
+    /// <summary>Shown on the dropdown while it lists no environment (a source without environments, or no list yet).</summary>
+    public string EmptyText { get; set; } = string.Empty;
+
     /// <summary>The chosen environment; empty until a list came.</summary>
     public string CurEnv { get; private set; } = string.Empty;
 
@@ -66,12 +69,15 @@ public class LevelEnvironmentDropdownWidget : WidgetBase
             Dropdown?.SetValueWithoutNotify(0);
             CurEnv = _options[0];
         }
+
+        ShowEmptyText();
     }
 
     protected override void ActivatedCustomActions()
     {
         base.ActivatedCustomActions();
         Dropdown?.OnValueChanged.AddListener(_valueChangedHandler ??= OnValueChanged);
+        ShowEmptyText();
     }
 
     protected override void DeactivatedCustomActions()
@@ -90,6 +96,14 @@ public class LevelEnvironmentDropdownWidget : WidgetBase
         _dropdown = null;
         _valueChangedHandler = null;
         CurEnv = string.Empty;
+    }
+
+    private void ShowEmptyText()
+    {
+        if (Dropdown is { Options.Count: 0, CaptionText: { } caption })
+        {
+            caption.Value = EmptyText;
+        }
     }
 
     private void OnValueChanged(int index)
