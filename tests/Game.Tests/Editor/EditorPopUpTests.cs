@@ -61,6 +61,9 @@ public sealed class EditorPopUpTests : IDisposable
         _editor.Host.Step(30);
         Assert.True(load.IsDestroyed);
         Assert.True(InputController.Instance.IsInputEnabled);
+
+        // A loaded level was saved before: its save overwrites.
+        Assert.True(Open<LevelSavePopUp, LevelSavePopUpRequestedEvent>().WillOverwrite);
     }
 
     [Fact]
@@ -261,6 +264,28 @@ public sealed class EditorPopUpTests : IDisposable
         _editor.Host.Step(30);
         settings = Open<LevelSettingsPopUp, LevelSettingsPopUpRequestedEvent>();
         Assert.Equal([5, 7], Widget<ObjectiveSettingTableViewWidget>(settings).Rows.Select(r => r.GetObjectiveCount()));
+    }
+
+    [Fact]
+    public void An_objective_added_while_no_type_can_be_one_has_no_type_and_saving_drops_it()
+    {
+        var token = BoardItemSOContainer.Instance!.GetBoardItemInfoCollection().Single(i => i.CanBeObjective);
+        Data.LevelObjectivesData = new LevelObjectivesData([new LevelObjectiveData(token.BoardItemTypeSO, 4)]);
+        token.CanBeObjective = false;
+        try
+        {
+            var settings = Open<LevelSettingsPopUp, LevelSettingsPopUpRequestedEvent>();
+            var table = Widget<ObjectiveSettingTableViewWidget>(settings);
+            Click(table.AddButton);
+            Assert.Equal(["Token", "-"], table.Rows.Select(r => r.TypeName));
+            Assert.Equal(0, table.Rows[1].GetObjectiveCount());
+            Click(settings.SaveButton);
+            Assert.Equal([4], Data.LevelObjectivesData.Objectives.Select(o => o.Count));
+        }
+        finally
+        {
+            token.CanBeObjective = true;
+        }
     }
 
     [Theory]
