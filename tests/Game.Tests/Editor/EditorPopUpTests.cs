@@ -35,22 +35,23 @@ public sealed class EditorPopUpTests : IDisposable
     public void Load_by_id_fills_the_id_closes_on_success_and_stays_open_with_the_level_kept_otherwise()
     {
         var saved = SavedLevelWithTile(2, 3);
+
+        // A level file that does not read as a level is no level: its id is not found.
+        File.WriteAllText(LevelFile("broken_1"), "{\"id\": \"broken_1\", \"BoardData\": 7");
         _editor.Hub.CreateLevel();
         var edited = _editor.Hub.Level;
         var load = Open<LevelLoadPopUp, LevelLoadPopUpRequestedEvent>();
         Assert.Equal(edited.Data.Data.ID, load.LevelIdInputWidget!.GetField());
         Assert.False(InputController.Instance!.IsInputEnabled);
 
-        foreach (var (id, why) in new[] { ("nobody_9", string.Empty), ("../" + saved, "may hold only"), ("a b", "may hold only") })
+        foreach (var (id, why) in new[] { ("nobody_9", "Level ID Not Found"), ("../" + saved, "may hold only"), ("a b", "may hold only"), ("broken_1", "Level ID Not Found") })
         {
+            _editor.Notifications.Clear();
             Type(load.LevelIdInputWidget, id);
             Click(load.LoadWithIdButton);
             Assert.Same(edited, _editor.Hub.Level);
             Assert.Equal(VMBase.EState.Active, load.State);
-            if (why.Length > 0)
-            {
-                Assert.Contains(_editor.Notifications, n => n.Contains(why, StringComparison.Ordinal));
-            }
+            Assert.Contains(_editor.Notifications, n => n.Contains(why, StringComparison.Ordinal));
         }
 
         Type(load.LevelIdInputWidget, saved);
