@@ -69,6 +69,10 @@ public static class LevelEditorSceneBuilder
         PopUps.NewLevelPopUpBuilder.Build();
         PopUps.UserNamePopUpBuilder.Build();
         Palette.ItemSettingsPopUpBuilder.Build(tokenType);
+        PopUps.LevelLoadPopUpBuilder.Build();
+        PopUps.LevelSavePopUpBuilder.Build();
+        PopUps.LevelLogPopUpBuilder.Build();
+        PopUps.LevelSettingsPopUpBuilder.Build();
         _ = LevelEditor.Instance!.Level;
     }
 
@@ -81,8 +85,9 @@ public static class LevelEditorSceneBuilder
     {
         new SceneObject("CameraManager").AddComponent<CameraManager>();
         new SceneObject("GameConfigManager").AddComponent<GameConfigManager>().ConfigProviders = new GameConfigProviderBase[] { new GameConfigProvider_Oroko() };
-        new SceneObject("WorldInputManager").AddComponent<WorldInputManager>();
+        // The UI reads the pointer first each frame, so a press on a pop-up over the board is known as the UI's.
         new SceneObject("EditorEventSystem").AddComponent<EventSystem>();
+        new SceneObject("WorldInputManager").AddComponent<WorldInputManager>();
         new SceneObject("LevelManager").AddComponent<LevelManager>();
         new SceneObject("GameSceneLoader").AddComponent<GameSceneLoader>();
         new SceneObject("GameTrackerController").AddComponent<GameTrackerController>();

@@ -190,6 +190,12 @@ public sealed class EditorMainScreenTests : IDisposable
             _editor.Host.Step(15);
             Assert.Equal(1, requests);
             Assert.Equal(VMBase.EState.Deactive, menu.State);
+
+            // The request opened the load pop-up, which holds the board's input until it closes.
+            var load = Engine.EngineObject.FindFirstActive<LevelLoadPopUp>()!;
+            Assert.False(InputController.Instance.IsInputEnabled);
+            load.Cancel();
+            _editor.Host.Step(30);
             Assert.True(InputController.Instance.IsInputEnabled);
 
             _editor.ClickButton("MenuButton");

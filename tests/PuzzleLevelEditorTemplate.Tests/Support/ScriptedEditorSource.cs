@@ -13,6 +13,27 @@ public sealed class ScriptedEditorSource : LevelProviderConfigurationBase, IEdit
 
     public List<string> Fetches { get; } = new();
 
+    /// <summary>The answer to an environment list request; none by default, as a source without environments gives.</summary>
+    public JsonObject? EnvironmentList { get; set; }
+
+    /// <summary>What an upload answers.</summary>
+    public bool UploadResult { get; set; }
+
+    /// <summary>While set, answers wait in <see cref="Pending"/> until <see cref="AnswerAll"/>, as a slow peer's do.</summary>
+    public bool Deferred { get; set; }
+
+    public List<Action> Pending { get; } = new();
+
+    public void AnswerAll()
+    {
+        var answers = Pending.ToArray();
+        Pending.Clear();
+        foreach (var answer in answers)
+        {
+            answer();
+        }
+    }
+
     public override int MaxLevel => _fetched.Count;
 
     public override LevelProvider.EConfig GetConfigType() => LevelProvider.EConfig.Backend;
@@ -25,11 +46,13 @@ public sealed class ScriptedEditorSource : LevelProviderConfigurationBase, IEdit
 
     public void FetchLevelJSONFromStash(string levelID, Action<JsonObject?> callback) => callback(null);
 
-    public void FetchLevelFromStash(string levelID, Action<PuzzleLevelEditor.Level?> callback) => callback(null);
+    /// <summary>The first level of any environment with that id, or none.</summary>
+    public void FetchLevelFromStash(string levelID, Action<PuzzleLevelEditor.Level?> callback) =>
+        Answer(() => callback(Environments.Values.SelectMany(l => l).FirstOrDefault(l => l.Data.Data.ID == levelID)));
 
-    public void UploadLevelToStash(PuzzleLevelEditor.Level level, Action<bool>? callback, bool saveThumbnail) => callback?.Invoke(false);
+    public void UploadLevelToStash(PuzzleLevelEditor.Level level, Action<bool>? callback, bool saveThumbnail) => Answer(() => callback?.Invoke(UploadResult));
 
-    public void GetLevelEnv(Action<JsonObject?> callback) => callback(null);
+    public void GetLevelEnv(Action<JsonObject?> callback) => Answer(() => callback(EnvironmentList));
 
     /// <summary>A missing environment fails and keeps the levels fetched before, as a peer that is down would.</summary>
     public void UpdateLevelEnv(string env, Action<bool> callback)
@@ -46,6 +69,18 @@ public sealed class ScriptedEditorSource : LevelProviderConfigurationBase, IEdit
     }
 
     public PuzzleLevelEditor.Level? CreateLevel() => new(new CacheDataIO<LevelData>());
+
+    private void Answer(Action answer)
+    {
+        if (Deferred)
+        {
+            Pending.Add(answer);
+        }
+        else
+        {
+            answer();
+        }
+    }
 
     public PuzzleLevelEditor.Level? CreateLevel(LevelData data) => new(data, new CacheDataIO<LevelData>());
 

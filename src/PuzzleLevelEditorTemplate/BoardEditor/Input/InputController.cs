@@ -140,8 +140,12 @@ public sealed class InputController : Singleton<InputController>
         }
     }
 
-    // A press on a button of the editor's screens is the button's, not the board's.
-    private static bool IsOverUi(int fingerIndex) => WorldInputManager.Instance is { } manager && manager.CheckIfIsOnUI(fingerIndex);
+    // A press on a button of the editor's screens is the button's, not the board's. The world input counts the mouse
+    // as finger 0 while the UI knows it as the left mouse button, so over a pop-up on the board both are asked.
+    private static bool IsOverUi(int fingerIndex) =>
+        WorldInputManager.Instance is { } manager && (manager.CheckIfIsOnUI(fingerIndex) || manager.CheckIfIsOnUI(LeftMouse));
+
+    private const int LeftMouse = -1;
 
     private IEnumerator WaitForTap()
     {

@@ -18,6 +18,8 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
 
     private const string JsonExtension = ".json";
 
+    private const string LevelIdNotFound = "Level ID Not Found";
+
     // Caches of the backend ("Levels", "LevelsVersion") and of the environment source ("levels", "metadata").
     private static readonly HashSet<string> OtherSourcesFiles = new(StringComparer.Ordinal) { "Levels", "LevelsVersion", "levels", "metadata" };
 
@@ -51,7 +53,10 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
     {
     }
 
-    /// <summary>The first listed level whose id is <paramref name="levelID"/>, or none.</summary>
+    /// <summary>
+    /// The first listed level whose id is <paramref name="levelID"/>; none, with "Level ID Not Found" shown to the
+    /// designer (as the backend source does), when no readable level file has it.
+    /// </summary>
     public void FetchLevelFromStash(string levelID, Action<Level?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
@@ -64,6 +69,7 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
             }
         }
 
+        NotificationManager.Send(LevelIdNotFound);
         callback(null);
     }
 

@@ -1,0 +1,10 @@
+using ZTFramework.EventBus;
+using ZTFramework.ZTUI;
+
+namespace PuzzleLevelEditor;
+
+/// <summary>A button of the editor's screens that asks for the load pop-up.</summary>
+public class ActivateLevelLoadPopUpWidget : WidgetBase
+{
+    public void ActivateLevelLoadPopUp() => EventBus<LevelLoadPopUpRequestedEvent>.Raise(default);
+}

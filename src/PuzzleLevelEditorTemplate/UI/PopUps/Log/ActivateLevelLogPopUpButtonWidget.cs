@@ -1,0 +1,10 @@
+using ZTFramework.EventBus;
+using ZTFramework.ZTUI;
+
+namespace PuzzleLevelEditor;
+
+/// <summary>A button of the editor's screens that asks for the log pop-up.</summary>
+public class ActivateLevelLogPopUpButtonWidget : ButtonWidget
+{
+    public void ActivateLevelLogPopUp() => EventBus<LevelLogPopUpRequestedEvent>.Raise(default);
+}
