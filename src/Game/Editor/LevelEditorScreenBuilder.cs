@@ -59,6 +59,9 @@ public static class LevelEditorScreenBuilder
 
     /// <summary>The editor's cursor: the ring, the marks beside it and the hold bar under it.</summary>
     public const float CursorSize = 64f;
+
+    /// <summary>The cursor's own drawing order: above the pop-ups (200), the play-test's button (900) and the console (950).</summary>
+    public const int CursorSortingOrder = 1000;
     public const float CursorBadgeSize = 40f;
     public static readonly Vector2 HoldBarSize = new(96f, 16f);
 
@@ -83,7 +86,7 @@ public static class LevelEditorScreenBuilder
     public const string BackCaption = "Back to editor";
     public const string LayersCaption = "Layers  (A / D)";
     public const string ConsoleTitle = "Developer console";
-    public const string Hint = "Pick an item, then paint on the board; hold its preview to set it up.";
+    public const string Hint = "Pick an item and paint the board; hold a preview to set it up.";
 
     /// <summary>The menu's buttons, in order: caption, object name, and what a click does.</summary>
     public static readonly (string Caption, string Name, Action<SceneObject> Configure)[] MenuItems =
@@ -321,6 +324,11 @@ public static class LevelEditorScreenBuilder
         var cursor = rect.SceneObject.AddComponent<ActionVisualizerWidget>();
         cursor.ParentRect = root;
         rect.SceneObject.AddComponent<CursorDisabler>();
+
+        // The system cursor is hidden over the window, so this one is drawn above every pop-up, panel and console.
+        var own = rect.SceneObject.AddComponent<Canvas>();
+        own.OverrideSorting = true;
+        own.SortingOrder = CursorSortingOrder;
 
         var ring = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Ring", rect).Transform);
         ScreenUi.Panel(ring, Color.White, ScreenUi.LoadSprite("editor_cursor.png")).RaycastTarget = false;

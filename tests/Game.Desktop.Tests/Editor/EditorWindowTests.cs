@@ -138,6 +138,14 @@ public sealed class EditorWindowTests : WindowTest
         var cursorPixel = shown.GetPixel((int)(cell.X + (20f * Scale(host))), (int)cell.Y);
         Assert.True(Far(cursorPixel, main.GetPixel((int)(cell.X + (20f * Scale(host))), (int)cell.Y)), "The cursor ring is not drawn over the board.");
         Assert.False(Cursor.Visible);
+
+        // Over the console (drawn above the pop-ups), the editor's cursor still shows, as the system one is hidden.
+        var over = new Vector2(panel.X - (200f * Scale(host)), panel.Y + (60f * Scale(host)));
+        ViewModelTestScreen.MovePointer(host, over);
+        RunFrames(host, 5);
+        var covered = Shot(host, "editor-cursor-over-console.png");
+        var offset = (int)(20f * Scale(host));
+        Assert.True(Far(covered.GetPixel((int)over.X + offset, (int)over.Y), shown.GetPixel((int)over.X + offset, (int)over.Y)), "The cursor ring is hidden under the console.");
     }
 
     private static float Scale(RaylibHost host) => host.World.Screen.Width / Screens.ScreenUi.CanvasWidth;
