@@ -200,9 +200,19 @@ public sealed class EconomyTests : IDisposable
         Assert.True(new ZTFramework.Store.Purchasing.ConsumedTransactionLedger(ledgerPath).IsConsumed(transaction));
     }
 
+    // File work runs on workers, so a loaded machine may need many frames: the bound is real time, not frames.
     private bool RunUntilDone(Task task)
     {
-        _game.Host.RunUntil(() => task.IsCompleted, maxFrames: 10);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!task.IsCompleted && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            _game.Host.Step();
+            if (!task.IsCompleted)
+            {
+                Thread.Sleep(1);
+            }
+        }
+
         return task.IsCompletedSuccessfully;
     }
 
