@@ -22,7 +22,7 @@ public static class DeploymentPopUpBuilder
     public const string ResultCloseCaption = "OK";
 
     public const float DeploymentPanelHeight = 600f;
-    public const float ResultPanelHeight = 560f;
+    public const float ResultPanelHeight = 600f;
     public const float SpinnerSize = 96f;
     public const float ResultIconSize = 150f;
 
@@ -67,7 +67,7 @@ public static class DeploymentPopUpBuilder
         reasonText.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(LevelEditorResultVM.ReasonText));
         vm.SuccessWidgets = [success];
         vm.FailureWidgets = [failure, reason];
-        vm.CloseButton = EditorPopUpKit.Button("ResultCloseButton", panel, 0f, -200f, ResultCloseCaption, EditorPopUpKit.GreenButton);
+        vm.CloseButton = EditorPopUpKit.Button("ResultCloseButton", panel, 0f, -190f, ResultCloseCaption, EditorPopUpKit.GreenButton);
         return vm;
     }
 
