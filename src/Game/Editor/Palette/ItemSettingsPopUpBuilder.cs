@@ -4,7 +4,6 @@ using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Editor.LevelSettings;
 using Zentha.ZTGame.Editor.PopUps;
-using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
 using ZTFramework.ZTUI;
 
@@ -42,7 +41,7 @@ public static class ItemSettingsPopUpBuilder
         var templates = EditorPopUpKit.Templates();
         var popUp = PopUp(templates);
 
-        var token = GameSettingsWidgetTemplates.TokenSettings(templates.Transform, new Vector2(0.5f, 0.5f));
+        var token = GameSettingsWidgetTemplates.TokenSettings(templates, new Vector2(0.5f, 0.5f));
         token.BoardItemTypeSO = tokenType;
         if (LevelEditorUISOContainer.Instance is { } settings)
         {

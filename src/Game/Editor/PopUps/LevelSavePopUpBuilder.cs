@@ -1,7 +1,6 @@
 using Engine;
 using Engine.UI;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Screens;
 
 namespace Zentha.ZTGame.Editor.PopUps;
 
