@@ -163,11 +163,7 @@ public static class LevelEditorScreenBuilder
         var templates = SceneObject.CreateUi("Templates", holder.Transform);
         var vm = BuildMainScreenTemplate(templates.Transform);
 
-        if (UIPrefabManager.Instance is null)
-        {
-            new SceneObject("EditorScreenRegistry").AddComponent<UIPrefabManager>();
-        }
-
+        PopUps.EditorPopUpKit.EnsureRegistry();
         new SceneObject("LevelEditorScreenRegistry").AddComponent<UIPrefabSubManager>().VMPrefabs = [vm.SceneObject];
 
         var canvas = ScreenUi.Canvas("LevelEditorScreenCanvas", null, 21);
@@ -286,8 +282,8 @@ public static class LevelEditorScreenBuilder
         menu.ActiveOnAwake = false;
         menu.SetActiveFalseOnDeactivate = true;
         menu.CanvasGroup = group;
-        menu.ActivationTransitions = [Fade(rect.SceneObject, 0f, 1f)];
-        menu.DeactivationTransitions = [Fade(rect.SceneObject, 1f, 0f)];
+        menu.ActivationTransitions = [PopUps.EditorPopUpKit.Fade(rect.SceneObject, 0f, 1f, MenuOpenSeconds)];
+        menu.DeactivationTransitions = [PopUps.EditorPopUpKit.Fade(rect.SceneObject, 1f, 0f, MenuOpenSeconds)];
 
         var shade = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("MenuShade", rect).Transform);
         ScreenUi.Panel(shade, ShadeColor);
@@ -413,15 +409,6 @@ public static class LevelEditorScreenBuilder
     {
         var toggler = SceneObject.CreateUi("DeveloperConsoleToggler", button.Transform).AddComponent<DeveloperConsoleTogglerWidget>();
         button.AddComponent<ButtonClickBinder>().Bind(toggler, nameof(DeveloperConsoleTogglerWidget.ToggleDevelopmentConsole));
-    }
-
-    private static Transition_CanvasGroupFade Fade(SceneObject obj, float from, float to)
-    {
-        var fade = obj.AddComponent<Transition_CanvasGroupFade>();
-        fade.InitialValue = from;
-        fade.Value = to;
-        fade.Duration = MenuOpenSeconds;
-        return fade;
     }
 
     private static void Click(SceneObject button, Component target, string operation) =>

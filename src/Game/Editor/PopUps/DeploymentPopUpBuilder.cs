@@ -22,7 +22,7 @@ public static class DeploymentPopUpBuilder
     public const string ResultCloseCaption = "OK";
 
     public const float DeploymentPanelHeight = 600f;
-    public const float ResultPanelHeight = 560f;
+    public const float ResultPanelHeight = 600f;
     public const float SpinnerSize = 96f;
     public const float ResultIconSize = 150f;
 
@@ -44,12 +44,12 @@ public static class DeploymentPopUpBuilder
 
     private static LevelEditorDeploymentVM BuildDeployment()
     {
-        var (vm, panel, _) = EditorPopUpKit.Screen<LevelEditorDeploymentVM>("LevelEditorDeploymentVM", DeploymentTitle, DeploymentPanelHeight);
+        var (vm, _, panel, _) = EditorPopUpKit.PopUp<LevelEditorDeploymentVM>("LevelEditorDeploymentVM", DeploymentTitle, DeploymentPanelHeight, fadeInOnOpen: false);
         vm.SettingsSource = new DeploymentSettingsFile(Application.PersistentDataPath);
         vm.DeploymentTimeoutSeconds = DeploymentTimeoutSeconds;
         EditorPopUpKit.Label(panel, "Caption", DeploymentCaption, 130f, 30f, 90f);
         vm.EnvironmentIDInputWidget = EditorPopUpKit.TextField(panel, EnvironmentCaption, 20f);
-        vm.ProcessingWidget = LevelEditorScreenBuilder.BuildSpinner(panel, new Vector2(0.5f, 0.5f - (85f / DeploymentPanelHeight)), SpinnerSize);
+        vm.ProcessingWidget = EditorPopUpKit.Spinner(panel, -85f, SpinnerSize);
         vm.DeployButton = EditorPopUpKit.Button("DeployButton", panel, -170f, -205f, DeployCaption, EditorPopUpKit.GreenButton);
         vm.CancelButton = EditorPopUpKit.Button("DeploymentCloseButton", panel, 170f, -205f, CloseCaption, EditorPopUpKit.OrangeButton);
         return vm;
@@ -57,7 +57,7 @@ public static class DeploymentPopUpBuilder
 
     private static LevelEditorResultVM BuildResult()
     {
-        var (vm, panel, title) = EditorPopUpKit.Screen<LevelEditorResultVM>("LevelEditorResultVM", string.Empty, ResultPanelHeight);
+        var (vm, _, panel, title) = EditorPopUpKit.PopUp<LevelEditorResultVM>("LevelEditorResultVM", string.Empty, ResultPanelHeight, fadeInOnOpen: false);
         title.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(LevelEditorResultVM.ResultText));
         var success = Part(panel, "SuccessIcon", SuccessIcon, 70f, ResultIconSize, ResultIconSize);
         var failure = Part(panel, "FailureIcon", FailureIcon, 70f, ResultIconSize, ResultIconSize);
@@ -67,7 +67,7 @@ public static class DeploymentPopUpBuilder
         reasonText.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(LevelEditorResultVM.ReasonText));
         vm.SuccessWidgets = [success];
         vm.FailureWidgets = [failure, reason];
-        vm.CloseButton = EditorPopUpKit.Button("ResultCloseButton", panel, 0f, -200f, ResultCloseCaption, EditorPopUpKit.GreenButton);
+        vm.CloseButton = EditorPopUpKit.Button("ResultCloseButton", panel, 0f, -190f, ResultCloseCaption, EditorPopUpKit.GreenButton);
         return vm;
     }
 

@@ -27,23 +27,22 @@ public static class LevelLoadPopUpBuilder
 
     public static void Build()
     {
-        var templates = LevelPopUpKit.Templates("LevelLoadPopUpTemplates");
-        var popUp = BuildPopUp(templates);
-        LevelPopUpKit.Register("LevelLoadPopUpRegistry", popUp.SceneObject);
-        LevelPopUpKit.Creator<VMCreator_LevelLoadPopUp>();
+        var popUp = BuildPopUp();
+        EditorPopUpKit.Register("LevelLoadPopUpRegistry", popUp.SceneObject);
+        EditorPopUpKit.Creator<VMCreator_LevelLoadPopUp>();
     }
 
-    private static LevelLoadPopUp BuildPopUp(Transform parent)
+    private static LevelLoadPopUp BuildPopUp()
     {
-        var (vm, _, panel, _) = LevelPopUpKit.PopUp<LevelLoadPopUp>("LevelLoadPopUp", parent, Title, PanelHeight);
-        vm.LevelIdInputWidget = LevelPopUpKit.TextField(panel, IdCaption, 280f);
-        vm.LoadWithIdButton = LevelPopUpKit.Button("LoadByIdButton", panel, -170f, 160f, LevelPopUpKit.ButtonSize, LoadByIdCaption, LevelPopUpKit.GreenButton, LevelPopUpKit.GreenColor);
-        vm.CopyIdButton = LevelPopUpKit.Button("CopyIdButton", panel, 170f, 160f, LevelPopUpKit.ButtonSize, CopyIdCaption, LevelPopUpKit.BlueButton, LevelPopUpKit.BlueColor);
+        var (vm, _, panel, _) = EditorPopUpKit.PopUp<LevelLoadPopUp>("LevelLoadPopUp", Title, PanelHeight);
+        vm.LevelIdInputWidget = EditorPopUpKit.TextField(panel, IdCaption, 280f);
+        vm.LoadWithIdButton = EditorPopUpKit.Button("LoadByIdButton", panel, -170f, 160f, LoadByIdCaption, EditorPopUpKit.GreenButton);
+        vm.CopyIdButton = EditorPopUpKit.Button("CopyIdButton", panel, 170f, 160f, CopyIdCaption, EditorPopUpKit.BlueButton);
         vm.EnvironmentDropdownWidget = EnvironmentDropdown(panel, 20f);
-        vm.LevelOrderInputWidget = LevelPopUpKit.TextField(panel, OrderCaption, -80f);
-        vm.LoadWithOrderButton = LevelPopUpKit.Button("LoadByOrderButton", panel, 0f, -190f, LevelPopUpKit.WideButtonSize, LoadByOrderCaption, LevelPopUpKit.GreenButton, LevelPopUpKit.GreenColor);
-        vm.CancelButton = LevelPopUpKit.Button("CancelButton", panel, 0f, -340f, LevelPopUpKit.ButtonSize, CancelCaption, LevelPopUpKit.OrangeButton, LevelPopUpKit.OrangeColor);
-        vm.ProcessingWidget = LevelPopUpKit.Spinner(panel);
+        vm.LevelOrderInputWidget = EditorPopUpKit.TextField(panel, OrderCaption, -80f);
+        vm.LoadWithOrderButton = EditorPopUpKit.Button("LoadByOrderButton", panel, 0f, -190f, LoadByOrderCaption, EditorPopUpKit.GreenButton, EditorPopUpKit.WideButtonSize);
+        vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 0f, -340f, CancelCaption, EditorPopUpKit.OrangeButton);
+        vm.ProcessingWidget = EditorPopUpKit.Spinner(panel);
         return vm;
     }
 

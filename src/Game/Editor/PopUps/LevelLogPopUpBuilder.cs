@@ -19,15 +19,14 @@ public static class LevelLogPopUpBuilder
 
     public static void Build()
     {
-        var templates = LevelPopUpKit.Templates("LevelLogPopUpTemplates");
-        var popUp = BuildPopUp(templates);
-        LevelPopUpKit.Register("LevelLogPopUpRegistry", popUp.SceneObject);
-        LevelPopUpKit.Creator<VMCreator_LevelLogPopUp>();
+        var popUp = BuildPopUp();
+        EditorPopUpKit.Register("LevelLogPopUpRegistry", popUp.SceneObject);
+        EditorPopUpKit.Creator<VMCreator_LevelLogPopUp>();
     }
 
-    private static LevelLogPopUp BuildPopUp(Transform parent)
+    private static LevelLogPopUp BuildPopUp()
     {
-        var (vm, _, panel, _) = LevelPopUpKit.PopUp<LevelLogPopUp>("LevelLogPopUp", parent, Title, PanelHeight);
+        var (vm, _, panel, _) = EditorPopUpKit.PopUp<LevelLogPopUp>("LevelLogPopUp", Title, PanelHeight);
         // A plain sheet with a thin rim: the field sprite would stretch out of shape at this size.
         var rim = ScreenUi.Box("SheetRim", panel, new Vector2(0.5f, 0.5f), SheetSize + new Vector2(2f * SheetBorder, 2f * SheetBorder));
         rim.AnchoredPosition = new Vector2(0f, 50f);
@@ -36,11 +35,11 @@ public static class LevelLogPopUpBuilder
         sheet.AnchoredPosition = new Vector2(0f, 50f);
         ScreenUi.Panel(sheet, SheetColor);
         var textRect = ScreenUi.Box("Logs", sheet, new Vector2(0.5f, 0.5f), SheetSize - new Vector2(48f, 48f));
-        var text = LevelPopUpKit.BoundText(textRect, vm, nameof(LevelLogPopUp.Logs), LogFontSize, LevelPopUpKit.Ink);
+        var text = EditorPopUpKit.BoundText(textRect, vm, nameof(LevelLogPopUp.Logs), LogFontSize, EditorPopUpKit.TextColor);
         text.Alignment = TextAnchor.UpperLeft;
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         text.VerticalOverflow = VerticalWrapMode.Truncate;
-        vm.CloseButton = LevelPopUpKit.Button("CloseButton", panel, 0f, -380f, LevelPopUpKit.ButtonSize, CloseCaption, LevelPopUpKit.GreenButton, LevelPopUpKit.GreenColor);
+        vm.CloseButton = EditorPopUpKit.Button("CloseButton", panel, 0f, -380f, CloseCaption, EditorPopUpKit.GreenButton);
         return vm;
     }
 }

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.UI;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Screens;
 
 namespace Zentha.ZTGame.Editor.PopUps;
 
@@ -37,55 +36,45 @@ public static class LevelSavePopUpBuilder
 
     public static void Build()
     {
-        var templates = LevelPopUpKit.Templates("LevelSavePopUpTemplates");
-        var save = BuildSave(templates);
-        var result = BuildResult(templates);
-        LevelPopUpKit.Register("LevelSavePopUpRegistry", save.SceneObject, result.SceneObject);
-        LevelPopUpKit.Creator<VMCreator_LevelSavePopUp>();
-        LevelPopUpKit.Creator<VMCreator_LevelSaveResultPopUp>();
+        var save = BuildSave();
+        var result = BuildResult();
+        EditorPopUpKit.Register("LevelSavePopUpRegistry", save.SceneObject, result.SceneObject);
+        EditorPopUpKit.Creator<VMCreator_LevelSavePopUp>();
+        EditorPopUpKit.Creator<VMCreator_LevelSaveResultPopUp>();
     }
 
-    private static LevelSavePopUp BuildSave(Transform parent)
+    private static LevelSavePopUp BuildSave()
     {
-        var (vm, _, panel, _) = LevelPopUpKit.PopUp<LevelSavePopUp>("LevelSavePopUp", parent, Title, PanelHeight);
-        var note = ScreenUi.Label(At("Note", panel, 160f), NewLevelText, LevelPopUpKit.TextFontSize, LevelPopUpKit.Ink);
-        note.RaycastTarget = false;
+        var (vm, _, panel, _) = EditorPopUpKit.PopUp<LevelSavePopUp>("LevelSavePopUp", Title, PanelHeight);
+        var note = EditorPopUpKit.Label(panel, "Note", NewLevelText, 160f, height: 90f);
         Flag(note, SavedBeforeText, NewLevelText).Bind(vm, nameof(LevelSavePopUp.WillOverwrite));
-        vm.SaveButton = LevelPopUpKit.Button("SaveButton", panel, 0f, 20f, LevelPopUpKit.WideButtonSize, SaveCaption, LevelPopUpKit.GreenButton, LevelPopUpKit.GreenColor);
+        vm.SaveButton = EditorPopUpKit.Button("SaveButton", panel, 0f, 20f, SaveCaption, EditorPopUpKit.GreenButton, EditorPopUpKit.WideButtonSize);
         Flag(vm.SaveButton.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!, OverwriteCaption, SaveCaption).Bind(vm, nameof(LevelSavePopUp.WillOverwrite));
-        vm.DuplicateButton = LevelPopUpKit.Button("DuplicateButton", panel, -170f, -150f, LevelPopUpKit.ButtonSize, DuplicateCaption, LevelPopUpKit.BlueButton, LevelPopUpKit.BlueColor);
-        vm.CancelButton = LevelPopUpKit.Button("CancelButton", panel, 170f, -150f, LevelPopUpKit.ButtonSize, CancelCaption, LevelPopUpKit.OrangeButton, LevelPopUpKit.OrangeColor);
-        vm.ProcessingWidget = LevelPopUpKit.Spinner(panel);
+        vm.DuplicateButton = EditorPopUpKit.Button("DuplicateButton", panel, -170f, -150f, DuplicateCaption, EditorPopUpKit.BlueButton);
+        vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 170f, -150f, CancelCaption, EditorPopUpKit.OrangeButton);
+        vm.ProcessingWidget = EditorPopUpKit.Spinner(panel);
         vm.SaveLogPopUp = BuildLogPrompt((RectTransform)vm.Transform);
         return vm;
     }
 
     private static SaveLogPopUp BuildLogPrompt(RectTransform parent)
     {
-        var (vm, _, panel, _) = LevelPopUpKit.ChildPopUp<SaveLogPopUp>("SaveLogPopUp", parent, LogTitle, LogPanelHeight);
-        var prompt = ScreenUi.Label(At("Prompt", panel, 140f), LogPrompt, LevelPopUpKit.TextFontSize, LevelPopUpKit.Ink);
-        prompt.RaycastTarget = false;
-        vm.MessageWidget = LevelPopUpKit.TextField(panel, MessageCaption, 30f);
-        vm.ContinueButton = LevelPopUpKit.Button("ContinueButton", panel, -170f, -130f, LevelPopUpKit.ButtonSize, ContinueCaption, LevelPopUpKit.GreenButton, LevelPopUpKit.GreenColor);
-        vm.CancelButton = LevelPopUpKit.Button("CancelButton", panel, 170f, -130f, LevelPopUpKit.ButtonSize, CancelCaption, LevelPopUpKit.OrangeButton, LevelPopUpKit.OrangeColor);
+        var (vm, _, panel, _) = EditorPopUpKit.ChildPopUp<SaveLogPopUp>("SaveLogPopUp", parent, LogTitle, LogPanelHeight);
+        EditorPopUpKit.Label(panel, "Prompt", LogPrompt, 140f, height: 90f);
+        vm.MessageWidget = EditorPopUpKit.TextField(panel, MessageCaption, 30f);
+        vm.ContinueButton = EditorPopUpKit.Button("ContinueButton", panel, -170f, -130f, ContinueCaption, EditorPopUpKit.GreenButton);
+        vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 170f, -130f, CancelCaption, EditorPopUpKit.OrangeButton);
         return vm;
     }
 
-    private static LevelSaveResultPopUp BuildResult(Transform parent)
+    private static LevelSaveResultPopUp BuildResult()
     {
-        var (vm, _, panel, title) = LevelPopUpKit.PopUp<LevelSaveResultPopUp>("LevelSaveResultPopUp", parent, SavedTitle, ResultPanelHeight);
+        var (vm, _, panel, title) = EditorPopUpKit.PopUp<LevelSaveResultPopUp>("LevelSaveResultPopUp", SavedTitle, ResultPanelHeight);
         Flag(title, SavedTitle, NotSavedTitle).Bind(vm, nameof(LevelSaveResultPopUp.IsSaved));
-        vm.LevelIdInputWidget = LevelPopUpKit.TextField(panel, IdCaption, 80f);
-        vm.CopyIdButton = LevelPopUpKit.Button("CopyIdButton", panel, -170f, -100f, LevelPopUpKit.ButtonSize, CopyIdCaption, LevelPopUpKit.BlueButton, LevelPopUpKit.BlueColor);
-        vm.CloseButton = LevelPopUpKit.Button("CloseButton", panel, 170f, -100f, LevelPopUpKit.ButtonSize, CloseCaption, LevelPopUpKit.GreenButton, LevelPopUpKit.GreenColor);
+        vm.LevelIdInputWidget = EditorPopUpKit.TextField(panel, IdCaption, 80f);
+        vm.CopyIdButton = EditorPopUpKit.Button("CopyIdButton", panel, -170f, -100f, CopyIdCaption, EditorPopUpKit.BlueButton);
+        vm.CloseButton = EditorPopUpKit.Button("CloseButton", panel, 170f, -100f, CloseCaption, EditorPopUpKit.GreenButton);
         return vm;
-    }
-
-    private static RectTransform At(string name, RectTransform panel, float y)
-    {
-        var rect = ScreenUi.Box(name, panel, new Vector2(0.5f, 0.5f), new Vector2(LevelPopUpKit.PanelWidth - 120f, 90f));
-        rect.AnchoredPosition = new Vector2(0f, y);
-        return rect;
     }
 
     private static FlagTextBinder Flag(Text text, string whenTrue, string whenFalse)

@@ -58,10 +58,10 @@ public static class LevelSettingsPopUpBuilder
     public static void Build()
     {
         BuildDisplayEntries();
-        var templates = LevelPopUpKit.Templates("LevelSettingsPopUpTemplates");
-        var popUp = BuildPopUp(templates);
-        LevelPopUpKit.Register("LevelSettingsPopUpRegistry", popUp.SceneObject);
-        LevelPopUpKit.Creator<VMCreator_LevelSettingsPopUp>();
+        var templates = EditorPopUpKit.Templates();
+        var popUp = BuildPopUp();
+        EditorPopUpKit.Register("LevelSettingsPopUpRegistry", popUp.SceneObject);
+        EditorPopUpKit.Creator<VMCreator_LevelSettingsPopUp>();
         if (LevelEditorUISOContainer.Instance is { } settings)
         {
             var info = settings.LevelEditorUISO.LevelEditorUIInfo;
@@ -87,9 +87,9 @@ public static class LevelSettingsPopUpBuilder
         }
     }
 
-    private static LevelSettingsPopUp BuildPopUp(Transform parent)
+    private static LevelSettingsPopUp BuildPopUp()
     {
-        var (vm, shade, panel, _) = LevelPopUpKit.PopUp<LevelSettingsPopUp>("LevelSettingsPopUp", parent, Title, PanelHeight);
+        var (vm, shade, panel, _) = EditorPopUpKit.PopUp<LevelSettingsPopUp>("LevelSettingsPopUp", Title, PanelHeight);
         panel.AnchorMin = new Vector2(0.5f, PanelCenterY / ScreenUi.CanvasHeight);
         panel.AnchorMax = panel.AnchorMin;
 
@@ -109,8 +109,8 @@ public static class LevelSettingsPopUpBuilder
         vm.SettingsParent = settings;
 
         var bottom = (-PanelHeight / 2f) + ButtonsAboveBottom;
-        vm.SaveButton = LevelPopUpKit.Button("SaveButton", panel, -170f, bottom, LevelPopUpKit.ButtonSize, SaveCaption, LevelPopUpKit.GreenButton, LevelPopUpKit.GreenColor);
-        vm.CancelButton = LevelPopUpKit.Button("CancelButton", panel, 170f, bottom, LevelPopUpKit.ButtonSize, CancelCaption, LevelPopUpKit.OrangeButton, LevelPopUpKit.OrangeColor);
+        vm.SaveButton = EditorPopUpKit.Button("SaveButton", panel, -170f, bottom, SaveCaption, EditorPopUpKit.GreenButton);
+        vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 170f, bottom, CancelCaption, EditorPopUpKit.OrangeButton);
 
         var carrier = new SceneObject("DesktopTasks", vm.Transform);
         var desktop = carrier.AddComponent<ZTTask_OnDesktopAppOpened>();
@@ -214,7 +214,7 @@ public static class LevelSettingsPopUpBuilder
         iconImage.RaycastTarget = false;
         icon.SceneObject.AddComponent<IconSpriteBinder>().Bind(widget, nameof(ObjectiveSettingTableItemWidget.Icon));
         var name = Box("Name", type, TypeIconSize + 12f, new Vector2(TypeButtonSize.X - TypeIconSize - 16f, TypeButtonSize.Y));
-        var nameText = LevelPopUpKit.BoundText(name, widget, nameof(ObjectiveSettingTableItemWidget.TypeName), TypeFontSize, EditorWidgetTemplates.TextColor);
+        var nameText = EditorPopUpKit.BoundText(name, widget, nameof(ObjectiveSettingTableItemWidget.TypeName), TypeFontSize, EditorWidgetTemplates.TextColor);
         nameText.Alignment = TextAnchor.MiddleLeft;
 
         widget.RemoveButton = Square("Remove", row, EditorWidgetTemplates.CaptionInset + TypeButtonSize.X + 8f, RemoveButtonSize, "level_close_button.png");

@@ -13,8 +13,8 @@ public static class NewLevelPopUpBuilder
 
     public static void Build()
     {
-        var (vm, panel, _) = EditorPopUpKit.Screen<NewLevelConfirmationPopUp>("NewLevelConfirmationPopUp", Title, PanelHeight);
-        EditorPopUpKit.Label(panel, "Caption", Caption, 40f, EditorPopUpKit.CaptionFontSize, 120f);
+        var (vm, _, panel, _) = EditorPopUpKit.PopUp<NewLevelConfirmationPopUp>("NewLevelConfirmationPopUp", Title, PanelHeight, fadeInOnOpen: false);
+        EditorPopUpKit.Label(panel, "Caption", Caption, 40f, height: 120f);
         vm.NewLevelButton = EditorPopUpKit.Button("NewLevelButton", panel, -170f, -145f, NewLevelCaption, EditorPopUpKit.GreenButton);
         vm.CancelButton = EditorPopUpKit.Button("NewLevelCancelButton", panel, 170f, -145f, CancelCaption, EditorPopUpKit.OrangeButton);
         EditorPopUpKit.Register("NewLevelPopUpRegistry", vm.SceneObject);

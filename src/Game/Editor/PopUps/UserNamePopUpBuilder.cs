@@ -25,7 +25,7 @@ public static class UserNamePopUpBuilder
     public static void Build()
     {
         BuildProfile();
-        var (vm, panel, _) = EditorPopUpKit.Screen<SaveUserNamePopUp>("SaveUserNamePopUp", Title, PanelHeight);
+        var (vm, _, panel, _) = EditorPopUpKit.PopUp<SaveUserNamePopUp>("SaveUserNamePopUp", Title, PanelHeight, fadeInOnOpen: false);
         EditorPopUpKit.Label(panel, "Caption", Caption, 110f, 30f, 90f);
         vm.UserNameInputWidget = EditorPopUpKit.TextField(panel, NameCaption, 10f);
         vm.SaveButton = EditorPopUpKit.Button("SaveUserNameButton", panel, -170f, -165f, SaveCaption, EditorPopUpKit.GreenButton);

@@ -26,16 +26,23 @@ public sealed class EditorPopUpButtons
         Close(enableBoardInput: false);
         foreach (var (button, action) in bindings)
         {
-            if (EngineObject.Exists(button))
-            {
-                button.OnClick.AddListener(action);
-                _listening.Add((button, action));
-            }
+            Listen(button, action);
         }
 
         if (_holdsBoardInput)
         {
             InputController.Instance?.DisableInput();
+        }
+    }
+
+    /// <summary>Starts hearing one more button with its action until the next close; a missing button is skipped.</summary>
+    public void Listen(Button? button, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (EngineObject.Exists(button))
+        {
+            button.OnClick.AddListener(action);
+            _listening.Add((button, action));
         }
     }
 

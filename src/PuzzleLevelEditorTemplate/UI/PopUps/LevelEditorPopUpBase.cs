@@ -11,7 +11,8 @@ namespace PuzzleLevelEditor;
 /// </summary>
 public abstract class LevelEditorPopUpBase : PopUpBase
 {
-    private List<(Button Button, Action OnClick)>? _bindings;
+    // The board's taps are turned off here from the start of the opening, so the buttons leave them alone.
+    private EditorPopUpButtons _buttons = new(holdsBoardInput: false);
 
     /// <summary>The busy spinner, shown while the hub works; may be absent.</summary>
     public ProcessingWidget? ProcessingWidget { get; set; }
@@ -25,15 +26,7 @@ public abstract class LevelEditorPopUpBase : PopUpBase
     /// <summary>The pop-up's buttons and what each does; asked once per opening.</summary>
     protected abstract void BindButtons();
 
-    protected void Bind(Button? button, Action onClick)
-    {
-        ArgumentNullException.ThrowIfNull(onClick);
-        if (button is not null)
-        {
-            (_bindings ??= new List<(Button, Action)>()).Add((button, onClick));
-            button.OnClick.AddListener(onClick);
-        }
-    }
+    protected void Bind(Button? button, Action onClick) => _buttons.Listen(button, onClick);
 
     protected void ShowSpinner() => ProcessingWidget?.TryActivate(animate: false);
 
@@ -88,24 +81,8 @@ public abstract class LevelEditorPopUpBase : PopUpBase
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        _bindings = null;
+        _buttons = new EditorPopUpButtons(holdsBoardInput: false);
     }
 
-    private void Unbind()
-    {
-        if (_bindings is null)
-        {
-            return;
-        }
-
-        foreach (var (button, onClick) in _bindings)
-        {
-            if (EngineObject.Exists(button))
-            {
-                button.OnClick.RemoveListener(onClick);
-            }
-        }
-
-        _bindings.Clear();
-    }
+    private void Unbind() => _buttons.Close(enableBoardInput: false);
 }
