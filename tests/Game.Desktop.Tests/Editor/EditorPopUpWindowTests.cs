@@ -35,6 +35,9 @@ public sealed class EditorPopUpWindowTests : WindowTest
         host.World.Scenes.Load(LevelEditorSceneBuilder.EditorSceneName);
         RunUntil(host, () => Open<SaveUserNamePopUp>() is not null, FrameLimit, "the designer was asked for a name");
         var prompt = Open<SaveUserNamePopUp>()!;
+
+        // The editor's cursor is drawn above the pop-ups: it waits in a corner, off the pixels looked at.
+        ViewModelTestScreen.MovePointer(host, new Vector2(4f, 4f));
         Settle(host);
 
         var asked = Shot(host, "editor-designer-name.png");
