@@ -69,9 +69,9 @@ public static class LevelEditorScreenBuilder
     public const int SpinnerDots = 8;
     public const float SpinnerDotShare = 0.22f;
 
-    public static readonly Color Ink = new(0.36f, 0.22f, 0.13f, 1f);
+    public static readonly Color Ink = PuzzleLevelEditor.EditorWidgetTemplates.TextColor;
     public static readonly Color MarkerColor = new(1f, 0.84f, 0.25f, 1f);
-    public static readonly Color NotificationRest = new(0.36f, 0.22f, 0.13f, 1f);
+    public static readonly Color NotificationRest = PuzzleLevelEditor.EditorWidgetTemplates.TextColor;
     public static readonly Color NotificationFlash = new(0.93f, 0.22f, 0.2f, 1f);
     public static readonly Color ShadeColor = new(0.12f, 0.05f, 0f, 0.45f);
     public static readonly Color ConsoleText = new(0.96f, 0.92f, 0.86f, 1f);

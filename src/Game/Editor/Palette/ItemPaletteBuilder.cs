@@ -49,7 +49,7 @@ public static class ItemPaletteBuilder
     /// <summary>The tile's picture on its row; the game's items show the pictures of their display entries.</summary>
     public const string TileIcon = "board_cell.png";
 
-    public static readonly Color CountColor = new(0.36f, 0.22f, 0.13f, 1f);
+    public static readonly Color CountColor = PuzzleLevelEditor.EditorWidgetTemplates.TextColor;
     public static readonly Color CardFallback = new(1f, 0.97f, 0.93f, 1f);
     public static readonly Color SelectedFallback = new(1f, 0.84f, 0.25f, 1f);
 

@@ -36,7 +36,7 @@ public static class PathToolScreenBuilder
     public const float MinPointDistance = 0.1f;
     public const float MaxPointDistance = 2f;
 
-    public static readonly Color Ink = new(0.36f, 0.22f, 0.13f, 1f);
+    public static readonly Color Ink = PuzzleLevelEditor.EditorWidgetTemplates.TextColor;
     public static readonly Color FillColor = new(0.86f, 0.55f, 0.2f, 1f);
 
     /// <summary>
