@@ -218,7 +218,14 @@ public sealed class PathToolTests : IDisposable
     [Fact]
     public void A_level_with_more_tokens_than_the_layer_has_room_for_refuses_the_stroke_with_a_notification()
     {
-        _editor.LoadFullBoard();
+        // Every token has a path of its own: a pathless one would take the stroke instead of a new token.
+        var full = EditorLevels.FullBoard();
+        foreach (var token in full.Data.Data.BoardData.BoardItems.OfType<BoardItemData_Token>())
+        {
+            token.VertexPath = new VertexPath(new VertexPath.Vertex[] { new(token.Col, token.Row, 0f), new(token.Col, token.Row + 0.5f, 0f) });
+        }
+
+        _editor.Hub.LoadLevel(full);
         OpenTool();
         var room = LevelEditorSceneBuilder.BoardColumns * LevelEditorSceneBuilder.BoardRows;
         Assert.Equal(room, Creator.GetShapeCount());
@@ -262,6 +269,29 @@ public sealed class PathToolTests : IDisposable
         Assert.Equal(EState.Inactive, Creator.CurState);
         Assert.False(InputController.Instance.IsInputEnabled);
         Assert.Equal(ZTFramework.ZTUI.VMBase.EState.Deactive, Panel.State);
+    }
+
+    [Fact]
+    public void Strokes_give_painted_tokens_without_a_path_their_paths_in_order_before_new_tokens_are_added()
+    {
+        // Painting lays a token with an empty path: the level a designer has before drawing.
+        var data = new LevelData { ID = "Painted" };
+        data.BoardData.BoardItems.Add(new BoardItemData_Token(5, 6, EColor.Red) { Layer = 0 });
+        data.BoardData.BoardItems.Add(new BoardItemData_Token(6, 6, EColor.Purple, isReverse: true) { Layer = 0 });
+        _editor.Hub.LoadLevel(new PuzzleLevelEditor.Level(data, new CacheDataIO<LevelData>()));
+
+        OpenTool();
+        Assert.Equal(2, Creator.GetShapeCount());
+        Stroke(Line((2f, 10f), (6f, 10f), 0.05f));
+        Stroke(Line((2f, 14f), (2f, 18f), 0.05f));
+        Assert.Equal(2, Creator.GetShapeCount());
+        var tokens = TokenUtilities.GetTokenData();
+        Assert.Equal([(EColor.Red, false), (EColor.Purple, true)], tokens.ConvertAll(t => (t.Color, t.IsReverse)));
+        AssertAt((2f, 10f), tokens[0].VertexPath.Vertices[0]);
+        AssertAt((2f, 14f), tokens[1].VertexPath.Vertices[0]);
+
+        Stroke(Line((8f, 14f), (8f, 18f), 0.05f));
+        Assert.Equal([EColor.Red, EColor.Purple, EColor.Black], TokenUtilities.GetTokenData().ConvertAll(t => t.Color));
     }
 
     [Fact]
