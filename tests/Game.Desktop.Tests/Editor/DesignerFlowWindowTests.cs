@@ -12,6 +12,7 @@ using Zentha.ZTGame.Editor.Palette;
 using Zentha.ZTGame.Editor.PathTool;
 using Zentha.ZTGame.Editor.PopUps;
 using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
 using ZTFramework.CameraSystem;
 using ZTFramework.ZTUI;
@@ -31,10 +32,12 @@ public sealed class DesignerFlowWindowTests : WindowTest
     private const int FrameLimit = 1200;
     private const int Moves = 5;
 
-    // Two paths that cross nothing: one turns a corner, one runs straight up.
-    private static readonly (float X, float Y)[] FirstPath = [(3f, 12f), (9f, 12f), (9f, 17f)];
-    private static readonly (float X, float Y)[] SecondPath = [(13f, 8f), (13f, 15f)];
-    private static readonly (float X, float Y)[] OnPaths = [(6f, 12f), (9f, 15f), (13f, 11f)];
+    // Two paths that cross nothing, one turning a corner, one straight up, on a level narrow enough for the game's
+    // portrait view. Points are board units from the first cell's centre.
+    private static readonly (float X, float Y)[] FirstPath = [(3f, 8f), (6f, 8f), (6f, 14f)];
+    private static readonly (float X, float Y)[] SecondPath = [(8f, 6f), (8f, 14f)];
+    private static readonly (float X, float Y)[] OnPaths = [(4.5f, 8f), (6f, 12f), (8f, 10f)];
+    private static readonly (float X, float Y) BesidePaths = (4f, 12f);
     private static readonly (int Col, int Row)[] Tiles = [(2, 4), (3, 4), (4, 4), (5, 4)];
     private static readonly (int Col, int Row)[] Tokens = [(3, 6), (4, 6)];
 
@@ -111,7 +114,7 @@ public sealed class DesignerFlowWindowTests : WindowTest
             Assert.True(Far(PixelOf(main, camera, point), PixelOf(empty, camera, point)), $"No token path on the board at {point}.");
         }
 
-        Assert.False(Far(PixelOf(main, camera, (6f, 14f)), PixelOf(empty, camera, (6f, 14f))), "The board beside the paths changed.");
+        Assert.False(Far(PixelOf(main, camera, BesidePaths), PixelOf(empty, camera, BesidePaths)), "The board beside the paths changed.");
         var play = PixelAt(main, Center("PlayButton"));
         Assert.True(play.G > play.R && play.G > play.B, $"The play button is not drawn green: {play}.");
         var undo = PixelAt(main, Center("UndoButton"));
@@ -155,6 +158,14 @@ public sealed class DesignerFlowWindowTests : WindowTest
         var gameCamera = CameraManager.Instance!.ActiveZTCamera!.Camera!;
         var figures = BoardManager.Instance!.Board!.BoardItems.OfType<BoardItem_Token>().ToList();
         Assert.Equal(2, figures.Count);
+
+        // Each figure waits where its path was drawn, over the same cell as in the editor.
+        foreach (var start in new[] { FirstPath[0], SecondPath[0] })
+        {
+            var cell = GameSceneBuilder.BoardOrigin + new Vector3(start.X, start.Y, 0f);
+            Assert.Contains(figures, f => Vector3.Distance(Figure(f), cell) < 0.6f);
+        }
+
         var playing = Shot(host, "flow-playtest.png");
         foreach (var figure in figures)
         {
@@ -206,6 +217,7 @@ public sealed class DesignerFlowWindowTests : WindowTest
         RunUntil(host, () => Live<LevelSaveResultPopUp>() is null, FrameLimit, "the save result was closed");
 
         // The board changed, then the saved level loaded back by its ID.
+        Click(host, CardCenter("Tile"));
         Drag(host, camera, (10, 2));
         Assert.NotEqual(board, BoardEditor.Instance.BoardData.Serialize().ToJsonString());
         OpenFromMenu(host, "MenuLoadButton");
@@ -315,7 +327,8 @@ public sealed class DesignerFlowWindowTests : WindowTest
         return new Vector2(p.X, p.Y);
     }
 
-    private static Vector2 ScreenOf(Camera camera, (float X, float Y) world) => ScreenOfWorld(camera, new Vector3(world.X, world.Y, 0f));
+    // Points are board units from the first cell's centre.
+    private static Vector2 ScreenOf(Camera camera, (float X, float Y) onBoard) => ScreenOfWorld(camera, LevelEditorSceneBuilder.BoardOrigin + new Vector3(onBoard.X, onBoard.Y, 0f));
 
     private static Color32 PixelOf(Screenshot shot, Camera camera, (float X, float Y) world)
     {

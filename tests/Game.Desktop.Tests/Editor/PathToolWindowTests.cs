@@ -99,9 +99,10 @@ public sealed class PathToolWindowTests : WindowTest
         Assert.True(host.RunFrame());
     }
 
-    private static Vector2 ScreenOf(Camera camera, (float X, float Y) world)
+    // Points are board units from the first cell's centre.
+    private static Vector2 ScreenOf(Camera camera, (float X, float Y) onBoard)
     {
-        var p = camera.WorldToScreenPoint(new Vector3(world.X, world.Y, 0f));
+        var p = camera.WorldToScreenPoint(LevelEditorSceneBuilder.BoardOrigin + new Vector3(onBoard.X, onBoard.Y, 0f));
         return new Vector2(p.X, p.Y);
     }
 
