@@ -173,8 +173,17 @@ public sealed class DesignerFlowWindowTests : WindowTest
             Assert.True(red.R > red.G + 40 && red.R > red.B + 40, $"The token at column {figure.BoardItemData.Col} is not drawn red in the game: {red}.");
         }
 
-        var back = PixelAt(playing, Center("BackToEditorButton"));
-        Assert.True(Far(back, PixelAt(main, Center("BackToEditorButton"))), "The back-to-editor button is not drawn.");
+        var backRect = Find("BackToEditorButton")!.GetComponent<Image>()!.ScreenRect;
+        var back = PixelAt(playing, backRect.Center);
+        Assert.True(back.B > back.R + 40, $"The back-to-editor button is not drawn blue: {back}.");
+        var trays = PermanentSlotManager.Instance!.ActiveSlotComposition!.Slots.Select(s => s.Transform.Position)
+            .Concat(TemporarySlotManager.Instance!.SlotCompositions.Select(s => s.Transform.Position));
+        foreach (var tray in trays)
+        {
+            var at = ScreenOfWorld(gameCamera, tray);
+            var clear = at.X < backRect.X - 20f || at.X > backRect.X + backRect.Width + 20f || at.Y < backRect.Y - 20f || at.Y > backRect.Y + backRect.Height + 20f;
+            Assert.True(clear, $"The back-to-editor button covers the slot at {at}.");
+        }
         foreach (var figure in figures)
         {
             Click(host, ScreenOfWorld(gameCamera, Figure(figure)));
