@@ -73,8 +73,8 @@ public sealed class DesignerFlowWindowTests : WindowTest
         RunUntil(host, () => Find("ClosePathToolButton") is not null, FrameLimit, "the path tool was open");
         Settle(host, 5);
         var toolEmpty = Shot(host, "flow-pathtool-empty.png");
-        DrawByMouse(host, camera, FirstPath);
-        DrawByMouse(host, camera, SecondPath);
+        DrawPath(host, camera, FirstPath);
+        DrawPath(host, camera, SecondPath);
         Assert.Equal(2, LevelEditorShapeCreatorController.Instance!.GetShapeCount());
         var tokens = TokenUtilities.GetTokenData();
         Assert.Equal(2, tokens.Count);
@@ -84,7 +84,7 @@ public sealed class DesignerFlowWindowTests : WindowTest
         var tool = Shot(host, "flow-pathtool.png");
         foreach (var point in OnPaths)
         {
-            Assert.True(Far(PixelOf(tool, camera, point), PixelOf(toolEmpty, camera, point)), $"No drawn path at {point}.");
+            Assert.True(Far(Pixel(tool, camera, point), Pixel(toolEmpty, camera, point)), $"No drawn path at {point}.");
         }
 
         var close = Center("ClosePathToolButton");
@@ -111,10 +111,10 @@ public sealed class DesignerFlowWindowTests : WindowTest
 
         foreach (var point in OnPaths)
         {
-            Assert.True(Far(PixelOf(main, camera, point), PixelOf(empty, camera, point)), $"No token path on the board at {point}.");
+            Assert.True(Far(Pixel(main, camera, point), Pixel(empty, camera, point)), $"No token path on the board at {point}.");
         }
 
-        Assert.False(Far(PixelOf(main, camera, BesidePaths), PixelOf(empty, camera, BesidePaths)), "The board beside the paths changed.");
+        Assert.False(Far(Pixel(main, camera, BesidePaths), Pixel(empty, camera, BesidePaths)), "The board beside the paths changed.");
         var play = PixelAt(main, Center("PlayButton"));
         Assert.True(play.G > play.R && play.G > play.B, $"The play button is not drawn green: {play}.");
         var undo = PixelAt(main, Center("UndoButton"));
@@ -200,7 +200,7 @@ public sealed class DesignerFlowWindowTests : WindowTest
         var returned = Shot(host, "flow-back.png");
         foreach (var point in OnPaths)
         {
-            Assert.False(Far(PixelOf(returned, camera, point), PixelOf(main, camera, point)), $"The path at {point} does not look as it did before the play-test.");
+            Assert.False(Far(Pixel(returned, camera, point), Pixel(main, camera, point)), $"The path at {point} does not look as it did before the play-test.");
         }
 
         foreach (var (col, row) in Tiles)
@@ -231,6 +231,7 @@ public sealed class DesignerFlowWindowTests : WindowTest
         Assert.NotEqual(board, BoardEditor.Instance.BoardData.Serialize().ToJsonString());
         OpenFromMenu(host, "MenuLoadButton");
         var load = Live<LevelLoadPopUp>()!;
+        Assert.Equal(savedId, load.LevelIdInputWidget!.GetField());
         TypeInto(host, load.LevelIdInputWidget!.InputField!, savedId);
         Click(host, load.LoadWithIdButton!);
         RunUntil(host, () => load.IsDestroyed, FrameLimit, "the load pop-up was closed");
@@ -244,7 +245,7 @@ public sealed class DesignerFlowWindowTests : WindowTest
         Assert.False(Far(Pixel(reloaded, camera, 10, 2), Pixel(empty, camera, 10, 2)), "The change made after the save is still drawn.");
         foreach (var point in OnPaths)
         {
-            Assert.True(Far(PixelOf(reloaded, camera, point), PixelOf(empty, camera, point)), $"The loaded level shows no path at {point}.");
+            Assert.True(Far(Pixel(reloaded, camera, point), Pixel(empty, camera, point)), $"The loaded level shows no path at {point}.");
         }
     }
 
@@ -303,46 +304,12 @@ public sealed class DesignerFlowWindowTests : WindowTest
         Assert.Equal(text, field.Text);
     }
 
-    // Presses at the first corner, moves along every leg a few pixels a frame, lifts at the last corner.
-    private static void DrawByMouse(RaylibHost host, Camera camera, (float X, float Y)[] corners)
-    {
-        var input = host.World.Input;
-        ViewModelTestScreen.MovePointer(host, ScreenOf(camera, corners[0]));
-        input.SetPointerButton(0, true);
-        Assert.True(host.RunFrame());
-        for (var leg = 1; leg < corners.Length; leg++)
-        {
-            var from = ScreenOf(camera, corners[leg - 1]);
-            var to = ScreenOf(camera, corners[leg]);
-            var steps = (int)MathF.Max(1f, MathF.Ceiling(Vector2.Distance(from, to) / 4f));
-            for (var i = 1; i <= steps; i++)
-            {
-                var at = Vector2.Lerp(from, to, (float)i / steps);
-                host.MovePointerTo(at);
-                input.SetPointerPosition(at);
-                Assert.True(host.RunFrame());
-            }
-        }
-
-        input.SetPointerButton(0, false);
-        Settle(host, 2);
-    }
-
     private static Vector3 Figure(BoardItem_Token token) => ((BoardItemVisual_Token)token.Visual!).PathFollowerVisual!.Transform.Position;
 
     private static Vector2 ScreenOfWorld(Camera camera, Vector3 world)
     {
         var p = camera.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
-    }
-
-    // Points are board units from the first cell's centre.
-    private static Vector2 ScreenOf(Camera camera, (float X, float Y) onBoard) => ScreenOfWorld(camera, LevelEditorSceneBuilder.BoardOrigin + new Vector3(onBoard.X, onBoard.Y, 0f));
-
-    private static Color32 PixelOf(Screenshot shot, Camera camera, (float X, float Y) world)
-    {
-        var p = ScreenOf(camera, world);
-        return shot.GetPixel((int)p.X, (int)p.Y);
     }
 
     // Below a button's centre, clear of its caption.
