@@ -158,6 +158,7 @@ public sealed class DesignerFlowWindowTests : WindowTest
         var gameCamera = CameraManager.Instance!.ActiveZTCamera!.Camera!;
         var figures = BoardManager.Instance!.Board!.BoardItems.OfType<BoardItem_Token>().ToList();
         Assert.Equal(2, figures.Count);
+        Assert.Equal(Moves, EngineObject.FindFirstActive<Zentha.ZTGame.UI.GameMoveWidget>()!.MoveCount);
 
         // Each figure waits where its path was drawn, over the same cell as in the editor.
         foreach (var start in new[] { FirstPath[0], SecondPath[0] })
