@@ -33,8 +33,14 @@ public static class LevelEditorSceneBuilder
     /// <summary>Half the camera's view height in world units; the board fills the upper part of the window.</summary>
     public const float CameraOrthographicSize = 17.8f;
 
+    /// <summary>
+    /// Where the board's first cell stands: where the game's board stands, so that a token path drawn over a cell
+    /// runs over the same cell in a play-test and in the game, and the shipped levels' paths lie over their cells.
+    /// </summary>
+    public static readonly Vector3 BoardOrigin = GameSceneBuilder.BoardOrigin;
+
     /// <summary>Where the camera looks: the board's centre column, with room below the board for the editor's panel.</summary>
-    public static readonly Vector3 CameraPosition = new((BoardColumns - 1) / 2f, BoardRows - 0.5f + 0.6f - CameraOrthographicSize, -10f);
+    public static readonly Vector3 CameraPosition = BoardOrigin + new Vector3((BoardColumns - 1) / 2f, BoardRows - 0.5f + 0.6f - CameraOrthographicSize, -10f);
 
     public static readonly Color BackgroundColor = new(0.98f, 0.86f, 0.7f, 1f);
 
@@ -163,6 +169,7 @@ public static class LevelEditorSceneBuilder
     private static void BuildBoard(BoardItemTypeSOBase tileType, BoardItemTypeSO tokenType)
     {
         var editorObject = new SceneObject("BoardEditor");
+        editorObject.Transform.Position = BoardOrigin;
         editorObject.AddComponent<PuzzleLevelEditor.BoardEditor>();
         new SceneObject("Board", editorObject.Transform).AddComponent<TemplateBoard>();
 
@@ -201,9 +208,9 @@ public static class LevelEditorSceneBuilder
     {
         var capturer = new SceneObject("LevelThumbnailCapturer").AddComponent<LevelThumbnailCapturer>();
         capturer.Cam = camera;
-        capturer.BottomLeftCorner = Marker("BottomLeft", new Vector3(-0.5f, -0.5f, 0f));
-        capturer.TopLeftCorner = Marker("TopLeft", new Vector3(-0.5f, BoardRows - 0.5f, 0f));
-        capturer.TopRightCorner = Marker("TopRight", new Vector3(BoardColumns - 0.5f, BoardRows - 0.5f, 0f));
+        capturer.BottomLeftCorner = Marker("BottomLeft", BoardOrigin + new Vector3(-0.5f, -0.5f, 0f));
+        capturer.TopLeftCorner = Marker("TopLeft", BoardOrigin + new Vector3(-0.5f, BoardRows - 0.5f, 0f));
+        capturer.TopRightCorner = Marker("TopRight", BoardOrigin + new Vector3(BoardColumns - 0.5f, BoardRows - 0.5f, 0f));
     }
 
     private static Transform Marker(string name, Vector3 position)

@@ -84,6 +84,13 @@ public static class LevelEditorScreenBuilder
     public const string PlayCaption = "Play";
     public const string MenuCaption = "Menu";
     public const string BackCaption = "Back to editor";
+
+    /// <summary>
+    /// The play-test's way back, in the game's bottom-left corner beside its boosters: the one place of the game's
+    /// screen that neither the board nor the slot trays ever use.
+    /// </summary>
+    public static readonly Vector2 BackButtonAt = new(175f, 72f);
+    public static readonly Vector2 BackButtonSize = new(310f, 84f);
     public const string LayersCaption = "Layers  (A / D)";
     public const string ConsoleTitle = "Developer console";
     public const string Hint = "Pick an item and paint the board; hold a preview to set it up.";
@@ -373,7 +380,7 @@ public static class LevelEditorScreenBuilder
         var canvas = ScreenUi.Canvas("PlayTestCanvas", null, 900);
         var holder = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("BackToEditor", canvas.Transform).Transform);
         holder.SceneObject.AddComponent<EditorStateVisibility>();
-        var back = ScreenUi.Button("BackToEditorButton", holder, Fraction(540f, 1765f), new Vector2(340f, 90f), BackCaption, SceneBuilders.PlayButtonColor, ScreenUi.LoadSprite("ui_button_blue.png"), static () => { });
+        var back = ScreenUi.Button("BackToEditorButton", holder, Fraction(BackButtonAt.X, BackButtonAt.Y), BackButtonSize, BackCaption, SceneBuilders.PlayButtonColor, ScreenUi.LoadSprite("ui_button_blue.png"), static () => { });
         var widget = back.SceneObject.AddComponent<EnterEditorStateWidget>();
         Click(back.SceneObject, widget, nameof(EnterEditorStateWidget.EnterEditorState));
     }

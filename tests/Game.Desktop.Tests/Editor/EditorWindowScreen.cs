@@ -57,6 +57,45 @@ internal static class EditorWindowScreen
         Assert.True(host.RunFrame());
     }
 
+    /// <summary>Draws a path by mouse: presses at the first corner, moves along every leg a few pixels a frame, lifts at the last.</summary>
+    public static void DrawPath(RaylibHost host, Camera camera, params (float X, float Y)[] corners)
+    {
+        var input = host.World.Input;
+        ViewModelTestScreen.MovePointer(host, ScreenOf(camera, corners[0]));
+        input.SetPointerButton(0, true);
+        Assert.True(host.RunFrame());
+        for (var leg = 1; leg < corners.Length; leg++)
+        {
+            var from = ScreenOf(camera, corners[leg - 1]);
+            var to = ScreenOf(camera, corners[leg]);
+            var steps = (int)MathF.Max(1f, MathF.Ceiling(Vector2.Distance(from, to) / 4f));
+            for (var i = 1; i <= steps; i++)
+            {
+                var at = Vector2.Lerp(from, to, (float)i / steps);
+                host.MovePointerTo(at);
+                input.SetPointerPosition(at);
+                Assert.True(host.RunFrame());
+            }
+        }
+
+        input.SetPointerButton(0, false);
+        Assert.True(host.RunFrame());
+        Assert.True(host.RunFrame());
+    }
+
+    /// <summary>The screen point of a point on the board, in board units from the first cell's centre.</summary>
+    public static Vector2 ScreenOf(Camera camera, (float X, float Y) onBoard)
+    {
+        var p = camera.WorldToScreenPoint(Zentha.ZTGame.Editor.LevelEditorSceneBuilder.BoardOrigin + new Vector3(onBoard.X, onBoard.Y, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+
+    public static Color32 Pixel(Screenshot shot, Camera camera, (float X, float Y) onBoard)
+    {
+        var p = ScreenOf(camera, onBoard);
+        return shot.GetPixel((int)p.X, (int)p.Y);
+    }
+
     public static Vector2 ScreenOf(Camera camera, int col, int row)
     {
         Assert.True(PuzzleLevelEditor.BoardEditor.Instance!.Board!.TryGetCell(col, row, out var cell));

@@ -31,8 +31,8 @@ public sealed class PathToolWindowTests : WindowTest
 
         ViewModelTestScreen.Click(host, Center("PathToolButton"));
         RunUntil(host, () => Find("ClosePathToolButton") is not null, FrameLimit, "the panel was open");
-        DrawByMouse(host, camera, FirstPath);
-        DrawByMouse(host, camera, SecondPath);
+        DrawPath(host, camera, FirstPath);
+        DrawPath(host, camera, SecondPath);
         Assert.Equal(2, LevelEditorShapeCreatorController.Instance!.GetShapeCount());
         Assert.Equal(2, TokenUtilities.GetTokenData().Count);
         host.RunFrame();
@@ -70,45 +70,6 @@ public sealed class PathToolWindowTests : WindowTest
         }
 
         Assert.False(Far(closed.GetPixel((int)paletteToken.X, (int)paletteToken.Y), empty.GetPixel((int)paletteToken.X, (int)paletteToken.Y)), "The palette is not back.");
-    }
-
-    // Presses at the first corner, moves along every leg a few pixels a frame, lifts at the last corner.
-    private static void DrawByMouse(RaylibHost host, Camera camera, (float X, float Y)[] corners)
-    {
-        var input = host.World.Input;
-        var start = ScreenOf(camera, corners[0]);
-        ViewModelTestScreen.MovePointer(host, start);
-        input.SetPointerButton(0, true);
-        Assert.True(host.RunFrame());
-        for (var leg = 1; leg < corners.Length; leg++)
-        {
-            var from = ScreenOf(camera, corners[leg - 1]);
-            var to = ScreenOf(camera, corners[leg]);
-            var steps = (int)MathF.Max(1f, MathF.Ceiling(Vector2.Distance(from, to) / 4f));
-            for (var i = 1; i <= steps; i++)
-            {
-                var at = Vector2.Lerp(from, to, (float)i / steps);
-                host.MovePointerTo(at);
-                input.SetPointerPosition(at);
-                Assert.True(host.RunFrame());
-            }
-        }
-
-        input.SetPointerButton(0, false);
-        Assert.True(host.RunFrame());
-        Assert.True(host.RunFrame());
-    }
-
-    private static Vector2 ScreenOf(Camera camera, (float X, float Y) world)
-    {
-        var p = camera.WorldToScreenPoint(new Vector3(world.X, world.Y, 0f));
-        return new Vector2(p.X, p.Y);
-    }
-
-    private static Color32 Pixel(Screenshot shot, Camera camera, (float X, float Y) world)
-    {
-        var p = ScreenOf(camera, world);
-        return shot.GetPixel((int)p.X, (int)p.Y);
     }
 
     private static Screenshot Shot(RaylibHost host, string name) => EditorWindowScreen.Shot(host, ScreenshotFolder, name);

@@ -26,6 +26,9 @@ public sealed class PathToolTests : IDisposable
         Panel = EngineObject.FindObject("PathToolToggle")!.GetComponent<ShapeCreatorVM>()!.ShapeCreatorCanvasWidget!;
     }
 
+    // The tests' points are board units from the first cell's centre; the paths are stored in world units.
+    private static Vector3 Origin => LevelEditorSceneBuilder.BoardOrigin;
+
     private static LevelEditorShapeCreatorController Controller => LevelEditorShapeCreatorController.Instance!;
 
     private static ShapeCreator Creator => Controller.ShapeCreator!;
@@ -103,7 +106,7 @@ public sealed class PathToolTests : IDisposable
         var path = Assert.Single(Creator.GetShapeData()).Vertices;
         Assert.True(path.Length >= 3);
         Assert.All(path, v => Assert.Equal(path[0].Y, v.Y, 3));
-        Assert.True(path[^1].X > 7f);
+        Assert.True(path[^1].X > Origin.X + 7f);
     }
 
     [Fact]
@@ -126,7 +129,7 @@ public sealed class PathToolTests : IDisposable
         Move((3f, 11f));
         Release((3f, 11f));
         AssertAt((3f, 11f), Path()[2]);
-        Assert.Equal(11f, TokenUtilities.GetTokenData()[0].VertexPath.Vertices[2].Y, 3);
+        Assert.Equal(Origin.Y + 11f, TokenUtilities.GetTokenData()[0].VertexPath.Vertices[2].Y, 3);
 
         // Left Ctrl + click at the middle of the first segment inserts there and keeps dragging the new point.
         _editor.Host.World.Input.SetKey(KeyCode.LeftControl, true);
@@ -142,7 +145,7 @@ public sealed class PathToolTests : IDisposable
         Release((3f, 10.9f), button: 1);
         _editor.Host.World.Input.SetKey(KeyCode.LeftControl, false);
         Assert.Equal(5, Path().Length);
-        Assert.DoesNotContain(Path(), v => v.Y > 10.5f);
+        Assert.DoesNotContain(Path(), v => v.Y > Origin.Y + 10.5f);
         Assert.Contains("Point removed at: 3", _log);
         Assert.Equal(5, TokenUtilities.GetTokenData()[0].VertexPath.Vertices.Length);
 
@@ -204,7 +207,7 @@ public sealed class PathToolTests : IDisposable
         var view = Assert.IsType<EditorBoardItem_Token>(item);
         Assert.NotNull(view.SplineShape);
         Assert.NotNull(view.PathEndVisual);
-        Assert.Equal(19f, view.PathEndVisual!.Transform.Position.Y, 2);
+        Assert.Equal(Origin.Y + 19f, view.PathEndVisual!.Transform.Position.Y, 2);
 
         // A token erased and brought back by undo shows its path again.
         _editor.ClickButton("EraseCellButton");
@@ -218,7 +221,14 @@ public sealed class PathToolTests : IDisposable
     [Fact]
     public void A_level_with_more_tokens_than_the_layer_has_room_for_refuses_the_stroke_with_a_notification()
     {
-        _editor.LoadFullBoard();
+        // Every token has a path of its own: a pathless one would take the stroke instead of a new token.
+        var full = EditorLevels.FullBoard();
+        foreach (var token in full.Data.Data.BoardData.BoardItems.OfType<BoardItemData_Token>())
+        {
+            token.VertexPath = new VertexPath(new VertexPath.Vertex[] { new(token.Col, token.Row, 0f), new(token.Col, token.Row + 0.5f, 0f) });
+        }
+
+        _editor.Hub.LoadLevel(full);
         OpenTool();
         var room = LevelEditorSceneBuilder.BoardColumns * LevelEditorSceneBuilder.BoardRows;
         Assert.Equal(room, Creator.GetShapeCount());
@@ -265,6 +275,29 @@ public sealed class PathToolTests : IDisposable
     }
 
     [Fact]
+    public void Strokes_give_painted_tokens_without_a_path_their_paths_in_order_before_new_tokens_are_added()
+    {
+        // Painting lays a token with an empty path: the level a designer has before drawing.
+        var data = new LevelData { ID = "Painted" };
+        data.BoardData.BoardItems.Add(new BoardItemData_Token(5, 6, EColor.Red) { Layer = 0 });
+        data.BoardData.BoardItems.Add(new BoardItemData_Token(6, 6, EColor.Purple, isReverse: true) { Layer = 0 });
+        _editor.Hub.LoadLevel(new PuzzleLevelEditor.Level(data, new CacheDataIO<LevelData>()));
+
+        OpenTool();
+        Assert.Equal(2, Creator.GetShapeCount());
+        Stroke(Line((2f, 10f), (6f, 10f), 0.05f));
+        Stroke(Line((2f, 14f), (2f, 18f), 0.05f));
+        Assert.Equal(2, Creator.GetShapeCount());
+        var tokens = TokenUtilities.GetTokenData();
+        Assert.Equal([(EColor.Red, false), (EColor.Purple, true)], tokens.ConvertAll(t => (t.Color, t.IsReverse)));
+        AssertAt((2f, 10f), tokens[0].VertexPath.Vertices[0]);
+        AssertAt((2f, 14f), tokens[1].VertexPath.Vertices[0]);
+
+        Stroke(Line((8f, 14f), (8f, 18f), 0.05f));
+        Assert.Equal([EColor.Red, EColor.Purple, EColor.Black], TokenUtilities.GetTokenData().ConvertAll(t => t.Color));
+    }
+
+    [Fact]
     public void Rewriting_the_tokens_erases_those_of_every_layer_so_none_is_left_twice()
     {
         var level = LevelWith((EColor.Red, false), (EColor.Purple, true));
@@ -290,8 +323,8 @@ public sealed class PathToolTests : IDisposable
     // Pointer positions are whole pixels: a point lands within a pixel (a few hundredths of a cell) of its aim.
     private static void AssertAt((float X, float Y) expected, VertexPath.Vertex actual)
     {
-        Assert.Equal(expected.X, actual.X, 0.03f);
-        Assert.Equal(expected.Y, actual.Y, 0.03f);
+        Assert.Equal(Origin.X + expected.X, actual.X, 0.03f);
+        Assert.Equal(Origin.Y + expected.Y, actual.Y, 0.03f);
     }
 
     private static VertexPath.Vertex[] Path() => Creator.GetShapeData()[0].Vertices;
@@ -329,9 +362,9 @@ public sealed class PathToolTests : IDisposable
         Assert.Equal(ZTFramework.ZTUI.VMBase.EState.Active, Panel.State);
     }
 
-    private Vector2 Screen((float X, float Y) world)
+    private Vector2 Screen((float X, float Y) onBoard)
     {
-        var p = _editor.EditorCamera.WorldToScreenPoint(new Vector3(world.X, world.Y, 0f));
+        var p = _editor.EditorCamera.WorldToScreenPoint(Origin + new Vector3(onBoard.X, onBoard.Y, 0f));
         return new Vector2(p.X, p.Y);
     }
 

@@ -297,7 +297,10 @@ public sealed partial class ShapeCreator : Component
             return;
         }
 
-        if (_shapes.Count >= MaxShapeCount)
+        // A token painted on the board comes in as a shape without a path; the designer's next stroke is its path,
+        // so painting tokens first and drawing their paths after gives each of them one, in order.
+        var pathless = FirstPathlessShape();
+        if (pathless < 0 && _shapes.Count >= MaxShapeCount)
         {
             NotificationManager.Instance?.ShowNotification(new NotificationManager.Notification(
                 string.Format(System.Globalization.CultureInfo.InvariantCulture, NoRoomNotification, MaxShapeCount)));
@@ -306,10 +309,24 @@ public sealed partial class ShapeCreator : Component
         }
 
         var path = ToPath(line);
-        if (AddShape(line, path) is not null)
+        if (AddShape(line, path, pathless) is not null)
         {
             OnShapeCreated?.Invoke(path, line);
         }
+    }
+
+    /// <summary>The first shape whose path has fewer than two points (no run at all), or -1.</summary>
+    private int FirstPathlessShape()
+    {
+        for (var i = 0; i < _shapes.Count; i++)
+        {
+            if (_shapes[i].LineRenderer.PositionCount < 2)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void StartLine()
@@ -337,7 +354,8 @@ public sealed partial class ShapeCreator : Component
         return line;
     }
 
-    private Shape? AddShape(LineRenderer line, VertexPath path)
+    /// <summary>Adds the shape at the end, or in place of the shape at <paramref name="replacing"/> (0 or more).</summary>
+    private Shape? AddShape(LineRenderer line, VertexPath path, int replacing = -1)
     {
         if (ShapeLoader is null)
         {
@@ -347,7 +365,16 @@ public sealed partial class ShapeCreator : Component
 
         var spline = ShapeLoader.LoadShape(path, line);
         var shape = new Shape(spline, line);
-        _shapes.Add(shape);
+        if (replacing >= 0)
+        {
+            Destroy(_shapes[replacing].LineRenderer.SceneObject);
+            _shapes[replacing] = shape;
+        }
+        else
+        {
+            _shapes.Add(shape);
+        }
+
         line.Enabled = CurState == EState.Edit;
         return shape;
     }
