@@ -34,8 +34,10 @@ public sealed class PuzzleGameUIDemoWindowTests : WindowTest
             ExpectDarkText(start, widget.GetComponentInChildren<Text>()!.ScreenRect, "a gem amount");
         }
 
+        // Coins fly in a cloud and overlap, so the middle of one may show another's face: any coin gold will do.
         var coin = FlyingCoin(flights)!;
-        ExpectPixel(start, coin.ScreenRect.Center, SpritePixel(coin, 0.5f, 0.5f), "a flying coin");
+        var gold = start.GetPixel((int)coin.ScreenRect.Center.X, (int)coin.ScreenRect.Center.Y);
+        Assert.True(gold.R > 190 && gold.G > 110 && gold.B < 110 && gold.R > gold.G, $"No flying coin drawn at {coin.ScreenRect.Center}: {gold}.");
         foreach (var name in new[] { "Lives", "Coins", "Gems" })
         {
             // Left of the middle, off the gem's facet line.
