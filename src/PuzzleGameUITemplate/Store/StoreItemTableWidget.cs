@@ -1,3 +1,4 @@
+using PuzzleGameUI.UI.Pooling;
 using ZTFramework.Store;
 using ZTFramework.ZTUI;
 
@@ -8,37 +9,17 @@ public class StoreItemTableWidget : WidgetBase
 {
     public StoreItemWidgetProvider? StoreItemWidgetProvider { get; set; }
 
+    private readonly PooledWidgetList<StoreItemBase, StoreItemWidget> _cards = new();
+
     /// <summary>The cards shown, in allocation order.</summary>
-    public List<StoreItemWidget> StoreItemWidgets { get; } = new();
+    public List<StoreItemWidget> StoreItemWidgets => _cards.Widgets;
 
     /// <summary>The last opening's listing task; true when it showed the listing.</summary>
     public Task<bool>? LastActivation { get; private set; }
 
-    public bool TryAllocateStoreItemWidget(StoreItemBase item)
-    {
-        if (StoreItemWidgetProvider is null || !StoreItemWidgetProvider.TryAllocateWidget(item, out var card) || card is null)
-        {
-            return false;
-        }
+    public bool TryAllocateStoreItemWidget(StoreItemBase item) => _cards.TryAllocate(StoreItemWidgetProvider, item);
 
-        Action? handler = null;
-        handler = () =>
-        {
-            card.OnDeactivating -= handler;
-            OnStoreItemWidgetDeactivating(card);
-        };
-        card.OnDeactivating += handler;
-        StoreItemWidgets.Add(card);
-        return true;
-    }
-
-    public void DeallocateStoreItemWidget(StoreItemWidget storeItemWidget)
-    {
-        if (StoreItemWidgets.Remove(storeItemWidget))
-        {
-            StoreItemWidgetProvider?.DeallocateWidget(storeItemWidget);
-        }
-    }
+    public void DeallocateStoreItemWidget(StoreItemWidget storeItemWidget) => _cards.Deallocate(StoreItemWidgetProvider, storeItemWidget);
 
     public void OnStoreItemWidgetDeactivating(StoreItemWidget widget) => DeallocateStoreItemWidget(widget);
 
@@ -91,16 +72,5 @@ public class StoreItemTableWidget : WidgetBase
         return true;
     }
 
-    private void DeallocateAll()
-    {
-        for (var i = StoreItemWidgets.Count - 1; i >= 0; i--)
-        {
-            if (i < StoreItemWidgets.Count)
-            {
-                DeallocateStoreItemWidget(StoreItemWidgets[i]);
-            }
-        }
-
-        StoreItemWidgets.Clear();
-    }
+    private void DeallocateAll() => _cards.DeallocateAll(StoreItemWidgetProvider);
 }

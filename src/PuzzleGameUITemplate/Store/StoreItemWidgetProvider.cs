@@ -6,7 +6,7 @@ using ZTPoolingSystem;
 namespace PuzzleGameUI.Store;
 
 /// <summary>Gives store cards by item category, each from the pool of that category's card creators.</summary>
-public sealed class StoreItemWidgetProvider : Component
+public sealed class StoreItemWidgetProvider : Component, PuzzleGameUI.UI.Pooling.IPooledWidgetProvider<StoreItemBase, StoreItemWidget>
 {
     private readonly Dictionary<StoreItemWidget, VMCreatorBase> _activeVMCreatorMapping = new();
     private List<GameObjectPool>? _vmCreatorPools;

@@ -9,7 +9,7 @@ namespace PuzzleGameUI.Worth;
 /// Gives a worth item widget for a worth, drawn by the template listed for the worth's exact type and taken from
 /// that template's pool (of the shared pool controller); takes it back when it closes.
 /// </summary>
-public sealed class WorthItemWidgetProvider : Component
+public sealed class WorthItemWidgetProvider : Component, PuzzleGameUI.UI.Pooling.IPooledWidgetProvider<IWorth, WorthItemWidget>
 {
     private readonly Dictionary<Type, GameObjectPool> _worthItemWidgetTypePoolMapping = new();
 

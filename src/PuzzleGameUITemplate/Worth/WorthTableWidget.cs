@@ -1,3 +1,4 @@
+using PuzzleGameUI.UI.Pooling;
 using ZTFramework.WorthSystem;
 using ZTFramework.ZTUI;
 
@@ -12,8 +13,10 @@ public class WorthTableWidget : WidgetBase
     /// <summary>Scene data.</summary>
     public WorthItemWidgetProvider? WorthItemWidgetProvider { get; set; }
 
+    private readonly PooledWidgetList<IWorth, WorthItemWidget> _items = new();
+
     /// <summary>The widgets shown, in allocation order.</summary>
-    public List<WorthItemWidget> WorthItemWidgets { get; } = new();
+    public List<WorthItemWidget> WorthItemWidgets => _items.Widgets;
 
     public WorthOption? WorthOption => _worthOption;
 
@@ -25,31 +28,9 @@ public class WorthTableWidget : WidgetBase
         _worths = worthOption.WorthList;
     }
 
-    public bool TryAllocateWorthItemWidget(IWorth worth)
-    {
-        if (WorthItemWidgetProvider is null || !WorthItemWidgetProvider.TryAllocateWidget(worth, out var widget) || widget is null)
-        {
-            return false;
-        }
+    public bool TryAllocateWorthItemWidget(IWorth worth) => _items.TryAllocate(WorthItemWidgetProvider, worth);
 
-        Action? handler = null;
-        handler = () =>
-        {
-            widget.OnDeactivating -= handler;
-            OnWorthItemWidgetDeactivating(widget);
-        };
-        widget.OnDeactivating += handler;
-        WorthItemWidgets.Add(widget);
-        return true;
-    }
-
-    public void DeallocateWorthItemWidget(WorthItemWidget worthItemWidget)
-    {
-        if (WorthItemWidgets.Remove(worthItemWidget))
-        {
-            WorthItemWidgetProvider?.DeallocateWidget(worthItemWidget);
-        }
-    }
+    public void DeallocateWorthItemWidget(WorthItemWidget worthItemWidget) => _items.Deallocate(WorthItemWidgetProvider, worthItemWidget);
 
     public void OnWorthItemWidgetDeactivating(WorthItemWidget worthItemWidget) => DeallocateWorthItemWidget(worthItemWidget);
 
@@ -76,16 +57,5 @@ public class WorthTableWidget : WidgetBase
         base.OnDestroyCustomActions();
     }
 
-    private void DeallocateAll()
-    {
-        for (var i = WorthItemWidgets.Count - 1; i >= 0; i--)
-        {
-            if (i < WorthItemWidgets.Count)
-            {
-                DeallocateWorthItemWidget(WorthItemWidgets[i]);
-            }
-        }
-
-        WorthItemWidgets.Clear();
-    }
+    private void DeallocateAll() => _items.DeallocateAll(WorthItemWidgetProvider);
 }
