@@ -18,6 +18,10 @@ public sealed class LevelSourcesTests : IDisposable
     private const string Env = "live";
     private const string Root = "game";
     private const string ShippedFirstLevel = "Level_1";
+    private const string StashFile = """
+        {"current": "S3Environment", "S3Environment": {"bucket": "levels"}, "editor": "S3Stash",
+         "S3Stash": {"bucket": "stash", "region": "eu-west-1", "rootFolder": "studio", "accessKey": "AKIA-test", "secretKey": "hunter2-secret"}}
+        """;
 
     private readonly List<string> _folders = new();
     private readonly List<string> _warnings = new();
@@ -105,16 +109,21 @@ public sealed class LevelSourcesTests : IDisposable
         Assert.Equal(ShippedFirstLevel, started.FirstLevel);
         var warning = Assert.Single(_warnings, w => w.StartsWith("[LevelSourceSettings]: ", StringComparison.Ordinal));
         Assert.Contains(problem, warning, StringComparison.Ordinal);
-        Assert.EndsWith("; the shipped levels are played.", warning, StringComparison.Ordinal);
+        Assert.EndsWith(", so the shipped levels are played.", warning, StringComparison.Ordinal);
         Assert.DoesNotContain(_warnings, w => w.Contains("hunter2", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData(null, LevelProvider.EConfig.Local, "", "us-east-1")]
-    [InlineData("{\"current\": \"Local\"}", LevelProvider.EConfig.Local, "", "us-east-1")]
-    [InlineData("{\"current\": \"S3Environment\", \"S3Environment\": {\"bucket\": \"levels\", \"region\": \"eu-west-1\", \"rootFolder\": \"game/v1\"}}", LevelProvider.EConfig.AwsS3Environment, "levels", "eu-west-1")]
-    [InlineData("{\"current\": \"Backend\", \"Backend\": {\"baseAddress\": \"http://127.0.0.1:6262\"}}", LevelProvider.EConfig.Backend, "", "us-east-1")]
-    public void No_settings_or_good_ones_are_read_as_written_without_a_warning(string? file, LevelProvider.EConfig current, string bucket, string region)
+    [InlineData(null, false, LevelProvider.EConfig.Local, "", "us-east-1")]
+    [InlineData("{\"current\": \"Local\"}", false, LevelProvider.EConfig.Local, "", "us-east-1")]
+    [InlineData("{\"current\": \"S3Environment\", \"S3Environment\": {\"bucket\": \"levels\", \"region\": \"eu-west-1\", \"rootFolder\": \"game/v1\"}}", false, LevelProvider.EConfig.AwsS3Environment, "levels", "eu-west-1")]
+    [InlineData("{\"current\": \"Backend\", \"Backend\": {\"baseAddress\": \"http://127.0.0.1:6262\"}}", false, LevelProvider.EConfig.Backend, "", "us-east-1")]
+    [InlineData(null, true, LevelProvider.EConfig.Local, "", "us-east-1")]
+    [InlineData("{\"current\": \"S3Environment\", \"S3Environment\": {\"bucket\": \"levels\"}}", true, LevelProvider.EConfig.Local, "", "us-east-1")]
+    [InlineData("{\"current\": \"Backend\", \"Backend\": {\"baseAddress\": \"http://127.0.0.1:6262\"}}", true, LevelProvider.EConfig.Backend, "", "us-east-1")]
+    [InlineData(StashFile, true, LevelProvider.EConfig.AwsS3Stash, "stash", "eu-west-1")]
+    [InlineData(StashFile, false, LevelProvider.EConfig.AwsS3Environment, "levels", "us-east-1")]
+    public void No_settings_or_good_ones_are_read_as_written_without_a_warning(string? file, bool forEditor, LevelProvider.EConfig current, string bucket, string region)
     {
         var data = NewDataFolder();
         if (file is not null)
@@ -122,12 +131,35 @@ public sealed class LevelSourcesTests : IDisposable
             WriteSettings(data, file);
         }
 
-        var settings = LevelSourceSettings.Read(System.IO.Path.Combine(data, LevelSourceSettings.RelativePath));
+        var settings = LevelSourceSettings.Read(System.IO.Path.Combine(data, LevelSourceSettings.RelativePath), forEditor);
 
         Assert.Equal(current, settings.Current);
         Assert.Equal(bucket, settings.Store.BucketName);
         Assert.Equal(region, settings.Store.Region);
         Assert.Empty(_warnings);
+    }
+
+    [Theory]
+    [InlineData(null, "There is no settings file at")]
+    [InlineData("{\"editor\": \"Cloud\"}", "\"editor\" names no level source of the editor")]
+    [InlineData("{\"editor\": \"S3Stash\"}", "there is no \"S3Stash\" object")]
+    [InlineData("{\"editor\": \"S3Stash\", \"S3Stash\": {\"bucket\": \"stash\"}}", "\"S3Stash.accessKey\" and \"S3Stash.secretKey\" are needed, as the editor writes to the stash")]
+    public void The_editor_without_settings_or_with_wrong_ones_says_it_uses_the_designer_s_level_files(string? file, string problem)
+    {
+        var data = NewDataFolder();
+        if (file is not null)
+        {
+            WriteSettings(data, file);
+        }
+
+        using var console = new ConsoleCapture();
+        var settings = LevelSourceSettings.Read(System.IO.Path.Combine(data, LevelSourceSettings.RelativePath), forEditor: true);
+
+        Assert.Equal(LevelProvider.EConfig.Local, settings.Current);
+        // Other tests write to the same console: only this folder's line counts.
+        var line = Assert.Single(console.Lines, l => l.Text.StartsWith("[LevelSourceSettings]: ", StringComparison.Ordinal) && l.Text.Contains(data, StringComparison.Ordinal)).Text;
+        Assert.Contains(problem, line, StringComparison.Ordinal);
+        Assert.EndsWith(", so the editor uses the designer's level files.", line, StringComparison.Ordinal);
     }
 
     private static string StoreSettings(string endpoint, string bucket, string accessKey, string secretKey) => new JsonObject
