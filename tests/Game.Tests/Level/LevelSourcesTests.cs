@@ -4,6 +4,8 @@ using Engine.Diagnostics;
 using Engine;
 using Engine.Hosting;
 using PuzzleLevelEditor;
+using Game.Tests.Support;
+using PuzzleLevelEditorTemplate.Tests.Support;
 using Tests.Shared;
 using Xunit;
 using Zentha.ZTGame;
@@ -85,6 +87,100 @@ public sealed class LevelSourcesTests : IDisposable
             var offline = Boot(folder);
             Assert.True(offline.StartUp < ClientDeadline, $"start-up took {offline.StartUp.TotalSeconds} s with the store stopped");
             Assert.Equal(expected, offline.FirstLevel);
+        }
+    }
+
+    /// <summary>
+    /// The README's "Online levels, step by step", as a studio follows it: an empty bucket, the editor saving to and
+    /// loading from the stash, a deployment from the editor's menu, and a player's start-up that plays the level.
+    /// </summary>
+    [Fact]
+    public void The_readme_s_object_store_steps_take_an_empty_bucket_to_a_played_level()
+    {
+        using var store = new MotoServer();
+        using var sheets = new SheetServer();
+        var bucket = store.NewBucket();
+        var studio = Directory.CreateTempSubdirectory("studio-").FullName;
+        var config = System.IO.Path.Combine(studio, "config");
+        Directory.CreateDirectory(config);
+        File.WriteAllText(System.IO.Path.Combine(config, "level_sources.json"), new JsonObject
+        {
+            ["editor"] = "S3Stash",
+            ["S3Stash"] = new JsonObject { ["endpoint"] = bucket.EndpointUrl, ["bucket"] = bucket.BucketName, ["rootFolder"] = Root, ["accessKey"] = bucket.AccessKey, ["secretKey"] = bucket.SecretKey },
+        }.ToJsonString());
+        DeploymentSettingsFixture.Write(studio, bucket, sheets, Root);
+
+        string id;
+        using (var console = new ConsoleCapture())
+        using (var editor = new EditorHarness(dataFolder: studio))
+        {
+            Assert.Contains($"[EditorLevelSources]: The editor saves and loads levels in the stash of the bucket \"{bucket.BucketName}\", under \"{Root}/Stash/\".", console.Texts(LogLevel.Info));
+            editor.LoadShippedLevel(2);
+            editor.Hub.Level.Data.Data.ID = string.Empty;
+            bool? saved = null;
+            editor.Hub.SaveLevel(ok => saved = ok);
+            RunUntil(editor, () => saved is not null);
+            Assert.True(saved);
+            id = editor.Hub.Level.Data.Data.ID;
+            Assert.StartsWith("Tester_", id, StringComparison.Ordinal);
+            Assert.NotNull(store.Get(bucket.BucketName, $"{Root}/Stash/{id}"));
+
+            editor.LoadShippedLevel(1);
+            bool? loaded = null;
+            editor.Hub.LoadLevel(id, ok => loaded = ok);
+            RunUntil(editor, () => loaded is not null);
+            Assert.True(loaded);
+            Assert.Equal(id, editor.Hub.Level.Data.Data.ID);
+            EngineObject.FindFirstActive<PuzzleLevelEditor.LevelSaveResultPopUp>()?.Deactivate();
+            editor.Host.Step(20);
+
+            sheets.Sheets[Env] = [["Level id"], [id]];
+            editor.ClickButton("MenuButton");
+            editor.Host.Step(20);
+            editor.ClickButton("MenuDeployButton");
+            editor.Host.Step(20);
+            EngineObject.FindFirstActive<PuzzleLevelEditor.LevelEditorDeploymentVM>()!.EnvironmentIDInputWidget!.InputField!.Text = Env;
+            editor.ClickButton("DeployButton");
+            RunUntil(editor, () => EngineObject.FindFirstActive<PuzzleLevelEditor.LevelEditorResultVM>() is { State: ZTFramework.ZTUI.VMBase.EState.Active });
+            var result = EngineObject.FindFirstActive<PuzzleLevelEditor.LevelEditorResultVM>()!;
+            Assert.True(result.IsSuccess, result.ReasonText);
+        }
+
+        Assert.Equal($$"""{"environment":"{{Env}}","version":2,"levelCount":1,"pageCount":0,"levelPerPage":0}""", store.Get(bucket.BucketName, $"{Root}/Environments/{Env}/metadata.json"));
+
+        // A player's machine reads the environment without keys: denied until the two keys have public read.
+        var player = NewDataFolder();
+        WriteSettings(player, new JsonObject
+        {
+            ["current"] = "S3Environment",
+            ["S3Environment"] = new JsonObject { ["endpoint"] = bucket.EndpointUrl, ["bucket"] = bucket.BucketName, ["rootFolder"] = Root },
+        }.ToJsonString());
+        using var game = new ConsoleCapture();
+        Assert.Equal(ShippedFirstLevel, Boot(player).FirstLevel);
+        Assert.Contains($"[LevelProviderConfiguration_S3Environment]: The shipped set of \"{Env}\" (version 0) is played. The store denied access to \"{Root}/Environments/{Env}/metadata.json\" (403 Forbidden): reading without keys needs public read on it, else give keys.", game.Texts(LogLevel.Info));
+
+        foreach (var key in new[] { "metadata.json", "levels.json" })
+        {
+            var request = new Amazon.S3.Model.PutObjectAclRequest { BucketName = bucket.BucketName, Key = $"{Root}/Environments/{Env}/{key}", ACL = Amazon.S3.S3CannedACL.PublicRead };
+            Task.Run(() => store.Client.PutObjectAclAsync(request, TestContext.Current.CancellationToken), TestContext.Current.CancellationToken).GetAwaiter().GetResult();
+        }
+
+        var started = Boot(player);
+
+        Assert.Equal(id, started.FirstLevel);
+        Assert.Equal(1, started.LevelCount);
+        Assert.Contains($"[LevelProviderConfiguration_S3Environment]: The environment \"{Env}\" (version 2) from the store is played. It is newer than the local levels.", game.Texts(LogLevel.Info));
+        Assert.DoesNotContain(game.Lines, l => l.Text.Contains(bucket.SecretKey, StringComparison.Ordinal));
+    }
+
+    private static void RunUntil(EditorHarness editor, Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "Nothing came within fifteen seconds.");
+            editor.Host.Step();
+            Thread.Sleep(1);
         }
     }
 
