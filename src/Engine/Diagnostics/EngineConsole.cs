@@ -1,11 +1,15 @@
+using System.Text.RegularExpressions;
+
 namespace Engine.Diagnostics;
 
 /// <summary>
 /// The engine's console: the lines the game writes directly (debug lines, warnings, errors).
-/// Text is written exactly as given; the level only decides the prefix on standard output.
+/// Sinks get the text exactly as given. Standard output, a terminal or a file, gets it without colour markup
+/// ("&lt;color=magenta&gt;", "&lt;/color&gt;"), which only a console that draws colours can show; the level
+/// decides its prefix there.
 /// </summary>
 /// <remarks>Callable from any thread; sinks are called under a lock, in the order written.</remarks>
-public static class EngineConsole
+public static partial class EngineConsole
 {
     private static readonly object Gate = new();
 
@@ -36,11 +40,12 @@ public static class EngineConsole
             if (_writeToStandardOutput)
             {
                 var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+                var plain = WithoutColourMarkup(text);
                 writer.WriteLine(level switch
                 {
-                    LogLevel.Warning => "Warning: " + text,
-                    LogLevel.Error => "Error: " + text,
-                    _ => text,
+                    LogLevel.Warning => "Warning: " + plain,
+                    LogLevel.Error => "Error: " + plain,
+                    _ => plain,
                 });
             }
 
@@ -51,6 +56,15 @@ public static class EngineConsole
             }
         }
     }
+
+    /// <summary>The text with every colour tag taken out; text without one comes back as it is.</summary>
+    public static string WithoutColourMarkup(string text) =>
+        text.Contains("<color", StringComparison.OrdinalIgnoreCase) || text.Contains("</color", StringComparison.OrdinalIgnoreCase)
+            ? ColourTag().Replace(text, string.Empty)
+            : text;
+
+    [GeneratedRegex("</?color(=[^<>]*)?>", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    private static partial Regex ColourTag();
 
     /// <summary>Adds a sink; disposing the result removes it.</summary>
     public static IDisposable AddSink(Action<LogLine> sink)

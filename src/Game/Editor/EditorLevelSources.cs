@@ -1,33 +1,42 @@
 using Engine;
+using Engine.Diagnostics;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Game;
-using ZTFramework.Backend;
 
 namespace Zentha.ZTGame.Editor;
 
 /// <summary>
-/// Scene building: the editor's level source. The level backend when the level-source settings make it current;
-/// otherwise the designer's local level files ("SaveData/LevelData/" in the user's data folder).
+/// Scene building: the editor's level source, as the level-source settings name it: the designers' stash in the
+/// object store (where a deployment takes its levels from), the level backend, or the designer's local level files
+/// ("SaveData/LevelData/" in the user's data folder), which are always there.
 /// </summary>
 public static class EditorLevelSources
 {
+    private const string LogPrefix = "[EditorLevelSources]: ";
+
     public static LevelProvider Build(SceneObject levels)
     {
         ArgumentNullException.ThrowIfNull(levels);
-        var settings = LevelSourceSettings.ForCurrentWorld();
+        var settings = LevelSourceSettings.ForEditor();
         var provider = levels.AddComponent<LevelProvider>();
         new SceneObject("LocalLevels", levels.Transform).AddComponent<LevelProviderConfiguration_Local>();
-        if (settings.Current == LevelProvider.EConfig.Backend)
+        provider.DefaultConfigType = settings.Current;
+        switch (settings.Current)
         {
-            var client = new SceneObject("LevelEditorBackendManager");
-            client.AddComponent<ServerURLProvider_Serialized>().RemoteServerURL = settings.BackendAddress;
-            client.AddComponent<LevelEditorBackendManager>();
-            new SceneObject("BackendLevels", levels.Transform).AddComponent<LevelProviderConfiguration_Backend>().SetCachePassword(settings.CachePassword);
-            provider.DefaultConfigType = LevelProvider.EConfig.Backend;
-        }
-        else
-        {
-            provider.DefaultConfigType = LevelProvider.EConfig.Local;
+            case LevelProvider.EConfig.AwsS3Stash:
+                var stash = new SceneObject("StashLevels", levels.Transform).AddComponent<LevelProviderConfiguration_S3Stash>();
+                stash.S3Credentials = new AmazonS3CredentialsSO { S3Credentials = settings.Store };
+                stash.RootDirectory = settings.RootFolder;
+                EngineConsole.Log($"{LogPrefix}The editor saves and loads levels in the stash of the bucket \"{settings.Store.BucketName}\", under \"{settings.RootFolder}/Stash/\".");
+                break;
+            case LevelProvider.EConfig.Backend:
+                LevelSources.AddBackend(levels, settings);
+                EngineConsole.Log($"{LogPrefix}The editor saves and loads levels through the level backend at {new Uri(settings.BackendAddress).GetComponents(UriComponents.SchemeAndServer, UriFormat.Unescaped)}.");
+                break;
+            default:
+                provider.DefaultConfigType = LevelProvider.EConfig.Local;
+                EngineConsole.Log($"{LogPrefix}The editor saves and loads levels in the designer's level files in '{LevelProviderConfiguration_Local.LevelFolder}'.");
+                break;
         }
 
         return provider;

@@ -10,10 +10,11 @@ using ZTFramework.Utilities;
 namespace Zentha.ZTGame.Game;
 
 /// <summary>
-/// Which level source the game plays from, and how to reach it: a settings file in the user's data folder, so that
-/// addresses and keys live outside the repository and the shipped data. Without the file the shipped levels are
-/// played; every problem with it gives them too, with one warning naming what was wrong, which names keys, never
-/// the value of a key or password.
+/// Which level source the game plays from, and which one the editor edits in, and how to reach them: a settings
+/// file in the user's data folder, so that addresses and keys live outside the repository and the shipped data.
+/// Without the file the game plays the shipped levels and the editor edits the designer's level files; every
+/// problem with it gives those too, with one warning naming what was wrong, which names keys, never the value of a
+/// key or password.
 /// </summary>
 public sealed partial class LevelSourceSettings
 {
@@ -23,14 +24,20 @@ public sealed partial class LevelSourceSettings
     private const string LogPrefix = "[LevelSourceSettings]: ";
     private const string StoreSection = "S3Environment";
     private const string BackendSection = "Backend";
+    private const string StashSection = "S3Stash";
+    private const string ShippedLevels = "the shipped levels are played";
+    private const string LocalLevelFiles = "the editor uses the designer's level files";
 
-    /// <summary>The source to play from: the shipped levels unless the file names another that it sets up fully.</summary>
+    /// <summary>
+    /// The source to play from (for the editor, to edit in): the shipped levels (the designer's level files) unless
+    /// the file names another that it sets up fully.
+    /// </summary>
     public LevelProvider.EConfig Current { get; private init; } = LevelProvider.EConfig.Local;
 
-    /// <summary>The object store, for <see cref="LevelProvider.EConfig.AwsS3Environment"/>.</summary>
+    /// <summary>The object store, for <see cref="LevelProvider.EConfig.AwsS3Environment"/> and <see cref="LevelProvider.EConfig.AwsS3Stash"/>.</summary>
     public AwsS3Service.S3Credentials Store { get; private init; } = new();
 
-    /// <summary>The bucket's folder under which the environments lie.</summary>
+    /// <summary>The bucket's folder under which the environments and the stash lie.</summary>
     public string RootFolder { get; private init; } = string.Empty;
 
     /// <summary>The level backend's base address, for <see cref="LevelProvider.EConfig.Backend"/>.</summary>
@@ -39,12 +46,20 @@ public sealed partial class LevelSourceSettings
     /// <summary>The level cache's password; none keeps the backend's levels in memory only.</summary>
     public string? CachePassword { get; private init; }
 
-    /// <summary>The settings of the running program, from its data folder.</summary>
+    /// <summary>The game's settings, from the running program's data folder.</summary>
     public static LevelSourceSettings ForCurrentWorld() => Read(Path.Combine(Engine.Application.PersistentDataPath, RelativePath));
 
-    /// <summary>The settings in <paramref name="path"/>; the shipped levels when the file is missing, and with a warning when it is wrong.</summary>
-    public static LevelSourceSettings Read(string path)
+    /// <summary>The editor's settings, from the running program's data folder.</summary>
+    public static LevelSourceSettings ForEditor() => Read(Path.Combine(Engine.Application.PersistentDataPath, RelativePath), forEditor: true);
+
+    /// <summary>
+    /// The settings in <paramref name="path"/>: for the game, the source "current" names; for the editor, the one
+    /// "editor" names ("Local", "Backend" or "S3Stash"; without it the level backend when "current" is "Backend",
+    /// else the designer's level files). The fallback when the file is missing, and with a warning when it is wrong.
+    /// </summary>
+    public static LevelSourceSettings Read(string path, bool forEditor = false)
     {
+        var fallback = forEditor ? LocalLevelFiles : ShippedLevels;
         ArgumentException.ThrowIfNullOrEmpty(path);
         string text;
         try
@@ -52,7 +67,7 @@ public sealed partial class LevelSourceSettings
             if (!File.Exists(path))
             {
                 // A player's install has none: nothing is wrong, so it is no warning.
-                EngineConsole.Log($"{LogPrefix}there is no settings file at '{path}'; the shipped levels are played.");
+                EngineConsole.Log($"{LogPrefix}There is no settings file at '{path}', so {fallback}.");
                 return new LevelSourceSettings();
             }
 
@@ -60,21 +75,21 @@ public sealed partial class LevelSourceSettings
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return Shipped($"'{path}' could not be read ({ex.Message})");
+            return Fallback($"'{path}' could not be read ({ex.Message})", fallback);
         }
 
         if (!JsonText.TryParseObject(text, out var file, out var problem))
         {
-            return Shipped($"'{path}' holds no JSON object ({problem})");
+            return Fallback($"'{path}' holds no JSON object ({problem})", fallback);
         }
 
         try
         {
-            return Parse(file);
+            return forEditor ? ParseEditor(file) : Parse(file);
         }
         catch (FormatException ex)
         {
-            return Shipped($"in '{path}', {ex.Message}");
+            return Fallback($"in '{path}', {ex.Message}", fallback);
         }
     }
 
@@ -89,7 +104,7 @@ public sealed partial class LevelSourceSettings
             case "Local":
                 return new LevelSourceSettings();
             case StoreSection:
-                return ParseStore(Section(file, StoreSection));
+                return ParseStore(Section(file, StoreSection), StoreSection, LevelProvider.EConfig.AwsS3Environment);
             case BackendSection:
                 return ParseBackend(Section(file, BackendSection));
             default:
@@ -97,43 +112,65 @@ public sealed partial class LevelSourceSettings
         }
     }
 
-    private static LevelSourceSettings ParseStore(JsonObject section)
+    private static LevelSourceSettings ParseEditor(JsonObject file)
     {
-        var bucket = Text(section, "bucket", StoreSection) ?? string.Empty;
+        var editor = Text(file, "editor", "the file") ?? (Text(file, "current", "the file") == BackendSection ? BackendSection : "Local");
+        switch (editor)
+        {
+            case "Local":
+                return new LevelSourceSettings();
+            case StashSection:
+                return ParseStore(Section(file, StashSection), StashSection, LevelProvider.EConfig.AwsS3Stash);
+            case BackendSection:
+                return ParseBackend(Section(file, BackendSection));
+            default:
+                throw new FormatException($"\"editor\" names no level source of the editor (\"Local\", \"{BackendSection}\" or \"{StashSection}\")");
+        }
+    }
+
+    /// <summary>The object store's section; the stash, which the editor writes to, needs keys, an environment is read without.</summary>
+    private static LevelSourceSettings ParseStore(JsonObject section, string sectionName, LevelProvider.EConfig config)
+    {
+        var bucket = Text(section, "bucket", sectionName) ?? string.Empty;
         if (!BucketName().IsMatch(bucket))
         {
-            throw new FormatException($"\"{StoreSection}.bucket\" is not a bucket name (3 to 63 lower-case letters, digits, \".\" and \"-\")");
+            throw new FormatException($"\"{sectionName}.bucket\" is not a bucket name (3 to 63 lower-case letters, digits, \".\" and \"-\")");
         }
 
-        var endpoint = Text(section, "endpoint", StoreSection) ?? string.Empty;
+        var endpoint = Text(section, "endpoint", sectionName) ?? string.Empty;
         if (endpoint.Length > 0)
         {
-            RequireAllowedAddress(endpoint, StoreSection + ".endpoint");
+            RequireAllowedAddress(endpoint, sectionName + ".endpoint");
         }
 
-        var region = Text(section, "region", StoreSection) ?? AwsS3Service.S3Region;
+        var region = Text(section, "region", sectionName) ?? AwsS3Service.S3Region;
         if (!RegionName().IsMatch(region))
         {
-            throw new FormatException($"\"{StoreSection}.region\" is not a region name (lower-case letters, digits and \"-\")");
+            throw new FormatException($"\"{sectionName}.region\" is not a region name (lower-case letters, digits and \"-\")");
         }
 
-        // The root folder becomes the start of every object key the game reads.
-        var root = Text(section, "rootFolder", StoreSection) ?? string.Empty;
+        // The root folder becomes the start of every object key read or written.
+        var root = Text(section, "rootFolder", sectionName) ?? string.Empty;
         if (root.Length > 0 && !FolderPath().IsMatch(root))
         {
-            throw new FormatException($"\"{StoreSection}.rootFolder\" may hold only names of letters, digits, \"_\" and \"-\" joined by \"/\"");
+            throw new FormatException($"\"{sectionName}.rootFolder\" may hold only names of letters, digits, \"_\" and \"-\" joined by \"/\"");
         }
 
-        var accessKey = Text(section, "accessKey", StoreSection) ?? string.Empty;
-        var secretKey = Text(section, "secretKey", StoreSection) ?? string.Empty;
+        var accessKey = Text(section, "accessKey", sectionName) ?? string.Empty;
+        var secretKey = Text(section, "secretKey", sectionName) ?? string.Empty;
         if ((accessKey.Length == 0) != (secretKey.Length == 0))
         {
-            throw new FormatException($"\"{StoreSection}.accessKey\" and \"{StoreSection}.secretKey\" come together or not at all");
+            throw new FormatException($"\"{sectionName}.accessKey\" and \"{sectionName}.secretKey\" come together or not at all");
+        }
+
+        if (config == LevelProvider.EConfig.AwsS3Stash && accessKey.Length == 0)
+        {
+            throw new FormatException($"\"{sectionName}.accessKey\" and \"{sectionName}.secretKey\" are needed, as the editor writes to the stash");
         }
 
         return new LevelSourceSettings
         {
-            Current = LevelProvider.EConfig.AwsS3Environment,
+            Current = config,
             Store = new AwsS3Service.S3Credentials { BucketName = bucket, EndpointUrl = endpoint, Region = region, AccessKey = accessKey, SecretKey = secretKey },
             RootFolder = root,
         };
@@ -180,9 +217,9 @@ public sealed partial class LevelSourceSettings
         throw new FormatException($"\"{key}\" of {where} is not a text");
     }
 
-    private static LevelSourceSettings Shipped(string problem)
+    private static LevelSourceSettings Fallback(string problem, string fallback)
     {
-        EngineConsole.LogWarning($"{LogPrefix}{problem}; the shipped levels are played.");
+        EngineConsole.LogWarning($"{LogPrefix}{char.ToUpperInvariant(problem[0])}{problem[1..]}, so {fallback}.");
         return new LevelSourceSettings();
     }
 

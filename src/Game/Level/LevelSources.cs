@@ -30,13 +30,23 @@ public static class LevelSources
                 environment.FallbackLevelFileContainer = new ShippedLevelFileContainer(shipped);
                 break;
             case LevelProvider.EConfig.Backend:
-                var client = new SceneObject("LevelEditorBackendManager");
-                client.AddComponent<ServerURLProvider_Serialized>().RemoteServerURL = settings.BackendAddress;
-                client.AddComponent<LevelEditorBackendManager>();
-                new SceneObject("BackendLevels", levels.Transform).AddComponent<LevelProviderConfiguration_Backend>().SetCachePassword(settings.CachePassword);
+                AddBackend(levels, settings);
                 break;
         }
 
         return provider;
+    }
+
+    /// <summary>The level backend's client and its source below <paramref name="levels"/>; the game and the editor share it.</summary>
+    public static LevelProviderConfiguration_Backend AddBackend(SceneObject levels, LevelSourceSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(settings);
+        var client = new SceneObject("LevelEditorBackendManager");
+        client.AddComponent<ServerURLProvider_Serialized>().RemoteServerURL = settings.BackendAddress;
+        client.AddComponent<LevelEditorBackendManager>();
+        var source = new SceneObject("BackendLevels", levels.Transform).AddComponent<LevelProviderConfiguration_Backend>();
+        source.SetCachePassword(settings.CachePassword);
+        return source;
     }
 }

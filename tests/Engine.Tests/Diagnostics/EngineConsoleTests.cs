@@ -25,4 +25,12 @@ public sealed class EngineConsoleTests
 
         Assert.Equal(["first:one", "second:one", "second:two", "late:two"], order);
     }
+
+    [Theory]
+    [InlineData("<color=magenta>[Levels]:  Fetching Levels From : /levels?env=audit</color>", "[Levels]:  Fetching Levels From : /levels?env=audit")]
+    [InlineData("<COLOR=#FF00FF>a</Color> and <color=cyan>b</color>", "a and b")]
+    [InlineData("x < 3 and <b>bold</b> stay", "x < 3 and <b>bold</b> stay")]
+    [InlineData("<colour>not a tag we know</colour>", "<colour>not a tag we know</colour>")]
+    public void Standard_output_gets_the_text_without_colour_tags_and_with_every_other_character(string text, string written) =>
+        Assert.Equal(written, EngineConsole.WithoutColourMarkup(text));
 }

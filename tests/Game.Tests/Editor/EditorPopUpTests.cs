@@ -150,23 +150,7 @@ public sealed class EditorPopUpTests
         }
 
         sheets.Sheets["autumn"] = [["Level id"], ["lvl_b"], ["lvl_a"]];
-        var config = System.IO.Path.Combine(editor.DataPath, "config");
-        Directory.CreateDirectory(config);
-        File.WriteAllBytes(System.IO.Path.Combine(config, "sheet-key.p12"), sheets.Settings.Certificate);
-        File.WriteAllText(System.IO.Path.Combine(editor.DataPath, DeploymentSettingsFile.RelativePath), new JsonObject
-        {
-            ["spreadsheetId"] = SheetServer.SpreadSheetId,
-            ["rootFolder"] = "studio",
-            ["store"] = new JsonObject { ["bucket"] = bucket.BucketName, ["endpoint"] = bucket.EndpointUrl, ["accessKey"] = bucket.AccessKey, ["secretKey"] = bucket.SecretKey },
-            ["sheets"] = new JsonObject
-            {
-                ["serviceAccountEmail"] = SheetServer.Email,
-                ["keyFile"] = "sheet-key.p12",
-                ["keyPassword"] = sheets.Settings.Password,
-                ["tokenServerUrl"] = sheets.Settings.TokenServerUrl,
-                ["sheetsServiceUrl"] = sheets.Settings.SheetsServiceUrl,
-            },
-        }.ToJsonString());
+        DeploymentSettingsFixture.Write(editor.DataPath, bucket, sheets, "studio");
 
         editor.ClickButton("MenuButton");
         editor.Host.Step(20);

@@ -4,6 +4,8 @@ using Engine.Diagnostics;
 using Engine;
 using Engine.Hosting;
 using PuzzleLevelEditor;
+using Game.Tests.Support;
+using PuzzleLevelEditorTemplate.Tests.Support;
 using Tests.Shared;
 using Xunit;
 using Zentha.ZTGame;
@@ -18,6 +20,10 @@ public sealed class LevelSourcesTests : IDisposable
     private const string Env = "live";
     private const string Root = "game";
     private const string ShippedFirstLevel = "Level_1";
+    private const string StashFile = """
+        {"current": "S3Environment", "S3Environment": {"bucket": "levels"}, "editor": "S3Stash",
+         "S3Stash": {"bucket": "stash", "region": "eu-west-1", "rootFolder": "studio", "accessKey": "AKIA-test", "secretKey": "hunter2-secret"}}
+        """;
 
     private readonly List<string> _folders = new();
     private readonly List<string> _warnings = new();
@@ -84,6 +90,100 @@ public sealed class LevelSourcesTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The README's "Online levels, step by step", as a studio follows it: an empty bucket, the editor saving to and
+    /// loading from the stash, a deployment from the editor's menu, and a player's start-up that plays the level.
+    /// </summary>
+    [Fact]
+    public void The_readme_s_object_store_steps_take_an_empty_bucket_to_a_played_level()
+    {
+        using var store = new MotoServer();
+        using var sheets = new SheetServer();
+        var bucket = store.NewBucket();
+        var studio = Directory.CreateTempSubdirectory("studio-").FullName;
+        var config = System.IO.Path.Combine(studio, "config");
+        Directory.CreateDirectory(config);
+        File.WriteAllText(System.IO.Path.Combine(config, "level_sources.json"), new JsonObject
+        {
+            ["editor"] = "S3Stash",
+            ["S3Stash"] = new JsonObject { ["endpoint"] = bucket.EndpointUrl, ["bucket"] = bucket.BucketName, ["rootFolder"] = Root, ["accessKey"] = bucket.AccessKey, ["secretKey"] = bucket.SecretKey },
+        }.ToJsonString());
+        DeploymentSettingsFixture.Write(studio, bucket, sheets, Root);
+
+        string id;
+        using (var console = new ConsoleCapture())
+        using (var editor = new EditorHarness(dataFolder: studio))
+        {
+            Assert.Contains($"[EditorLevelSources]: The editor saves and loads levels in the stash of the bucket \"{bucket.BucketName}\", under \"{Root}/Stash/\".", console.Texts(LogLevel.Info));
+            editor.LoadShippedLevel(2);
+            editor.Hub.Level.Data.Data.ID = string.Empty;
+            bool? saved = null;
+            editor.Hub.SaveLevel(ok => saved = ok);
+            RunUntil(editor, () => saved is not null);
+            Assert.True(saved);
+            id = editor.Hub.Level.Data.Data.ID;
+            Assert.StartsWith("Tester_", id, StringComparison.Ordinal);
+            Assert.NotNull(store.Get(bucket.BucketName, $"{Root}/Stash/{id}"));
+
+            editor.LoadShippedLevel(1);
+            bool? loaded = null;
+            editor.Hub.LoadLevel(id, ok => loaded = ok);
+            RunUntil(editor, () => loaded is not null);
+            Assert.True(loaded);
+            Assert.Equal(id, editor.Hub.Level.Data.Data.ID);
+            EngineObject.FindFirstActive<PuzzleLevelEditor.LevelSaveResultPopUp>()?.Deactivate();
+            editor.Host.Step(20);
+
+            sheets.Sheets[Env] = [["Level id"], [id]];
+            editor.ClickButton("MenuButton");
+            editor.Host.Step(20);
+            editor.ClickButton("MenuDeployButton");
+            editor.Host.Step(20);
+            EngineObject.FindFirstActive<PuzzleLevelEditor.LevelEditorDeploymentVM>()!.EnvironmentIDInputWidget!.InputField!.Text = Env;
+            editor.ClickButton("DeployButton");
+            RunUntil(editor, () => EngineObject.FindFirstActive<PuzzleLevelEditor.LevelEditorResultVM>() is { State: ZTFramework.ZTUI.VMBase.EState.Active });
+            var result = EngineObject.FindFirstActive<PuzzleLevelEditor.LevelEditorResultVM>()!;
+            Assert.True(result.IsSuccess, result.ReasonText);
+        }
+
+        Assert.Equal($$"""{"environment":"{{Env}}","version":2,"levelCount":1,"pageCount":0,"levelPerPage":0}""", store.Get(bucket.BucketName, $"{Root}/Environments/{Env}/metadata.json"));
+
+        // A player's machine reads the environment without keys: denied until the two keys have public read.
+        var player = NewDataFolder();
+        WriteSettings(player, new JsonObject
+        {
+            ["current"] = "S3Environment",
+            ["S3Environment"] = new JsonObject { ["endpoint"] = bucket.EndpointUrl, ["bucket"] = bucket.BucketName, ["rootFolder"] = Root },
+        }.ToJsonString());
+        using var game = new ConsoleCapture();
+        Assert.Equal(ShippedFirstLevel, Boot(player).FirstLevel);
+        Assert.Contains($"[LevelProviderConfiguration_S3Environment]: The shipped set of \"{Env}\" (version 0) is played. The store denied access to \"{Root}/Environments/{Env}/metadata.json\" (403 Forbidden): reading without keys needs public read on it, else give keys.", game.Texts(LogLevel.Info));
+
+        foreach (var key in new[] { "metadata.json", "levels.json" })
+        {
+            var request = new Amazon.S3.Model.PutObjectAclRequest { BucketName = bucket.BucketName, Key = $"{Root}/Environments/{Env}/{key}", ACL = Amazon.S3.S3CannedACL.PublicRead };
+            Task.Run(() => store.Client.PutObjectAclAsync(request, TestContext.Current.CancellationToken), TestContext.Current.CancellationToken).GetAwaiter().GetResult();
+        }
+
+        var started = Boot(player);
+
+        Assert.Equal(id, started.FirstLevel);
+        Assert.Equal(1, started.LevelCount);
+        Assert.Contains($"[LevelProviderConfiguration_S3Environment]: The environment \"{Env}\" (version 2) from the store is played. It is newer than the local levels.", game.Texts(LogLevel.Info));
+        Assert.DoesNotContain(game.Lines, l => l.Text.Contains(bucket.SecretKey, StringComparison.Ordinal));
+    }
+
+    private static void RunUntil(EditorHarness editor, Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "Nothing came within fifteen seconds.");
+            editor.Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     [Theory]
     [InlineData("{\"current\": \"S3Environment\", \"S3Env", "holds no JSON object")]
     [InlineData("{\"current\": \"Cloud\"}", "\"current\" names no level source")]
@@ -105,16 +205,21 @@ public sealed class LevelSourcesTests : IDisposable
         Assert.Equal(ShippedFirstLevel, started.FirstLevel);
         var warning = Assert.Single(_warnings, w => w.StartsWith("[LevelSourceSettings]: ", StringComparison.Ordinal));
         Assert.Contains(problem, warning, StringComparison.Ordinal);
-        Assert.EndsWith("; the shipped levels are played.", warning, StringComparison.Ordinal);
+        Assert.EndsWith(", so the shipped levels are played.", warning, StringComparison.Ordinal);
         Assert.DoesNotContain(_warnings, w => w.Contains("hunter2", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData(null, LevelProvider.EConfig.Local, "", "us-east-1")]
-    [InlineData("{\"current\": \"Local\"}", LevelProvider.EConfig.Local, "", "us-east-1")]
-    [InlineData("{\"current\": \"S3Environment\", \"S3Environment\": {\"bucket\": \"levels\", \"region\": \"eu-west-1\", \"rootFolder\": \"game/v1\"}}", LevelProvider.EConfig.AwsS3Environment, "levels", "eu-west-1")]
-    [InlineData("{\"current\": \"Backend\", \"Backend\": {\"baseAddress\": \"http://127.0.0.1:6262\"}}", LevelProvider.EConfig.Backend, "", "us-east-1")]
-    public void No_settings_or_good_ones_are_read_as_written_without_a_warning(string? file, LevelProvider.EConfig current, string bucket, string region)
+    [InlineData(null, false, LevelProvider.EConfig.Local, "", "us-east-1")]
+    [InlineData("{\"current\": \"Local\"}", false, LevelProvider.EConfig.Local, "", "us-east-1")]
+    [InlineData("{\"current\": \"S3Environment\", \"S3Environment\": {\"bucket\": \"levels\", \"region\": \"eu-west-1\", \"rootFolder\": \"game/v1\"}}", false, LevelProvider.EConfig.AwsS3Environment, "levels", "eu-west-1")]
+    [InlineData("{\"current\": \"Backend\", \"Backend\": {\"baseAddress\": \"http://127.0.0.1:6262\"}}", false, LevelProvider.EConfig.Backend, "", "us-east-1")]
+    [InlineData(null, true, LevelProvider.EConfig.Local, "", "us-east-1")]
+    [InlineData("{\"current\": \"S3Environment\", \"S3Environment\": {\"bucket\": \"levels\"}}", true, LevelProvider.EConfig.Local, "", "us-east-1")]
+    [InlineData("{\"current\": \"Backend\", \"Backend\": {\"baseAddress\": \"http://127.0.0.1:6262\"}}", true, LevelProvider.EConfig.Backend, "", "us-east-1")]
+    [InlineData(StashFile, true, LevelProvider.EConfig.AwsS3Stash, "stash", "eu-west-1")]
+    [InlineData(StashFile, false, LevelProvider.EConfig.AwsS3Environment, "levels", "us-east-1")]
+    public void No_settings_or_good_ones_are_read_as_written_without_a_warning(string? file, bool forEditor, LevelProvider.EConfig current, string bucket, string region)
     {
         var data = NewDataFolder();
         if (file is not null)
@@ -122,12 +227,35 @@ public sealed class LevelSourcesTests : IDisposable
             WriteSettings(data, file);
         }
 
-        var settings = LevelSourceSettings.Read(System.IO.Path.Combine(data, LevelSourceSettings.RelativePath));
+        var settings = LevelSourceSettings.Read(System.IO.Path.Combine(data, LevelSourceSettings.RelativePath), forEditor);
 
         Assert.Equal(current, settings.Current);
         Assert.Equal(bucket, settings.Store.BucketName);
         Assert.Equal(region, settings.Store.Region);
         Assert.Empty(_warnings);
+    }
+
+    [Theory]
+    [InlineData(null, "There is no settings file at")]
+    [InlineData("{\"editor\": \"Cloud\"}", "\"editor\" names no level source of the editor")]
+    [InlineData("{\"editor\": \"S3Stash\"}", "there is no \"S3Stash\" object")]
+    [InlineData("{\"editor\": \"S3Stash\", \"S3Stash\": {\"bucket\": \"stash\"}}", "\"S3Stash.accessKey\" and \"S3Stash.secretKey\" are needed, as the editor writes to the stash")]
+    public void The_editor_without_settings_or_with_wrong_ones_says_it_uses_the_designer_s_level_files(string? file, string problem)
+    {
+        var data = NewDataFolder();
+        if (file is not null)
+        {
+            WriteSettings(data, file);
+        }
+
+        using var console = new ConsoleCapture();
+        var settings = LevelSourceSettings.Read(System.IO.Path.Combine(data, LevelSourceSettings.RelativePath), forEditor: true);
+
+        Assert.Equal(LevelProvider.EConfig.Local, settings.Current);
+        // Other tests write to the same console: only this folder's line counts.
+        var line = Assert.Single(console.Lines, l => l.Text.StartsWith("[LevelSourceSettings]: ", StringComparison.Ordinal) && l.Text.Contains(data, StringComparison.Ordinal)).Text;
+        Assert.Contains(problem, line, StringComparison.Ordinal);
+        Assert.EndsWith(", so the editor uses the designer's level files.", line, StringComparison.Ordinal);
     }
 
     private static string StoreSettings(string endpoint, string bucket, string accessKey, string secretKey) => new JsonObject

@@ -42,7 +42,7 @@ public sealed class LevelEnvironmentDeploymentTests : HostFixture
         Assert.True(Run(Service().DeployEnvironmentAsync("live", TestContext.Current.CancellationToken)));
 
         var info = console.Texts(LogLevel.Info).ToList();
-        Assert.Contains("No metadata found for environment.", info);
+        Assert.Contains("No metadata found for environment. The store holds no \"studio/Environments/live/metadata.json\" (404 Not Found).", info);
         Assert.Equal(["Downloaded level files:", "studio/Stash/lvl_b", "studio/Stash/lvl_a", "studio/Stash/lvl_c"], info.SkipWhile(t => t != "Downloaded level files:").Take(4));
         Assert.Contains("Environment deployed successfully.", info);
         Assert.Equal("""{"environment":"live","version":2,"levelCount":3,"pageCount":0,"levelPerPage":0}""", _store.Get(_bucket.BucketName, "studio/Environments/live/metadata.json"));
@@ -72,7 +72,7 @@ public sealed class LevelEnvironmentDeploymentTests : HostFixture
     [InlineData("heading only", false, null)]
     [InlineData("unknown sheet", false, null)]
     [InlineData("bad name", false, null)]
-    [InlineData("missing id", null, "Amazon.S3.Model.NoSuchKeyException")]
+    [InlineData("missing id", null, "System.IO.InvalidDataException")]
     [InlineData("duplicate id", null, "System.IO.InvalidDataException")]
     [InlineData("blank row", null, "System.IO.InvalidDataException")]
     [InlineData("id that is no name", null, "System.IO.InvalidDataException")]

@@ -112,6 +112,7 @@ public sealed class DeploymentScreenTests : WidgetFixture
     [InlineData("environment id too long", "longer than 128 characters")]
     [InlineData("sheet lists nothing", "lists no levels")]
     [InlineData("store down", "The deployment stopped:")]
+    [InlineData("levels missing from the stash", "The deployment stopped: The stash holds no level \"lvl_gone\", \"lvl_lost\", which the sheet lists")]
     [InlineData("sheet garbage", "could not be read from the spreadsheet")]
     [InlineData("sheet slow", "No answer within 1.5 seconds")]
     public void A_deployment_that_fails_hides_the_spinner_and_shows_failed_with_the_reason(string fault, string reason)
@@ -134,6 +135,9 @@ public sealed class DeploymentScreenTests : WidgetFixture
                 break;
             case "sheet lists nothing":
                 _sheets.Sheets["live"] = [["Level id"]];
+                break;
+            case "levels missing from the stash":
+                _sheets.Sheets["live"] = [["Level id"], ["lvl_gone"], ["lvl_a"], ["lvl_lost"]];
                 break;
             case "store down":
                 _source.Settings = Settings(_sheets.Settings, new AwsS3Service.S3Credentials

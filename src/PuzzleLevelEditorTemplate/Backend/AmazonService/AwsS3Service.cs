@@ -68,6 +68,9 @@ public sealed class AwsS3Service : IDisposable
         _client = new AmazonS3Client(awsCredentials, config);
     }
 
+    /// <summary>How long one request may take, every retry included, before it is ended.</summary>
+    public TimeSpan RequestDeadline => _deadline;
+
     /// <summary>Puts <paramref name="context"/> as UTF-8 text under <paramref name="filePath"/>.</summary>
     public async Task<PutObjectResponse> UploadFileAsync(string? filePath, string context, CancellationToken cancellation = default)
     {

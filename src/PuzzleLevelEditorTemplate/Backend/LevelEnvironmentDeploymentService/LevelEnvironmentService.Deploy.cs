@@ -1,5 +1,7 @@
+using System.Net;
 using System.Text;
 using System.Text.Json.Nodes;
+using Amazon.S3;
 using Engine.Diagnostics;
 using Engine.Storage;
 
@@ -53,7 +55,7 @@ public partial class LevelEnvironmentService
         }
 
         var keys = StashKeys(rows);
-        var files = await _awsS3Service.DownloadFilesAsync(keys, cancellation);
+        var files = await DownloadStashAsync(keys, cancellation);
         EngineConsole.Log("Downloaded level files:");
         foreach (var key in keys)
         {
@@ -82,6 +84,41 @@ public partial class LevelEnvironmentService
         await _awsS3Service.UploadFileAsync(metadataKey, metadata.ToJson(), cancellation);
         EngineConsole.Log("Environment deployed successfully.");
         return true;
+    }
+
+    /// <summary>Every listed level's stash file; a level the stash does not hold ends the deployment naming every such id.</summary>
+    private async Task<IReadOnlyList<KeyValuePair<string, byte[]>>> DownloadStashAsync(List<string> keys, CancellationToken cancellation)
+    {
+        try
+        {
+            return await _awsS3Service.DownloadFilesAsync(keys, cancellation);
+        }
+        catch (AmazonS3Exception ex) when (ex.StatusCode == HttpStatusCode.NotFound)
+        {
+            // The store names no key in its error: ask for each again to tell the designer every id to put right.
+            var found = await Task.WhenAll(keys.Select(key => IsInStashAsync(key, cancellation)));
+            var prefix = (_settings.AwsRootFolder ?? string.Empty) + "/Stash/";
+            var missing = keys.Where((_, i) => !found[i]).Select(key => key[prefix.Length..]).ToList();
+            if (missing.Count == 0)
+            {
+                throw;
+            }
+
+            throw new InvalidDataException($"The stash holds no level {string.Join(", ", missing.Select(id => "\"" + id + "\""))}, which the sheet lists; nothing is deployed.", ex);
+        }
+    }
+
+    private async Task<bool> IsInStashAsync(string key, CancellationToken cancellation)
+    {
+        try
+        {
+            await _awsS3Service.DownloadFilesAsync([key], cancellation);
+            return true;
+        }
+        catch (AmazonS3Exception ex) when (ex.StatusCode == HttpStatusCode.NotFound)
+        {
+            return false;
+        }
     }
 
     /// <summary>The stash key of each row's first cell, in sheet order.</summary>

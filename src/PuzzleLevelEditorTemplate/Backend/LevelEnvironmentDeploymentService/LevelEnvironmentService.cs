@@ -1,5 +1,4 @@
 using System.Text;
-using Amazon.S3;
 using Engine.Diagnostics;
 
 namespace PuzzleLevelEditor;
@@ -33,34 +32,59 @@ public partial class LevelEnvironmentService : IDisposable
         _awsS3Service = new AwsS3Service(awsS3ServiceSettings);
     }
 
-    /// <summary>The stored metadata of <paramref name="environmentName"/>, or none (logged "No metadata found for environment.").</summary>
+    /// <summary>The object store's bucket, for the log (never its keys).</summary>
+    public string BucketName => _awsS3ServiceSettings.BucketName;
+
+    /// <summary>How long one read of the store may take, retries included, before it counts as timed out.</summary>
+    public TimeSpan StoreDeadline => _awsS3Service.RequestDeadline;
+
+    /// <summary>Why the last read of metadata or levels gave none (one sentence for the log); empty after one that read.</summary>
+    public string LastReadFailure { get; private set; } = string.Empty;
+
+    /// <summary>
+    /// The stored metadata of <paramref name="environmentName"/>, or none (logged "No metadata found for
+    /// environment." with the cause beside it, also kept in <see cref="LastReadFailure"/>).
+    /// </summary>
     public async Task<EnvironmentMetadata?> GetEnvironmentMetadataAsync(string environmentName)
     {
         if (!EnvironmentKeys.TryGetMetadataKey(_settings.AwsRootFolder, environmentName, out var key))
         {
-            EngineConsole.Log(NoMetadata);
-            return null;
+            return Failed<EnvironmentMetadata>(NoMetadata, $"The environment name \"{environmentName}\" is no plain name.");
         }
 
-        var text = await TryDownloadTextAsync(key);
-        if (text is null || !EnvironmentMetadata.TryParse(text, out var metadata, out _))
+        var (text, cause) = await TryDownloadTextAsync(key);
+        if (text is null)
         {
-            EngineConsole.Log(NoMetadata);
-            return null;
+            return Failed<EnvironmentMetadata>(NoMetadata, cause);
         }
 
+        if (!EnvironmentMetadata.TryParse(text, out var metadata, out var problem))
+        {
+            return Failed<EnvironmentMetadata>(NoMetadata, StoreFailure.Unreadable(key, problem));
+        }
+
+        LastReadFailure = string.Empty;
         return metadata;
     }
 
-    /// <summary>The text of the environment's levels document, or none (logged "No levels found for environment.").</summary>
+    /// <summary>
+    /// The text of the environment's levels document, or none (logged "No levels found for environment." with the
+    /// cause beside it, also kept in <see cref="LastReadFailure"/>).
+    /// </summary>
     public async Task<string?> GetLevelsAsync(string environmentName)
     {
-        var text = EnvironmentKeys.TryGetLevelsKey(_settings.AwsRootFolder, environmentName, out var key) ? await TryDownloadTextAsync(key) : null;
-        if (text is null)
+        if (!EnvironmentKeys.TryGetLevelsKey(_settings.AwsRootFolder, environmentName, out var key))
         {
-            EngineConsole.Log(NoLevels);
+            return Failed<string>(NoLevels, $"The environment name \"{environmentName}\" is no plain name.");
         }
 
+        var (text, cause) = await TryDownloadTextAsync(key);
+        if (text is null)
+        {
+            return Failed<string>(NoLevels, cause);
+        }
+
+        LastReadFailure = string.Empty;
         return text;
     }
 
@@ -70,22 +94,26 @@ public partial class LevelEnvironmentService : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private async Task<string?> TryDownloadTextAsync(string key)
+    private T? Failed<T>(string line, string cause)
+        where T : class
+    {
+        LastReadFailure = cause;
+        EngineConsole.Log(line + " " + cause);
+        return null;
+    }
+
+    private async Task<(string? Text, string Cause)> TryDownloadTextAsync(string key)
     {
         try
         {
             var files = await _awsS3Service.DownloadFilesAsync([key]);
-            return Encoding.UTF8.GetString(files[0].Value);
+            return (Encoding.UTF8.GetString(files[0].Value), string.Empty);
         }
-        catch (Exception ex) when (IsStoreFailure(ex))
+        catch (Exception ex) when (StoreFailure.IsStoreFailure(ex))
         {
-            return null;
+            return (null, StoreFailure.Describe(ex, key, StoreDeadline));
         }
     }
-
-    /// <summary>The object store's failures: its own errors, the transport's, and a request that ran out of time.</summary>
-    internal static bool IsStoreFailure(Exception ex) =>
-        ex is Amazon.Runtime.AmazonServiceException or Amazon.Runtime.AmazonClientException or HttpRequestException or IOException or OperationCanceledException;
 
     /// <summary>Where the deployment keeps an environment in the bucket.</summary>
     public sealed class Settings

@@ -40,7 +40,7 @@ public class LevelFileContainerSO
                 _metadataRead = true;
                 if (!EnvironmentMetadata.TryParse(_environmentMetadataFile.Text, out _environmentMetadata, out var problem))
                 {
-                    EngineConsole.LogWarning($"[LevelFileContainerSO]: the shipped environment metadata does not read ({problem}); the shipped levels are not used.");
+                    EngineConsole.LogWarning($"[LevelFileContainerSO]: The shipped environment metadata does not read ({problem}); the shipped levels are not used.");
                 }
             }
 

@@ -43,7 +43,7 @@ internal static class LevelFileNames
             return true;
         }
 
-        EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: the level id \"{id}\" may hold only letters, digits, \"_\" and \"-\"; no level file is made for it.");
+        EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: The level id \"{id}\" may hold only letters, digits, \"_\" and \"-\"; no level file is made for it.");
         return false;
     }
 }

@@ -120,7 +120,7 @@ public partial class LevelProviderConfiguration_Backend
             var problem = await work;
             if (problem is not null)
             {
-                EngineConsole.LogWarning($"{LogPrefix}the level cache could not be written ({problem}); the old cache stays.");
+                EngineConsole.LogWarning($"{LogPrefix}The level cache could not be written ({problem}); the old cache stays.");
             }
         }
     }

@@ -108,7 +108,7 @@ public partial class LevelProviderConfiguration_Backend : LevelProviderConfigura
 
         if (_levelJSONArr[index] is not JsonObject entry)
         {
-            EngineConsole.LogWarning($"{LogPrefix}level {levelOrder} of the set is not a JSON object; it is not served.");
+            EngineConsole.LogWarning($"{LogPrefix}Level {levelOrder} of the set is not a JSON object; it is not served.");
             return null;
         }
 
@@ -177,7 +177,7 @@ public partial class LevelProviderConfiguration_Backend : LevelProviderConfigura
         var client = Client;
         if (client is null)
         {
-            EngineConsole.LogWarning($"{LogPrefix}there is no level backend client in the scene; the levels cannot be fetched.");
+            EngineConsole.LogWarning($"{LogPrefix}There is no level backend client in the scene; the levels cannot be fetched.");
             callback?.Invoke(false);
             RaiseOnFetched(false);
             return;
@@ -191,7 +191,7 @@ public partial class LevelProviderConfiguration_Backend : LevelProviderConfigura
         {
             if (answer is not null && !IsFailure(answer))
             {
-                EngineConsole.LogWarning($"{LogPrefix}the levels of \"{env}\" came without a \"levels\" array; the cached set stays in use.");
+                EngineConsole.LogWarning($"{LogPrefix}The levels of \"{env}\" came without a \"levels\" array; the cached set stays in use.");
             }
 
             IsFetching = false;

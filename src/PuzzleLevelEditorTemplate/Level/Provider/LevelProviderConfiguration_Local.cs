@@ -89,7 +89,7 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
 
         if (!IsInLevelFolder(level))
         {
-            EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: the level \"{data.ID}\" has no file in the level folder; nothing was saved.");
+            EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: The level \"{data.ID}\" has no file in the level folder; nothing was saved.");
             callback?.Invoke(false);
             return;
         }
@@ -100,7 +100,7 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: the level \"{data.ID}\" could not be saved ({ex.Message}).");
+            EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: The level \"{data.ID}\" could not be saved ({ex.Message}).");
             callback?.Invoke(false);
             return;
         }
@@ -122,7 +122,7 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
             {
                 // The level itself is saved; only its picture is missing.
-                EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: the thumbnail of the level \"{id}\" could not be saved ({ex.Message}).");
+                EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: The thumbnail of the level \"{id}\" could not be saved ({ex.Message}).");
             }
 
             callback?.Invoke(true);
@@ -138,7 +138,7 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
         var editor = LevelEditor.Instance;
         if (editor is null)
         {
-            EngineConsole.LogWarning("[LevelProviderConfiguration_Local]: there is no level editor whose level could be written.");
+            EngineConsole.LogWarning("[LevelProviderConfiguration_Local]: There is no level editor whose level could be written.");
             return false;
         }
 
@@ -155,7 +155,7 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: the level \"{data.ID}\" could not be written ({ex.Message}).");
+            EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: The level \"{data.ID}\" could not be written ({ex.Message}).");
             return false;
         }
     }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
@@ -124,26 +126,35 @@ public class LevelProviderConfiguration_S3Environment : LevelProviderConfigurati
         }
 
         var folder = LocalFolder;
-        var local = await Task.Run(() => ReadLocalMetadata(folder));
-        var hasLocal = TryGetValidLocalEnvironmentMetadata(fetchFrom, local, out var chosen);
+        var copy = await Task.Run(() => ReadLocalCopy(folder));
+        if (copy.Problem is not null)
+        {
+            EngineConsole.LogWarning($"{LogPrefix}The downloaded copy in '{folder}' does not read whole ({copy.Problem}); it counts as no copy.");
+        }
+
+        var hasLocal = TryGetValidLocalEnvironmentMetadata(fetchFrom, copy.Metadata, out var chosen);
         _fallbackEnvironmentMetadata = _fallbackLevelFileContainer?.EnvironmentMetadata;
 
         EnvironmentMetadata? target = null;
-        if (EnvironmentKeys.IsValidName(fetchFrom) && TryGetService(out var service))
+        string why;
+        if (fetchFrom.Length == 0)
         {
-            target = await service.GetEnvironmentMetadataAsync(fetchFrom);
-        }
-        else if (fetchFrom.Length == 0)
-        {
-            EngineConsole.LogWarning($"{LogPrefix}no environment is named; the store is not asked.");
+            why = "No environment is named, so the store is not asked.";
         }
         else if (!EnvironmentKeys.IsValidName(fetchFrom))
         {
-            EngineConsole.LogWarning($"{LogPrefix}the environment name \"{fetchFrom}\" may hold only letters, digits, \"_\" and \"-\"; the store is not asked.");
+            why = $"The environment name \"{fetchFrom}\" may hold only letters, digits, \"_\" and \"-\", so the store is not asked.";
+        }
+        else if (TryGetService(out var service, out why))
+        {
+            EngineConsole.Log(string.Create(CultureInfo.InvariantCulture, $"{LogPrefix}Fetching the environment \"{fetchFrom}\" from the bucket \"{service.BucketName}\"; the store has {service.StoreDeadline.TotalSeconds:0.#} s to answer."));
+            target = await service.GetEnvironmentMetadataAsync(fetchFrom);
+            why = target is null ? service.LastReadFailure : string.Empty;
         }
 
         if (target is null && !hasLocal)
         {
+            EngineConsole.LogWarning($"{LogPrefix}No level set of \"{fetchFrom}\" is played. {why} There is neither a downloaded copy nor a shipped set of it.");
             IsFetching = false;
             IsFetched = false;
             callback?.Invoke(false);
@@ -152,31 +163,53 @@ public class LevelProviderConfiguration_S3Environment : LevelProviderConfigurati
         }
 
         var result = true;
-        target ??= chosen!.Copy();
+        if (target is null)
+        {
+            target = chosen!.Copy();
+        }
+        else if (!IsNewVersionAvailable(target, hasLocal ? chosen : null))
+        {
+            why = "The store holds the same version.";
+        }
+
         if (IsNewVersionAvailable(target, hasLocal ? chosen : null))
         {
-            var downloaded = await UpdateLevelEnvironmentAsync(target, folder);
+            var (downloaded, problem) = await UpdateLevelEnvironmentAsync(target, folder);
             if (downloaded is not null)
             {
                 _targetEnvironmentMetadata = target;
                 _fetchedLevels = downloaded;
+                Played($"The environment \"{target.environment}\" (version {target.version}) from the store", "It is newer than the local levels.");
+                Finish(result);
+                return;
             }
-            else
-            {
-                // The old set goes on, and with it the old count: a count that the levels do not have would send the
-                // game past the end of them.
-                result = false;
-                _targetEnvironmentMetadata = hasLocal ? chosen!.Copy() : null;
-                _fetchedLevels = hasLocal ? await ReadChosenLevelsAsync(folder) : null;
-            }
+
+            // The old set goes on, and with it the old count: a count that the levels do not have would send the
+            // game past the end of them.
+            result = false;
+            why = string.Create(CultureInfo.InvariantCulture, $"The store's version {target.version} could not be taken: {problem}");
+            _targetEnvironmentMetadata = hasLocal ? chosen!.Copy() : null;
         }
         else
         {
             _targetEnvironmentMetadata = target;
-            _fetchedLevels = await ReadChosenLevelsAsync(folder);
+        }
+
+        if (!hasLocal)
+        {
+            _fetchedLevels = null;
+            EngineConsole.LogWarning($"{LogPrefix}No level set of \"{fetchFrom}\" is played. {why} There is neither a downloaded copy nor a shipped set of it.");
+        }
+        else
+        {
+            _fetchedLevels = _localValidLevelType == ELocalValidLevel.PersistentDataPath ? copy.Levels : ReadShippedLevels();
+            var set = _localValidLevelType == ELocalValidLevel.PersistentDataPath ? "The downloaded copy" : "The shipped set";
+            Played($"{set} of \"{chosen!.environment}\" (version {chosen.version})", why);
         }
 
         Finish(result);
+
+        void Played(string set, string reason) => EngineConsole.Log($"{LogPrefix}{set} is played. {reason}");
 
         void Finish(bool fetched)
         {
@@ -215,26 +248,27 @@ public class LevelProviderConfiguration_S3Environment : LevelProviderConfigurati
         local is null || local.environment != target.environment || local.version != target.version;
 
     /// <summary>
-    /// Downloads the target's levels and, when they are a levels document, writes them, then the metadata, as the
-    /// local copy. None when the download or the write fails; the old copy then stays as it was.
+    /// Downloads the target's levels and, when they are a levels document that holds every level the metadata
+    /// promises, writes them, then the metadata, as the local copy. None with the cause when the download, the check
+    /// or the write fails; the old copy then stays as it was.
     /// </summary>
-    private async Task<JsonObject?> UpdateLevelEnvironmentAsync(EnvironmentMetadata target, string folder)
+    private async Task<(JsonObject? Levels, string Problem)> UpdateLevelEnvironmentAsync(EnvironmentMetadata target, string folder)
     {
-        if (!TryGetService(out var service))
+        if (!TryGetService(out var service, out var why))
         {
-            return null;
+            return (null, why);
         }
 
         var text = await service.GetLevelsAsync(target.environment);
         if (string.IsNullOrEmpty(text))
         {
-            return null;
+            return (null, text is null ? service.LastReadFailure : "The store's levels are empty.");
         }
 
-        if (!JsonText.TryParseObject(text, out var document, out var problem) || document["levels"] is not JsonArray)
+        if (!TryReadLevels(text, target, out var document, out var problem))
         {
-            EngineConsole.LogWarning($"{LogPrefix}the levels of \"{target.environment}\" are not a levels document ({problem ?? "no \"levels\" array"}); the local set stays.");
-            return null;
+            EngineConsole.LogWarning($"{LogPrefix}The levels of \"{target.environment}\" version {target.version} are refused ({problem}); the local set stays.");
+            return (null, $"Its levels are refused ({problem}).");
         }
 
         var metadata = target.Copy();
@@ -249,23 +283,51 @@ public class LevelProviderConfiguration_S3Environment : LevelProviderConfigurati
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            EngineConsole.LogWarning($"{LogPrefix}the local copy of \"{target.environment}\" could not be written ({ex.Message}).");
-            return null;
+            EngineConsole.LogWarning($"{LogPrefix}The local copy of \"{target.environment}\" could not be written ({ex.Message}).");
+            return (null, $"The local copy could not be written ({ex.Message}).");
         }
 
         _validLocalEnvironmentMetadata = metadata;
         _localValidLevelType = ELocalValidLevel.PersistentDataPath;
-        return document;
+        return (document, string.Empty);
     }
 
-    private async Task<JsonObject?> ReadChosenLevelsAsync(string folder)
+    /// <summary>
+    /// A levels document that holds at least the levels its metadata counts: a set that promises more, or a
+    /// negative count, would send the game past the end of it.
+    /// </summary>
+    private static bool TryReadLevels(string text, EnvironmentMetadata metadata, [NotNullWhen(true)] out JsonObject? document, [NotNullWhen(false)] out string? problem)
     {
-        string? text = _localValidLevelType switch
+        if (!JsonText.TryParseObject(text, out document, out problem))
         {
-            ELocalValidLevel.PersistentDataPath => await Task.Run(() => ReadText(Path.Combine(folder, LocalLevelsName + ".json"))),
-            ELocalValidLevel.FallbackFile => _fallbackLevelFileContainer?.LevelsFile?.Text,
-            _ => null,
-        };
+            return false;
+        }
+
+        if (document["levels"] is not JsonArray levels)
+        {
+            problem = "no \"levels\" array";
+        }
+        else if (metadata.levelCount < 0)
+        {
+            problem = string.Create(CultureInfo.InvariantCulture, $"a level count of {metadata.levelCount}");
+        }
+        else if (levels.Count < metadata.levelCount)
+        {
+            problem = string.Create(CultureInfo.InvariantCulture, $"the metadata counts {metadata.levelCount} levels, the levels document holds {levels.Count}");
+        }
+
+        if (problem is not null)
+        {
+            document = null;
+            return false;
+        }
+
+        return true;
+    }
+
+    private JsonObject? ReadShippedLevels()
+    {
+        var text = _fallbackLevelFileContainer?.LevelsFile?.Text;
         if (text is null)
         {
             return null;
@@ -276,30 +338,53 @@ public class LevelProviderConfiguration_S3Environment : LevelProviderConfigurati
             return document;
         }
 
-        EngineConsole.LogWarning($"{LogPrefix}the local levels ({_localValidLevelType}) are no JSON object ({problem}).");
+        EngineConsole.LogWarning($"{LogPrefix}The shipped levels are no JSON object ({problem}).");
         return null;
     }
 
-    private static EnvironmentMetadata? ReadLocalMetadata(string folder)
+    /// <summary>The downloaded copy when both its files read whole; none, with the problem, when one does not.</summary>
+    private static LocalCopy ReadLocalCopy(string folder)
     {
-        var text = ReadText(Path.Combine(folder, LocalMetadataName + ".json"));
-        return text is not null && EnvironmentMetadata.TryParse(text, out var metadata, out _) ? metadata : null;
+        var metadataText = ReadText(Path.Combine(folder, LocalMetadataName + ".json"), out var problem);
+        if (metadataText is null)
+        {
+            return new LocalCopy(null, null, problem);
+        }
+
+        if (!EnvironmentMetadata.TryParse(metadataText, out var metadata, out problem))
+        {
+            return new LocalCopy(null, null, $"its metadata: {problem}");
+        }
+
+        var levelsText = ReadText(Path.Combine(folder, LocalLevelsName + ".json"), out problem);
+        if (levelsText is null)
+        {
+            return new LocalCopy(null, null, problem ?? "its levels file is missing");
+        }
+
+        return TryReadLevels(levelsText, metadata, out var levels, out problem)
+            ? new LocalCopy(metadata, levels, null)
+            : new LocalCopy(null, null, $"its levels: {problem}");
     }
 
-    private static string? ReadText(string path)
+    /// <summary>The file's text; none when it is missing (no problem) or cannot be read (the problem).</summary>
+    private static string? ReadText(string path, out string? problem)
     {
+        problem = null;
         try
         {
             return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            problem = $"'{Path.GetFileName(path)}' could not be read ({ex.Message})";
             return null;
         }
     }
 
-    private bool TryGetService(out LevelEnvironmentService service)
+    private bool TryGetService(out LevelEnvironmentService service, out string problem)
     {
+        problem = string.Empty;
         if (_levelEnvironmentService is null)
         {
             try
@@ -308,11 +393,13 @@ public class LevelProviderConfiguration_S3Environment : LevelProviderConfigurati
             }
             catch (ArgumentException ex)
             {
-                EngineConsole.LogWarning($"{LogPrefix}the object store is not set up ({ex.Message}); the local levels serve.");
+                problem = $"The object store is not set up ({ex.Message}).";
             }
         }
 
         service = _levelEnvironmentService!;
         return _levelEnvironmentService is not null;
     }
+
+    private sealed record LocalCopy(EnvironmentMetadata? Metadata, JsonObject? Levels, string? Problem);
 }

@@ -99,9 +99,9 @@ public class LevelProviderConfiguration_S3Stash : LevelProviderConfigurationBase
             {
                 status = ex.StatusCode;
             }
-            catch (Exception ex) when (LevelEnvironmentService.IsStoreFailure(ex))
+            catch (Exception ex) when (StoreFailure.IsStoreFailure(ex))
             {
-                EngineConsole.LogWarning($"{LogPrefix}the level \"{data.ID}\" could not be put ({ex.GetType().Name}).");
+                EngineConsole.LogWarning($"{LogPrefix}The level \"{data.ID}\" could not be put ({ex.GetType().Name}).");
                 callback?.Invoke(false);
                 return;
             }
@@ -160,9 +160,9 @@ public class LevelProviderConfiguration_S3Stash : LevelProviderConfigurationBase
             NotificationManager.Send(AwsS3Service.StatusName(ex.StatusCode));
             return null;
         }
-        catch (Exception ex) when (LevelEnvironmentService.IsStoreFailure(ex))
+        catch (Exception ex) when (StoreFailure.IsStoreFailure(ex))
         {
-            EngineConsole.LogWarning($"{LogPrefix}the level \"{levelID}\" could not be got ({ex.GetType().Name}).");
+            EngineConsole.LogWarning($"{LogPrefix}The level \"{levelID}\" could not be got ({ex.GetType().Name}).");
             return null;
         }
     }

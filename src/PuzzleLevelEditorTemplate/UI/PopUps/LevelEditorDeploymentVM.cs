@@ -268,7 +268,7 @@ public class LevelEditorDeploymentVM : VMBase
     }
 
     private static bool IsDeploymentFailure(Exception ex) =>
-        LevelEnvironmentService.IsStoreFailure(ex)
+        StoreFailure.IsStoreFailure(ex)
         || ex is InvalidDataException or ArgumentException or InvalidOperationException or System.Security.Cryptography.CryptographicException
         || ex is Google.Apis.Auth.OAuth2.Responses.TokenResponseException;
 }

@@ -191,7 +191,7 @@ public sealed class LevelProviderConfiguration_LocalTests : HostFixture
 
         Assert.Equal("prod_v2", failing.AskedFor);
         Assert.True(loader.IsSelfLoaded);
-        Assert.Equal([0.5f, 1f], progress);
+        Assert.Equal([ContentLoader_LoadLevels.FetchStartedProgress, 0.5f, 1f], progress);
         Assert.Contains("Fetch Levels Failed", console.Texts(LogLevel.Warning));
     }
 

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Diagnostics;
 using PuzzleLevelEditor;
 using PuzzleLevelEditorTemplate.Tests.Support;
 using Tests.Shared;
@@ -35,9 +36,11 @@ public sealed class ObjectStoreLevelSourceTests : HostFixture
         Deploy(version: 3, "bucket", 2);
         WriteLocalCopy(version: 3, "copy", 2);
         var source = EnvironmentSource(Shipped(version: 3, "shipped", 2));
+        using var console = new ConsoleCapture();
 
         Assert.True(Fetch(source, Env));
 
+        Assert.Contains("[LevelProviderConfiguration_S3Environment]: The shipped set of \"live\" (version 3) is played. The store holds the same version.", console.Texts(LogLevel.Info));
         Assert.Equal(LevelProviderConfiguration_S3Environment.ELocalValidLevel.FallbackFile, source.LocalValidLevelType);
         Assert.Equal("shipped_2", source.LoadLevel(2)!.Data.Data.ID);
         Assert.Equal("copy_1", LocalLevels()["levels"]![0]!["id"]!.GetValue<string>());
@@ -49,9 +52,11 @@ public sealed class ObjectStoreLevelSourceTests : HostFixture
         Deploy(version: 4, "bucket", 3);
         WriteLocalCopy(version: 3, "copy", 2);
         var source = EnvironmentSource(shipped: null);
+        using var console = new ConsoleCapture();
 
         Assert.True(Fetch(source, Env));
 
+        Assert.Contains("[LevelProviderConfiguration_S3Environment]: The environment \"live\" (version 4) from the store is played. It is newer than the local levels.", console.Texts(LogLevel.Info));
         Assert.Equal(3, source.GetLevelCount());
         Assert.Equal("bucket_3", source.LoadLevel(3)!.Data.Data.ID);
         Assert.Null(source.LoadLevel(4));
@@ -68,17 +73,23 @@ public sealed class ObjectStoreLevelSourceTests : HostFixture
         Assert.Equal("shipped_1", shipped.LoadLevel(1)!.Data.Data.ID);
 
         var none = EnvironmentSource(shipped: null);
+        using var console = new ConsoleCapture();
         Assert.False(Fetch(none, Env));
+        Assert.Contains(console.Texts(LogLevel.Warning), w => w.StartsWith("[LevelProviderConfiguration_S3Environment]: No level set of \"live\" is played. The store could not be reached", StringComparison.Ordinal));
         Assert.Equal(0, none.MaxLevel);
         Assert.Null(none.LoadLevel(1));
     }
 
     [Theory]
-    [InlineData("silent")]
-    [InlineData("garbage")]
-    [InlineData("server error")]
-    [InlineData("truncated")]
-    public void A_store_that_misbehaves_leaves_the_local_copy_as_it_was_and_never_holds_up_a_frame(string behaviour)
+    [InlineData("silent", "The store did not answer the request for \"root/Environments/live/metadata.json\" within 1 s.")]
+    [InlineData("garbage", "The store's \"root/Environments/live/metadata.json\" is unreadable")]
+    [InlineData("server error", "The store answered the request for \"root/Environments/live/metadata.json\" with 500 InternalServerError.")]
+    [InlineData("truncated", "The store's \"root/Environments/live/metadata.json\" is unreadable")]
+    [InlineData("denied", "The store denied access to \"root/Environments/live/metadata.json\" (403 Forbidden): reading without keys needs public read on it, else give keys.")]
+    [InlineData("not found", "The store holds no \"root/Environments/live/metadata.json\" (404 Not Found).")]
+    [InlineData("redirect", "The store's answer for \"root/Environments/live/metadata.json\" is unreadable")]
+    [InlineData("unreachable", "The store could not be reached for \"root/Environments/live/metadata.json\"")]
+    public void A_store_that_fails_is_logged_with_its_cause_and_the_local_copy_plays_as_it_was_without_holding_up_a_frame(string behaviour, string cause)
     {
         WriteLocalCopy(version: 3, "copy", 2);
         var before = File.ReadAllText(Path.Combine(_folder, "levels.json"));
@@ -95,21 +106,104 @@ public sealed class ObjectStoreLevelSourceTests : HostFixture
                 case "server error":
                     await LoopbackHttpServer.Answer(context, 500, "<Error><Code>InternalError</Code></Error>", "application/xml");
                     break;
+                case "denied":
+                    await LoopbackHttpServer.Answer(context, 403, "<Error><Code>AccessDenied</Code><Message>Access Denied</Message></Error>", "application/xml");
+                    break;
+                case "not found":
+                    await LoopbackHttpServer.Answer(context, 404, "<Error><Code>NoSuchKey</Code><Message>The specified key does not exist.</Message></Error>", "application/xml");
+                    break;
+                case "redirect":
+                    context.Response.Headers.Location = "http://127.0.0.1:1/elsewhere";
+                    await LoopbackHttpServer.Answer(context, 307, "<Error><Code>TemporaryRedirect</Code><Message>Please re-send this request to the specified temporary endpoint.</Message></Error>", "application/xml");
+                    break;
                 default:
                     await LoopbackHttpServer.Answer(context, 200, """{"environment":"live","vers""");
                     break;
             }
         });
-        _bucket.EndpointUrl = store.BaseAddress;
+        _bucket.EndpointUrl = behaviour == "unreachable" ? "http://127.0.0.1:" + ClosedPort() : store.BaseAddress;
         _bucket.TimeoutSeconds = 1;
         _bucket.MaxErrorRetry = 0;
         var source = EnvironmentSource(shipped: null);
+        using var console = new ConsoleCapture();
 
         Assert.True(Fetch(source, Env));
 
         Assert.Equal("copy_2", source.LoadLevel(2)!.Data.Data.ID);
         Assert.Equal(before, File.ReadAllText(Path.Combine(_folder, "levels.json")));
         Assert.True(LongestFrame < TimeSpan.FromMilliseconds(250), $"a frame took {LongestFrame.TotalMilliseconds} ms");
+        var lines = console.Lines.Select(l => l.Text).ToList();
+        Assert.Contains(lines, l => l.StartsWith($"[LevelProviderConfiguration_S3Environment]: Fetching the environment \"live\" from the bucket \"{_bucket.BucketName}\"; the store has 1 s to answer.", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("No metadata found for environment. " + cause, StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("[LevelProviderConfiguration_S3Environment]: The downloaded copy of \"live\" (version 3) is played. " + cause, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(_bucket.SecretKey, StringComparison.Ordinal) || l.Contains(_bucket.AccessKey, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("levels cut short", true)]
+    [InlineData("levels cut short", false)]
+    [InlineData("no levels array", true)]
+    [InlineData("fewer levels than counted", false)]
+    [InlineData("metadata cut short", true)]
+    public void A_downloaded_copy_that_does_not_read_whole_counts_as_no_copy(string damage, bool storeHasLevels)
+    {
+        if (storeHasLevels)
+        {
+            Deploy(version: 3, "bucket", 2);
+        }
+        else
+        {
+            _store.Put(_bucket.BucketName, $"{Root}/Environments/{Env}/metadata.json", Metadata(version: 3, 2));
+        }
+
+        WriteLocalCopy(version: 3, "copy", 2);
+        var levelsFile = Path.Combine(_folder, "levels.json");
+        switch (damage)
+        {
+            case "levels cut short":
+                File.WriteAllText(levelsFile, File.ReadAllText(levelsFile)[..40]);
+                break;
+            case "no levels array":
+                File.WriteAllText(levelsFile, "{\"level\": []}");
+                break;
+            case "fewer levels than counted":
+                File.WriteAllText(levelsFile, LevelsDocument("copy", 1).ToJsonString());
+                break;
+            default:
+                File.WriteAllText(Path.Combine(_folder, "metadata.json"), "{\"environment\": \"live\", \"vers");
+                break;
+        }
+
+        using var console = new ConsoleCapture();
+        var source = EnvironmentSource(Shipped(version: 1, "shipped", 2));
+
+        Fetch(source, Env);
+
+        Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("does not read whole", StringComparison.Ordinal) && w.EndsWith("it counts as no copy.", StringComparison.Ordinal));
+        Assert.Equal(storeHasLevels ? "bucket_2" : "shipped_2", source.LoadLevel(2)!.Data.Data.ID);
+        if (storeHasLevels)
+        {
+            Assert.Equal("bucket_1", LocalLevels()["levels"]![0]!["id"]!.GetValue<string>());
+        }
+    }
+
+    [Theory]
+    [InlineData(5, 3)]
+    [InlineData(-1, 3)]
+    public void A_set_whose_metadata_promises_levels_it_does_not_hold_is_refused_and_the_old_set_stays(int count, int held)
+    {
+        WriteLocalCopy(version: 3, "copy", 2);
+        _store.Put(_bucket.BucketName, $"{Root}/Environments/{Env}/levels.json", LevelsDocument("bucket", held).ToJsonString());
+        _store.Put(_bucket.BucketName, $"{Root}/Environments/{Env}/metadata.json", Metadata(version: 4, count));
+        using var console = new ConsoleCapture();
+        var source = EnvironmentSource(shipped: null);
+
+        Assert.False(Fetch(source, Env));
+
+        Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("version 4 are refused", StringComparison.Ordinal));
+        Assert.Equal(2, source.MaxLevel);
+        Assert.Equal("copy_2", source.LoadLevel(2)!.Data.Data.ID);
+        Assert.Contains("\"version\":3", File.ReadAllText(Path.Combine(_folder, "metadata.json")), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -157,6 +251,9 @@ public sealed class ObjectStoreLevelSourceTests : HostFixture
         var source = EnvironmentSource(Shipped(version: 1, "shipped", 2));
         source.SceneObject.Transform.SetParent(provider.SceneObject.Transform);
         var loader = new SceneObject("loader").AddComponent<ContentLoader_LoadLevels>();
+        var progress = new List<float>();
+        loader.OnProgressUpdated += progress.Add;
+        using var console = new ConsoleCapture();
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
         loader.Load();
@@ -164,6 +261,14 @@ public sealed class ObjectStoreLevelSourceTests : HostFixture
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"start-up waited {clock.Elapsed.TotalSeconds} s");
         Assert.Equal(firstLevel, provider.CurConfig!.LoadLevel(1)!.Data.Data.ID);
+        Assert.Equal(ContentLoader_LoadLevels.FetchStartedProgress, progress[0]);
+        if (!storeAnswers)
+        {
+            // While the store stays silent the bar moves on, and the log says when its deadline passed.
+            Assert.Contains(progress, p => p > ContentLoader_LoadLevels.FetchStartedProgress + 0.01f && p < ContentLoader_LoadLevels.FetchedProgress);
+            Assert.Contains(console.Texts(LogLevel.Info), l => l.StartsWith("No metadata found for environment. The store did not answer", StringComparison.Ordinal));
+            Assert.Contains("[LevelProviderConfiguration_S3Environment]: The shipped set of \"live\" (version 1) is played. The store did not answer the request for \"root/Environments/live/metadata.json\" within 1 s.", console.Texts(LogLevel.Info));
+        }
     }
 
     [Fact]
