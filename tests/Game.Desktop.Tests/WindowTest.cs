@@ -42,11 +42,21 @@ public abstract class WindowTest : IDisposable
         Assert.Skip(reason);
     }
 
-    /// <summary>Opens the window; <paramref name="targetFrameRate"/> 0 runs frames as fast as the display allows.</summary>
-    protected RaylibHost OpenHost(int targetFrameRate = 0)
+    /// <summary>
+    /// Opens the window, at the default size unless <paramref name="width"/> and <paramref name="height"/> are given;
+    /// <paramref name="targetFrameRate"/> 0 runs frames as fast as the display allows.
+    /// </summary>
+    protected RaylibHost OpenHost(int targetFrameRate = 0, int width = 0, int height = 0)
     {
         Assert.Null(_host);
-        _host = new RaylibHost(new WorldOptions { PersistentDataPath = _dataPath });
+        var options = new WorldOptions { PersistentDataPath = _dataPath };
+        if (width > 0 && height > 0)
+        {
+            options.ScreenWidth = width;
+            options.ScreenHeight = height;
+        }
+
+        _host = new RaylibHost(options);
         _host.World.Time.TargetFrameRate = targetFrameRate;
         return _host;
     }

@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// Sets the scale factor of the root canvas on its object from the screen size, every UI refresh. With
 /// <see cref="CanvasScaleMode.ScaleWithScreenSize"/> the factor is a blend, in log space, of the width ratio and the
 /// height ratio of screen to <see cref="ReferenceResolution"/>: <see cref="MatchWidthOrHeight"/> 0 matches width, 1
-/// height.
+/// height; with <see cref="UI.ScreenMatchMode.Expand"/> it is the smaller of the two.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
@@ -12,6 +12,7 @@ public sealed class CanvasScaler : Component
     private float _scaleFactor = 1f;
     private float _match;
     private CanvasScaleMode _mode = CanvasScaleMode.ScaleWithScreenSize;
+    private ScreenMatchMode _screenMatchMode;
 
     public CanvasScaleMode UiScaleMode
     {
@@ -36,6 +37,17 @@ public sealed class CanvasScaler : Component
             }
 
             _referenceResolution = value;
+            Refit();
+        }
+    }
+
+    /// <summary>How the width and the height ratio make the factor; <see cref="MatchWidthOrHeight"/> serves only its own mode.</summary>
+    public ScreenMatchMode ScreenMatchMode
+    {
+        get => _screenMatchMode;
+        set
+        {
+            _screenMatchMode = value;
             Refit();
         }
     }
@@ -79,6 +91,11 @@ public sealed class CanvasScaler : Component
         if (!(screenSize.X > 0f) || !(screenSize.Y > 0f))
         {
             return 1f;
+        }
+
+        if (_screenMatchMode == ScreenMatchMode.Expand)
+        {
+            return MathF.Min(screenSize.X / _referenceResolution.X, screenSize.Y / _referenceResolution.Y);
         }
 
         var match = Mathf.Clamp01(_match);

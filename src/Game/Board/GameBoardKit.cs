@@ -27,13 +27,19 @@ public static class GameBoardKit
     /// <summary>Slot pictures are drawn this many world units wide.</summary>
     public const float SlotSize = 1.16f;
 
-    /// <summary>From the view's top edge down to the permanent groups' row, and from its bottom up to the temporary row.</summary>
-    public const float GroupRowBelowViewTop = 2.1f;
-    public const float WaitingRowAboveViewBottom = 1.9f;
+    /// <summary>
+    /// From the top of the view's free area (below the HUD's band) down to the permanent groups' row, and from its
+    /// bottom (above the booster bar) up to the temporary row: half a tray or a slot and a margin.
+    /// </summary>
+    public const float GroupRowBelowViewTop = 0.9f;
+    public const float WaitingRowAboveViewBottom = 0.8f;
 
-    /// <summary>The level's board is centred between these clearances from the view's top and bottom edges.</summary>
-    public const float PlayAreaBelowViewTop = 3.5f;
-    public const float PlayAreaAboveViewBottom = 3.1f;
+    /// <summary>The level's board is centred between these clearances from the free area's top and bottom edges.</summary>
+    public const float PlayAreaBelowViewTop = 2.3f;
+    public const float PlayAreaAboveViewBottom = 2f;
+
+    /// <summary>A group's tray is this much wider than its slots' spacing times their count.</summary>
+    public const float GroupTrayRim = 0.3f;
 
     /// <summary>Largest permanent group a level may use; larger records find no template and are dropped.</summary>
     public const int MaxPermanentGroupSize = 6;
@@ -382,7 +388,7 @@ public static class GameBoardKit
         if (!temporary)
         {
             var tray = new SceneObject("Tray", obj.Transform).AddComponent<SpriteRenderer>();
-            tray.Sprite = GameSprites.Get("slot_group_tray", 640f / ((slotCount * PermanentSlotSpacingInGroup) + 0.3f));
+            tray.Sprite = GameSprites.Get("slot_group_tray", 640f / ((slotCount * PermanentSlotSpacingInGroup) + GroupTrayRim));
             tray.SortingOrder = -30;
         }
 

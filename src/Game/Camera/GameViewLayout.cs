@@ -1,18 +1,26 @@
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 using ZTFramework;
 
 namespace Zentha.ZTGame.Game;
 
 /// <summary>
-/// Frames a built level on screen. The permanent groups' row stands a fixed distance below the view's top and the
-/// temporary row a fixed distance above its bottom; the camera is put over the level's drawn content (its cells,
-/// bands and end markers) so that the content sits centred in the play area between the two rows; the backdrop
-/// covers the whole view. Levels are drawn in world units at fixed places, so the view follows the level rather than
-/// the level being moved.
+/// Frames a built level on screen. The HUD keeps to its own bands along the top and bottom edges; the rest of the
+/// window is the view's free area. The permanent groups' row stands a fixed distance below that area's top and the
+/// temporary row a fixed distance above its bottom; the level's drawn content (its cells, bands and end markers) sits
+/// centred in the play area between the two rows. The camera's size is chosen so that the widest of the content and
+/// the rows fits the window's width and the rows with the content fit the free area's height, whatever the window's
+/// shape; the backdrop covers the whole view. Levels are drawn in world units at fixed places, so the view follows
+/// the level rather than the level being moved.
 /// </summary>
 public sealed class GameViewLayout : Singleton<GameViewLayout>
 {
+    private Vector3 _contentMin;
+    private Vector3 _contentMax;
+    private bool _hasContent;
+    private Vector2Int _arrangedScreen;
+
     public Camera? Camera { get; set; }
 
     /// <summary>The permanent groups: the front one stands on the manager's object, the next ones to its left.</summary>
@@ -23,20 +31,40 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
     /// <summary>Covers the view behind everything; it follows the camera each frame.</summary>
     public SpriteRenderer? Backdrop { get; set; }
 
-    /// <summary>From the view's top edge down to the middle of the permanent groups' row, world units.</summary>
-    public float GroupRowBelowTop { get; set; } = 2f;
+    /// <summary>The HUD canvas's scaler, which turns its bands' canvas units into pixels; none leaves the whole window free.</summary>
+    public CanvasScaler? HudScaler { get; set; }
 
-    /// <summary>From the view's bottom edge up to the middle of the temporary row, world units.</summary>
-    public float WaitingRowAboveBottom { get; set; } = 2f;
+    /// <summary>Height of the HUD's band along the top edge, canvas units.</summary>
+    public float HudTopBand { get; set; }
 
-    /// <summary>How far the play area keeps clear of the view's top edge (the groups' row and a margin).</summary>
-    public float PlayAreaBelowTop { get; set; } = 3.5f;
+    /// <summary>Height of the HUD's band along the bottom edge, canvas units.</summary>
+    public float HudBottomBand { get; set; }
 
-    /// <summary>How far the play area keeps clear of the view's bottom edge (the temporary row and a margin).</summary>
-    public float PlayAreaAboveBottom { get; set; } = 3f;
+    /// <summary>From the free area's top edge down to the middle of the permanent groups' row, world units.</summary>
+    public float GroupRowBelowTop { get; set; } = 1f;
+
+    /// <summary>From the free area's bottom edge up to the middle of the temporary row, world units.</summary>
+    public float WaitingRowAboveBottom { get; set; } = 1f;
+
+    /// <summary>How far the play area keeps clear of the free area's top edge (the groups' row and a margin).</summary>
+    public float PlayAreaBelowTop { get; set; } = 2.4f;
+
+    /// <summary>How far the play area keeps clear of the free area's bottom edge (the temporary row and a margin).</summary>
+    public float PlayAreaAboveBottom { get; set; } = 2.2f;
+
+    /// <summary>Kept free between the widest of the content and the rows and each side of the window, world units.</summary>
+    public float SideMargin { get; set; } = 0.4f;
 
     /// <summary>Distance between two groups' middles: the front one goes right of the centre so that the groups on screen are centred.</summary>
     public float GroupSpacing { get; set; }
+
+    /// <summary>Width a group's tray takes per slot, and its rim beyond them, world units.</summary>
+    public float GroupWidthPerSlot { get; set; }
+
+    public float GroupTrayRim { get; set; }
+
+    /// <summary>Width of the temporary row from its first slot's outer edge to its last one's, world units.</summary>
+    public float WaitingRowWidth { get; set; }
 
     /// <summary>The most groups on screen at once; a level with fewer has its few centred.</summary>
     public int GroupsOnScreen { get; set; } = 2;
@@ -56,27 +84,24 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
             return;
         }
 
-        ContentCentre = (min + max) * 0.5f;
-        var half = Camera.OrthographicSize;
-        var camera = Camera.Transform;
+        // The level's content as built: tokens that later leave the board must not reframe the view on a resize.
+        _contentMin = min;
+        _contentMax = max;
+        _hasContent = true;
+        Layout();
+    }
 
-        // The play area's middle is off the view's middle by half the difference of its two clearances.
-        var viewY = ContentCentre.Y - ((PlayAreaAboveBottom - PlayAreaBelowTop) * 0.5f);
-        camera.Position = new Vector3(ContentCentre.X, viewY, camera.Position.Z);
-        if (PermanentSlots is not null)
-        {
-            var shown = Math.Clamp(PermanentSlots.SlotCompositionDataColl.Count, 1, Math.Max(GroupsOnScreen, 1));
-            var row = PermanentSlots.Transform;
-            row.Position = new Vector3(ContentCentre.X + (GroupSpacing * (shown - 1) * 0.5f), viewY + half - GroupRowBelowTop, row.Position.Z);
-        }
+    /// <summary>The part of the screen the HUD's bands leave free, pixels from the lower-left corner.</summary>
+    public Rect FreeArea()
+    {
+        var width = Camera?.PixelWidth ?? 1;
+        var height = Camera?.PixelHeight ?? 1;
+        var scale = HudScaler?.ComputeScaleFactor(new Vector2(width, height)) ?? 0f;
 
-        if (TemporarySlots is not null)
-        {
-            var row = TemporarySlots.Transform;
-            row.Position = new Vector3(ContentCentre.X, viewY - half + WaitingRowAboveBottom, row.Position.Z);
-        }
-
-        FitBackdrop();
+        // A window too short for both bands still keeps a sliver for the board rather than none.
+        var top = MathF.Min(HudTopBand * scale, height * 0.45f);
+        var bottom = MathF.Min(HudBottomBand * scale, height * 0.45f);
+        return new Rect(0f, bottom, width, height - top - bottom);
     }
 
     /// <summary>The world box around the board's cells and its tokens' drawn paths; false for a board with neither.</summary>
@@ -108,7 +133,69 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
         return min.X <= max.X;
     }
 
-    protected override void LateUpdate() => FitBackdrop();
+    protected override void LateUpdate()
+    {
+        // A resized window is laid out again once the board is at rest, so that no run or group move that is under
+        // way lands at a place the new layout has moved.
+        if (_hasContent && Camera is not null && (Camera.PixelWidth != _arrangedScreen.X || Camera.PixelHeight != _arrangedScreen.Y) && IsAtRest())
+        {
+            Layout();
+        }
+
+        FitBackdrop();
+    }
+
+    private static bool IsAtRest() => GameManager.Instance is not { } manager || manager.GameLoop.GameStabilityProcessor.IsGameStable;
+
+    private void Layout()
+    {
+        var camera = Camera!;
+        var free = FreeArea();
+        var contentSize = _contentMax - _contentMin;
+        ContentCentre = (_contentMin + _contentMax) * 0.5f;
+        var shown = PermanentSlots is null ? 0 : Math.Clamp(PermanentSlots.SlotCompositionDataColl.Count, 1, Math.Max(GroupsOnScreen, 1));
+        var width = MathF.Max(contentSize.X, MathF.Max(GroupsWidth(shown), WaitingRowWidth)) + (2f * SideMargin);
+        var height = PlayAreaBelowTop + contentSize.Y + PlayAreaAboveBottom;
+        var pixelsPerUnit = MathF.Min(free.Width / width, free.Height / height);
+        var half = camera.PixelHeight / pixelsPerUnit * 0.5f;
+        camera.OrthographicSize = half;
+
+        // The play area's middle, between the rows, is put on the content's middle: the free area's middle is off the
+        // view's by half the difference of the bands, and the play area's off the free area's by half that of its clearances.
+        var bands = ((camera.PixelHeight - free.YMax) - free.Y) / pixelsPerUnit;
+        var viewY = ContentCentre.Y + (bands * 0.5f) - ((PlayAreaAboveBottom - PlayAreaBelowTop) * 0.5f);
+        var at = camera.Transform;
+        at.Position = new Vector3(ContentCentre.X, viewY, at.Position.Z);
+        var freeTop = viewY - half + (free.YMax / pixelsPerUnit);
+        var freeBottom = viewY - half + (free.Y / pixelsPerUnit);
+        if (PermanentSlots is not null)
+        {
+            var row = PermanentSlots.Transform;
+            row.Position = new Vector3(ContentCentre.X + (GroupSpacing * (shown - 1) * 0.5f), freeTop - GroupRowBelowTop, row.Position.Z);
+        }
+
+        if (TemporarySlots is not null)
+        {
+            var row = TemporarySlots.Transform;
+            row.Position = new Vector3(ContentCentre.X, freeBottom + WaitingRowAboveBottom, row.Position.Z);
+        }
+
+        _arrangedScreen = new Vector2Int(camera.PixelWidth, camera.PixelHeight);
+        FitBackdrop();
+    }
+
+    /// <summary>From the back group's left edge to the front one's right edge, for the groups shown first.</summary>
+    private float GroupsWidth(int shown)
+    {
+        var records = PermanentSlots!.SlotCompositionDataColl;
+        var widest = 0;
+        for (var i = 0; i < shown && i < records.Count; i++)
+        {
+            widest = Math.Max(widest, records[i].SlotDataColl.Length);
+        }
+
+        return shown == 0 ? 0f : (GroupSpacing * (shown - 1)) + (widest * GroupWidthPerSlot) + GroupTrayRim;
+    }
 
     private void FitBackdrop()
     {

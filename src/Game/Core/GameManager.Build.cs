@@ -21,12 +21,8 @@ public sealed partial class GameManager
 
         BoardManager.Instance?.Init(level!, isReloading);
         MoveManager.Instance?.Init(isReloading);
-        if (!isReloading)
-        {
-            GameCameraManager.Instance?.SetOrthoSize();
-        }
-
-        // The view is framed on the level here, and only here: camera, slot rows and backdrop, before the rows are built.
+        // The view is framed on the level here (and again on a resized window): camera size and place, slot rows and
+        // backdrop, before the rows are built.
         if (BoardManager.Instance?.Board is { } board)
         {
             GameViewLayout.Instance?.Arrange(board);

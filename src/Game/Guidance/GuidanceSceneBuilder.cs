@@ -37,7 +37,8 @@ public static class GuidanceSceneBuilder
     public const float HandRestSeconds = 0.45f;
 
     public static readonly Vector2 InstructionBoxSize = new(900f, 190f);
-    public static readonly Vector2 InstructionViewportPosition = new(0.5f, 0.8f);
+    /// <summary>The lesson's bubble stands in the play area under the slot groups' row, which stands below the HUD's band.</summary>
+    public static readonly Vector2 InstructionViewportPosition = new(0.5f, 0.63f);
     public const float InstructionFontSize = 44f;
     public static readonly Color InstructionTextColor = new(0.36f, 0.22f, 0.13f, 1f);
 

@@ -26,7 +26,7 @@ public static class GameSceneBuilder
     /// <summary>Where the camera stands until the view's layout puts it over a built level.</summary>
     public static readonly Vector3 CameraPosition = new(9f, 10.4f, -10f);
 
-    /// <summary>Upper bound of the camera fit's half height: the whole 19 x 22 board asks for more on a portrait screen.</summary>
+    /// <summary>The camera's half height until the view's layout sizes it for a level; what is drawn at a constant size on screen is sized for it.</summary>
     public const float CameraOrthographicSize = 10f;
 
     /// <summary>Cleared behind the backdrop; seen only where the backdrop sprite is missing.</summary>
@@ -74,7 +74,10 @@ public static class GameSceneBuilder
         new SceneObject("GameWin", provider.Transform).AddComponent<RewarderDataConfiguration_GameWin>();
 
         new SceneObject("GameEventSystem").AddComponent<EventSystem>();
-        LevelScreensBuilder.Build(tokenType);
+        var screens = LevelScreensBuilder.Build(tokenType);
+        layout.HudScaler = screens.Game!.Transform.Root.SceneObject.GetComponent<CanvasScaler>();
+        layout.HudTopBand = LevelScreensBuilder.HudTopBand;
+        layout.HudBottomBand = LevelScreensBuilder.HudBottomBand;
         Guidance.GuidanceSceneBuilder.Build();
         Debugging.DebugSceneBuilder.BuildGameOptions();
 
@@ -101,15 +104,11 @@ public static class GameSceneBuilder
         camera.Orthographic = true;
         camera.IsMain = true;
         camera.BackgroundColor = BackgroundColor;
+        camera.OrthographicSize = CameraOrthographicSize;
         var gameCamera = cameraObject.AddComponent<ZTCamera>();
         gameCamera.Camera = camera;
         gameCamera.CameraTypeSO = new GameCameraTypeSO();
 
-        // The fit asks for more than the whole 19 x 22 board on a portrait screen; its upper bound is the view that
-        // frames the drawn board and both slot rows.
-        var fit = cameraObject.AddComponent<GameCameraManager>();
-        fit.Camera = camera;
-        fit.MaxOrthoRef = CameraOrthographicSize;
         return CreateViewLayout(camera);
     }
 
@@ -128,6 +127,9 @@ public static class GameSceneBuilder
         layout.PlayAreaBelowTop = GameBoardKit.PlayAreaBelowViewTop;
         layout.PlayAreaAboveBottom = GameBoardKit.PlayAreaAboveViewBottom;
         layout.GroupSpacing = GameBoardKit.PermanentGroupSpacing;
+        layout.GroupWidthPerSlot = GameBoardKit.PermanentSlotSpacingInGroup;
+        layout.GroupTrayRim = GameBoardKit.GroupTrayRim;
+        layout.WaitingRowWidth = ((GameBoardKit.TemporarySlotCount - 1) * GameBoardKit.TemporarySlotSpacing) + GameBoardKit.SlotSize;
         layout.EndMarkerRadius = GameBoardKit.PathEndSize * 0.5f;
         return layout;
     }

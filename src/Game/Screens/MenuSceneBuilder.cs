@@ -104,7 +104,7 @@ public static partial class MenuSceneBuilder
         var provider = new SceneObject("MenuNavigationProvider", managers.Transform).AddComponent<MenuNavigationViewWidgetProvider>();
         menuScene.AddComponent<MenuSceneCameraController>();
 
-        var canvas = ScreenUi.Canvas("MenuCanvas", menuScene.Transform, 10);
+        var canvas = ScreenUi.Canvas("MenuCanvas", menuScene.Transform, 10, ScreenMatchMode.Expand);
         var screenObj = SceneObject.CreateUi("MenuScreen", canvas.Transform);
         ScreenUi.Stretch((RectTransform)screenObj.Transform);
         screenObj.SetActive(false);
@@ -114,7 +114,14 @@ public static partial class MenuSceneBuilder
         var menu = screenObj.AddComponent<MenuVM>();
         parts.Menu = menu;
 
-        var row = ScreenUi.Box("Pages", screenObj.Transform, new Vector2(0.5f, 0.5f), new Vector2(ScreenUi.CanvasWidth, ScreenUi.CanvasHeight));
+        // The menu keeps to a portrait column as wide as the designed screen and as tall as the window: a wide window
+        // shows the backdrop beside it, a tall one spreads its rows apart. The pages slide inside it, clipped to it.
+        var column = ScreenUi.Box("Column", screenObj.Transform, new Vector2(0.5f, 0.5f), new Vector2(ScreenUi.CanvasWidth, 0f));
+        column.AnchorMin = new Vector2(0.5f, 0f);
+        column.AnchorMax = new Vector2(0.5f, 1f);
+        var clip = ScreenUi.Box("PageClip", column, new Vector2(0.5f, 0.5f), new Vector2(ScreenUi.CanvasWidth, ScreenUi.CanvasHeight));
+        clip.SceneObject.AddComponent<RectMask2D>();
+        var row = ScreenUi.Box("Pages", clip, new Vector2(0.5f, 0.5f), new Vector2(ScreenUi.CanvasWidth, ScreenUi.CanvasHeight));
         var view = row.SceneObject.AddComponent<NavigationViewWidget>();
         view.MoveDuration = NavSlideSeconds;
         view.InitialNavigationItemTypeSO = new NavigationItemTypeSO_Generic(InitialPage);
@@ -146,9 +153,9 @@ public static partial class MenuSceneBuilder
             }
         }
 
-        Counters(screenObj.Transform, parts);
-        NavBar(screenObj.Transform, parts);
-        PopUps(screenObj.Transform, parts);
+        Counters(column, parts);
+        NavBar(column, parts);
+        PopUps(column, parts);
         Toast(canvas.Transform);
         PublisherSettings(canvas.Transform);
         OutOfLivesTemplate(managers.Transform, prefabs);

@@ -22,14 +22,19 @@ public static class ScreenUi
         return texture is null ? null : Sprite.Create(texture);
     }
 
-    /// <summary>A screen-space canvas scaled to a 1080-unit-wide portrait screen, drawn above <paramref name="sortingOrder"/> others.</summary>
-    public static SceneObject Canvas(string name, Transform? parent, int sortingOrder)
+    /// <summary>
+    /// A screen-space canvas scaled to a 1080-unit-wide portrait screen, drawn above <paramref name="sortingOrder"/>
+    /// others. <see cref="ScreenMatchMode.Expand"/> keeps the whole 1080 x 1920 screen inside any window instead,
+    /// growing the canvas along the window's longer side.
+    /// </summary>
+    public static SceneObject Canvas(string name, Transform? parent, int sortingOrder, ScreenMatchMode match = ScreenMatchMode.MatchWidthOrHeight)
     {
         var obj = SceneObject.CreateUi(name, parent);
         obj.AddComponent<Canvas>().SortingOrder = sortingOrder;
         var scaler = obj.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(CanvasWidth, CanvasHeight);
         scaler.MatchWidthOrHeight = 0f;
+        scaler.ScreenMatchMode = match;
         obj.AddComponent<GraphicRaycaster>();
         Stretch((RectTransform)obj.Transform);
         return obj;

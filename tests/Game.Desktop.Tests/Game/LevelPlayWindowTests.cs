@@ -60,12 +60,12 @@ public sealed class LevelPlayWindowTests : WindowTest
             Assert.False(Far(before.GetPixel((int)at.X, (int)at.Y), Backdrop(at, size)), $"The backdrop is not drawn at {at}: {before.GetPixel((int)at.X, (int)at.Y)}, its sprite has {Backdrop(at, size)}.");
         }
 
-        // The front group's tray near the top, the waiting row near the bottom, the board in the middle between them.
+        // The front group's tray under the HUD's top band, the waiting row over the booster bar, the board in the middle between them.
         var group = camera.WorldToScreenPoint(PermanentSlotManager.Instance!.ActiveSlotComposition!.Slots[1].Transform.Position);
         var waiting = camera.WorldToScreenPoint(TemporarySlotManager.Instance!.SlotCompositions[2].Transform.Position);
         Assert.True(Far(before.GetPixel((int)group.X, (int)group.Y), Backdrop(new Vector2(group.X, group.Y), size)), "No permanent slot drawn.");
         Assert.True(Far(before.GetPixel((int)waiting.X, (int)waiting.Y), Backdrop(new Vector2(waiting.X, waiting.Y), size)), "No temporary slot drawn.");
-        Assert.InRange(group.Y, size.Y * 0.8f, size.Y * 0.95f);
+        Assert.InRange(group.Y, size.Y * 0.72f, size.Y * 0.85f);
         Assert.InRange(waiting.Y, size.Y * 0.05f, size.Y * 0.15f);
         Assert.InRange(group.X, (size.X * 0.5f) - 2f, (size.X * 0.5f) + 2f);
         Assert.InRange(waiting.X, (size.X * 0.5f) - 2f, (size.X * 0.5f) + 2f);
@@ -257,28 +257,7 @@ public sealed class LevelPlayWindowTests : WindowTest
         return found.First(c => c.Name == path[^1] && (path.Length == 1 || c.Transform.Parent?.SceneObject.Name == path[^2]));
     }
 
-    /// <summary>Text strokes differ from their background: some pixel in the text's box is far from its corner's.</summary>
-    private static void AssertTextDrawn(Screenshot shot, Text text, string what)
-    {
-        Assert.False(string.IsNullOrEmpty(text.Value), $"{what} has no text.");
-        var rect = text.ScreenRect;
-        var corner = shot.GetPixel((int)rect.XMin + 2, (int)rect.YMin + 2);
-        var ink = text.Color;
-        var inked = 0;
-        for (var y = (int)rect.YMin; y < (int)rect.YMax; y += 2)
-        {
-            for (var x = (int)rect.XMin; x < (int)rect.XMax; x += 2)
-            {
-                var p = shot.GetPixel(x, y);
-                if (Math.Abs(p.R - (ink.R * 255f)) + Math.Abs(p.G - (ink.G * 255f)) + Math.Abs(p.B - (ink.B * 255f)) < 60 && Far(p, corner))
-                {
-                    inked++;
-                }
-            }
-        }
-
-        Assert.True(inked > 4, $"No strokes of {what} (\"{text.Value}\") in its box {rect}.");
-    }
+    private static void AssertTextDrawn(Screenshot shot, Text text, string what) => ScreenPixels.ExpectInk(shot, text, what);
 
     private static Vector3 Cell(int col, int row) => GameSceneBuilder.BoardOrigin + new Vector3(col, row, 0f);
 

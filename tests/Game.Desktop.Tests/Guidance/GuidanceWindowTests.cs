@@ -41,7 +41,7 @@ public sealed class GuidanceWindowTests : WindowTest
 
         // The instruction box is cream with dark text in it.
         var box = EngineObject.FindObject("Box")!.GetComponent<Image>()!.ScreenRect;
-        Assert.InRange(box.Center.Y, shot.Height * 0.65f, shot.Height * 0.9f);
+        Assert.InRange(box.Center.Y, shot.Height * 0.55f, shot.Height * 0.75f);
         var dark = 0;
         for (var y = (int)box.YMin + 20; y < (int)box.YMax - 20; y += 3)
         {

@@ -54,6 +54,32 @@ internal static class ScreenPixels
         Assert.True(light >= 10 && plain >= 40 && strokes >= minStrokes, $"{what}: {light} letter, {plain} background pixels, {strokes} strokes");
     }
 
+    /// <summary>Text strokes differ from their background: some pixels in the text's box are near its ink and far from its corner's.</summary>
+    public static void ExpectInk(Screenshot shot, Engine.UI.Text text, string what)
+    {
+        Assert.False(string.IsNullOrEmpty(text.Value), $"{what} has no text.");
+        var rect = text.ScreenRect;
+        var corner = shot.GetPixel((int)rect.XMin + 2, (int)rect.YMin + 2);
+        var ink = (Color32)text.Color;
+        var inked = 0;
+        for (var y = (int)rect.YMin; y < (int)rect.YMax; y++)
+        {
+            for (var x = (int)rect.XMin; x < (int)rect.XMax; x++)
+            {
+                var p = shot.GetPixel(x, y);
+                // Small text is thin and smoothed: a stroke is a pixel far from the ground and at least halfway to the ink.
+                if (Distance(p, ink) < MathF.Max(60, Distance(corner, ink) * 0.5f) && Distance(p, corner) > 60)
+                {
+                    inked++;
+                }
+            }
+        }
+
+        Assert.True(inked > 4, $"No strokes of {what} (\"{text.Value}\") in its box {rect}.");
+    }
+
+    private static int Distance(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
     public static Color Blend(Color under, Color over, float alpha) => new(
         under.R + ((over.R - under.R) * alpha),
         under.G + ((over.G - under.G) * alpha),

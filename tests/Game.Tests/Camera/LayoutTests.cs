@@ -43,12 +43,17 @@ public sealed class LayoutTests : GameBoardFixture
         Assert.Equal(expected, fitter.FitOrthoSize(new Vector2(cellWidth, cellHeight), new Vector2Int(cols, rows), aspect), 3);
     }
 
-    /// <summary>Content: cells (0,0) and (4,1), bands up to (0,3) and across to (6,1), each end 0.4 wide either way.</summary>
+    /// <summary>
+    /// Content: cells (0,0) and (4,1), bands up to (0,3) and across to (6,1), each end 0.4 wide either way; a HUD with
+    /// bands of 290 and 130 canvas units on a 1080 x 1920 reference.
+    /// </summary>
     [Theory]
-    [InlineData(1, 0f)]
-    [InlineData(2, 2.25f)]
-    [InlineData(3, 2.25f)]
-    public void The_view_centres_the_level_s_content_between_the_groups_at_the_top_and_the_waiting_row_at_the_bottom(int groups, float frontRightOfCentre)
+    [InlineData(1, 0f, 540, 960)]
+    [InlineData(2, 2.25f, 540, 960)]
+    [InlineData(3, 2.25f, 540, 960)]
+    [InlineData(2, 2.25f, 400, 900)]
+    [InlineData(2, 2.25f, 800, 700)]
+    public void The_view_frames_the_content_between_the_groups_below_the_hud_and_the_waiting_row_above_the_boosters(int groups, float frontRightOfCentre, int width, int height)
     {
         var records = new SlotCompositionData[groups];
         for (var i = 0; i < groups; i++)
@@ -57,27 +62,69 @@ public sealed class LayoutTests : GameBoardFixture
         }
 
         Load(BoardOf(Token(0, 0, EColor.Red, (0f, 0f), (0f, 3f)), Token(4, 1, EColor.Red, (4f, 1f), (6f, 1f))), records);
+        Host.World.Screen.Width = width;
+        Host.World.Screen.Height = height;
         var camera = new SceneObject("camera").AddComponent<Engine.Rendering.Camera>();
         camera.Orthographic = true;
-        camera.OrthographicSize = 10f;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         var layout = Zentha.ZTGame.Scene.GameSceneBuilder.CreateViewLayout(camera);
         layout.PermanentSlots = Parts.PermanentSlots;
         layout.TemporarySlots = Parts.TemporarySlots;
+        var scaler = new SceneObject("hud").AddComponent<Engine.UI.CanvasScaler>();
+        scaler.ScreenMatchMode = Engine.UI.ScreenMatchMode.Expand;
+        layout.HudScaler = scaler;
+        layout.HudTopBand = 290f;
+        layout.HudBottomBand = 130f;
 
         layout.Arrange(Board);
         Host.Step();
 
         var centre = new Vector3((-0.5f + 6.4f) / 2f, (-0.5f + 3.4f) / 2f, 0f);
         Assert.True(Vector3.Distance(centre, layout.ContentCentre) < 0.001f, $"content centre {layout.ContentCentre}");
+        AssertFramed(layout, camera, groups, centre, frontRightOfCentre);
 
-        // The play area keeps 3.5 clear below the view's top and 3.1 above its bottom: its middle is 0.2 over the view's.
+        // The backdrop stands behind everything and covers the whole view, whatever the screen's shape.
         var view = camera.Transform.Position;
-        Assert.Equal(new Vector3(centre.X, centre.Y + 0.2f, -10f), view);
+        var half = camera.OrthographicSize;
+        var backdrop = layout.Backdrop!;
+        var size = backdrop.Sprite!.Size * backdrop.Transform.LocalScale.X;
+        Assert.True(size.Y >= (2f * half) - 0.001f && size.X >= (2f * half * camera.Aspect) - 0.001f, $"backdrop {size} for a view of {2f * half * camera.Aspect} x {2f * half}");
+        Assert.Equal(view.X, backdrop.Transform.Position.X, 3);
+        Assert.Equal(view.Y, backdrop.Transform.Position.Y, 3);
+
+        // A window resized to another shape is laid out again, the rows with the camera.
+        Host.World.Screen.Width = height;
+        Host.World.Screen.Height = width;
+        Host.Step();
+        AssertFramed(layout, camera, groups, centre, frontRightOfCentre);
+    }
+
+    /// <summary>
+    /// The groups' row stands its clearance below the HUD's top band and the waiting row its clearance above the bottom
+    /// band, the content in the middle between the play area's clearances, and all of it inside the window's width.
+    /// </summary>
+    private void AssertFramed(GameViewLayout layout, Engine.Rendering.Camera camera, int groups, Vector3 centre, float frontRightOfCentre)
+    {
+        var screen = new Vector2(camera.PixelWidth, camera.PixelHeight);
+        var scale = MathF.Min(screen.X / 1080f, screen.Y / 1920f);
+        var pixelsPerUnit = screen.Y / (2f * camera.OrthographicSize);
+        var view = camera.Transform.Position;
+        var freeTop = view.Y + camera.OrthographicSize - (290f * scale / pixelsPerUnit);
+        var freeBottom = view.Y - camera.OrthographicSize + (130f * scale / pixelsPerUnit);
+        Assert.Equal(centre.X, view.X, 3);
+        Assert.Equal(centre.Y, (freeTop - GameBoardKit.PlayAreaBelowViewTop + freeBottom + GameBoardKit.PlayAreaAboveViewBottom) * 0.5f, 3);
+
+        // Height-bound windows fill the free height exactly; the others keep the widest row inside the width.
+        var contentHeight = 3.9f;
+        Assert.True(freeTop - freeBottom >= GameBoardKit.PlayAreaBelowViewTop + contentHeight + GameBoardKit.PlayAreaAboveViewBottom - 0.001f, $"free height {freeTop - freeBottom}");
+        var groupsWidth = (GameBoardKit.PermanentGroupSpacing * (Math.Min(groups, 2) - 1)) + (3 * GameBoardKit.PermanentSlotSpacingInGroup) + GameBoardKit.GroupTrayRim;
+        var widest = MathF.Max(MathF.Max(6.9f, groupsWidth), layout.WaitingRowWidth);
+        Assert.True(camera.OrthographicSize * camera.Aspect * 2f >= widest + (2f * layout.SideMargin) - 0.001f, $"view width {camera.OrthographicSize * camera.Aspect * 2f} for rows {widest} wide");
+
         var queue = new List<SlotComposition>(Parts.PermanentSlots.SlotCompositionQueue);
         Assert.Equal(Math.Min(groups, 2), queue.Count);
         Assert.Equal(centre.X + frontRightOfCentre, queue[0].Transform.Position.X, 3);
-        Assert.Equal(view.Y + 10f - GameBoardKit.GroupRowBelowViewTop, queue[0].Transform.Position.Y, 3);
+        Assert.Equal(freeTop - GameBoardKit.GroupRowBelowViewTop, queue[0].Transform.Position.Y, 3);
         if (queue.Count == 2)
         {
             Assert.Equal(centre.X, (queue[0].Transform.Position.X + queue[1].Transform.Position.X) * 0.5f, 3);
@@ -85,14 +132,7 @@ public sealed class LayoutTests : GameBoardFixture
 
         var waiting = Parts.TemporarySlots.SlotCompositions;
         Assert.Equal(centre.X, (waiting[0].Transform.Position.X + waiting[^1].Transform.Position.X) * 0.5f, 3);
-        Assert.Equal(view.Y - 10f + GameBoardKit.WaitingRowAboveViewBottom, waiting[0].Transform.Position.Y, 3);
-
-        // The backdrop stands behind everything and covers the whole view, whatever the screen's shape.
-        var backdrop = layout.Backdrop!;
-        var size = backdrop.Sprite!.Size * backdrop.Transform.LocalScale.X;
-        Assert.True(size.Y >= 20f - 0.001f && size.X >= (20f * camera.Aspect) - 0.001f, $"backdrop {size} for a view of {20f * camera.Aspect} x 20");
-        Assert.Equal(view.X, backdrop.Transform.Position.X, 3);
-        Assert.Equal(view.Y, backdrop.Transform.Position.Y, 3);
+        Assert.Equal(freeBottom + GameBoardKit.WaitingRowAboveViewBottom, waiting[0].Transform.Position.Y, 3);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class LevelFlowTests : IDisposable
             _game.Manager.IsGameLoaded,
             GameInputManager.Instance!.IsInputBlocked,
             _game.Manager.GameLoop.IsRunning,
-            GameCameraManager.Instance!.GetCameraOrthoSize()));
+            GameViewLayout.Instance!.Camera!.OrthographicSize));
 
         _game.PlayGameScene();
 

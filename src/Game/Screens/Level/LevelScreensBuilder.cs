@@ -94,6 +94,24 @@ public static class LevelScreensBuilder
     public const float BoosterSize = 112f;
     public const float BoosterSpacing = 150f;
 
+    /// <summary>
+    /// Where the in-level screen's widgets stand, canvas units from the corner or edge middle they are pinned to: the
+    /// pause button and the coins from the top-left corner, the level label from the top edge's middle, the moves
+    /// badge from the top-right corner, the booster bar from the bottom edge's middle.
+    /// </summary>
+    public static readonly Vector2 PauseFromTopLeft = new(90f, -90f);
+    public static readonly Vector2 CoinsFromTopLeft = new(210f, -230f);
+    public static readonly Vector2 LevelLabelFromTop = new(0f, -58f);
+    public static readonly Vector2 MovesFromTopRight = new(-145f, -175f);
+    public static readonly Vector2 BoostersFromBottom = new(0f, 64f);
+
+    /// <summary>
+    /// The bands those widgets keep to, canvas units from the top and the bottom edge; the board and the slot rows
+    /// are framed in the window between them.
+    /// </summary>
+    public const float HudTopBand = 290f;
+    public const float HudBottomBand = 130f;
+
     /// <summary>Builds everything; the level state machine's controller must be built after it (it builds the level when it wakes).</summary>
     public static LevelScreens Build(BoardItemTypeSO tokenType)
     {
@@ -119,7 +137,7 @@ public static class LevelScreensBuilder
 
         screens.Game = BuildHud();
 
-        var canvas = ScreenUi.Canvas("LevelPopUpCanvas", null, PopUpSortingOrder);
+        var canvas = ScreenUi.Canvas("LevelPopUpCanvas", null, PopUpSortingOrder, ScreenMatchMode.Expand);
         screens.Win = Creator<VMCreator_GameWin>(canvas.Transform);
         screens.Fail = Creator<VMCreator_GameFail>(canvas.Transform);
         screens.OutOfMoves = Creator<VMCreator_GameOutOfMoves>(canvas.Transform);
@@ -159,31 +177,33 @@ public static class LevelScreensBuilder
 
     private static GameVM BuildHud()
     {
-        var canvas = ScreenUi.Canvas("LevelHudCanvas", null, HudSortingOrder);
+        var canvas = ScreenUi.Canvas("LevelHudCanvas", null, HudSortingOrder, ScreenMatchMode.Expand);
         var root = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("GameVM", canvas.Transform).Transform);
         var group = root.SceneObject.AddComponent<CanvasGroup>();
         var vm = root.SceneObject.AddComponent<GameVM>();
         vm.CanvasGroup = group;
         vm.ActivationTransitions = [Fade(root.SceneObject, 0f, 1f, OpenSeconds)];
 
-        // The top corners beside the slot groups' tray and the strip under the waiting row are free of the board.
-        var pause = IconButton("PauseButton", root, Place(90f, 1830f), HudButtonSize, "level_pause_button.png", BlueColor);
+        // Pinned to the window's edges, so that a window of any shape keeps them in the bands the view leaves free.
+        var pause = IconButton("PauseButton", root, TopLeft, HudButtonSize, "level_pause_button.png", BlueColor);
+        ((RectTransform)pause.Transform).AnchoredPosition = PauseFromTopLeft;
         var pauseWidget = pause.SceneObject.AddComponent<GamePauseWidget>();
 
-        var levelPlate = Plate("LevelLabel", root, 540f, 1862f, 330f, 96f);
+        var levelPlate = Plate("LevelLabel", root, Top, LevelLabelFromTop, new Vector2(330f, 96f));
         var level = levelPlate.SceneObject.AddComponent<LevelOrderWidget>();
         Bound(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Text", levelPlate).Transform), level, nameof(LevelOrderWidget.LevelOrder), 50f, HudTextColor);
 
         // The coins sit in a holder of their own, which the screen hides under the level editor.
         var gameOnly = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("GameOnly", root).Transform);
-        var coinPlate = Plate("Coins", gameOnly, 210f, 1690f, 300f, 100f);
+        var coinPlate = Plate("Coins", gameOnly, TopLeft, CoinsFromTopLeft, new Vector2(300f, 100f));
         Picture(coinPlate, "CoinIcon", "ui_icon_coin.png", new Vector2(0.12f, 0.52f), 112f);
         var counter = coinPlate.SceneObject.AddComponent<CounterWidget>();
         var coins = coinPlate.SceneObject.AddComponent<CurrencyWidget>();
         coins.CounterWidget = counter;
         Bound(ScreenUi.Box("Amount", coinPlate, new Vector2(0.6f, 0.5f), new Vector2(190f, 90f)), counter, nameof(CounterWidget.CurCount), 52f, HudTextColor);
 
-        var badge = ScreenUi.Box("Moves", root, Place(935f, 1745f), new Vector2(MoveBadgeSize, MoveBadgeSize));
+        var badge = ScreenUi.Box("Moves", root, TopRight, new Vector2(MoveBadgeSize, MoveBadgeSize));
+        badge.AnchoredPosition = MovesFromTopRight;
         ScreenUi.Panel(badge, Color.White, ScreenUi.LoadSprite("level_move_badge.png")).RaycastTarget = false;
         var moves = badge.SceneObject.AddComponent<GameMoveWidget>();
         moves.DefaultColor = HudTextColor;
@@ -203,7 +223,8 @@ public static class LevelScreensBuilder
 
     private static BoosterViewWidget BuildBoosterBar(RectTransform root)
     {
-        var bar = ScreenUi.Box("BoosterBar", root, Place(540f, 64f), new Vector2(Boosters.Length * BoosterSpacing, BoosterSize));
+        var bar = ScreenUi.Box("BoosterBar", root, new Vector2(0.5f, 0f), new Vector2(Boosters.Length * BoosterSpacing, BoosterSize));
+        bar.AnchoredPosition = BoostersFromBottom;
         var view = bar.SceneObject.AddComponent<BoosterViewWidget>();
         var buttons = new BoosterButtonWidget[Boosters.Length];
         for (var i = 0; i < Boosters.Length; i++)
@@ -230,12 +251,15 @@ public static class LevelScreensBuilder
         return view;
     }
 
-    /// <summary>An anchor point from canvas units (x from the left, y from the bottom).</summary>
-    private static Vector2 Place(float x, float y) => new(x / ScreenUi.CanvasWidth, y / ScreenUi.CanvasHeight);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
 
-    private static RectTransform Plate(string name, RectTransform parent, float x, float y, float w, float h)
+    /// <summary>A counter's plate whose middle stands <paramref name="offset"/> from the <paramref name="anchor"/> point.</summary>
+    private static RectTransform Plate(string name, RectTransform parent, Vector2 anchor, Vector2 offset, Vector2 size)
     {
-        var rect = ScreenUi.Box(name, parent, Place(x, y), new Vector2(w, h));
+        var rect = ScreenUi.Box(name, parent, anchor, size);
+        rect.AnchoredPosition = offset;
         var sprite = ScreenUi.LoadSprite("ui_counter_pill.png");
         ScreenUi.Panel(rect, sprite is null ? PlateColor : Color.White, sprite).RaycastTarget = false;
         return rect;

@@ -30,6 +30,26 @@ public sealed class CanvasDrawingTests
         Assert.Equal(480f, corners[2].Y, 2);
     }
 
+    /// <summary>An expanding canvas keeps the whole 1080 x 1920 reference on screen and grows along the longer side.</summary>
+    [Theory]
+    [InlineData(540, 960, 1080f, 1920f)]
+    [InlineData(400, 900, 1080f, 2430f)]
+    [InlineData(800, 700, 2194.2857f, 1920f)]
+    [InlineData(1080, 1920, 1080f, 1920f)]
+    public void An_expanding_scaler_keeps_the_whole_reference_on_screen(int width, int height, float canvasWidth, float canvasHeight)
+    {
+        using var ui = new UiFixture();
+        ui.World.World.Screen.Width = width;
+        ui.World.World.Screen.Height = height;
+        var scaler = ui.CanvasObject.AddComponent<CanvasScaler>();
+        scaler.MatchWidthOrHeight = 0f;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        ui.World.Step();
+
+        Assert.Equal(canvasWidth, ui.Root.Rect.Width, 1);
+        Assert.Equal(canvasHeight, ui.Root.Rect.Height, 1);
+    }
+
     [Fact]
     public void A_root_canvas_and_its_scaler_fit_the_screen_as_soon_as_they_are_switched_on_not_at_the_next_refresh()
     {

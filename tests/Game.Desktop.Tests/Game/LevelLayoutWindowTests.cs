@@ -1,0 +1,160 @@
+using Engine;
+using Engine.Raylib;
+using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.Controls;
+using PuzzleLevelEditor;
+using Zentha.ZTGame.Desktop.Tests.UI;
+using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Guidance;
+using Zentha.ZTGame.Scene;
+using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.UI;
+using ZTFramework.CameraSystem;
+using ZTFramework.ZTUI;
+using EState = Zentha.ZTGame.Game.FSMController.EState;
+
+namespace Zentha.ZTGame.Desktop.Tests.Game;
+
+/// <summary>
+/// A shipped level with two groups on screen, in windows of several shapes: the slot rows, the board and the HUD's
+/// widgets all inside the window, none over another, and every slot's own colour on screen.
+/// </summary>
+public sealed class LevelLayoutWindowTests : WindowTest
+{
+    private const int FrameLimit = 1200;
+
+    /// <summary>A level order that no lesson teaches.</summary>
+    private static readonly int NoLessonOrder = GuidanceLessons.Lessons.Max(l => l.CheckpointId) + 1;
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 900)]
+    [InlineData(800, 700)]
+    [InlineData(1080, 1920)]
+    public void Every_slot_the_board_and_the_counters_are_in_the_window_and_none_covers_another(int width, int height)
+    {
+        var host = OpenHost(targetFrameRate: 60, width: width, height: height);
+        PlayShippedLevel(host, 18);
+        var shot = ScreenPixels.Shot(host, $"level-layout-{width}x{height}.png");
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+
+        var camera = CameraManager.Instance!.ActiveZTCamera!.Camera!;
+        var hud = EngineObject.FindFirstActive<GameVM>()!;
+        var shapes = new List<(string Name, Rect Rect)>
+        {
+            ("pause button", Named<Image>(hud, "PauseButton").ScreenRect),
+            ("level label", Named<Image>(hud, "LevelLabel").ScreenRect),
+            ("coins", Named<Image>(hud, "Coins").ScreenRect),
+            ("moves badge", Named<Image>(hud, "Moves").ScreenRect),
+        };
+        foreach (var booster in new[] { "BoosterHammer", "BoosterBomb", "BoosterPaint" })
+        {
+            shapes.Add((booster, Named<Image>(hud, booster).ScreenRect));
+        }
+
+        var groups = PermanentSlotManager.Instance!.SlotCompositionQueue.ToList();
+        Assert.Equal(2, groups.Count);
+        var slots = new List<(string Name, Slot Slot)>();
+        for (var g = 0; g < groups.Count; g++)
+        {
+            for (var s = 0; s < groups[g].Slots.Length; s++)
+            {
+                slots.Add(($"group {g} slot {s}", groups[g].Slots[s]));
+            }
+        }
+
+        var waiting = TemporarySlotManager.Instance!.SlotCompositions;
+        for (var s = 0; s < waiting.Count; s++)
+        {
+            slots.Add(($"waiting slot {s}", waiting[s].Slots[0]));
+        }
+
+        foreach (var (name, slot) in slots)
+        {
+            shapes.Add((name, WorldRect(camera, slot.Transform.Position, GameBoardKit.SlotSize * 0.5f, GameBoardKit.SlotSize * 0.5f)));
+        }
+
+        Assert.True(GameViewLayout.Instance!.TryGetContentBounds(BoardManager.Instance!.Board!, out var min, out var max));
+        shapes.Add(("board", WorldRect(camera, (min + max) * 0.5f, (max.X - min.X) * 0.5f, (max.Y - min.Y) * 0.5f)));
+
+        var window = new Rect(0f, 0f, width, height);
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var (name, rect) = shapes[i];
+            Assert.True(Inside(rect, window), $"The {name} {rect} is not inside the {width} x {height} window.");
+            for (var j = i + 1; j < shapes.Count; j++)
+            {
+                Assert.False(Overlap(rect, shapes[j].Rect), $"The {name} {rect} overlaps the {shapes[j].Name} {shapes[j].Rect} at {width} x {height}.");
+            }
+        }
+
+        // Each slot shows its own picture, its colour included: a pixel a little left of its paw has the picture's colour there.
+        foreach (var (name, slot) in slots)
+        {
+            var picture = slot.SlotSpriteRenderer!;
+            var sprite = picture.Sprite!;
+            var at = camera.WorldToScreenPoint(picture.Transform.Position + new Vector3(-0.22f * GameBoardKit.SlotSize, 0f, 0f));
+            var (x, y) = ((int)at.X, (int)at.Y);
+            var local = camera.ScreenToWorldPoint(new Vector3(x + 0.5f, y + 0.5f, 0f)) - picture.Transform.Position;
+            var uv = sprite.UvRect;
+            var expected = (Color32)(sprite.Texture.GetPixelBilinear(uv.X + (uv.Width * (0.5f + (local.X / sprite.Size.X))), uv.Y + (uv.Height * (0.5f + (local.Y / sprite.Size.Y)))) * picture.Color);
+            var actual = shot.GetPixel(x, y);
+            Assert.True(Math.Abs(actual.R - expected.R) + Math.Abs(actual.G - expected.G) + Math.Abs(actual.B - expected.B) < 40, $"The {name} is not drawn at ({x}, {y}): {actual}, its picture has {expected}.");
+        }
+
+        var moves = hud.WidgetColl.OfType<GameMoveWidget>().Single();
+        ScreenPixels.ExpectInk(shot, Named<Text>(moves, "Count"), "the moves left");
+        ScreenPixels.ExpectInk(shot, Named<Text>(hud, "Coins", "Amount"), "the coins");
+        ScreenPixels.ExpectInk(shot, Named<Text>(hud, "LevelLabel", "Text"), "the level label");
+    }
+
+    /// <summary>Plays the shipped level of <paramref name="order"/> as the only level, from the menu, as a player past the lessons.</summary>
+    private static void PlayShippedLevel(RaylibHost host, int order)
+    {
+        GameBoot.RegisterScenes(host.World.Scenes);
+        host.World.Scenes.Load(GameBoot.FirstSceneName);
+        RunUntil(host, () => FindButton("PlayButton") is not null && MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene }, FrameLimit, "the menu was shown");
+        var source = LevelProvider.Instance!.GetComponentInChildren<LevelProviderConfiguration_SO>(includeInactive: true)!;
+        var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "levels", order.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json"));
+        source.LevelSO.LevelInfoColl = [new LevelSO.LevelInfo(1, json)];
+        LevelManager.Instance!.LevelProgressionModuleSpec!.SetProgression((int)ELevelType.Default, new PuzzleGameUI.Progression.UserLevelProgressionData.Progression(NoLessonOrder, 0));
+        host.RunFrame();
+
+        // The button's own listeners: a window taller than the virtual display has places its pointer cannot reach.
+        FindButton("PlayButton")!.OnClick.Invoke();
+        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Game } && EngineObject.FindFirstActive<GameVM>() is { State: VMBase.EState.Active, CanvasGroup.Alpha: >= 1f }, FrameLimit, "the level was in play with its screen");
+        for (var i = 0; i < 30; i++)
+        {
+            host.RunFrame();
+        }
+    }
+
+    private static Rect WorldRect(Camera camera, Vector3 centre, float halfWidth, float halfHeight)
+    {
+        var a = camera.WorldToScreenPoint(centre - new Vector3(halfWidth, halfHeight, 0f));
+        var b = camera.WorldToScreenPoint(centre + new Vector3(halfWidth, halfHeight, 0f));
+        return new Rect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
+    private static bool Inside(Rect rect, Rect window) =>
+        rect.XMin >= window.XMin - 0.5f && rect.YMin >= window.YMin - 0.5f && rect.XMax <= window.XMax + 0.5f && rect.YMax <= window.YMax + 0.5f;
+
+    /// <summary>The component of the object at that path of names below <paramref name="root"/>'s object.</summary>
+    private static T Named<T>(Component root, params string[] path)
+        where T : Component
+    {
+        var found = new List<T>();
+        root.GetComponentsInChildren(found, includeInactive: true);
+        return found.First(c => c.Name == path[^1] && (path.Length == 1 || c.Transform.Parent?.SceneObject.Name == path[^2]));
+    }
+
+    private static Button? FindButton(string name)
+    {
+        var buttons = new List<Button>();
+        EngineObject.FindAll(buttons);
+        return buttons.Find(b => b.Name == name && b.SceneObject.ActiveInHierarchy);
+    }
+}
