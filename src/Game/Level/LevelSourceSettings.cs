@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
@@ -46,7 +45,8 @@ public sealed partial class LevelSourceSettings
     public static LevelSourceSettings Read(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        string text;
+        JsonObject? file;
+        string? problem;
         try
         {
             if (!File.Exists(path))
@@ -56,14 +56,14 @@ public sealed partial class LevelSourceSettings
                 return new LevelSourceSettings();
             }
 
-            text = File.ReadAllText(path, Encoding.UTF8);
+            JsonText.TryReadObjectFile(path, out file, out problem);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return Shipped($"'{path}' could not be read ({ex.Message})");
         }
 
-        if (!JsonText.TryParseObject(text, out var file, out var problem))
+        if (file is null)
         {
             return Shipped($"'{path}' holds no JSON object ({problem})");
         }

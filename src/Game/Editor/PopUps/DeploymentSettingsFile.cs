@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Storage;
@@ -52,10 +51,11 @@ public sealed class DeploymentSettingsFile : LevelEditorDeploymentSettingsSource
         }
         else
         {
-            string text;
+            bool read;
+            string? parseProblem;
             try
             {
-                text = File.ReadAllText(_path, Encoding.UTF8);
+                read = JsonText.TryReadObjectFile(_path, out file!, out parseProblem);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -63,7 +63,7 @@ public sealed class DeploymentSettingsFile : LevelEditorDeploymentSettingsSource
                 return false;
             }
 
-            if (!JsonText.TryParseObject(text, out file!, out var parseProblem))
+            if (!read)
             {
                 problem = $"The deployment settings file '{_path}' holds no JSON object ({parseProblem}).";
                 return false;
