@@ -119,9 +119,9 @@ public sealed partial class LevelSourceSettings
 
         // The root folder becomes the start of every object key the game reads.
         var root = Text(section, "rootFolder", StoreSection) ?? string.Empty;
-        if (root.Length > 0 && !FolderPath().IsMatch(root))
+        if (root.Length > 0 && !LevelIds.IsFolderPath(root))
         {
-            throw new FormatException($"\"{StoreSection}.rootFolder\" may hold only names of letters, digits, \"_\" and \"-\" joined by \"/\"");
+            throw new FormatException($"\"{StoreSection}.rootFolder\" may hold only names of letters, digits, \"_\" and \"-\" ({LevelIds.MaxLength} at most each) joined by \"/\"");
         }
 
         var accessKey = Text(section, "accessKey", StoreSection) ?? string.Empty;
@@ -191,7 +191,4 @@ public sealed partial class LevelSourceSettings
 
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]
     private static partial Regex RegionName();
-
-    [GeneratedRegex("^[A-Za-z0-9_-]+(/[A-Za-z0-9_-]+)*$")]
-    private static partial Regex FolderPath();
 }

@@ -91,7 +91,7 @@ public sealed class DeploymentSettingsFile : LevelEditorDeploymentSettingsSource
         var spreadsheet = Text(file, "spreadsheetId", "the file") ?? string.Empty;
         Require(spreadsheet, "\"spreadsheetId\"", missing);
         var root = Text(file, "rootFolder", "the file") ?? string.Empty;
-        if (root.Length > 0 && !IsFolderPath(root))
+        if (root.Length > 0 && !LevelIds.IsFolderPath(root))
         {
             throw new FormatException("\"rootFolder\" may hold only names of letters, digits, \"_\" and \"-\" joined by \"/\"");
         }
@@ -212,20 +212,6 @@ public sealed class DeploymentSettingsFile : LevelEditorDeploymentSettingsSource
         }
 
         throw new FormatException($"\"{key}\" is not a whole number");
-    }
-
-    // The root folder starts every object key the deployment writes.
-    private static bool IsFolderPath(string root)
-    {
-        foreach (var segment in root.Split('/'))
-        {
-            if (!LevelIds.TryValidate(segment, "folder", out _))
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     /// <summary>Never shows a key or a password.</summary>

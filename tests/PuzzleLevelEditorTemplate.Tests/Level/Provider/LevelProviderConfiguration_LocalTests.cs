@@ -150,6 +150,28 @@ public sealed class LevelProviderConfiguration_LocalTests : HostFixture
         Assert.Equal(expectedId, _local.LoadLevel(1)!.Data.Data.ID);
     }
 
+    [Fact]
+    public void An_id_past_the_longest_name_is_refused_and_a_long_designer_name_is_cut_to_fit_a_file()
+    {
+        using var console = new ConsoleCapture();
+
+        Assert.NotNull(_local.CreateLevel(new string('a', LevelIds.MaxLength)));
+        Assert.Null(_local.CreateLevel(new string('a', LevelIds.MaxLength + 1)));
+        Assert.Null(_local.CreateLevel(new string('a', 300)));
+        Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("128 at most", StringComparison.Ordinal));
+        Assert.True(LevelIds.IsFolderPath("root/" + new string('e', LevelIds.MaxLength)));
+        Assert.False(LevelIds.IsFolderPath("root/" + new string('e', 300)));
+
+        LevelDesigner.NameSource = () => new string('d', 300);
+        var level = _local.CreateLevel()!;
+        var saved = false;
+        _local.UploadLevelToStash(level, ok => saved = ok, saveThumbnail: false);
+
+        Assert.True(saved);
+        Assert.InRange(level.Data.Data.ID.Length, 2, LevelIds.MaxLength);
+        Assert.Equal(level.Data.Data.ID, _local.LoadLevel(1)!.Data.Data.ID);
+    }
+
     [Theory]
     [InlineData("../escape")]
     [InlineData("a/b")]
