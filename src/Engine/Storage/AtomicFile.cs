@@ -13,12 +13,26 @@ public static class AtomicFile
 
     public static void WriteAllText(string path, string contents) => WriteAllBytes(path, Utf8NoBom.GetBytes(contents));
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> contents)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> contents) => Write(path, contents, ownerOnly: false);
+
+    /// <summary>
+    /// Like <see cref="WriteAllText"/>, for a secret: where the platform has file modes the file is readable and
+    /// writable by its owner alone (0600) from the moment it exists, so no other user ever sees the text.
+    /// </summary>
+    public static void WriteSecretText(string path, string contents) => Write(path, Utf8NoBom.GetBytes(contents), ownerOnly: true);
+
+    private static void Write(string path, ReadOnlySpan<byte> contents, bool ownerOnly)
     {
         var temp = PrepareTemp(path);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (ownerOnly && !OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, options))
             {
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);

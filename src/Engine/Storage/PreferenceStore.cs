@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
@@ -14,10 +13,6 @@ public sealed class PreferenceStore
 {
     /// <summary>File name of the store inside the persistent data folder.</summary>
     public const string FileName = "preferences.json";
-
-    // Invalid bytes must fail the load: decoded leniently they would turn into replacement characters, and the next
-    // save would overwrite the player's file with the damaged text instead of keeping it aside.
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     // The shared text form, indented: the preferences file is one a person may open to see what is stored.
     private static readonly JsonSerializerOptions WriteOptions = new(JsonText.Options) { WriteIndented = true };
@@ -122,10 +117,9 @@ public sealed class PreferenceStore
 
         try
         {
-            var text = File.ReadAllText(Path, StrictUtf8);
-            if (JsonNode.Parse(text) is not JsonObject obj)
+            if (!JsonText.TryReadObjectFile(Path, out var obj, out var problem))
             {
-                throw new JsonException("the document is not a JSON object");
+                throw new InvalidDataException(problem);
             }
 
             foreach (var (key, value) in obj)
@@ -136,8 +130,7 @@ public sealed class PreferenceStore
                 }
             }
         }
-        // ArgumentException covers a key given twice and invalid UTF-8 (DecoderFallbackException).
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
             string kept;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
@@ -89,7 +88,8 @@ public sealed class RemoteConfigValues
 
     private static void Merge(Dictionary<string, JsonNode?> values, string path)
     {
-        string text;
+        JsonObject? parsed;
+        string? problem;
         try
         {
             if (!File.Exists(path))
@@ -97,7 +97,7 @@ public sealed class RemoteConfigValues
                 return;
             }
 
-            text = File.ReadAllText(path, Encoding.UTF8);
+            JsonText.TryReadObjectFile(path, out parsed, out problem);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -105,7 +105,7 @@ public sealed class RemoteConfigValues
             return;
         }
 
-        if (!JsonText.TryParseObject(text, out var parsed, out var problem))
+        if (parsed is null)
         {
             EngineConsole.LogWarning($"[RemoteConfig]: '{path}' holds no JSON object ({problem}); its values are not used.");
             return;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace ZTFramework.PublisherSDK;
 
@@ -10,11 +11,15 @@ namespace ZTFramework.PublisherSDK;
 /// The SDK's analytics log: one JSON object per line, in the order the calls were made, in a file a person can open.
 /// A call only puts the event in a queue (nothing is allocated on the frame but the caller's own parameter bag); a
 /// worker writes each line with one write and flushes it, so a killed process leaves at most a torn last line, which
-/// the next run cuts off before it appends and which <see cref="ReadEvents"/> never returns.
+/// the next run cuts off before it appends and which <see cref="ReadEvents"/> never returns. Each line's "seq" is one
+/// more than the last whole line's before it, also across runs.
 /// </summary>
 public sealed class AnalyticsLog
 {
     private const int InitialCapacity = 512;
+
+    // How far back from its end the log is searched for the last "seq": lines are a few hundred bytes at most.
+    private const int SequenceSearchBytes = 1 << 20;
 
     private readonly object _gate = new();
     private Pending[] _queue = new Pending[InitialCapacity];
@@ -23,7 +28,6 @@ public sealed class AnalyticsLog
     private bool _writing;
     private bool _stopping;
     private Thread? _writer;
-    private long _sequence;
     private long _written;
 
     // Worker side: one drain at a time.
@@ -32,6 +36,11 @@ public sealed class AnalyticsLog
     private FileStream? _file;
     private Utf8JsonWriter? _json;
     private bool _failureReported;
+
+    // The "seq" of the last line written, carried on from the file the first time it is opened, so that the numbers
+    // of one log never repeat across runs.
+    private long _lastSequence;
+    private bool _sequenceRead;
 
     public AnalyticsLog(string path)
     {
@@ -76,16 +85,10 @@ public sealed class AnalyticsLog
                 continue;
             }
 
-            try
+            // A line that is not an event is not one, wherever it sits.
+            if (JsonText.TryParseObject(bytes.AsSpan(start, i - start), int.MaxValue, out var obj, out _))
             {
-                if (JsonNode.Parse(bytes.AsSpan(start, i - start)) is JsonObject obj)
-                {
-                    events.Add(obj);
-                }
-            }
-            catch (JsonException)
-            {
-                // A line that is not an event is not one, wherever it sits.
+                events.Add(obj);
             }
 
             start = i + 1;
@@ -104,7 +107,7 @@ public sealed class AnalyticsLog
                 Grow();
             }
 
-            _queue[(_head + _count) % _queue.Length] = new Pending(++_sequence, DateTime.UtcNow, eventName, level, parameters, type, source, amount, finalAmount);
+            _queue[(_head + _count) % _queue.Length] = new Pending(DateTime.UtcNow, eventName, level, parameters, type, source, amount, finalAmount);
             _count++;
             if (_writer is null)
             {
@@ -214,13 +217,24 @@ public sealed class AnalyticsLog
 
     private void Write(in Pending e)
     {
+        FileStream file;
+        try
+        {
+            file = _file ??= OpenForAppend();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ReportFailure(ex);
+            return;
+        }
+
         _line.ResetWrittenCount();
         var writer = _json ??= new Utf8JsonWriter(_line);
         writer.Reset(_line);
         Span<char> time = stackalloc char[32];
         e.Time.TryFormat(time, out var timeLength, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
         writer.WriteStartObject();
-        writer.WriteNumber("seq", e.Sequence);
+        writer.WriteNumber("seq", _lastSequence + 1);
         writer.WriteString("time", time[..timeLength]);
         writer.WriteString("event", e.EventName);
         writer.WriteNumber("level", e.Level);
@@ -272,21 +286,25 @@ public sealed class AnalyticsLog
         _line.Write("\n"u8);
         try
         {
-            var file = _file ??= OpenForAppend();
-
             // One write per line: the line reaches the file whole or, if the process dies inside it, as a torn tail.
             file.Write(_line.WrittenSpan);
             file.Flush();
+            _lastSequence++;
             Interlocked.Increment(ref _written);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            CloseFile();
-            if (!_failureReported)
-            {
-                _failureReported = true;
-                EngineConsole.LogWarning($"[Analytics]: the log '{Path}' could not be written ({ex.Message}); events are dropped until it can.");
-            }
+            ReportFailure(ex);
+        }
+    }
+
+    private void ReportFailure(Exception ex)
+    {
+        CloseFile();
+        if (!_failureReported)
+        {
+            _failureReported = true;
+            EngineConsole.LogWarning($"[Analytics]: the log '{Path}' could not be written ({ex.Message}); events are dropped until it can.");
         }
     }
 
@@ -298,14 +316,21 @@ public sealed class AnalyticsLog
         try
         {
             var length = file.Length;
+            var end = 0L;
             if (length > 0)
             {
-                var end = LastLineEnd(file, length);
+                end = LastLineEnd(file, length);
                 if (end < length)
                 {
                     file.SetLength(end);
                     EngineConsole.LogWarning($"[Analytics]: the log '{Path}' ended in a line cut short ({(length - end).ToString(CultureInfo.InvariantCulture)} bytes); it was removed.");
                 }
+            }
+
+            if (!_sequenceRead)
+            {
+                _lastSequence = LastSequence(file, end);
+                _sequenceRead = true;
             }
 
             file.Seek(0, SeekOrigin.End);
@@ -340,6 +365,45 @@ public sealed class AnalyticsLog
         return 0;
     }
 
+    /// <summary>
+    /// The "seq" of the last whole line that has one, looked for in the last <see cref="SequenceSearchBytes"/> bytes
+    /// before <paramref name="end"/>; 0 when none does.
+    /// </summary>
+    private static long LastSequence(FileStream file, long end)
+    {
+        var size = (int)Math.Min(end, SequenceSearchBytes);
+        if (size == 0)
+        {
+            return 0;
+        }
+
+        var tail = new byte[size];
+        file.Seek(end - size, SeekOrigin.Begin);
+        file.ReadExactly(tail);
+
+        // The first line of the tail may begin before it, so it is read only when the tail is the whole file.
+        var lineEnd = size - 1;
+        while (lineEnd > 0)
+        {
+            var lineStart = tail.AsSpan(0, lineEnd).LastIndexOf((byte)'\n') + 1;
+            if ((lineStart > 0 || size == end)
+                && JsonText.TryParseObject(tail.AsSpan(lineStart, lineEnd - lineStart), int.MaxValue, out var line, out _)
+                && line["seq"] is JsonValue seq && seq.TryGetValue(out long value) && value is > 0 and < long.MaxValue)
+            {
+                return value;
+            }
+
+            if (lineStart == 0)
+            {
+                break;
+            }
+
+            lineEnd = lineStart - 1;
+        }
+
+        return 0;
+    }
+
     private void CloseFile()
     {
         _file?.Dispose();
@@ -347,5 +411,5 @@ public sealed class AnalyticsLog
     }
 
     private readonly record struct Pending(
-        long Sequence, DateTime Time, string EventName, int Level, Params? Parameters, string? Type, string? Source, int Amount, int FinalAmount);
+        DateTime Time, string EventName, int Level, Params? Parameters, string? Type, string? Source, int Amount, int FinalAmount);
 }

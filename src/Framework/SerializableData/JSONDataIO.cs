@@ -68,17 +68,17 @@ public class JSONDataIO<T> : ISerializableDataIO<T>
 
     private System.Text.Json.Nodes.JsonObject? LoadObject()
     {
-        if (!Utils.TryLoadJSONText(_filePath, out var text) || string.IsNullOrWhiteSpace(text))
+        var path = FullPath;
+        if (!File.Exists(path) || new FileInfo(path).Length == 0)
         {
             return null;
         }
 
-        if (JsonText.TryParseObject(text, out var parsed, out var problem))
+        if (JsonText.TryReadObjectFile(path, out var parsed, out var problem))
         {
             return parsed;
         }
 
-        var path = FullPath;
         try
         {
             var aside = KeepAside(path);

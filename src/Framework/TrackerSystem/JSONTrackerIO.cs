@@ -34,7 +34,6 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
 {
     private const string JsonExtension = ".json";
     private const string TextExtension = ".txt";
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly IEncryptor? _encryptor;
     private readonly string _filePath;
@@ -322,14 +321,9 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
             return new Loaded(null, path, raw, fromPlain, false, null);
         }
 
-        string text;
-        try
+        if (!JsonText.TryDecode(raw, JsonText.DocumentByteLimit, out var text, out var decodeProblem))
         {
-            text = StrictUtf8.GetString(raw).TrimStart('\uFEFF');
-        }
-        catch (DecoderFallbackException)
-        {
-            return new Loaded(null, path, raw, fromPlain, false, "it is not UTF-8 text");
+            return new Loaded(null, path, raw, fromPlain, false, decodeProblem);
         }
 
         if (!fromPlain)

@@ -65,8 +65,7 @@ public static partial class Utilities
             return null;
         }
 
-        var text = File.ReadAllText(path, Encoding.UTF8);
-        if (!JsonText.TryParseObject(text, out var parsed, out var problem))
+        if (!JsonText.TryReadObjectFile(path, out var parsed, out var problem))
         {
             throw new InvalidDataException($"'{path}' holds no JSON object: {problem}");
         }
@@ -224,7 +223,7 @@ public static partial class Utilities
             return null;
         }
 
-        if (!JsonText.TryParseObject(File.ReadAllText(found, Encoding.UTF8), out var parsed, out var problem))
+        if (!JsonText.TryReadObjectFile(found, out var parsed, out var problem))
         {
             throw new InvalidDataException($"The asset '{filePath}' holds no JSON object: {problem}");
         }

@@ -17,7 +17,7 @@ public sealed class PreWinState : State<EState, EState>
         var levelManager = LevelManager.Instance;
         if (levelManager is not null && levelManager.LevelProgressionModuleSpec is { } progression)
         {
-            var next = levelManager.GetCurrentLevelOrder(ELevelType.Default) + 1;
+            var next = UserLevelProgressionData.Progression.After(levelManager.GetCurrentLevelOrder(ELevelType.Default));
             progression.SetProgression((int)ELevelType.Default, new UserLevelProgressionData.Progression(next, 0));
         }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Engine.Storage;
 using Engine.Tasks;
 using PuzzleLevelEditor;
 using SerializableData;
@@ -64,7 +65,13 @@ public sealed class LevelProviderConfiguration_SO : LevelProviderConfigurationBa
                 continue;
             }
 
-            infos.Add(new LevelSO.LevelInfo(order, await File.ReadAllTextAsync(file).ConfigureAwait(false)));
+            if (!JsonText.TryDecode(await File.ReadAllBytesAsync(file).ConfigureAwait(false), JsonText.DocumentByteLimit, out var text, out var problem))
+            {
+                EngineConsole.LogWarning($"[LevelProviderConfiguration_SO]: '{file}' is not a readable level ({problem}); it is skipped.");
+                continue;
+            }
+
+            infos.Add(new LevelSO.LevelInfo(order, text));
         }
 
         infos.Sort(static (a, b) => a.Order.CompareTo(b.Order));

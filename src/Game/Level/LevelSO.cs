@@ -1,6 +1,6 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
+using Engine.Storage;
 using PuzzleLevelEditor;
 
 namespace Zentha.ZTGame.Game;
@@ -40,9 +40,9 @@ public sealed class LevelSO
 
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject json)
+            if (!JsonText.TryParseObject(text, out var json, out var problem))
             {
-                EngineConsole.LogWarning($"[LevelSO]: the level of order {order} holds no JSON object.");
+                EngineConsole.LogWarning($"[LevelSO]: the level of order {order} holds no JSON object ({problem}).");
                 return false;
             }
 
@@ -51,7 +51,7 @@ public sealed class LevelSO
             levelData = data;
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException or FormatException)
+        catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException or OverflowException)
         {
             EngineConsole.LogWarning($"[LevelSO]: the level of order {order} cannot be read ({ex.Message}).");
             return false;

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
@@ -61,7 +60,8 @@ public sealed partial class LevelSourceSettings
     {
         var fallback = forEditor ? LocalLevelFiles : ShippedLevels;
         ArgumentException.ThrowIfNullOrEmpty(path);
-        string text;
+        JsonObject? file;
+        string? problem;
         try
         {
             if (!File.Exists(path))
@@ -71,14 +71,14 @@ public sealed partial class LevelSourceSettings
                 return new LevelSourceSettings();
             }
 
-            text = File.ReadAllText(path, Encoding.UTF8);
+            JsonText.TryReadObjectFile(path, out file, out problem);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return Fallback($"'{path}' could not be read ({ex.Message})", fallback);
         }
 
-        if (!JsonText.TryParseObject(text, out var file, out var problem))
+        if (file is null)
         {
             return Fallback($"'{path}' holds no JSON object ({problem})", fallback);
         }
@@ -151,9 +151,9 @@ public sealed partial class LevelSourceSettings
 
         // The root folder becomes the start of every object key read or written.
         var root = Text(section, "rootFolder", sectionName) ?? string.Empty;
-        if (root.Length > 0 && !FolderPath().IsMatch(root))
+        if (root.Length > 0 && !LevelIds.IsFolderPath(root))
         {
-            throw new FormatException($"\"{sectionName}.rootFolder\" may hold only names of letters, digits, \"_\" and \"-\" joined by \"/\"");
+            throw new FormatException($"\"{sectionName}.rootFolder\" may hold only names of letters, digits, \"_\" and \"-\" ({LevelIds.MaxLength} at most each) joined by \"/\"");
         }
 
         var accessKey = Text(section, "accessKey", sectionName) ?? string.Empty;
@@ -228,7 +228,4 @@ public sealed partial class LevelSourceSettings
 
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]
     private static partial Regex RegionName();
-
-    [GeneratedRegex("^[A-Za-z0-9_-]+(/[A-Za-z0-9_-]+)*$")]
-    private static partial Regex FolderPath();
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Engine.Diagnostics;
 using SerializableData;
 using ZTFramework.UserSystem;
 
@@ -87,21 +88,33 @@ public class UserLevelProgressionData : UserData, ISerializableData
             ["AttemptCount"] = AttemptCount,
         };
 
-        /// <summary>Numbers are cut toward zero; a missing or non-numeric value reads as 0.</summary>
+        /// <summary>
+        /// Numbers are cut toward zero; a missing or non-numeric value reads as 0, and one outside 0 .. int's largest
+        /// is cut to that range with a warning naming it.
+        /// </summary>
         public virtual void Deserialize(JsonObject? jsonObj)
         {
-            Level = ReadInt(jsonObj, "Level_ID");
-            AttemptCount = ReadInt(jsonObj, "AttemptCount");
+            Level = ReadCount(jsonObj, "Level_ID");
+            AttemptCount = ReadCount(jsonObj, "AttemptCount");
         }
 
-        private static int ReadInt(JsonObject? obj, string key)
+        /// <summary>The level order after <paramref name="level"/>: one more, but never past the largest order, so a win never wraps.</summary>
+        public static int After(int level) => level < int.MaxValue ? level + 1 : int.MaxValue;
+
+        private static int ReadCount(JsonObject? obj, string key)
         {
-            if (JsonHelper.TryGetFiniteNumber(obj?[key], out var number))
+            if (!JsonHelper.TryGetFiniteNumber(obj?[key], out var number))
             {
-                return (int)Math.Clamp(Math.Truncate(number), int.MinValue, int.MaxValue);
+                return 0;
             }
 
-            return 0;
+            var count = Math.Clamp(Math.Truncate(number), 0, int.MaxValue);
+            if (count != Math.Truncate(number))
+            {
+                EngineConsole.LogWarning($"[UserLevelProgressionData]: \"{key}\" holds {number.ToString(CultureInfo.InvariantCulture)}, outside 0 .. {int.MaxValue.ToString(CultureInfo.InvariantCulture)}; it is cut to {count.ToString(CultureInfo.InvariantCulture)}.");
+            }
+
+            return (int)count;
         }
     }
 }

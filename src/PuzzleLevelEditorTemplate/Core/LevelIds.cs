@@ -24,6 +24,7 @@ public static class LevelIds
             return false;
         }
 
+        // The same pattern as every file name and object key, so what passes here is never refused there.
         if (!LevelFileNames.IsValidId(text))
         {
             problem = $"The {what} \"{text}\" may hold only letters, digits, \"_\" and \"-\".";
@@ -31,6 +32,21 @@ public static class LevelIds
         }
 
         problem = string.Empty;
+        return true;
+    }
+
+    /// <summary>True when every "/"-separated part of <paramref name="path"/> is a valid name (so is no empty part).</summary>
+    public static bool IsFolderPath(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        foreach (var segment in path.Split('/'))
+        {
+            if (!LevelFileNames.IsValidId(segment))
+            {
+                return false;
+            }
+        }
+
         return true;
     }
 }

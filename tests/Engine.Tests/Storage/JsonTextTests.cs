@@ -43,4 +43,50 @@ public sealed class JsonTextTests
         Assert.Null(result);
         Assert.Contains(reasonPart, problem, StringComparison.Ordinal);
     }
+
+    public static TheoryData<byte[], string> UnreadableBytes() => new()
+    {
+        { "{\"a\":{\"b\":1,\"b\":2}}"u8.ToArray(), "Duplicate" },
+        { "[{\"b\":1,\"b\":2}]"u8.ToArray(), "Duplicate" },
+        { [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}'], "UTF-8" },
+        { [(byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)':', (byte)'1', (byte)'}'], "UTF-8" },
+        { System.Text.Encoding.UTF8.GetBytes("{\"a\":" + new string('[', JsonText.MaxDepth + 1) + new string(']', JsonText.MaxDepth + 1) + "}"), "depth" },
+        { System.Text.Encoding.UTF8.GetBytes("{\"a\":\"" + new string('x', 200) + "\"}"), "more than the 200 allowed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableBytes))]
+    public void Bytes_that_are_unreadable_in_any_way_are_refused_with_a_reason(byte[] bytes, string reasonPart)
+    {
+        Assert.False(JsonText.TryParseObject(bytes, 200, out var result, out var problem));
+        Assert.Null(result);
+        Assert.Contains(reasonPart, problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_skipped_and_letters_outside_ascii_are_kept()
+    {
+        byte[] bytes = [0xEF, 0xBB, 0xBF, .. "{\"name\":\"Zoë\"}"u8];
+
+        Assert.True(JsonText.TryParseObject(bytes, 64, out var result, out _));
+        Assert.Equal("Zoë", (string?)result["name"]);
+    }
+
+    [Fact]
+    public void A_file_larger_than_the_limit_is_refused_before_it_is_read()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"json-text-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, "{\"a\":\"" + new string('x', 200) + "\"}");
+        try
+        {
+            Assert.False(JsonText.TryReadObjectFile(path, out _, out var problem, maxBytes: 100));
+            Assert.Contains("more than the 100 allowed", problem, StringComparison.Ordinal);
+            Assert.True(JsonText.TryReadObjectFile(path, out var read, out _));
+            Assert.Equal(200, ((string?)read["a"])!.Length);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -109,10 +109,34 @@ public sealed class AnalyticsTests : HostFixture
         Assert.True(OrokoSDK.GetInstance().AnalyticsLog.Flush(TimeSpan.FromSeconds(5)));
 
         var text = File.ReadAllText(_logPath);
-        Assert.StartsWith(kept + "{\"seq\":1,", text, StringComparison.Ordinal);
+        Assert.StartsWith(kept + "{\"seq\":3,", text, StringComparison.Ordinal);
         Assert.EndsWith("}\n", text, StringComparison.Ordinal);
         Assert.Equal(new[] { 3, 3, 4 }, AnalyticsLog.ReadEvents(_logPath).Select(e => e["level"]!.GetValue<int>()));
         Assert.Contains(console.Texts(LogLevel.Warning), t => t.Contains("cut short", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("{\"seq\":7,\"event\":\"level_started\",\"level\":3}\n", 8)]
+    [InlineData("{\"seq\":7,\"event\":\"level_started\",\"level\":3}\nnot an event\n{\"event\":\"no seq\"}\n\n", 8)]
+    [InlineData("{\"seq\":7,\"event\":\"a\"}\n{\"seq\":9,\"seq\":2}\n", 8)]
+    [InlineData("{\"seq\":\"40\",\"event\":\"a\"}\n", 1)]
+    public void A_run_numbers_its_lines_on_from_the_last_whole_line_s_seq(string earlier, long next)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_logPath)!);
+        File.WriteAllText(_logPath, earlier, new UTF8Encoding(false));
+
+        for (var run = 0; run < 2; run++)
+        {
+            var log = new AnalyticsLog(_logPath);
+            log.Append("level_started", run, null);
+            log.Append("level_failed", run, null);
+            Assert.True(log.Flush(TimeSpan.FromSeconds(5)));
+            log.Stop(TimeSpan.FromSeconds(5));
+        }
+
+        var written = File.ReadAllText(_logPath)[earlier.Length..].Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal([next, next + 1, next + 2, next + 3], written.Select(l => JsonNode.Parse(l)!["seq"]!.GetValue<long>()));
     }
 
     [Fact]

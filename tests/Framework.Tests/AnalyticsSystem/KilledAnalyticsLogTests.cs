@@ -45,6 +45,10 @@ public sealed class KilledAnalyticsLogTests : IDisposable
         Assert.Equal(read + 1, all.Count);
         Assert.Equal("level_completed", all[^1]["event"]!.GetValue<string>());
         Assert.EndsWith("\n", File.ReadAllText(LogPath), StringComparison.Ordinal);
+
+        // Across the killed runs and the last one, no "seq" repeats and none goes back.
+        var sequence = all.Select(e => e["seq"]!.GetValue<long>()).ToList();
+        Assert.True(sequence.Zip(sequence.Skip(1)).All(p => p.Second > p.First), string.Join(",", sequence));
     }
 
     /// <summary>Starts the logging child, lets it write a few lines, kills it at a random moment; the lines it reported.</summary>

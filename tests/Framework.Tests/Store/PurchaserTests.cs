@@ -185,10 +185,22 @@ public sealed class PurchaserTests : HostFixture
         Assert.False(purchaser.IsPurchaseInProgress);
     }
 
-    [Fact]
-    public void A_corrupt_purchase_record_file_is_kept_aside_with_a_warning_and_the_store_starts()
+    public static TheoryData<byte[]> CorruptLedgers => new()
     {
-        File.WriteAllText(_ledgerPath, "{\"Transactions\": [ {\"ProductId\": 3 ");
+        "{\"Transactions\": [ {\"ProductId\": 3 "u8.ToArray(),
+        "{\"Transactions\": [], \"Transactions\": []}"u8.ToArray(),
+        "{\"Transactions\": [{\"ProductId\": \"a\", \"ProductId\": \"b\", \"TransactionId\": \"t\", \"Date\": \"2024-01-01T00:00:00Z\"}]}"u8.ToArray(),
+        (byte[])[.. "{\"Transactions\": [{\"ProductId\": \""u8, 0xC0, 0xAF, .. "\", \"TransactionId\": \"t\", \"Date\": \"2024-01-01T00:00:00Z\"}]}"u8],
+        System.Text.Encoding.UTF8.GetBytes("{\"Transactions\": " + new string('[', 100) + new string(']', 100) + "}"),
+        "{\"Transactions\": [{\"ProductId\": 3, \"TransactionId\": \"t\", \"Date\": \"2024-01-01T00:00:00Z\"}]}"u8.ToArray(),
+        "{\"Transactions\": [{\"ProductId\": \"a\", \"TransactionId\": \"t\", \"Date\": \"yesterday\"}]}"u8.ToArray(),
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptLedgers))]
+    public void A_corrupt_purchase_record_file_is_kept_aside_with_a_warning_and_the_store_starts(byte[] corrupt)
+    {
+        File.WriteAllBytes(_ledgerPath, corrupt);
         using var console = new ConsoleCapture();
 
         var (store, service, _) = Build();
@@ -197,7 +209,7 @@ public sealed class PurchaserTests : HostFixture
         Host.Step();
 
         Assert.Contains(console.Texts(LogLevel.Warning), t => t.Contains("does not read", StringComparison.Ordinal));
-        Assert.Single(Directory.GetFiles(World.PersistentDataPath, ConsumedTransactionLedger.FileName + ".corrupt-*"));
+        Assert.Equal(corrupt, File.ReadAllBytes(Assert.Single(Directory.GetFiles(World.PersistentDataPath, ConsumedTransactionLedger.FileName + ".corrupt-*"))));
         Assert.Contains("succeeded coins", _log);
         Assert.Single(new ConsumedTransactionLedger(_ledgerPath).ToJson()["Transactions"]!.AsArray());
     }
@@ -265,6 +277,34 @@ public sealed class PurchaserTests : HostFixture
         profile.Save(again);
         Assert.Equal((0, 0), (service.PendingCount, again.AwaitingSaveCount));
         Assert.True(new ConsumedTransactionLedger(_ledgerPath).IsConsumed(transaction));
+    }
+
+    [Fact]
+    public void A_purchase_record_file_that_cannot_be_written_is_reported_and_loses_no_grant()
+    {
+        var profile = new Profile();
+        var (store, service, purchaser) = Build(record: profile);
+        File.Delete(_ledgerPath);
+        Directory.CreateDirectory(_ledgerPath);
+        using var console = new ConsoleCapture();
+
+        Buy(store, "coins");
+        var first = service.Approve();
+        Host.Step();
+        profile.Save(purchaser);
+
+        Assert.Contains(console.Texts(LogLevel.Warning), t => t.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.True(profile.IsGranted(first));
+        Assert.Equal((0, 0), (service.PendingCount, purchaser.AwaitingSaveCount));
+
+        // Once the file can be written again, the next save holds the earlier transaction too.
+        Directory.Delete(_ledgerPath);
+        Buy(store, "lives");
+        var second = service.Approve();
+        Host.Step();
+        profile.Save(purchaser);
+        var ledger = new ConsumedTransactionLedger(_ledgerPath);
+        Assert.True(ledger.IsConsumed(first) && ledger.IsConsumed(second));
     }
 
     [Fact]

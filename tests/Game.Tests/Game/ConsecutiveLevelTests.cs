@@ -30,4 +30,17 @@ public sealed class ConsecutiveLevelTests
         Assert.Equal(goesOn, GameSceneLoader.Instance!.IsGameSceneLoaded);
         Assert.Equal(goesOn ? new[] { "level" + (wonLevel + 1) } : Array.Empty<string>(), built);
     }
+
+    [Fact]
+    public void A_win_at_the_largest_level_order_stays_there_instead_of_wrapping()
+    {
+        using var game = new GameHarness();
+        game.UseLevels(LevelFlowTests.Document("level1"), LevelFlowTests.Document("level2"));
+        game.SetProgression(int.MaxValue);
+        game.PlayGameScene(holdLoop: true);
+
+        game.Manager.PreWinGame();
+
+        Assert.Equal(int.MaxValue, game.ProgressionLevel);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Engine.Diagnostics;
 using PuzzleGameUI.Progression;
 using Xunit;
 
@@ -37,5 +38,30 @@ public sealed class UserLevelProgressionDataTests
         Assert.Equal(found, block.TryGetProgression(1, out var progression));
         Assert.Equal(level, progression.Level);
         Assert.False(block.TryGetProgression(7, out _));
+    }
+
+    [Theory]
+    [InlineData("""{"1":{"Level_ID":2147483647,"AttemptCount":0}}""", int.MaxValue, 0, null)]
+    [InlineData("""{"1":{"Level_ID":30000000000,"AttemptCount":2}}""", int.MaxValue, 2, "30000000000")]
+    [InlineData("""{"1":{"Level_ID":-5,"AttemptCount":1}}""", 0, 1, "-5")]
+    [InlineData("""{"1":{"Level_ID":4,"AttemptCount":-2147483649}}""", 4, 0, "-2147483649")]
+    public void Counters_outside_their_range_are_cut_to_it_with_a_warning_naming_the_value(string json, int level, int attempts, string? named)
+    {
+        var block = Block();
+        using var console = new ConsoleCapture();
+
+        block.Deserialize(JsonNode.Parse(json)!.AsObject());
+
+        Assert.True(block.TryGetProgression(1, out var progression));
+        Assert.Equal((level, attempts), (progression.Level, progression.AttemptCount));
+        var warnings = console.Texts(LogLevel.Warning).ToList();
+        if (named is null)
+        {
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            Assert.Contains(warnings, w => w.Contains(named, StringComparison.Ordinal));
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using Engine.Storage;
@@ -9,7 +8,8 @@ namespace ZTFramework.Store.Purchasing;
 /// <summary>
 /// The transactions whose purchases were granted, so that each is granted once, also after a restart or a restore.
 /// Kept in one JSON file ("Transactions": product id, transaction id, date), rewritten atomically on every change;
-/// without a path it lives in memory only. A file that does not read is kept aside and reported.
+/// without a path it lives in memory only. A file that does not read is kept aside and reported; a write that fails
+/// is reported and the entries stay in memory, so the next write that succeeds holds them too.
 /// </summary>
 public sealed class ConsumedTransactionLedger
 {
@@ -36,7 +36,10 @@ public sealed class ConsumedTransactionLedger
     /// </summary>
     public DateTime? UnreadableSinceUtc { get; private set; }
 
-    /// <summary>Records the transaction and writes the file before giving true; false when it was consumed before.</summary>
+    /// <summary>
+    /// Records the transaction and writes the file before giving true; false when it was consumed before. A failed
+    /// write is reported as a warning and the transaction stays recorded.
+    /// </summary>
     public bool TryConsume(ConsumedTransaction transaction)
     {
         ArgumentNullException.ThrowIfNull(transaction);
@@ -84,9 +87,18 @@ public sealed class ConsumedTransactionLedger
 
     private void Save()
     {
-        if (_path is not null)
+        if (_path is null)
         {
-            AtomicFile.WriteAllText(_path, ToJson().ToJsonString());
+            return;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllText(_path, ToJson().ToJsonString(JsonText.Options));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"[Purchaser]: the purchase record file \"{_path}\" could not be saved ({ex.Message}); its {_consumed.Count} transactions stay recorded for this run and go into the next save.");
         }
     }
 
@@ -99,16 +111,29 @@ public sealed class ConsumedTransactionLedger
 
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject ?? throw new InvalidDataException("the document is not a JSON object");
+            if (!JsonText.TryReadObjectFile(_path, out var root, out var problem))
+            {
+                throw new InvalidDataException(problem);
+            }
+
             var list = root["Transactions"] as JsonArray ?? throw new InvalidDataException("it has no \"Transactions\" array");
             ReadEntries(list, _consumed);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException or FormatException)
+        catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             _consumed.Clear();
             UnreadableSinceUtc = DateTime.UtcNow;
-            var kept = AtomicFile.KeepAside(_path);
-            EngineConsole.LogWarning($"[Purchaser]: the purchase record file \"{_path}\" does not read ({ex.Message}); it is kept as \"{kept}\". Older purchases that the profile does not record as granted are not granted again; they stay with the store until they can be decided.");
+            string where;
+            try
+            {
+                where = $"it is kept as \"{AtomicFile.KeepAside(_path)}\"";
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                where = $"it could not be moved aside ({moveError.Message}) and is left as it is";
+            }
+
+            EngineConsole.LogWarning($"[Purchaser]: the purchase record file \"{_path}\" does not read ({ex.Message}); {where}. Older purchases that the profile does not record as granted are not granted again; they stay with the store until they can be decided.");
         }
     }
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using Engine.Storage;
 
 namespace ZTFramework.Store.Purchasing;
 
@@ -71,7 +71,12 @@ public sealed class ReceiptSigner
 
         try
         {
-            var obj = JsonNode.Parse(payload) as JsonObject;
+            if (!JsonText.TryParseObject(payload, payload.Length, out var obj, out var problem))
+            {
+                error = "its payload does not read: " + problem;
+                return false;
+            }
+
             var productId = obj?["ProductId"]?.GetValue<string>();
             var transactionId = obj?["TransactionId"]?.GetValue<string>();
             var date = obj?["PurchaseDate"]?.GetValue<string>();
@@ -85,7 +90,7 @@ public sealed class ReceiptSigner
             error = string.Empty;
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
+        catch (Exception ex) when (ex is InvalidOperationException or FormatException)
         {
             error = "its payload does not read: " + ex.Message;
             return false;

@@ -14,6 +14,13 @@ public static class SimulatedStoreKey
     public const string EnvironmentVariable = "PUZZLE_SIMULATED_STORE_KEY";
     public const string FileName = "simulated_store.key";
 
+    // A key is a few dozen characters; anything much larger is no key file of ours and is not read whole.
+    private const int MaxFileBytes = 4096;
+
+    /// <summary>
+    /// The key; a file that holds none is kept aside and replaced by a new key. When the data folder cannot be read
+    /// or written, a new key serves this run alone (with a warning) so that the store still starts.
+    /// </summary>
     public static byte[] LoadOrCreate(string dataFolder)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
@@ -23,20 +30,52 @@ public static class SimulatedStoreKey
         }
 
         var path = Path.Combine(dataFolder, FileName);
-        if (File.Exists(path))
+        var key = RandomNumberGenerator.GetBytes(32);
+        try
         {
-            if (TryDecode(File.ReadAllText(path).Trim(), out var stored))
+            if (File.Exists(path))
             {
-                return stored;
+                if (JsonText.TryReadFile(path, out var text, out _, MaxFileBytes) && TryDecode(text.Trim(), out var stored))
+                {
+                    KeepToOwner(path);
+                    return stored;
+                }
+
+                var kept = AtomicFile.KeepAside(path);
+                EngineConsole.LogWarning($"[SimulatedStore]: the key file is not a Base64 key of 16 bytes or more; it is kept as \"{kept}\" and a new key is made (earlier simulated receipts no longer verify).");
             }
 
-            var kept = AtomicFile.KeepAside(path);
-            EngineConsole.LogWarning($"[SimulatedStore]: the key file is not a Base64 key of 16 bytes or more; it is kept as \"{kept}\" and a new key is made (earlier simulated receipts no longer verify).");
+            AtomicFile.WriteSecretText(path, Convert.ToBase64String(key));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"[SimulatedStore]: the key file \"{path}\" could not be read or written ({ex.Message}); a new key serves this run only (its simulated receipts will not verify after a restart).");
         }
 
-        var key = RandomNumberGenerator.GetBytes(32);
-        AtomicFile.WriteAllText(path, Convert.ToBase64String(key));
         return key;
+    }
+
+    // A key written before files were made for their owner alone may still be readable by every user.
+    private static void KeepToOwner(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+        try
+        {
+            var mode = File.GetUnixFileMode(path);
+            if ((mode & others) != 0)
+            {
+                File.SetUnixFileMode(path, mode & ~others);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"[SimulatedStore]: the key file \"{path}\" is readable by other users and could not be made the owner's alone ({ex.Message}).");
+        }
     }
 
     private static bool TryDecode(string? text, out byte[] key)

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Storage;
@@ -52,10 +51,11 @@ public sealed class DeploymentSettingsFile : LevelEditorDeploymentSettingsSource
         }
         else
         {
-            string text;
+            bool read;
+            string? parseProblem;
             try
             {
-                text = File.ReadAllText(_path, Encoding.UTF8);
+                read = JsonText.TryReadObjectFile(_path, out file!, out parseProblem);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -63,7 +63,7 @@ public sealed class DeploymentSettingsFile : LevelEditorDeploymentSettingsSource
                 return false;
             }
 
-            if (!JsonText.TryParseObject(text, out file!, out var parseProblem))
+            if (!read)
             {
                 problem = $"The deployment settings file '{_path}' holds no JSON object ({parseProblem}).";
                 return false;
@@ -91,7 +91,7 @@ public sealed class DeploymentSettingsFile : LevelEditorDeploymentSettingsSource
         var spreadsheet = Text(file, "spreadsheetId", "the file") ?? string.Empty;
         Require(spreadsheet, "\"spreadsheetId\"", missing);
         var root = Text(file, "rootFolder", "the file") ?? string.Empty;
-        if (root.Length > 0 && !IsFolderPath(root))
+        if (root.Length > 0 && !LevelIds.IsFolderPath(root))
         {
             throw new FormatException("\"rootFolder\" may hold only names of letters, digits, \"_\" and \"-\" joined by \"/\"");
         }
@@ -212,20 +212,6 @@ public sealed class DeploymentSettingsFile : LevelEditorDeploymentSettingsSource
         }
 
         throw new FormatException($"\"{key}\" is not a whole number");
-    }
-
-    // The root folder starts every object key the deployment writes.
-    private static bool IsFolderPath(string root)
-    {
-        foreach (var segment in root.Split('/'))
-        {
-            if (!LevelIds.TryValidate(segment, "folder", out _))
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     /// <summary>Never shows a key or a password.</summary>

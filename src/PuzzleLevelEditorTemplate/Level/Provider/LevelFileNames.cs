@@ -13,12 +13,28 @@ internal static class LevelFileNames
     private static readonly SearchValues<char> Allowed =
         SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789_-");
 
-    public static bool IsValidId(string? id) => !string.IsNullOrEmpty(id) && !id.AsSpan().ContainsAnyExcept(Allowed);
+    /// <summary>
+    /// The one pattern for a name from outside that becomes an id, a file name or an object key: letters, digits,
+    /// "_" and "-", at most <see cref="LevelIds.MaxLength"/> of them (longer names cannot be file names everywhere).
+    /// </summary>
+    /// <summary>The longest part <see cref="ToIdPart"/> gives: room is left for "_" and a 64-bit number.</summary>
+    public const int MaxPartLength = LevelIds.MaxLength - 21;
 
-    /// <summary>The text with every character an id may not hold replaced by "_": "José Díaz" gives "Jos__D_az".</summary>
+    public static bool IsValidId(string? id) =>
+        !string.IsNullOrEmpty(id) && id.Length <= LevelIds.MaxLength && !id.AsSpan().ContainsAnyExcept(Allowed);
+
+    /// <summary>
+    /// The text with every character an id may not hold replaced by "_" ("José Díaz" gives "Jos__D_az"), and cut to
+    /// <see cref="MaxPartLength"/> so that "_" and any number after it still make a valid id.
+    /// </summary>
     public static string ToIdPart(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
+        if (text.Length > MaxPartLength)
+        {
+            text = text[..MaxPartLength];
+        }
+
         if (!text.AsSpan().ContainsAnyExcept(Allowed))
         {
             return text;
@@ -43,7 +59,7 @@ internal static class LevelFileNames
             return true;
         }
 
-        EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: The level id \"{id}\" may hold only letters, digits, \"_\" and \"-\"; no level file is made for it.");
+        EngineConsole.LogWarning($"[LevelProviderConfiguration_Local]: The level id \"{id}\" may hold only letters, digits, \"_\" and \"-\", {LevelIds.MaxLength} at most; no level file is made for it.");
         return false;
     }
 }

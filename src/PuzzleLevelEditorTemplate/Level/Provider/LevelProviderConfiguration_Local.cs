@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
+using Engine.Storage;
 using SerializableData;
 
 namespace PuzzleLevelEditor;
@@ -239,21 +239,18 @@ public class LevelProviderConfiguration_Local : LevelProviderConfigurationBase, 
     private static bool TryReadLevel(string file, out LevelData? data)
     {
         data = null;
-        string problem;
+        string? problem;
         try
         {
-            var text = File.ReadAllText(file, Encoding.UTF8);
-            if (JsonNode.Parse(text) is JsonObject parsed)
+            if (JsonText.TryReadObjectFile(file, out var parsed, out problem))
             {
                 var read = new LevelData();
                 read.Deserialize(parsed);
                 data = read;
                 return true;
             }
-
-            problem = "it holds no JSON object";
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException or InvalidOperationException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or FormatException or OverflowException)
         {
             problem = ex.Message;
         }

@@ -59,6 +59,43 @@ public sealed class LevelProviderConfiguration_LocalTests : HostFixture
         Assert.True(File.Exists(Path.Combine(_folder, "broken.json")));
     }
 
+    private const string GoodLevel = """{"id":"bad","EditorLog":{"Logs":[{"DateTime":"01/02/2024 10:00:00","DesignerID":"Ada","Log":"m"}]},"MoveCount":"5","ObjectivesData":{"Objectives":[]},"BoardData":{"Items":{}},"MetaData":{}}""";
+
+    public static TheoryData<string, byte[]> DamagedLevels() => new()
+    {
+        { "repeated key", System.Text.Encoding.UTF8.GetBytes(GoodLevel.Replace("\"MoveCount\":\"5\"", "\"MoveCount\":\"5\",\"MoveCount\":\"6\"", StringComparison.Ordinal)) },
+        { "repeated key in the board", System.Text.Encoding.UTF8.GetBytes(GoodLevel.Replace("\"Items\":{}", "\"Items\":{},\"Items\":{}", StringComparison.Ordinal)) },
+        { "repeated key in a log entry", System.Text.Encoding.UTF8.GetBytes(GoodLevel.Replace("\"Log\":\"m\"", "\"Log\":\"m\",\"Log\":\"n\"", StringComparison.Ordinal)) },
+        { "invalid UTF-8", [.. System.Text.Encoding.UTF8.GetBytes(GoodLevel[..^1]), .. ",\"x\":\""u8, 0xED, 0xA0, 0x80, .. "\"}"u8] },
+        { "too deep", System.Text.Encoding.UTF8.GetBytes(GoodLevel[..^1] + ",\"x\":" + new string('[', 80) + new string(']', 80) + "}") },
+        { "a JSON array", "[]"u8.ToArray() },
+        { "a move count past the whole numbers", System.Text.Encoding.UTF8.GetBytes(GoodLevel.Replace("\"5\"", "\"99999999999\"", StringComparison.Ordinal)) },
+    };
+
+    [Fact]
+    public void The_undamaged_fixture_level_is_listed()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "b_bad.json"), GoodLevel);
+
+        Assert.Equal(("bad", "Ada"), (_local.LoadLevel(1)!.Data.Data.ID, _local.LoadLevel(1)!.Data.Data.LevelLogCompositionData.Logs[0].DesignerID));
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedLevels))]
+    public void A_damaged_level_file_is_skipped_with_a_warning_naming_it_and_the_others_are_listed(string damage, byte[] bytes)
+    {
+        WriteLevel("a_good", "good");
+        WriteLevel("c_good", "also good");
+        File.WriteAllBytes(Path.Combine(_folder, "b_bad.json"), bytes);
+        using var console = new ConsoleCapture();
+
+        Assert.True(_local.GetLevelCount() == 2, damage);
+        Assert.Equal("also good", _local.LoadLevel(2)!.Data.Data.ID);
+        Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("b_bad.json", StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(_folder, "b_bad.json")));
+    }
+
     [Fact]
     public void A_level_made_around_data_keeps_its_id_while_its_file_takes_a_new_one()
     {
@@ -111,6 +148,28 @@ public sealed class LevelProviderConfiguration_LocalTests : HostFixture
         Assert.True(saved);
         Assert.Equal([Path.Combine(_folder, expectedId + ".json")], Directory.GetFiles(DataPath, "*.json", SearchOption.AllDirectories));
         Assert.Equal(expectedId, _local.LoadLevel(1)!.Data.Data.ID);
+    }
+
+    [Fact]
+    public void An_id_past_the_longest_name_is_refused_and_a_long_designer_name_is_cut_to_fit_a_file()
+    {
+        using var console = new ConsoleCapture();
+
+        Assert.NotNull(_local.CreateLevel(new string('a', LevelIds.MaxLength)));
+        Assert.Null(_local.CreateLevel(new string('a', LevelIds.MaxLength + 1)));
+        Assert.Null(_local.CreateLevel(new string('a', 300)));
+        Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("128 at most", StringComparison.Ordinal));
+        Assert.True(LevelIds.IsFolderPath("root/" + new string('e', LevelIds.MaxLength)));
+        Assert.False(LevelIds.IsFolderPath("root/" + new string('e', 300)));
+
+        LevelDesigner.NameSource = () => new string('d', 300);
+        var level = _local.CreateLevel()!;
+        var saved = false;
+        _local.UploadLevelToStash(level, ok => saved = ok, saveThumbnail: false);
+
+        Assert.True(saved);
+        Assert.InRange(level.Data.Data.ID.Length, 2, LevelIds.MaxLength);
+        Assert.Equal(level.Data.Data.ID, _local.LoadLevel(1)!.Data.Data.ID);
     }
 
     [Theory]
