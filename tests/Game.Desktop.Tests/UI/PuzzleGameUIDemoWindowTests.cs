@@ -35,9 +35,10 @@ public sealed class PuzzleGameUIDemoWindowTests : WindowTest
         }
 
         // Coins fly in a cloud and overlap, so the middle of one may show another's face: any coin gold will do.
-        var coin = FlyingCoin(flights)!;
-        var gold = start.GetPixel((int)coin.ScreenRect.Center.X, (int)coin.ScreenRect.Center.Y);
-        Assert.True(gold.R > 190 && gold.G > 110 && gold.B < 110 && gold.R > gold.G, $"No flying coin drawn at {coin.ScreenRect.Center}: {gold}.");
+        // A coin that set off in the frame shot has no place on screen yet, so every coin in flight is looked at.
+        var centres = FlyingCoins(flights).Select(c => c.ScreenRect.Center).ToList();
+        Assert.True(centres.Any(c => IsCoinGold(start.GetPixel((int)c.X, (int)c.Y))),
+            $"No flying coin drawn at any of {string.Join(", ", centres)}.");
         foreach (var name in new[] { "Lives", "Coins", "Gems" })
         {
             // Left of the middle, off the gem's facet line.
@@ -84,18 +85,20 @@ public sealed class PuzzleGameUIDemoWindowTests : WindowTest
         ExpectPixel(after, At(Image("Gems/Icon"), 0.35f, 0.5f), SpritePixel(Image("Gems/Icon"), 0.35f, 0.5f), "the gem counter's icon");
     }
 
-    private static Image? FlyingCoin(CollectItemAnimationController_Simple flights)
+    private static Image? FlyingCoin(CollectItemAnimationController_Simple flights) => FlyingCoins(flights).FirstOrDefault();
+
+    private static IEnumerable<Image> FlyingCoins(CollectItemAnimationController_Simple flights)
     {
         foreach (var animator in flights.ActiveAnimators)
         {
             if (animator.Item?.GetComponent<Image>() is { Depth: >= 0 } image && animator.Transform.LocalScale.X > 0.95f)
             {
-                return image;
+                yield return image;
             }
         }
-
-        return null;
     }
+
+    private static bool IsCoinGold(Color32 pixel) => pixel.R > 190 && pixel.G > 110 && pixel.B < 110 && pixel.R > pixel.G;
 
     private static void Press(RaylibHost host, string button) =>
         Click(host, Centre((RectTransform)EngineObject.FindObject(button)!.Transform));
