@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
-using Engine.Diagnostics;
 using System.Text.RegularExpressions;
+using Engine.Diagnostics;
 
 namespace ZTFramework.Backend;
 

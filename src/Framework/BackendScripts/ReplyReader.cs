@@ -11,7 +11,7 @@ namespace ZTFramework.Backend;
 /// when they are first asked for, and a text that cannot be decoded would otherwise throw later, in whatever frame
 /// code touches it first.
 /// </summary>
-public static class ReplyReader
+internal static class ReplyReader
 {
     private static readonly JsonDocumentOptions ParseOptions = new() { AllowDuplicateProperties = false };
 
