@@ -59,6 +59,7 @@ public static class JsonText
         try
         {
             result = JsonNode.Parse(text, documentOptions: ReadOptions);
+            ReadThrough(result);
             problem = null;
             return true;
         }
@@ -67,6 +68,42 @@ public static class JsonText
             result = null;
             problem = ex.Message;
             return false;
+        }
+        catch (InvalidOperationException ex)
+        {
+            // A key or text whose escapes make no text (a lone surrogate).
+            result = null;
+            problem = ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Decodes every key and text once. The parser leaves them encoded until first asked for, so a key whose escapes
+    /// make no text would otherwise throw later, in whatever code touches it first; the depth limit bounds the
+    /// recursion.
+    /// </summary>
+    private static void ReadThrough(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var (_, value) in obj)
+                {
+                    ReadThrough(value);
+                }
+
+                break;
+            case JsonArray array:
+                foreach (var item in array)
+                {
+                    ReadThrough(item);
+                }
+
+                break;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                _ = value.GetValue<string>();
+                break;
         }
     }
 

@@ -1,6 +1,5 @@
-using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using Engine.Diagnostics;
 using Engine.Tasks;
 using ZTFramework.DateTimeSystem;
 
@@ -21,9 +20,11 @@ public static class BackendManager
     /// <summary>
     /// The body of a GET, tried up to <paramref name="retryCount"/> times (at least once); null when every attempt
     /// failed or the checker reports no verified connection. Each attempt ends after <paramref name="timeout"/>
-    /// seconds when that is above 0. Awaited on the frame loop; the transfer itself runs on a worker.
+    /// seconds when that is above 0. A body over <paramref name="maxBytes"/> is not read further and not asked for
+    /// again: the result is null, with a warning naming the limit. Awaited on the frame loop; the transfer itself runs
+    /// on a worker.
     /// </summary>
-    public static async Task<byte[]?> GetByteArr(string url, int retryCount, int timeout, IReadOnlyList<KeyValuePair<string, string>>? headers, IInternetReachabilityChecker? reachabilityChecker = null, CancellationToken cancellation = default)
+    public static async Task<byte[]?> GetByteArr(string url, int retryCount, int timeout, IReadOnlyList<KeyValuePair<string, string>>? headers, IInternetReachabilityChecker? reachabilityChecker = null, CancellationToken cancellation = default, long maxBytes = Config.DefaultMaxLevelSetReplyBytes)
     {
         ArgumentNullException.ThrowIfNull(url);
         if (reachabilityChecker is not null && !reachabilityChecker.IsConnectionVerified)
@@ -34,7 +35,7 @@ public static class BackendManager
         var attemptsLeft = retryCount;
         do
         {
-            using var request = new WebRequest(url, "GET");
+            using var request = new WebRequest(url, "GET") { MaxResponseBytes = maxBytes };
             if (headers is not null)
             {
                 foreach (var (name, value) in headers)
@@ -50,6 +51,11 @@ public static class BackendManager
             {
                 request.Abort();
             }
+            else if (request.IsOverLimit)
+            {
+                EngineConsole.LogWarning("[BackendManager] The download of " + WithoutQuery(url) + " failed: " + request.Error + " (" + nameof(maxBytes) + ")");
+                return null;
+            }
             else if (request.Error.Length == 0 && request.ResponseCode is >= 200 and < 300)
             {
                 return request.ResponseBytes;
@@ -62,22 +68,31 @@ public static class BackendManager
         return null;
     }
 
-    /// <summary>The body of a GET parsed as a JSON object; null when the download failed or the body is no object.</summary>
-    public static async Task<JsonObject?> GetJSONObject(string url, int retryCount, int timeout, IReadOnlyList<KeyValuePair<string, string>>? headers, IInternetReachabilityChecker? reachabilityChecker = null, CancellationToken cancellation = default)
+    /// <summary>
+    /// The body of a GET read as a JSON object (on a worker, like the download); null when the download failed or the
+    /// body is no readable object.
+    /// </summary>
+    public static async Task<JsonObject?> GetJSONObject(string url, int retryCount, int timeout, IReadOnlyList<KeyValuePair<string, string>>? headers, IInternetReachabilityChecker? reachabilityChecker = null, CancellationToken cancellation = default, long maxBytes = Config.DefaultMaxLevelSetReplyBytes)
     {
-        var bytes = await GetByteArr(url, retryCount, timeout, headers, reachabilityChecker, cancellation);
+        var bytes = await GetByteArr(url, retryCount, timeout, headers, reachabilityChecker, cancellation, maxBytes);
         if (bytes is null)
         {
             return null;
         }
 
-        try
+        var reading = await Task.Run(() => ReplyReader.Read(bytes, maxBytes), cancellation);
+        if (reading.Answer is null)
         {
-            return JsonNode.Parse(Encoding.UTF8.GetString(bytes)) as JsonObject;
+            EngineConsole.LogWarning("[BackendManager] The download of " + WithoutQuery(url) + " is no readable JSON object: " + reading.Problem);
         }
-        catch (JsonException)
-        {
-            return null;
-        }
+
+        return reading.Answer;
+    }
+
+    // A query may carry a signature or a token: log lines name the address up to it.
+    private static string WithoutQuery(string url)
+    {
+        var query = url.IndexOf('?', StringComparison.Ordinal);
+        return query < 0 ? url : url[..query];
     }
 }

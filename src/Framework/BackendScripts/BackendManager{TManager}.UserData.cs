@@ -195,7 +195,7 @@ public abstract partial class BackendManager<TManager>
         _mergedGetUserDataRequest = null;
         _getUserDataAuthenticator = null;
         Logger.Info("<color=cyan>ZTBackend Get User Data API Call</color>");
-        Post(_config.ReadlUrl, body, AnswerAll(callers), authenticator);
+        Post(_config.ReadlUrl, body, AnswerAll(callers), authenticator, replyKind: EReplyKind.Profile);
     }
 
     private IEnumerator SendMergedWrite()

@@ -281,14 +281,14 @@ public abstract partial class BackendManager<TManager> : Singleton<BackendManage
     {
     }
 
-    public BackendRequest Get(string url, Action<System.Text.Json.Nodes.JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null) =>
-        BackendRequest.Get(this, url, callback, tokenProvider, headers, compressor);
+    public BackendRequest Get(string url, Action<System.Text.Json.Nodes.JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null, EReplyKind replyKind = EReplyKind.Small) =>
+        BackendRequest.Get(this, url, callback, tokenProvider, headers, compressor, replyKind);
 
-    public BackendRequest Post(string url, byte[] postData, Action<System.Text.Json.Nodes.JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null) =>
-        BackendRequest.Post(this, url, postData, callback, tokenProvider, headers, compressor);
+    public BackendRequest Post(string url, byte[] postData, Action<System.Text.Json.Nodes.JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null, EReplyKind replyKind = EReplyKind.Small) =>
+        BackendRequest.Post(this, url, postData, callback, tokenProvider, headers, compressor, replyKind);
 
-    public BackendRequest Post(string url, System.Text.Json.Nodes.JsonObject postData, Action<System.Text.Json.Nodes.JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null) =>
-        BackendRequest.Post(this, url, postData, callback, tokenProvider, headers, compressor);
+    public BackendRequest Post(string url, System.Text.Json.Nodes.JsonObject postData, Action<System.Text.Json.Nodes.JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null, EReplyKind replyKind = EReplyKind.Small) =>
+        BackendRequest.Post(this, url, postData, callback, tokenProvider, headers, compressor, replyKind);
 
     protected override void AwakeCore()
     {
@@ -420,7 +420,15 @@ public abstract partial class BackendManager<TManager> : Singleton<BackendManage
         _onConnectionResulted.Clear();
         foreach (var callback in waiting)
         {
-            callback();
+            try
+            {
+                callback();
+            }
+            catch (Exception ex)
+            {
+                // One caller's callback must not keep the requests after it from being queued or answered.
+                Engine.Diagnostics.EngineConsole.LogException(ex);
+            }
         }
     }
 
@@ -453,7 +461,6 @@ public abstract partial class BackendManager<TManager> : Singleton<BackendManage
         _passOrder.Sort(SortOrder);
         _stopwatch.Restart();
         var limit = _config.QueueTimeLimit;
-        var maxInFlight = _config.MaxRequestCount;
         for (var i = 0; i < _passOrder.Count; i++)
         {
             if (_stopwatch.ElapsedMilliseconds > limit)
@@ -467,70 +474,95 @@ public abstract partial class BackendManager<TManager> : Singleton<BackendManage
                 continue;
             }
 
-            if (request.IsCancelled)
-            {
-                request.Dispose();
-                pending.Remove(request.RequestId);
-                continue;
-            }
-
-            if (!request.IsSent)
-            {
-                if (pending.Count >= maxInFlight || Now < request.TimeCreated + request.SendDelay)
-                {
-                    continue;
-                }
-
-                if (request.Send() is not null)
-                {
-                    pending.Add(request.RequestId);
-                }
-
-                continue;
-            }
-
-            if (!request.IsDone)
-            {
-                continue;
-            }
-
-            if (request.IsError)
-            {
-                if (request.HandleError())
-                {
-                    pending.Remove(request.RequestId);
-                    continue;
-                }
-
-                var status = request.ResponseCode;
-                if (status is 503 or 0)
-                {
-                    StopQueue();
-                }
-                else if (request.IsImportant && status is >= 400 and <= 599)
-                {
-                    ShowNetworkErrorDialog(request.GetResponseErrorMessage());
-                    StopQueue();
-                }
-            }
-
-            LastCompletedRequestID = request.RequestId;
             try
             {
-                request.Ready();
+                Work(request, pending);
             }
             catch (Exception ex)
             {
-                // A caller's callback that throws must not end the pump for every other request.
+                // Whatever throws while a request is worked (its caller's callback among it) ends that request
+                // alone: it is answered, once, and leaves the queue, and the pump goes on with the others.
                 Engine.Diagnostics.EngineConsole.LogException(ex);
-            }
-            finally
-            {
-                request.Dispose();
-                pending.Remove(request.RequestId);
+                Drop(request, pending);
             }
         }
 
         _passOrder.Clear();
+    }
+
+    private void Work(BackendRequest request, HashSet<int> pending)
+    {
+        if (request.IsCancelled)
+        {
+            request.Dispose();
+            pending.Remove(request.RequestId);
+            return;
+        }
+
+        if (!request.IsSent)
+        {
+            if (pending.Count >= _config.MaxRequestCount || Now < request.TimeCreated + request.SendDelay)
+            {
+                return;
+            }
+
+            if (request.Send() is not null)
+            {
+                pending.Add(request.RequestId);
+            }
+
+            return;
+        }
+
+        if (!request.IsDone)
+        {
+            return;
+        }
+
+        if (request.IsError)
+        {
+            if (request.HandleError())
+            {
+                pending.Remove(request.RequestId);
+                return;
+            }
+
+            var status = request.ResponseCode;
+            if (status is 503 or 0)
+            {
+                StopQueue();
+            }
+            else if (request.IsImportant && status is >= 400 and <= 599)
+            {
+                ShowNetworkErrorDialog(request.GetResponseErrorMessage());
+                StopQueue();
+            }
+        }
+
+        LastCompletedRequestID = request.RequestId;
+        request.Ready();
+        request.Dispose();
+        pending.Remove(request.RequestId);
+    }
+
+    private static void Drop(BackendRequest request, HashSet<int> pending)
+    {
+        pending.Remove(request.RequestId);
+        try
+        {
+            // A cancelled request is never answered, whatever ended it.
+            if (!request.IsCancelled)
+            {
+                request.AnswerNull();
+            }
+        }
+        catch (Exception ex)
+        {
+            Engine.Diagnostics.EngineConsole.LogException(ex);
+        }
+        finally
+        {
+            request.Dispose();
+        }
     }
 }

@@ -6,10 +6,13 @@ namespace ZTFramework.Backend;
 
 public partial class BackendRequest
 {
-    /// <summary>A GET whose answer goes to <paramref name="callback"/>; the token provider is not used by a GET.</summary>
-    public static BackendRequest Get(IBackendManager backendManager, string url, Action<JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null)
+    /// <summary>
+    /// A GET whose answer goes to <paramref name="callback"/>; the token provider is not used by a GET.
+    /// <paramref name="replyKind"/> sets how large the reply may be (so for every factory).
+    /// </summary>
+    public static BackendRequest Get(IBackendManager backendManager, string url, Action<JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null, EReplyKind replyKind = EReplyKind.Small)
     {
-        var request = new BackendRequest(backendManager, url, "GET", callback, compressor);
+        var request = new BackendRequest(backendManager, url, "GET", callback, compressor, replyKind);
         request.AttachDownloadHandler();
         request.SetHeaders(headers);
         backendManager.AddToQueue(request);
@@ -17,10 +20,10 @@ public partial class BackendRequest
     }
 
     /// <summary>A POST of raw bytes, sent as "application/json" (the type the backend expects of every body).</summary>
-    public static BackendRequest Post(IBackendManager backendManager, string url, byte[] postData, Action<JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null)
+    public static BackendRequest Post(IBackendManager backendManager, string url, byte[] postData, Action<JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null, EReplyKind replyKind = EReplyKind.Small)
     {
         ArgumentNullException.ThrowIfNull(postData);
-        var request = new BackendRequest(backendManager, url, "POST", callback, compressor);
+        var request = new BackendRequest(backendManager, url, "POST", callback, compressor, replyKind);
         request.AttachUploadHandler(postData);
         request.AttachDownloadHandler();
         request.SetHeaders(headers);
@@ -29,12 +32,12 @@ public partial class BackendRequest
     }
 
     /// <summary>A POST of a JSON body; a logged-in token provider adds its session token as the body's last key, "token".</summary>
-    public static BackendRequest Post(IBackendManager backendManager, string url, JsonObject postData, Action<JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null)
+    public static BackendRequest Post(IBackendManager backendManager, string url, JsonObject postData, Action<JsonObject?>? callback, IAuthTokenProvider? tokenProvider = null, IReadOnlyDictionary<string, string>? headers = null, ICompressor? compressor = null, EReplyKind replyKind = EReplyKind.Small)
     {
         ArgumentNullException.ThrowIfNull(postData);
         AppendDefaultBody(postData, tokenProvider);
         var bytes = Encoding.UTF8.GetBytes(postData.ToJsonString(JsonText.Options));
-        return Post(backendManager, url, bytes, callback, tokenProvider, headers, compressor);
+        return Post(backendManager, url, bytes, callback, tokenProvider, headers, compressor, replyKind);
     }
 
     /// <summary>

@@ -1,9 +1,8 @@
 using System.Globalization;
-using System.IO.Compression;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Engine.Diagnostics;
 
 namespace ZTFramework.Backend;
 
@@ -11,7 +10,8 @@ namespace ZTFramework.Backend;
 /// One call to a backend service. A request queues itself on its manager when it is made; the manager's pump sends
 /// it, watches it for silence, retries it and finally hands its answer to the callback, once, on the main thread:
 /// the body as a JSON object (decorated with "error", "response_code" and "isError" when the request failed), or
-/// null when the body is not a JSON object or the queue could not start.
+/// null when the body is not a JSON object or the queue could not start. The body is read and decoded on the worker
+/// that downloads it, under the size limit of the request's <see cref="ReplyKind"/>.
 /// </summary>
 public partial class BackendRequest
 {
@@ -21,7 +21,6 @@ public partial class BackendRequest
     private const int ExcerptLength = 120;
 
     private static readonly Dictionary<string, Action<JsonNode?>> _onReadyColl = new(StringComparer.Ordinal);
-    private static readonly JsonDocumentOptions ParseOptions = new() { AllowDuplicateProperties = false };
 
     private readonly IBackendManager _backendManager;
     private BackendLog? _logger;
@@ -34,16 +33,17 @@ public partial class BackendRequest
     private float _uploadProgress;
     private bool _errorLogged;
     private bool _isSent;
+    private bool _isAnswered;
     private readonly string _logUrl;
 
     /// <summary>Builds the request for <paramref name="url"/> (relative to the service's base address unless it holds "://") and queues it.</summary>
-    protected BackendRequest(IBackendManager backendManager, string url, string method, Action<JsonObject?>? callback, ICompressor? compressor)
-        : this(backendManager, url, method, callback, compressor, null)
+    protected BackendRequest(IBackendManager backendManager, string url, string method, Action<JsonObject?>? callback, ICompressor? compressor, EReplyKind replyKind = EReplyKind.Small)
+        : this(backendManager, url, method, callback, compressor, null, replyKind)
     {
     }
 
     /// <param name="hiddenInLog">A part of the address (a device id) that log lines show as "***".</param>
-    protected BackendRequest(IBackendManager backendManager, string url, string method, Action<JsonObject?>? callback, ICompressor? compressor, string? hiddenInLog)
+    protected BackendRequest(IBackendManager backendManager, string url, string method, Action<JsonObject?>? callback, ICompressor? compressor, string? hiddenInLog, EReplyKind replyKind = EReplyKind.Small)
     {
         ArgumentNullException.ThrowIfNull(backendManager);
         ArgumentNullException.ThrowIfNull(url);
@@ -53,6 +53,7 @@ public partial class BackendRequest
         _logUrl = string.IsNullOrEmpty(hiddenInLog) ? Url : Url.Replace(hiddenInLog, "***", StringComparison.Ordinal);
         Method = method;
         Compressor = compressor;
+        ReplyKind = replyKind;
 
         Action<JsonObject?>? once = null;
         once = answer =>
@@ -81,6 +82,9 @@ public partial class BackendRequest
     public string Url { get; }
 
     public string Method { get; }
+
+    /// <summary>What the reply is expected to be, which sets how large it may grow.</summary>
+    public EReplyKind ReplyKind { get; }
 
     public int MaxRetryCount { get; private set; }
 
@@ -122,6 +126,9 @@ public partial class BackendRequest
 
     /// <summary>Sent in this attempt (kept apart from <see cref="TimeSent"/>, which is 0 in a world's first frame).</summary>
     public bool IsSent => _isSent;
+
+    /// <summary>The callback has been given its answer; no second answer ever follows.</summary>
+    public bool IsAnswered => _isAnswered;
 
     public int ResponseCode => _webRequest?.IsDone == true ? _webRequest.ResponseCode : 0;
 
@@ -331,7 +338,9 @@ public partial class BackendRequest
     public bool HandleError()
     {
         _webRequest?.Abort();
-        if (ResponseCode is 204 or 400 or 401 or 403 or 404 or 405 or 406 or 498 or 503 || _webRequest?.IsRefused == true)
+
+        // A reply over its limit would come as large again.
+        if (ResponseCode is 204 or 400 or 401 or 403 or 404 or 405 or 406 or 498 or 503 || _webRequest?.IsRefused == true || _webRequest?.IsOverLimit == true)
         {
             return false;
         }
@@ -349,10 +358,15 @@ public partial class BackendRequest
         return true;
     }
 
-    /// <summary>Delivers the answer to the callback chain (the pump calls it once the request is done and not retried).</summary>
+    /// <summary>
+    /// Delivers the answer to the callback chain (the pump calls it once the request is done and not retried). The
+    /// body was read on the worker, so the frame only decorates it; whatever the token renewal or a key handler
+    /// throws is logged and the callback still gets its answer. An exception of the callback itself reaches the
+    /// caller of this method, after the request has counted as answered.
+    /// </summary>
     public void Ready()
     {
-        if (_webRequest is null || !_hasDownloadHandler)
+        if (_webRequest is null || !_hasDownloadHandler || _isAnswered)
         {
             return;
         }
@@ -360,29 +374,8 @@ public partial class BackendRequest
         CurrentRequest = this;
         try
         {
-            var bytes = _webRequest.IsDone ? _webRequest.ResponseBytes : Array.Empty<byte>();
-            var error = IsTimedOut && _webRequest.Error.Length == 0 ? "Request timed out" : _webRequest.Error;
-            var status = ResponseCode;
-            if (status == 401)
-            {
-                Logger.Info("Token expiring");
-                _backendManager.RenewToken();
-                Logger.Warning(NetworkTag, "Invalid token");
-            }
-
-            var answer = Parse(bytes);
-            if (answer is not null && error.Length > 0)
-            {
-                answer[BackendManager.ERROR] = error;
-                answer["response_code"] = status;
-                answer[BackendManager.IS_ERROR] = true;
-            }
-            else if (answer is not null)
-            {
-                RunKeyHandlers(answer);
-            }
-
-            OnReady?.Invoke(answer);
+            var answer = TakeAnswer(_webRequest);
+            Answer(answer);
             if (!IsPing)
             {
                 Logger.Info(string.Format(CultureInfo.InvariantCulture, "Request ready in {0:0.00} seconds {1}", Now - TimeSent, this));
@@ -394,14 +387,68 @@ public partial class BackendRequest
         }
     }
 
-    /// <summary>Answers the caller with null without sending: the queue could not start.</summary>
-    internal void AnswerNull() => OnReady?.Invoke(null);
+    /// <summary>
+    /// Answers the caller with null without a reply: the queue could not start, or the request could not be worked.
+    /// Does nothing once the request has been answered.
+    /// </summary>
+    internal void AnswerNull()
+    {
+        if (!_isAnswered)
+        {
+            Answer(null);
+        }
+    }
 
     public override string ToString()
     {
         var text = "[id=" + RequestId.ToString(CultureInfo.InvariantCulture) + "] [" + (_webRequest is null ? "null" : Method) + "] [url=" + _logUrl + "]";
         var size = _webRequest?.DownloadedBytes ?? 0;
         return size > 0 ? text + " [size=" + size.ToString(CultureInfo.InvariantCulture) + "]" : text;
+    }
+
+    private void Answer(JsonObject? answer)
+    {
+        _isAnswered = true;
+        OnReady?.Invoke(answer);
+    }
+
+    private JsonObject? TakeAnswer(WebRequest web)
+    {
+        var answer = web.IsDone ? web.Answer : null;
+        var error = IsTimedOut && web.Error.Length == 0 ? "Request timed out" : web.Error;
+        var status = ResponseCode;
+        if (status == 401)
+        {
+            Logger.Info("Token expiring");
+            try
+            {
+                _backendManager.RenewToken();
+            }
+            catch (Exception ex)
+            {
+                EngineConsole.LogException(ex);
+            }
+
+            Logger.Warning(NetworkTag, "Invalid token");
+        }
+
+        if (answer is not null && error.Length > 0)
+        {
+            answer[BackendManager.ERROR] = error;
+            answer["response_code"] = status;
+            answer[BackendManager.IS_ERROR] = true;
+        }
+        else if (answer is not null)
+        {
+            RunKeyHandlers(answer);
+        }
+        else if (error.Length == 0 && web.ReadProblem is { } problem && web.ResponseBytes.Length > 0)
+        {
+            // A failed reply has its warning already; a reply that passed for a success is named here.
+            Logger.Warning(NetworkTag, "Unreadable reply " + this + ": " + problem);
+        }
+
+        return answer;
     }
 
     /// <summary>Gives the request a buffer for the reply body.</summary>
@@ -420,7 +467,11 @@ public partial class BackendRequest
     private void Reset()
     {
         _webRequest?.Dispose();
-        _webRequest = new WebRequest(Url, Method);
+        _webRequest = new WebRequest(Url, Method)
+        {
+            MaxResponseBytes = _backendManager.BackendConfig.GetReplyLimit(ReplyKind).MaxBytes,
+            ReadsAnswer = true,
+        };
         if (_hasUploadHandler)
         {
             _webRequest.SetBody(_postData);
@@ -467,33 +518,6 @@ public partial class BackendRequest
         }
     }
 
-    /// <summary>
-    /// The body as a JSON object, or null. A body that is itself a gzip stream (a compressed path that sends no
-    /// content encoding) is unpacked first; with a content encoding the transport has unpacked it already.
-    /// </summary>
-    private static JsonObject? Parse(byte[] bytes)
-    {
-        if (bytes.Length == 0)
-        {
-            return null;
-        }
-
-        try
-        {
-            if (bytes.Length >= 2 && bytes[0] == 0x1F && bytes[1] == 0x8B)
-            {
-                using var packed = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
-                return JsonNode.Parse(packed, documentOptions: ParseOptions) as JsonObject;
-            }
-
-            return JsonNode.Parse(bytes, documentOptions: ParseOptions) as JsonObject;
-        }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException)
-        {
-            return null;
-        }
-    }
-
     private static void RunKeyHandlers(JsonObject answer)
     {
         if (_onReadyColl.Count == 0)
@@ -505,7 +529,15 @@ public partial class BackendRequest
         {
             if (_onReadyColl.TryGetValue(key, out var chain))
             {
-                chain(value);
+                try
+                {
+                    chain(value);
+                }
+                catch (Exception ex)
+                {
+                    // A listener's fault must not keep the answer from the request's own caller.
+                    EngineConsole.LogException(ex);
+                }
             }
         }
     }
@@ -518,6 +550,11 @@ public partial class BackendRequest
     {
         var web = _webRequest!;
         var message = IsTimedOut && web.Error.Length == 0 ? "Request timed out" : web.Error;
+        if (web.IsOverLimit)
+        {
+            message += " (" + nameof(Config) + "." + _backendManager.BackendConfig.GetReplyLimit(ReplyKind).Setting + ")";
+        }
+
         Logger.Warning(NetworkTag, string.Format(
             CultureInfo.InvariantCulture,
             "Request returned error in {0:0.00} seconds {1} [code={2}] \n[message={3}]\n raw[{4}]",

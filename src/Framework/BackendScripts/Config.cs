@@ -6,6 +6,9 @@ namespace ZTFramework.Backend;
 /// </summary>
 public class Config
 {
+    /// <summary>The default of <see cref="MaxLevelSetReplyBytes"/>, the largest of the reply limits.</summary>
+    public const long DefaultMaxLevelSetReplyBytes = 64L * 1024 * 1024;
+
     private bool _isLocal = true;
     private string _localServerUrl = "http://127.0.0.1:6262";
     private string _authUrl = "/auth/";
@@ -19,6 +22,9 @@ public class Config
     private int _timeoutPost = 15;
     private float _retryAuthenticationDelay = 10f;
     private ELogLevel _LogLevel = ELogLevel.Warning;
+    private long _maxSmallReplyBytes = 4L * 1024 * 1024;
+    private long _maxProfileReplyBytes = 16L * 1024 * 1024;
+    private long _maxLevelSetReplyBytes = DefaultMaxLevelSetReplyBytes;
 
     /// <summary>The least severe line the client writes; from most to least severe.</summary>
     public enum ELogLevel
@@ -62,6 +68,27 @@ public class Config
     public float RetryAuthenticationDelay { get => _retryAuthenticationDelay; set => _retryAuthenticationDelay = value; }
 
     public ELogLevel LogLevel { get => _LogLevel; set => _LogLevel = value; }
+
+    /// <summary>
+    /// Most bytes a reply of <see cref="EReplyKind.Small"/> may hold, counted after unpacking; a larger one fails
+    /// without being read further. The limits keep a wrong or hostile peer from filling memory; they are set well
+    /// above what the backend sends.
+    /// </summary>
+    public long MaxSmallReplyBytes { get => _maxSmallReplyBytes; set => _maxSmallReplyBytes = value; }
+
+    /// <summary>The same for <see cref="EReplyKind.Profile"/>.</summary>
+    public long MaxProfileReplyBytes { get => _maxProfileReplyBytes; set => _maxProfileReplyBytes = value; }
+
+    /// <summary>The same for <see cref="EReplyKind.LevelSet"/>.</summary>
+    public long MaxLevelSetReplyBytes { get => _maxLevelSetReplyBytes; set => _maxLevelSetReplyBytes = value; }
+
+    /// <summary>The reply limit of <paramref name="kind"/>, in bytes, and the name of the setting that holds it.</summary>
+    public (long MaxBytes, string Setting) GetReplyLimit(EReplyKind kind) => kind switch
+    {
+        EReplyKind.Profile => (_maxProfileReplyBytes, nameof(MaxProfileReplyBytes)),
+        EReplyKind.LevelSet => (_maxLevelSetReplyBytes, nameof(MaxLevelSetReplyBytes)),
+        _ => (_maxSmallReplyBytes, nameof(MaxSmallReplyBytes)),
+    };
 
     /// <summary>The allowed silence of a request of <paramref name="method"/>, in seconds.</summary>
     /// <exception cref="ArgumentException">"Invalid method " and the method, for any other method.</exception>

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using System.Text.Json.Nodes;
 using ZTFramework.Utilities;
 
 namespace ZTFramework.Backend;
@@ -34,6 +35,9 @@ public sealed class WebRequest : IDisposable
     private string _error = string.Empty;
     private bool _isConnectionError;
     private byte[] _response = Array.Empty<byte>();
+    private JsonObject? _answer;
+    private string? _readProblem;
+    private bool _isOverLimit;
     private HttpResponseHeaders? _responseHeaders;
 
     public WebRequest(string url, string method)
@@ -49,6 +53,24 @@ public sealed class WebRequest : IDisposable
     /// <summary>Whether the reply body is kept (the request has a download buffer).</summary>
     public bool KeepsResponse { get; set; } = true;
 
+    /// <summary>
+    /// The most bytes of reply body taken, counted after the transport has unpacked any content encoding; a larger
+    /// reply ends the exchange as <see cref="IsOverLimit"/> without being read further. Set before sending.
+    /// </summary>
+    public long MaxResponseBytes { get; set; } = long.MaxValue;
+
+    /// <summary>Read the reply body as a JSON object on the worker, into <see cref="Answer"/>. Set before sending.</summary>
+    public bool ReadsAnswer { get; set; }
+
+    /// <summary>With <see cref="ReadsAnswer"/>: the body as a JSON object once done, or null (see <see cref="ReadProblem"/>).</summary>
+    public JsonObject? Answer => _isDone ? _answer : null;
+
+    /// <summary>With <see cref="ReadsAnswer"/>: why the body gave no answer; null when it did.</summary>
+    public string? ReadProblem => _isDone ? _readProblem : null;
+
+    /// <summary>The reply was larger than <see cref="MaxResponseBytes"/>; its body is dropped.</summary>
+    public bool IsOverLimit => _isDone && _isOverLimit;
+
     public bool IsStarted => _isStarted;
 
     /// <summary>Set on the worker once the exchange has ended, whatever the outcome.</summary>
@@ -63,7 +85,7 @@ public sealed class WebRequest : IDisposable
     /// <summary>The address was refused before anything was sent (plain http to another machine, or not an address).</summary>
     public bool IsRefused { get; private set; }
 
-    /// <summary>The transport's error text; empty when the exchange succeeded with a status below 400.</summary>
+    /// <summary>The transport's error text; empty when the exchange succeeded with a status below 300.</summary>
     public string Error => _isDone ? _error : string.Empty;
 
     /// <summary>The reply body once done (empty without one).</summary>
@@ -170,11 +192,35 @@ public sealed class WebRequest : IDisposable
 
             using var response = await SharedClient.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             _responseHeaders = response.Headers;
-            Interlocked.Exchange(ref _expectedDownload, response.Content.Headers.ContentLength ?? -1);
-            var body = KeepsResponse ? await ReadBodyAsync(response, token).ConfigureAwait(false) : Array.Empty<byte>();
-            _response = body;
             var status = (int)response.StatusCode;
-            var error = status >= 400 ? $"HTTP/1.1 {status} {response.ReasonPhrase}".TrimEnd() : string.Empty;
+            Interlocked.Exchange(ref _expectedDownload, response.Content.Headers.ContentLength ?? -1);
+            byte[] body;
+            try
+            {
+                body = KeepsResponse ? await ReadBodyAsync(response, token).ConfigureAwait(false) : Array.Empty<byte>();
+            }
+            catch (ReplyTooLargeException ex)
+            {
+                _isOverLimit = true;
+                Finish(status, ex.Message, connectionError: false);
+                return;
+            }
+
+            _response = body;
+            var error = ErrorText(status, response.ReasonPhrase);
+            if (ReadsAnswer)
+            {
+                var reading = ReplyReader.Read(body, MaxResponseBytes);
+                _answer = reading.Answer;
+                _readProblem = reading.Problem;
+                if (reading.IsOverLimit)
+                {
+                    _isOverLimit = true;
+                    _response = Array.Empty<byte>();
+                    error = reading.Problem!;
+                }
+            }
+
             Finish(status, error, connectionError: false);
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
@@ -189,14 +235,32 @@ public sealed class WebRequest : IDisposable
         }
     }
 
+    /// <summary>
+    /// The transport follows no redirect, so a 3xx is an answer that never came: it fails like a 4xx, with its
+    /// status, rather than passing for a success with whatever body it carried.
+    /// </summary>
+    private static string ErrorText(int status, string? reason) =>
+        status >= 300 ? $"HTTP/1.1 {status} {reason}".TrimEnd() : string.Empty;
+
     private async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, CancellationToken token)
     {
+        // A stated length is the unpacked length here: the transport drops it when it unpacks an encoding.
+        if (response.Content.Headers.ContentLength > MaxResponseBytes)
+        {
+            throw new ReplyTooLargeException(MaxResponseBytes);
+        }
+
         await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
         using var buffer = new MemoryStream();
         var chunk = new byte[ChunkSize];
         int read;
         while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
+            if (buffer.Length + read > MaxResponseBytes)
+            {
+                throw new ReplyTooLargeException(MaxResponseBytes);
+            }
+
             buffer.Write(chunk, 0, read);
             Interlocked.Add(ref _downloaded, read);
         }

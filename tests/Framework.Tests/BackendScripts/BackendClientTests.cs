@@ -271,13 +271,17 @@ public sealed class BackendClientTests : BackendFixture
     }
 
     [Theory]
-    [InlineData("/ok/file", 2, 1, true)]
-    [InlineData("/status/404", 3, 3, false)]
-    [InlineData("/hold", 2, 2, false)]
-    public void Plain_downloads_try_up_to_their_count_and_give_null_when_every_attempt_failed(string path, int tries, int expectedRequests, bool succeeds)
+    [InlineData("/ok/file", 2, 1, true, Config.DefaultMaxLevelSetReplyBytes)]
+    [InlineData("/status/404", 3, 3, false, Config.DefaultMaxLevelSetReplyBytes)]
+    [InlineData("/ok/file", 3, 1, false, 5)]
+    public void Plain_downloads_try_up_to_their_count_and_give_null_when_every_attempt_failed(string path, int tries, int expectedRequests, bool succeeds, long maxBytes)
     {
-        var bytes = BackendManager.GetByteArr(Server.BaseAddress + path, tries, timeout: 1, headers: [new("X-Trace", "t")], cancellation: TestContext.Current.CancellationToken);
-        var json = succeeds ? BackendManager.GetJSONObject(Server.BaseAddress + path, 1, 1, null, cancellation: TestContext.Current.CancellationToken) : Task.FromResult<JsonObject?>(null);
+        using var console = new ConsoleCapture();
+        // The deadline runs on the frames' clock, which the test steps far faster than real time: this one lies past
+        // the ten real seconds the stepping allows, so a busy machine's slow answer is still an answer.
+        const int timeout = 600;
+        var bytes = BackendManager.GetByteArr(Server.BaseAddress + path, tries, timeout, headers: [new("X-Trace", "t")], cancellation: TestContext.Current.CancellationToken, maxBytes: maxBytes);
+        var json = succeeds ? BackendManager.GetJSONObject(Server.BaseAddress + path, 1, timeout, null, cancellation: TestContext.Current.CancellationToken) : Task.FromResult<JsonObject?>(null);
         StepUntil(() => bytes.IsCompleted && json.IsCompleted);
 
         Assert.Equal(succeeds, bytes.Result is not null);
@@ -286,6 +290,25 @@ public sealed class BackendClientTests : BackendFixture
         {
             Assert.Equal(path, json.Result!["ok"]!.GetValue<string>());
         }
+
+        // A body over the limit is not asked for again, and its warning names the limit.
+        Assert.Equal(maxBytes == 5, console.Texts(LogLevel.Warning).Any(t => t.Contains("over its limit of 5 bytes (maxBytes)", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_silent_plain_download_ends_each_attempt_at_its_deadline_and_gives_null()
+    {
+        var bytes = BackendManager.GetByteArr(Server.BaseAddress + "/hold", 2, timeout: 1, headers: null, cancellation: TestContext.Current.CancellationToken);
+
+        // Frames are stepped past a deadline only once its attempt has reached the peer, however long that takes.
+        Assert.True(Server.WaitForRequests(1));
+        StepFrames(70);
+        Assert.False(bytes.IsCompleted);
+        Assert.True(Server.WaitForRequests(2));
+        StepUntil(() => bytes.IsCompleted);
+
+        Assert.Null(bytes.Result);
+        Assert.Equal(2, Server.RequestCount);
     }
 
     [Fact]

@@ -32,6 +32,8 @@ public sealed class BackendTrackerIOTests : UserBackendFixture
         ErrorObject,
         UnreadableDocument,
         TooSlow,
+        InvalidUtf8Key,
+        OverProfileLimit,
     }
 
     [Theory]
@@ -87,6 +89,8 @@ public sealed class BackendTrackerIOTests : UserBackendFixture
     [InlineData(Peer.ErrorObject)]
     [InlineData(Peer.UnreadableDocument)]
     [InlineData(Peer.TooSlow)]
+    [InlineData(Peer.InvalidUtf8Key)]
+    [InlineData(Peer.OverProfileLimit)]
     public void A_failed_read_keeps_the_local_profile_sends_nothing_over_the_server_copy_and_blocks_no_frame(Peer peer)
     {
         Server.Documents[Key] = Document(Earlier, 11);
@@ -113,6 +117,12 @@ public sealed class BackendTrackerIOTests : UserBackendFixture
                 // Silent for longer than the time-out, retry included.
                 Server.Mode = UserBackendServer.Failure.Slow;
                 Server.SlowDelay = TimeSpan.FromMinutes(1);
+                break;
+            case Peer.InvalidUtf8Key:
+                Server.Mode = UserBackendServer.Failure.InvalidUtf8Key;
+                break;
+            case Peer.OverProfileLimit:
+                Manager.BackendConfig.MaxProfileReplyBytes = 64;
                 break;
         }
 

@@ -29,6 +29,9 @@ public sealed class UserBackendServer : IDisposable
         Garbage,
         ErrorObject,
         Slow,
+
+        /// <summary>Reads answer a body whose first key is not valid UTF-8; every other call answers as usual.</summary>
+        InvalidUtf8Key,
     }
 
     public string BaseAddress => _server.BaseAddress;
@@ -115,6 +118,10 @@ public sealed class UserBackendServer : IDisposable
 
         switch (path)
         {
+            case "/read-user-data" when Mode == Failure.InvalidUtf8Key:
+                context.Response.ContentType = "application/json";
+                await context.Response.Body.WriteAsync((byte[])[.. "{\"k"u8, 0xC3, 0x28, .. "\":1}"u8], token);
+                return;
             case "/read-user-data":
                 var answer = new JsonObject();
                 foreach (var key in body["keys"]!.AsArray().Select(k => k!.GetValue<string>()).Distinct())

@@ -209,6 +209,37 @@ public sealed class LevelSourcesTests : IDisposable
         Assert.DoesNotContain(_warnings, w => w.Contains("hunter2", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Start_up_from_a_level_backend_that_misbehaves_reaches_the_menu_without_a_long_frame()
+    {
+        using var peer = new MisbehavingPeer();
+        var settings = new JsonObject { ["current"] = "Backend", ["Backend"] = new JsonObject { ["baseAddress"] = peer.BaseAddress } }.ToJsonString();
+
+        // The first start-up pays for loading the game's code; the frames judged are those of the later ones.
+        peer.Fault = "ok";
+        var warmUp = NewDataFolder();
+        WriteSettings(warmUp, settings);
+        Boot(warmUp);
+
+        var longest = new List<string>();
+        foreach (var fault in MisbehavingPeer.Faults)
+        {
+            peer.Fault = fault;
+            var data = NewDataFolder();
+            WriteSettings(data, settings);
+
+            // Booting at all is the first check: it fails when start-up never leaves the loader.
+            var asked = peer.Requests.Count;
+            var started = Boot(data);
+
+            Assert.True(peer.Requests.Skip(asked).Contains($"GET /levels?env={Env}"), $"{fault}: the levels were never asked for");
+            longest.Add($"{fault} {started.LongestFrame.TotalMilliseconds:0.0} ms");
+            Assert.True(started.LongestFrame < TimeSpan.FromMilliseconds(50), $"{fault}: a frame took {started.LongestFrame.TotalMilliseconds:0.0} ms");
+        }
+
+        TestContext.Current.TestOutputHelper?.WriteLine("longest frame per peer: " + string.Join(", ", longest));
+    }
+
     [Theory]
     [InlineData(null, false, LevelProvider.EConfig.Local, "", "us-east-1")]
     [InlineData("{\"current\": \"Local\"}", false, LevelProvider.EConfig.Local, "", "us-east-1")]
@@ -296,26 +327,33 @@ public sealed class LevelSourcesTests : IDisposable
 
     /// <summary>
     /// Runs the game's start-up in <paramref name="data"/> until the menu is up, with a short real pause after each
-    /// frame so that the store's answers can arrive; what the level manager then hands out.
+    /// frame so that the store's answers can arrive; what the level manager then hands out, and the longest of the
+    /// frames that began with a level backend request on its way.
     /// </summary>
-    private (string? FirstLevel, int LevelCount, List<float> Progress, TimeSpan StartUp) Boot(string data)
+    private (string? FirstLevel, int LevelCount, List<float> Progress, TimeSpan StartUp, TimeSpan LongestFrame) Boot(string data)
     {
         var progress = new List<float>();
         ContentLoaderController.OnProgressUpdated = progress.Add;
         using var host = new HeadlessHost(new WorldOptions { PersistentDataPath = data });
         GameBoot.RegisterScenes(host.World.Scenes);
         var clock = Stopwatch.StartNew();
+        var longest = TimeSpan.Zero;
         host.World.Scenes.Load(GameBoot.FirstSceneName);
         while (host.World.Scenes.GetLoadedScene(SceneBuilders.MainSceneName) is null || host.World.Scenes.GetLoadedScene(SceneBuilders.LoaderSceneName) is not null)
         {
             Assert.True(clock.Elapsed < ClientDeadline + TimeSpan.FromSeconds(10), "start-up did not end");
+            // Judged are the frames that begin with a level backend request on its way.
+            var requesting = LevelEditorBackendManager.Instance is { QueueSize: > 0 };
+            var frame = Stopwatch.GetTimestamp();
             host.Step();
+            var took = Stopwatch.GetElapsedTime(frame);
+            longest = requesting && took > longest ? took : longest;
             Thread.Sleep(1);
         }
 
         clock.Stop();
         var source = LevelProvider.Instance!.CurConfig!;
-        return (LevelManager.Instance!.GetCurrentLevel()?.Data.Data.ID, source.GetLevelCount(), progress, clock.Elapsed);
+        return (LevelManager.Instance!.GetCurrentLevel()?.Data.Data.ID, source.GetLevelCount(), progress, clock.Elapsed, longest);
     }
 
     private string NewDataFolder()

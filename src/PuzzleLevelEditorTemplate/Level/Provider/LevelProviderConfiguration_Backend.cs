@@ -186,7 +186,7 @@ public partial class LevelProviderConfiguration_Backend : LevelProviderConfigura
         IsFetching = true;
         var path = (_useGZip ? "/levels/gzip?env=" : "/levels?env=") + Uri.EscapeDataString(env);
         EngineConsole.Log($"<color=magenta>{LogPrefix} Fetching Levels From : {path}</color>");
-        var answer = await GetAsync(client, path);
+        var answer = await GetAsync(client, path, EReplyKind.LevelSet);
         if (IsFailure(answer) || answer!["levels"] is not JsonArray levels)
         {
             if (answer is not null && !IsFailure(answer))
@@ -240,10 +240,10 @@ public partial class LevelProviderConfiguration_Backend : LevelProviderConfigura
         return ReadInt(answer!["version"]) != _versionData.Version;
     }
 
-    private static Task<JsonObject?> GetAsync(IBackendManager client, string path)
+    private static Task<JsonObject?> GetAsync(IBackendManager client, string path, EReplyKind replyKind = EReplyKind.Small)
     {
         var done = new TaskCompletionSource<JsonObject?>();
-        BackendRequest.Get(client, path, answer => done.TrySetResult(answer));
+        BackendRequest.Get(client, path, answer => done.TrySetResult(answer), replyKind: replyKind);
         return done.Task;
     }
 
