@@ -87,6 +87,15 @@ public sealed class OutOfLivesOfferTests : IDisposable
     }
 
     [Fact]
+    public void A_press_and_release_between_two_frames_presses_the_plus()
+    {
+        var at = Named("RefillButton").GetComponent<Image>()!.ScreenRect.Center;
+        _game.Host.PointerDown(at);
+        _game.Host.PointerUp(at);
+        _game.Host.RunUntil(() => Offer is { State: VMBase.EState.Active }, maxFrames: 120);
+    }
+
+    [Fact]
     public void With_lives_full_the_offer_reads_full_and_buying_spends_no_coins()
     {
         Coins.IncreaseCurrency(ECurrency.Gold, 500, ECurrencySource.Default);
