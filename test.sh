@@ -30,7 +30,8 @@ missing_window_packages() {
     command -v xauth >/dev/null || missing+=(xauth)
 
     # libraylib.so links only libc and libm; GLFW opens X11 and OpenGL when the window is made, so ldd cannot see
-    # them. Each soname it opens, with the Debian package that has it:
+    # them. Each soname it opens, with the Debian package that has it (and the X test extension's, through which
+    # the window tests click as the mouse does):
     local ldconfig
     ldconfig="$(command -v ldconfig || echo /sbin/ldconfig)"
     local sonames
@@ -39,7 +40,8 @@ missing_window_packages() {
     for pair in \
         libX11.so.6:libx11-6 libX11-xcb.so.1:libx11-xcb1 libXext.so.6:libxext6 libXrandr.so.2:libxrandr2 \
         libXinerama.so.1:libxinerama1 libXcursor.so.1:libxcursor1 libXi.so.6:libxi6 libXrender.so.1:libxrender1 \
-        libXxf86vm.so.1:libxxf86vm1 libGL.so.1:libgl1 libGLX_mesa.so.0:libglx-mesa0; do
+        libXxf86vm.so.1:libxxf86vm1 libGL.so.1:libgl1 libGLX_mesa.so.0:libglx-mesa0 \
+        libXtst.so.6:libxtst6; do
         grep -qxF "${pair%%:*}" <<<"$sonames" || missing+=("${pair#*:}")
     done
 

@@ -32,24 +32,28 @@ public sealed partial class RaylibHost
         var mouse = Rl.GetMousePosition();
         input.SetPointerPosition(new Vector2(mouse.X, World.Screen.Height - mouse.Y));
 
-        // The input state queues every change it is told about, so only real changes are passed on. The press and
-        // release edges come first: a click that went down and up within one frame is still a press and a release.
+        // Every press and release the window reported goes to the input state in order, where it happened: the
+        // polled state below would drop a click that went down and up between two polls.
+        if (_buttonEvents is { } events)
+        {
+            while (events.TryTake(out var button, out var pressed, out var at))
+            {
+                if (button < _buttonsHeld.Length && _buttonsHeld[button] != pressed)
+                {
+                    _buttonsHeld[button] = pressed;
+                    input.SetPointerPosition(new Vector2(at.X, World.Screen.Height - at.Y));
+                    input.SetPointerButton(button, pressed);
+                }
+            }
+
+            input.SetPointerPosition(new Vector2(mouse.X, World.Screen.Height - mouse.Y));
+        }
+
+        // The polled state has the last word (and is all there is without the events): the input state queues every
+        // change it is told about, so only real changes are passed on.
         for (var b = 0; b < MouseButtons.Length; b++)
         {
-            var button = MouseButtons[b];
-            if (!_buttonsHeld[b] && Rl.IsMouseButtonPressed(button))
-            {
-                _buttonsHeld[b] = true;
-                input.SetPointerButton(b, true);
-            }
-
-            if (_buttonsHeld[b] && Rl.IsMouseButtonReleased(button))
-            {
-                _buttonsHeld[b] = false;
-                input.SetPointerButton(b, false);
-            }
-
-            bool held = Rl.IsMouseButtonDown(button);
+            bool held = Rl.IsMouseButtonDown(MouseButtons[b]);
             if (held != _buttonsHeld[b])
             {
                 _buttonsHeld[b] = held;

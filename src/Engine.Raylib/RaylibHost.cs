@@ -31,6 +31,7 @@ public sealed partial class RaylibHost : IDisposable
     private readonly FontCache _fonts;
     private readonly DrawList _drawList = new();
     private readonly PosixSignalRegistration[] _signals;
+    private readonly MouseButtonEvents? _buttonEvents;
     private volatile bool _stopSignalled;
     private bool _disposed;
     private bool _firstFrameLogged;
@@ -77,6 +78,7 @@ public sealed partial class RaylibHost : IDisposable
         Rl.SetWindowMinSize(Math.Max(1, options.ScreenWidth / 4), Math.Max(1, options.ScreenHeight / 4));
 
         _fonts = new FontCache(fontPath);
+        _buttonEvents = MouseButtonEvents.TryInstall();
         try
         {
             // One size now, so that a damaged font file fails here rather than in the middle of a frame; the other
@@ -88,6 +90,7 @@ public sealed partial class RaylibHost : IDisposable
         }
         catch
         {
+            _buttonEvents?.Dispose();
             _fonts.Dispose();
             ReleaseDrawingResources();
             Rl.CloseWindow();
@@ -180,6 +183,7 @@ public sealed partial class RaylibHost : IDisposable
                 signal.Dispose();
             }
 
+            _buttonEvents?.Dispose();
             _fonts.Dispose();
             ReleaseDrawingResources();
             Rl.CloseWindow();

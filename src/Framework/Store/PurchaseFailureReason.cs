@@ -1,6 +1,9 @@
 namespace ZTFramework.Store;
 
-/// <summary>Why the device's purchase service refused a purchase; coin purchases and successes carry <see cref="Unknown"/>.</summary>
+/// <summary>
+/// Why the device's purchase service refused a purchase; coin purchases and successes carry <see cref="Unknown"/>.
+/// <see cref="NothingToGrant"/> is the store's own refusal, of either kind, made before anything is paid or spent.
+/// </summary>
 public enum PurchaseFailureReason
 {
     PurchasingUnavailable = 0,
@@ -11,4 +14,7 @@ public enum PurchaseFailureReason
     PaymentDeclined = 5,
     DuplicateTransaction = 6,
     Unknown = 7,
+
+    /// <summary>The player already holds all the item grants (lives full): buying it would give nothing.</summary>
+    NothingToGrant = 8,
 }

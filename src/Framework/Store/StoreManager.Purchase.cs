@@ -9,13 +9,19 @@ public sealed partial class StoreManager
     /// <see cref="StorePurchaseResult.ItemId"/> is the product id; none when a purchase of it is already in
     /// progress). The result events come from the module's completion report, before this task completes. An item
     /// of neither kind, no item, a missing module or a failing module give an <see cref="EPurchaseResult.Invalid"/>
-    /// result.
+    /// result. An item that would grant nothing now (<see cref="WouldGrant"/>) is refused before its module is asked:
+    /// a failed result with <see cref="PurchaseFailureReason.NothingToGrant"/>, announced as every failure is.
     /// </summary>
     public async Task<StorePurchaseResult?> PurchaseStoreItem(StoreItemBase? item)
     {
         OnPurchaseStarted?.Invoke(item);
         try
         {
+            if (item is StoreIAPItem or StoreIPCPItem && !WouldGrant(item))
+            {
+                return RefuseNothingToGrant(item);
+            }
+
             switch (item)
             {
                 case StoreIAPItem iap when _iapModule is not null:
@@ -34,6 +40,16 @@ public sealed partial class StoreManager
             EngineConsole.LogError($"[StoreManager]: the purchase of \"{item?.ID}\" failed: {ex.Message}");
             return new StorePurchaseResult();
         }
+    }
+
+    /// <summary>
+    /// Whether buying <paramref name="item"/> now would give the player anything, as the grant check on the store's
+    /// object judges it; true without one.
+    /// </summary>
+    public bool WouldGrant(StoreItemBase item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return PurchaseGrantCheck?.WouldGrant(item) ?? true;
     }
 
     /// <summary>
@@ -96,6 +112,16 @@ public sealed partial class StoreManager
         return null;
     }
 
+    private StorePurchaseResult RefuseNothingToGrant(StoreItemBase item)
+    {
+        EngineConsole.Log($"[StoreManager]: \"{item.ID}\" is not bought: the player already holds all it grants.");
+        StorePurchaseResult result = item is StoreIAPItem iap
+            ? new StorePurchaseResult_IAP(EPurchaseResult.Failed, iap.PID, iap.UProduct, false, PurchaseFailureReason.NothingToGrant)
+            : new StorePurchaseResult_IPCP(EPurchaseResult.Failed, item.ID, PurchaseFailureReason.NothingToGrant);
+        OnPurchaseResulted(item, result);
+        return result;
+    }
+
     // Every completion a module reports, also those nobody awaits (late deliveries, restores).
     private void OnPurchaseCompleted(StoreItemBase? item, StorePurchaseResult result) => OnPurchaseResulted(item, result);
 
@@ -128,4 +154,7 @@ public sealed partial class StoreManager
 
     // Looked up on every use until one is found: the handler may be added after the store woke.
     private IPurchaseSuccessHandler? PurchaseSuccessHandler => _purchaseSuccessHandler ??= GetComponent<IPurchaseSuccessHandler>();
+
+    // Looked up on every use until one is found, as the handler is.
+    private IPurchaseGrantCheck? PurchaseGrantCheck => _purchaseGrantCheck ??= GetComponent<IPurchaseGrantCheck>();
 }

@@ -25,6 +25,7 @@ public sealed partial class StoreManager : Singleton<StoreManager>
     private IIAPStoreItemLoader? _iapStoreItemLoader;
     private IPCPStoreItemLoader? _ipcpStoreItemLoader;
     private IPurchaseSuccessHandler? _purchaseSuccessHandler;
+    private IPurchaseGrantCheck? _purchaseGrantCheck;
     private string? _iapModuleError;
 
     // Set at start-up when no real-money module is configured and no real-money item is listed: the store is whole

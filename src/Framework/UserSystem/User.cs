@@ -69,6 +69,12 @@ public class User : IResetable, IDisposable
     /// <summary>Some block changed since the last save started.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>
+    /// How many block changes the user has seen: a reader that keeps the last value it saw can tell, once a frame
+    /// and without a subscription, whether the player's state has changed since.
+    /// </summary>
+    public int ChangeCount { get; private set; }
+
     public UserScriptableObject UserSo { get; }
 
     /// <summary>The block whose exact class is <typeparamref name="T"/>.</summary>
@@ -306,5 +312,9 @@ public class User : IResetable, IDisposable
         }
     }
 
-    private void MarkDirty() => IsDirty = true;
+    private void MarkDirty()
+    {
+        IsDirty = true;
+        ChangeCount++;
+    }
 }

@@ -46,6 +46,46 @@ public sealed class WorthCollectorController : Component
         }));
     }
 
+    /// <summary>
+    /// Whether granting <paramref name="worths"/> now would give the player anything: false only when every worth
+    /// goes to collectors of its exact type and each of them would clamp it away whole (lives or coins at their cap).
+    /// A worth that no collector takes is not judged here and counts as granting, and so does an empty list.
+    /// </summary>
+    public bool WouldGrantAny(IReadOnlyList<IWorth> worths)
+    {
+        ArgumentNullException.ThrowIfNull(worths);
+        if (worths.Count == 0)
+        {
+            return true;
+        }
+
+        for (var i = 0; i < worths.Count; i++)
+        {
+            var worth = worths[i];
+            var type = worth.GetType();
+            var taken = false;
+            foreach (var collector in Collectors)
+            {
+                if (collector.GetWorthType() == type)
+                {
+                    if (collector.WouldGrant(worth))
+                    {
+                        return true;
+                    }
+
+                    taken = true;
+                }
+            }
+
+            if (!taken)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The first collector that is a <typeparamref name="TWorthCollector"/>, when it still exists.</summary>
     public bool TryGetWorthCollector<TWorthCollector>(out TWorthCollector? worthCollector)
         where TWorthCollector : WorthCollector

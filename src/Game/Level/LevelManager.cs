@@ -10,7 +10,8 @@ namespace Zentha.ZTGame.Game;
 
 /// <summary>
 /// Which level order the player is at and which level to play: past the last level the player cycles through the
-/// levels from the remote "loop_start_level" to the last. It caches the last level it loaded.
+/// levels from the remote "loop_start_level" to the last. It caches the last level it loaded, together with the
+/// item registry it was read with.
 /// </summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
@@ -19,6 +20,7 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     private int _cachedLevelOrder = -1;
     private PuzzleLevelEditor.Level? _cachedLevel;
+    private BoardItemSOContainer? _cachedRegistry;
 
     /// <summary>Why the last <see cref="GetCurrentLevel"/> gave no level; none after a level was given.</summary>
     public string? LastError { get; private set; }
@@ -77,7 +79,10 @@ public sealed class LevelManager : Singleton<LevelManager>
 
         var loopStart = GameConfigManager.Instance?.GetValue(LOOP_START_LEVEL_KEY, DEFAULT_LOOP_START_VALUE) ?? DEFAULT_LOOP_START_VALUE;
         var order = ResolveLevelIndex(GetCurrentLevelOrder(ELevelType.Default), count, loopStart) + 1;
-        if (order == _cachedLevelOrder && _cachedLevel is not null)
+        // A document read without a registry (in the menu) keeps none of its item records, and one read with
+        // another scene's registry holds that scene's item types: only a read with the registry in place now counts.
+        var registry = BoardItemSOContainer.Instance;
+        if (order == _cachedLevelOrder && _cachedLevel is not null && registry is not null && ReferenceEquals(registry, _cachedRegistry))
         {
             return _cachedLevel;
         }
@@ -88,8 +93,13 @@ public sealed class LevelManager : Singleton<LevelManager>
             return Fail($"the level of order {order} cannot be loaded");
         }
 
-        _cachedLevel = level;
-        _cachedLevelOrder = order;
+        if (registry is not null)
+        {
+            _cachedLevel = level;
+            _cachedLevelOrder = order;
+            _cachedRegistry = registry;
+        }
+
         return level;
     }
 

@@ -57,6 +57,7 @@ public static partial class MenuSceneBuilder
         var purchase = buy.SceneObject.AddComponent<PurchaseStoreItemWidget>();
         purchase.InitWithStoreItemSO = false;
         vm.PurchaseStoreItemWidget = purchase;
+        StoreScreenBuilder.FullCover(buy.SceneObject.Transform, vm, nameof(StoreItemOfferVMBase.IsFull), 72f);
 
         var close = ScreenUi.Box("CloseButton", panel, new Vector2(0.94f, 0.95f), new Vector2(130f, 130f));
         Sprite(close, "level_close_button.png", new Color(0.85f, 0.25f, 0.2f, 1f)).RaycastTarget = true;

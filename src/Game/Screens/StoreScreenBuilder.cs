@@ -182,7 +182,24 @@ public static class StoreScreenBuilder
             buy.SceneObject.Transform.GetChild(0).SceneObject.AddComponent<TextBinder>().Bind(card, nameof(StoreItemWidget.Price));
         }
 
+        FullCover(buy.SceneObject.Transform, card, nameof(StoreItemWidget.IsFull), 40f);
         return card;
+    }
+
+    /// <summary>
+    /// A grey face reading "Full" over a buy button, shown while the bound flag holds: the item would grant nothing
+    /// now (lives full), so the store refuses it. The binder sits on the button, which stays on to listen.
+    /// </summary>
+    public static void FullCover(Transform button, Component source, string property, float fontSize)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var full = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Full", button).Transform);
+        ScreenUi.Panel(full, Color.White, ScreenUi.LoadSprite("editor_button_off.png")).RaycastTarget = false;
+        var label = ScreenUi.Label(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Caption", full).Transform), StoreItemWidget.FullText, fontSize, Ink);
+        label.RaycastTarget = false;
+        var fullSwitch = button.SceneObject.AddComponent<ObjectActiveBinder>();
+        fullSwitch.Target = full.SceneObject;
+        fullSwitch.Bind(source, property);
     }
 
     // The card's button listens through its StoreBuyButton, which each cloned card wakes with its own.

@@ -37,6 +37,13 @@ public class UserCurrencyModuleSpec : UserModuleSpec
 
     public bool CanAfford(Enum currencyType, int amount) => GetCurrencyAmount(currencyType) >= amount;
 
+    /// <summary>Whether the currency is at its maximum, so that any earning of it is clamped away.</summary>
+    public bool IsFull(Enum currencyType)
+    {
+        var amount = GetCurrencyAmount(currencyType);
+        return Clamp(currencyType, (long)amount + 1) <= amount;
+    }
+
     /// <summary>
     /// Adds a signed count within the currency's bounds and marks the profile changed. The source is recorded before
     /// the update is announced, so listeners see the source of this very update.

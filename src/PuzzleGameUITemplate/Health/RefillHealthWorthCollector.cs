@@ -7,12 +7,12 @@ namespace PuzzleGameUI.Health;
 /// <summary>Fills the local user's lives up to their maximum.</summary>
 public sealed class RefillHealthWorthCollector : WorthCollector<RefillHealthWorth>
 {
+    /// <summary>False while the lives are full: a refill would give none.</summary>
+    public override bool WouldGrant(IWorth worth) => UserHealthModuleSpec.OfLocalUser is not { } health || !health.IsFull();
+
     protected override void CollectWorthCustomActions(RefillHealthWorth worth)
     {
-        if (LocalUserManager.Instance?.LocalUser is { } user && user.TryGetUserModule<UserHealthModuleSpec>(out var health))
-        {
-            health!.RefillHealth();
-        }
+        UserHealthModuleSpec.OfLocalUser?.RefillHealth();
 
         base.CollectWorthCustomActions(worth);
     }

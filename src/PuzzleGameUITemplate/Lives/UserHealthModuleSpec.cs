@@ -20,6 +20,10 @@ public class UserHealthModuleSpec : UserModuleSpec
         HealthRegenerator = new HealthRegenerator(this);
     }
 
+    /// <summary>The local user's lives; none without a local user or without the module.</summary>
+    public static UserHealthModuleSpec? OfLocalUser =>
+        LocalUserManager.Instance?.LocalUser is { } user && user.TryGetUserModule<UserHealthModuleSpec>(out var module) ? module : null;
+
     /// <summary>Previous count and new count, after every write (also one that changed nothing).</summary>
     public event Action<int, int>? OnHealthUpdated;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using PuzzleGameUI.Worth;
 using ZTFramework.Store;
 using ZTFramework.TasksV2;
+using ZTFramework.UserSystem;
 using ZTFramework.WorthSystem;
 using ZTFramework.ZTUI;
 
@@ -10,10 +11,17 @@ namespace PuzzleGameUI.Store;
 /// <summary>
 /// One store card: the item's name, description, discount and price ("Loading..." until the real-money module has
 /// its prices), the worths it grants (through its composition widget), and the purchase behind its buy control.
+/// While the player already holds all the item grants (lives full), it reads as full: the store would refuse it.
 /// </summary>
 public class StoreItemWidget : WidgetBase, IWorthProvider
 {
     public const string LoadingPriceText = "Loading...";
+
+    /// <summary>What the buy control reads while <see cref="IsFull"/>.</summary>
+    public const string FullText = "Full";
+
+    // The user's change count when fullness was last judged; the store's answer changes only with the player's state.
+    private const int NotJudged = int.MinValue;
 
     private readonly List<IWorth> _extractedWorths = new();
     private readonly List<WorthOption> _extractedWorthOptions = new();
@@ -25,6 +33,8 @@ public class StoreItemWidget : WidgetBase, IWorthProvider
     private string _price = string.Empty;
     private string _discountInfo = string.Empty;
     private bool _hasDiscount;
+    private bool _isFull;
+    private int _judgedAtChange = NotJudged;
 
     static StoreItemWidget()
     {
@@ -64,12 +74,27 @@ public class StoreItemWidget : WidgetBase, IWorthProvider
 
     public bool HasDiscount { get => _hasDiscount; set => Set(ref _hasDiscount, value, nameof(HasDiscount)); }
 
+    /// <summary>Buying the item now would grant nothing (what it gives is at its cap), so it cannot be bought now.</summary>
+    public bool IsFull
+    {
+        get => _isFull;
+        private set
+        {
+            if (_isFull != value)
+            {
+                Set(ref _isFull, value, nameof(IsFull));
+            }
+        }
+    }
+
     public virtual List<WorthOption> GetWorthOptions() => _extractedWorthOptions;
 
     public async Task InitStoreItemAsync(StoreItemBase item)
     {
         ArgumentNullException.ThrowIfNull(item);
         StoreItem = item;
+        _judgedAtChange = NotJudged;
+        JudgeFullness();
         Description = item.Description;
         Name = item.DisplayName;
         HasDiscount = item.HasDiscount;
@@ -137,6 +162,12 @@ public class StoreItemWidget : WidgetBase, IWorthProvider
     /// <summary>A button listener for <see cref="PurchaseProductAsync"/>.</summary>
     public void Buy() => Engine.Tasks.FrameTasks.Run(PurchaseProductAsync);
 
+    protected override void Update()
+    {
+        base.Update();
+        JudgeFullness();
+    }
+
     protected virtual Task InitStoreItemCoreAsync() => Task.CompletedTask;
 
     protected virtual void PrePurchaseCore()
@@ -144,6 +175,23 @@ public class StoreItemWidget : WidgetBase, IWorthProvider
     }
 
     protected virtual Task PurchaseResultedCoreAsync(StorePurchaseResult? purchaseResult) => Task.CompletedTask;
+
+    private void JudgeFullness()
+    {
+        if (StoreItem is not { } item || StoreManager.Instance is not { } store)
+        {
+            return;
+        }
+
+        var change = LocalUserManager.Instance?.LocalUser?.ChangeCount ?? NotJudged + 1;
+        if (change == _judgedAtChange)
+        {
+            return;
+        }
+
+        _judgedAtChange = change;
+        IsFull = !store.WouldGrant(item);
+    }
 
     private void Set<T>(ref T field, T value, string name)
     {

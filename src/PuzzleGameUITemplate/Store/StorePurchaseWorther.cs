@@ -8,9 +8,10 @@ namespace PuzzleGameUI.Store;
 
 /// <summary>
 /// Grants a bought store item's worths through the local user's worth pipeline, on the store's success report
-/// (which comes after the price was spent and before the buyer's awaited purchase completes).
+/// (which comes after the price was spent and before the buyer's awaited purchase completes). As the store's grant
+/// check it tells whether that pipeline would give anything of an item now.
 /// </summary>
-public sealed class StorePurchaseWorther : Component, IWorthProvider
+public sealed class StorePurchaseWorther : Component, IWorthProvider, IPurchaseGrantCheck
 {
     private readonly Action<StoreItemBase?, StorePurchaseResult> _onPurchaseSucceeded;
     private StoreItemBase? _currentPurchase;
@@ -25,6 +26,13 @@ public sealed class StorePurchaseWorther : Component, IWorthProvider
     /// <summary>One option over a copy of the last bought item's worths (none before the first purchase).</summary>
     public List<WorthOption> GetWorthOptions() =>
         new() { new WorthOption(_currentPurchase is null ? new List<IWorth>() : new List<IWorth>(_currentPurchase.Worths)) };
+
+    /// <summary>False when the local user's collectors would clamp away every worth of the item (lives already full).</summary>
+    public bool WouldGrant(StoreItemBase item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return WorthCollectorController is not { } controller || controller.WouldGrantAny(item.Worths);
+    }
 
     protected override void Awake()
     {

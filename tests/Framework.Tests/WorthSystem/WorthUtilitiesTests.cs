@@ -72,6 +72,31 @@ public sealed class WorthUtilitiesTests : HostFixture
         Assert.Throws<NotImplementedException>(() => new TreasureWorthProvider(new List<Treasure.EType>()).GetWorthOptions());
     }
 
+    [Theory]
+    [InlineData("capped", false)]
+    [InlineData("capped capped", false)]
+    [InlineData("capped open", true)]
+    [InlineData("capped other", true)]
+    [InlineData("", true)]
+    public void A_grant_would_give_nothing_only_when_every_worth_reaches_collectors_that_would_all_clamp_it_away(string worths, bool grants)
+    {
+        var root = new SceneObject("user");
+        root.AddComponent<SimpleWorthOptionSelector>();
+        var controller = root.AddComponent<WorthCollectorController>();
+        new SceneObject("capping", root.Transform).AddComponent<NamedCollector>().Log = new List<string>();
+        var list = worths.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(w => w == "other" ? (IWorth)new Other() : new Named(w)).ToList();
+
+        Assert.Equal(grants, controller.WouldGrantAny(list));
+
+        // A second collector of the same type that has room takes what the first would clamp away.
+        var second = new SceneObject("user2");
+        second.AddComponent<SimpleWorthOptionSelector>();
+        var both = second.AddComponent<WorthCollectorController>();
+        new SceneObject("capping", second.Transform).AddComponent<NamedCollector>();
+        new SceneObject("roomy", second.Transform).AddComponent<NamedCollector>().HasRoom = true;
+        Assert.True(both.WouldGrantAny(list));
+    }
+
     private sealed class Named(string name) : IWorth
     {
         public string Name => name;
@@ -100,6 +125,11 @@ public sealed class WorthUtilitiesTests : HostFixture
     private sealed class NamedCollector : WorthCollector<Named>
     {
         public List<string>? Log { get; set; }
+
+        /// <summary>Without room, a worth named "capped" would be clamped away.</summary>
+        public bool HasRoom { get; set; }
+
+        public override bool WouldGrant(IWorth worth) => HasRoom || ((Named)worth).Name != "capped";
 
         protected override void CollectWorthCustomActions(Named worth)
         {

@@ -54,8 +54,24 @@ public sealed class StoreWindowTests : WindowTest
         foreach (var card in cards.Values)
         {
             GameBootTests.ExpectInk(shot, Graphic(card, "Name").ScreenRect, card.Name + "'s name");
+        }
+
+        // A fresh profile's lives are full: the lives cards cannot be bought now and read "Full" on grey.
+        foreach (var card in new[] { coins, chest })
+        {
+            Assert.False(card.IsFull);
+            Assert.False(Find(card, "Full")!.SceneObject.ActiveInHierarchy);
             ExpectText(shot, Graphic(card, "Caption").ScreenRect, card.Name + "'s price");
             ExpectGreen(shot, Graphic(card, "Buy").ScreenRect, card.Name + "'s buy button");
+        }
+
+        foreach (var card in new[] { lives, refill })
+        {
+            Assert.True(card.IsFull, card.Name + " is not full with lives full.");
+            var full = Graphic(card, "Full");
+            Assert.Equal(StoreItemWidget.FullText, full.SceneObject.GetComponentInChildren<Text>()!.Value);
+            ExpectGrey(shot, full.ScreenRect, card.Name + "'s full button");
+            ExpectText(shot, full.ScreenRect, card.Name + "'s \"Full\"", 3, dark: true);
         }
 
         // A description is shown only where the item has one; the discount tag only on the discounted chest.
@@ -97,9 +113,11 @@ public sealed class StoreWindowTests : WindowTest
         user.TryGetUserModule<UserCurrencyModuleSpec>(out var currency);
         user.TryGetUserModule<UserHealthModuleSpec>(out var health);
         var goldBefore = currency!.GetCurrencyAmount(ECurrency.Gold);
-        // Out of lives, as a player buying lives would be (the lives are capped at their maximum).
+        // Out of lives, as a player buying lives would be: the lives cards can be bought again.
         health!.SetHealth(0);
         var livesBefore = health.GetHealthCount();
+        GameBootTests.RunFrames(host, 2);
+        Assert.False(lives.IsFull || refill.IsFull || Find(lives, "Full")!.SceneObject.ActiveInHierarchy);
 
         // Coins: the simulated store asks; approving grants them.
         ViewModelTestScreen.Click(host, Graphic(coins, "Buy").ScreenRect.Center);
@@ -149,19 +167,27 @@ public sealed class StoreWindowTests : WindowTest
         Assert.True(p.G > 150 && p.R < 170, $"{what} is not green: {p}.");
     }
 
-    // Light letters over the green of a button: several strokes across its middle row.
-    private static void ExpectText(Screenshot shot, Rect rect, string what, int minStrokes = 3)
+    private static void ExpectGrey(Screenshot shot, Rect rect, string what)
+    {
+        var p = shot.GetPixel((int)(rect.X + (rect.Width * 0.12f)), (int)rect.Center.Y);
+        Assert.True(p.R > 150 && Math.Abs(p.R - p.G) < 20 && Math.Abs(p.G - p.B) < 20, $"{what} is not grey: {p}.");
+    }
+
+    // Light letters over the green of a button (dark ones over a grey one, inside its dark rim): several strokes
+    // across its middle row.
+    private static void ExpectText(Screenshot shot, Rect rect, string what, int minStrokes = 3, bool dark = false)
     {
         int strokes = 0;
         var inStroke = false;
-        for (var x = (int)rect.XMin; x < (int)rect.XMax; x++)
+        var rim = dark ? rect.Width * 0.1f : 0f;
+        for (var x = (int)(rect.XMin + rim); x < (int)(rect.XMax - rim); x++)
         {
             var p = shot.GetPixel(x, (int)rect.Center.Y);
-            var light = p.R > 200 && p.G > 200 && p.B > 200;
-            strokes += light && !inStroke ? 1 : 0;
-            inStroke = light;
+            var letter = dark ? p.R + p.G + p.B < 330 : p.R > 200 && p.G > 200 && p.B > 200;
+            strokes += letter && !inStroke ? 1 : 0;
+            inStroke = letter;
         }
 
-        Assert.True(strokes >= minStrokes, $"{what}: {strokes} strokes of white letters.");
+        Assert.True(strokes >= minStrokes, $"{what}: {strokes} strokes of {(dark ? "dark" : "white")} letters.");
     }
 }

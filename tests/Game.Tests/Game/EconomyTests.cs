@@ -8,6 +8,7 @@ using PuzzleGameUI.Lives;
 using PuzzleGameUI.Progression;
 using PuzzleGameUI.Store;
 using Xunit;
+using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Store;
 using ZTFramework.Store;
@@ -87,6 +88,53 @@ public sealed class EconomyTests : IDisposable
         Assert.Equal(EPurchaseResult.Succeeded, purchase.Result!.PurchaseResult);
         Assert.Equal((0, Health.MaxHealth), (Gold, Health.Count));
         Assert.Equal(new[] { "started", "pre Succeeded", "succeeded", "post Succeeded" }, _log);
+    }
+
+    [Theory]
+    [InlineData(StoreCatalogue.RefillLivesItemId, SceneBuilders.MaxLives, false)]
+    [InlineData(StoreCatalogue.RefillLivesItemId, 0, true)]
+    [InlineData(StoreCatalogue.LivesPackItemId, SceneBuilders.MaxLives, false)]
+    [InlineData(StoreCatalogue.LivesPackItemId, 0, true)]
+    [InlineData(StoreCatalogue.LivesPackItemId, SceneBuilders.MaxLives - 1, true)]
+    public void A_lives_item_is_refused_before_anything_is_paid_while_the_lives_are_full_and_sold_while_any_would_be_granted(string id, int lives, bool sold)
+    {
+        Assert.True(RunUntilDone(Store.WaitUntilAllModulesInitializationAsync()));
+        Store.TryGetStoreItem(id, out var item);
+        Health.SetHealth(lives);
+        Currency.SetCurrency(ECurrency.Gold, 500);
+        Follow(Store);
+        Assert.Equal(sold, Store.WouldGrant(item!));
+
+        var purchase = Store.PurchaseStoreItem(item);
+        var dialog = EngineObject.FindFirstActive<Zentha.ZTGame.Screens.SimulatedStoreDialog>();
+        var asked = dialog is { IsAsking: true };
+        if (asked)
+        {
+            dialog!.Approve();
+        }
+
+        Assert.True(RunUntilDone(purchase));
+        var paidInCoins = sold && item is StoreIPCPItem ? StoreCatalogue.RefillLivesCost : 0;
+        Assert.Equal((sold, item is StoreIAPItem && sold), (purchase.Result!.PurchaseResult == EPurchaseResult.Succeeded, asked));
+        Assert.Equal(sold ? PurchaseFailureReason.Unknown : PurchaseFailureReason.NothingToGrant, purchase.Result.PurchaseFailureReason);
+        Assert.Equal((500 - paidInCoins, SceneBuilders.MaxLives), (Gold, Health.Count));
+        Assert.Equal(sold ? "succeeded" : "failed NothingToGrant", _log[2]);
+    }
+
+    [Fact]
+    public void A_coin_pack_is_refused_while_the_coins_are_at_their_maximum()
+    {
+        Assert.True(RunUntilDone(Store.WaitUntilAllModulesInitializationAsync()));
+        Store.TryGetStoreItem(StoreCatalogue.SmallCoinPackItemId, out var pack);
+        Currency.SetCurrency(ECurrency.Gold, SceneBuilders.MaxCoins - 1);
+        Assert.True(Store.WouldGrant(pack!));
+
+        Currency.SetCurrency(ECurrency.Gold, SceneBuilders.MaxCoins);
+        var purchase = Store.PurchaseStoreItem(pack);
+
+        Assert.True(RunUntilDone(purchase));
+        Assert.Equal((EPurchaseResult.Failed, PurchaseFailureReason.NothingToGrant), (purchase.Result!.PurchaseResult, purchase.Result.PurchaseFailureReason));
+        Assert.False(EngineObject.FindFirstActive<Zentha.ZTGame.Screens.SimulatedStoreDialog>() is { IsAsking: true });
     }
 
     [Fact]

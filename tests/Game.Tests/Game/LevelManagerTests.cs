@@ -1,6 +1,8 @@
 using Game.Tests.Support;
+using PuzzleLevelEditor;
 using Xunit;
 using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Scene;
 
 namespace Game.Tests.Game;
 
@@ -28,6 +30,7 @@ public sealed class LevelManagerTests
     {
         using var game = new GameHarness();
         game.UseLevels(LevelFlowTests.Document("a"), LevelFlowTests.Document("b"));
+        game.PlayGameScene(holdLoop: true);
         var manager = LevelManager.Instance!;
 
         var a = manager.GetCurrentLevel();
@@ -45,6 +48,38 @@ public sealed class LevelManagerTests
         var again = manager.GetCurrentLevel();
         Assert.NotSame(a, again);
         Assert.Equal("a", again!.Data.Data.ID);
+    }
+
+    [Fact]
+    public void A_level_read_in_the_menu_is_played_with_its_tokens_and_is_not_won_at_once()
+    {
+        using var game = new GameHarness();
+        var inMenu = LevelManager.Instance!.GetCurrentLevel()!;
+        Assert.Empty(inMenu.Data.Data.BoardData.BoardItems.OfType<BoardItemData_Token>());
+
+        game.PlayGameScene();
+        game.Host.Step(10);
+
+        var played = LevelManager.Instance.GetCurrentLevel()!;
+        Assert.NotSame(inMenu, played);
+        Assert.NotEmpty(played.Data.Data.BoardData.BoardItems.OfType<BoardItemData_Token>());
+        Assert.NotEmpty(BoardManager.Instance!.Board!.BoardItems.OfType<BoardItem_Token>());
+        Assert.Equal(Zentha.ZTGame.Game.FSMController.EState.Game, game.State);
+    }
+
+    [Fact]
+    public void Each_game_scene_reads_the_level_again_with_its_own_registry()
+    {
+        using var game = new GameHarness();
+        game.PlayGameScene(holdLoop: true);
+        var first = LevelManager.Instance!.GetCurrentLevel();
+        Assert.Same(first, LevelManager.Instance.GetCurrentLevel());
+
+        GameSceneLoader.Instance!.LoadMenuScene();
+        game.Host.RunUntil(() => !GameSceneLoader.Instance.IsGameSceneLoaded, maxFrames: 1000);
+        game.PlayGameScene();
+
+        Assert.NotSame(first, LevelManager.Instance.GetCurrentLevel());
     }
 
     [Fact]

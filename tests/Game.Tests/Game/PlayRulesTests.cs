@@ -160,6 +160,23 @@ public sealed class PlayRulesTests : IDisposable
         Assert.Equal(EState.Win, _game.State);
     }
 
+    [Fact]
+    public void A_press_and_release_between_two_frames_taps_a_token()
+    {
+        var tokens = Play(Level(["Red", "Red", "Red"], ["Red", "Red", "Red"]));
+        _game.Host.Step((int)Math.Ceiling(0.12 / _game.Host.FrameSeconds));
+        var camera = ZTFramework.CameraSystem.CameraManager.Instance!.ActiveZTCamera!.Camera!;
+        var at = camera.WorldToScreenPoint(GameHarness.FigurePosition(tokens[0]));
+        var screen = new Engine.Vector2(at.X, at.Y);
+
+        _game.Host.PointerDown(screen);
+        _game.Host.PointerUp(screen);
+        _game.Host.Step(3);
+        _game.Host.StepFixed(2);
+
+        Assert.Equal(1, _moved);
+    }
+
     private List<BoardItem_Token> Play(string document, bool holdLoop = false)
     {
         _game.UseLevels(document);

@@ -54,6 +54,7 @@ public sealed class OutOfLivesOfferTests : IDisposable
 
         Assert.Equal("x" + SceneBuilders.MaxLives, offer.MaxHealthCountText);
         Assert.Equal(StoreCatalogue.RefillLivesCost, offer.StoreItemCoinCost);
+        Assert.False(offer.IsFull || FullCover(offer).ActiveInHierarchy);
         Assert.Equal(new string?[] { "x" + SceneBuilders.MaxLives, StoreCatalogue.RefillLivesCost.ToString(System.Globalization.CultureInfo.InvariantCulture) }, ShownTexts(offer, "MaxLives", "Cost"));
 
         Click(offer.BuyButton!);
@@ -83,6 +84,32 @@ public sealed class OutOfLivesOfferTests : IDisposable
         _game.Host.Step(30);
         Assert.Null(Offer);
         Assert.Equal((0, StoreCatalogue.RefillLivesCost - 1), (Lives.Count, Gold));
+    }
+
+    [Fact]
+    public void A_press_and_release_between_two_frames_presses_the_plus()
+    {
+        var at = Named("RefillButton").GetComponent<Image>()!.ScreenRect.Center;
+        _game.Host.PointerDown(at);
+        _game.Host.PointerUp(at);
+        _game.Host.RunUntil(() => Offer is { State: VMBase.EState.Active }, maxFrames: 120);
+    }
+
+    [Fact]
+    public void With_lives_full_the_offer_reads_full_and_buying_spends_no_coins()
+    {
+        Coins.IncreaseCurrency(ECurrency.Gold, 500, ECurrencySource.Default);
+        var offer = Open();
+
+        Assert.True(offer.IsFull);
+        Assert.True(FullCover(offer).ActiveInHierarchy);
+        Assert.Equal("Full", FullCover(offer).GetComponentInChildren<Text>()!.Value);
+
+        Click(offer.BuyButton!);
+        _game.Host.Step(30);
+
+        Assert.Equal((SceneBuilders.MaxLives, 500), (Lives.Count, Gold));
+        Assert.Same(offer, Offer);
     }
 
     [Theory]
@@ -118,6 +145,8 @@ public sealed class OutOfLivesOfferTests : IDisposable
         _game.Host.RunUntil(() => Offer is { State: VMBase.EState.Active }, maxFrames: 120);
         return Offer!;
     }
+
+    private static SceneObject FullCover(OutOfHealthVMBase offer) => offer.BuyButton!.SceneObject.Transform.Find("Full")!.SceneObject;
 
     private static string?[] ShownTexts(VMBase vm, params string[] names)
     {

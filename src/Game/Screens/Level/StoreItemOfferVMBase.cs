@@ -12,6 +12,7 @@ public abstract class StoreItemOfferVMBase : LevelPopUpBase
 {
     private PurchaseStoreItemWidget? _purchaseStoreItemWidget;
     private int _storeItemCoinCost;
+    private bool _isFull;
 
     static StoreItemOfferVMBase()
     {
@@ -41,6 +42,17 @@ public abstract class StoreItemOfferVMBase : LevelPopUpBase
 
     public Button? BuyButton { get; set; }
 
+    /// <summary>Buying the item now would grant nothing (lives already full), so the store would refuse it.</summary>
+    public bool IsFull
+    {
+        get => _isFull;
+        private set
+        {
+            _isFull = value;
+            OnPropertyChanged(nameof(IsFull));
+        }
+    }
+
     /// <summary>Finds the offered item in the store and hands it to the purchase widget; its coin price (0 without one).</summary>
     protected int InitStoreItem()
     {
@@ -51,6 +63,7 @@ public abstract class StoreItemOfferVMBase : LevelPopUpBase
         }
 
         _purchaseStoreItemWidget?.InitStoreItem(item);
+        IsFull = item is not null && StoreManager.Instance is { } grants && !grants.WouldGrant(item);
         return StoreItemCoinCosts.Read(item);
     }
 }
