@@ -96,6 +96,10 @@ public sealed class BoardItemVisual_Token : BoardItemVisualBase
         }
 
         ShapeVisibilityController?.StopUpdate();
+        if (ShapeVisibilityController is not null)
+        {
+            ShapeVisibilityController.Follower = null;
+        }
     }
 
     /// <summary>The band always runs from the figure's start to the end: a reversed token's points are turned round.</summary>
@@ -132,6 +136,11 @@ public sealed class BoardItemVisual_Token : BoardItemVisualBase
         if (StartMark is not null && _pathFollowerVisual is not null)
         {
             StartMark.Position = _pathFollowerVisual.Transform.Position;
+        }
+
+        if (ShapeVisibilityController is not null)
+        {
+            ShapeVisibilityController.Follower = _pathFollowerVisual?.Transform;
         }
     }
 
