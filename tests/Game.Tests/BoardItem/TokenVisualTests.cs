@@ -56,6 +56,30 @@ public sealed class TokenVisualTests : GameBoardFixture
         Assert.True(visual.ShapeLoader!.VisibilityAmount > 0.99f);
     }
 
+    [Fact]
+    public void The_start_marks_stay_on_their_cells_while_their_full_group_leaves()
+    {
+        Load(BoardOf(
+                Token(3, 8, EColor.Red, (3f, 8f), (3f, 12f)),
+                Token(5, 8, EColor.Red, (5f, 8f), (5f, 12f))),
+            Group(EColor.Red, EColor.Red), Group(EColor.Red, EColor.Red));
+        var marks = Tokens.Select(t => ((BoardItemVisual_Token)t.Visual!).StartMark!).ToList();
+        var cells = marks.Select(m => m.Position).ToList();
+        Assert.Equal(new Engine.Vector3(3f, 8f, 0f), cells[0]);
+
+        TapAll(Tokens[0], Tokens[1]);
+        Host.RunUntil(() => Parts.PermanentSlots.IsDequeuing, 1_000);
+        while (Parts.PermanentSlots.IsDequeuing)
+        {
+            Host.StepFixed();
+            Assert.All(Enumerable.Range(0, marks.Count), i => Assert.True(!Shown(marks[i]) || marks[i].Position == cells[i], $"Mark {i} moved to {marks[i].Position}."));
+        }
+
+        // With its token gone the mark is gone from the board too.
+        Host.Step(2);
+        Assert.All(marks, m => Assert.False(Shown(m), "A mark outlived its token on the board."));
+    }
+
     public static TheoryData<(float X, float Y)[], (float X, float Y)[]> BumpedPaths => new()
     {
         // Straight up into a figure standing on the way.
@@ -122,6 +146,8 @@ public sealed class TokenVisualTests : GameBoardFixture
         var offset = figure - BandStart(visual);
         return MathF.Abs(((offset.X * along.X) + (offset.Y * along.Y)) / Planar(along));
     }
+
+    private static bool Shown(Engine.Transform mark) => Engine.EngineObject.Exists(mark) && mark.SceneObject.ActiveInHierarchy;
 
     private static Engine.Vector3 BandStart(BoardItemVisual_Token visual) =>
         visual.PathShape!.Transform.Position + visual.PathShape.GetPosition(0);
