@@ -29,6 +29,57 @@ public partial class ShapeLoader
         return Vector3.Distance(_points[first].ToVector3(), _visiblePoints[first]!.ToVector3()) + PolylineLength(first);
     }
 
+    /// <summary>Length of the whole drawn path, through every point.</summary>
+    public float FullPathLength => PolylineLength(_points.Length - 1);
+
+    /// <summary>How far along the drawn path the visible start stands: 0 while the band is whole.</summary>
+    public float HiddenLength => GetShapePathLength(isRefilling: true);
+
+    /// <summary>
+    /// Where along the drawn path <paramref name="position"/> lies (a distance from the path's start), seen from the
+    /// visible start: only the segments within <paramref name="reach"/> of it either way are looked at, so a path that
+    /// comes back near itself is not mistaken for its later or earlier part. Positions are compared on the board's plane.
+    /// </summary>
+    public float PathPlaceNear(Vector3 position, float reach)
+    {
+        var hidden = HiddenLength;
+        var bestPlace = hidden;
+        var bestDistance = float.PositiveInfinity;
+        var start = 0f;
+        for (var j = 0; j + 1 < _points.Length && start <= hidden + reach; j++)
+        {
+            var a = _points[j].ToVector3();
+            var b = _points[j + 1].ToVector3();
+            var length = Vector3.Distance(a, b);
+            if (start + length >= hidden - reach)
+            {
+                var place = start + (length * ProjectOnSegment(position, a, b, out var distance));
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    bestPlace = place;
+                }
+            }
+
+            start += length;
+        }
+
+        return bestPlace;
+    }
+
+    /// <summary>The share (0..1) of the way from a to b nearest to p on the board's plane, and how far p is from it.</summary>
+    private static float ProjectOnSegment(Vector3 p, Vector3 a, Vector3 b, out float distance)
+    {
+        var abX = b.X - a.X;
+        var abY = b.Y - a.Y;
+        var lengthSqr = (abX * abX) + (abY * abY);
+        var t = lengthSqr > 1e-10f ? Math.Clamp((((p.X - a.X) * abX) + ((p.Y - a.Y) * abY)) / lengthSqr, 0f, 1f) : 0f;
+        var dx = a.X + (t * abX) - p.X;
+        var dy = a.Y + (t * abY) - p.Y;
+        distance = MathF.Sqrt((dx * dx) + (dy * dy));
+        return t;
+    }
+
     /// <summary>
     /// Moves the visible start forward by <paramref name="delta"/> world units, dropping the points it passes (never the
     /// last one).

@@ -31,6 +31,10 @@ public static partial class MenuSceneBuilder
     public const float RoadmapStep = 165f;
     public const float RoadmapCompletedSeconds = 0.45f;
     public const float RoadmapNextSeconds = 0.35f;
+    public const float RoadmapScrollSeconds = 0.35f;
+    private const float NodeSize = 140f;
+    private const float CurrentNodeSize = 190f;
+    private const float DoneNodeSize = 150f;
     public const float PageWidth = ScreenUi.CanvasWidth;
     public const float NavBarHeight = 230f;
     public const float NavSlideSeconds = 0.2f;
@@ -222,42 +226,108 @@ public static partial class MenuSceneBuilder
         parts.Roadmap = roadmap;
         var animator = area.SceneObject.AddComponent<RoadmapAnimator>();
         animator.StepDistance = RoadmapStep;
+        animator.ScrollRectTweenDuration = RoadmapScrollSeconds;
+
+        // The column of nodes lies in a clipped view. The advance lowers the view's bottom by a step and lets the mask
+        // reach that far again, so the column first stands a step higher (the level just won in the current place)
+        // and then scrolls down by that step; the scroll view is never dragged by the player.
+        var view = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("RoadmapView", area).Transform);
+        animator.RectMask = view.SceneObject.AddComponent<RectMask2D>();
+        var column = (RectTransform)SceneObject.CreateUi("Column", view).Transform;
+        column.AnchorMin = new Vector2(0.5f, 0f);
+        column.AnchorMax = new Vector2(0.5f, 0f);
+        column.Pivot = new Vector2(0.5f, 0f);
+        column.SizeDelta = area.SizeDelta;
+        column.AnchoredPosition = Vector2.Zero;
+        var scroll = area.SceneObject.AddComponent<ScrollRect>();
+        scroll.Viewport = view;
+        scroll.Content = column;
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Clamped;
+        scroll.Inertia = false;
+        scroll.Enabled = false;
+        animator.ScrollRect = scroll;
+
         var items = new RoadmapItemWidget[RoadmapNodeCount];
-        var bottom = 100f;
+        const float bottom = 100f;
         for (var i = RoadmapNodeCount - 1; i >= 0; i--)
         {
             var y = bottom + (i * RoadmapStep);
             if (i > 0)
             {
-                for (var d = 1; d <= 3; d++)
-                {
-                    Sprite(ScreenUi.Box("Dot", area, new Vector2(0.5f, (y - (RoadmapStep * d / 4f)) / area.SizeDelta.Y), new Vector2(26f, 26f)), "ui_road_dot.png");
-                }
+                RoadDots(column, y);
             }
 
-            var size = i == 0 ? 190f : 140f;
-            var node = ScreenUi.Box("Node" + i, area, new Vector2(0.5f, y / area.SizeDelta.Y), new Vector2(size, size));
-            Sprite(node, i == 0 ? "ui_road_node_current.png" : "ui_road_node.png");
+            var node = In("Node" + i, column, 300f, y, i == 0 ? CurrentNodeSize : NodeSize, i == 0 ? CurrentNodeSize : NodeSize);
             var item = node.SceneObject.AddComponent<RoadmapItemWidget>();
-            BoundLabel(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Order", node).Transform), item, nameof(RoadmapItemWidget.OrderText), i == 0 ? 76f : 56f, Color.White);
+            if (i > 0)
+            {
+                RoadNode(node, "ui_road_node.png", item, 56f);
+            }
+
             items[i] = item;
         }
 
-        // The level just won: a checked node in the current one's place shrinks away, then the new level pops in.
-        // The sequences run on the roadmap itself, which stays shown while the nodes they move come and go.
+        // The current level's node in its two looks: current, and, while the roadmap advances, still an upcoming one.
         var current = (RectTransform)items[0].Transform;
-        var done = ScreenUi.Box("CompletedNode", area, new Vector2(0.5f, bottom / area.SizeDelta.Y), new Vector2(150f, 150f));
+        var active = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Current", current).Transform);
+        RoadNode(active, "ui_road_node_current.png", items[0], 76f);
+        animator.CurrentLevelActive = active.SceneObject;
+        var upcoming = ScreenUi.Box("Upcoming", current, new Vector2(0.5f, 0.5f), new Vector2(NodeSize, NodeSize));
+        RoadNode(upcoming, "ui_road_node.png", items[0], 56f);
+        var glow = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Glow", upcoming).Transform);
+        Sprite(glow, "ui_road_node_current.png");
+        var glowGroup = glow.SceneObject.AddComponent<CanvasGroup>();
+        glowGroup.Alpha = 0f;
+        glow.Transform.SetSiblingIndex(0);
+        upcoming.SceneObject.SetActive(false);
+        animator.CurrentLevelInactive = upcoming.SceneObject;
+
+        // The level just won: a checked node a step below the current one, with the road up to it (under the nodes).
+        var won = In("CompletedLevel", column, 300f, bottom - RoadmapStep, DoneNodeSize, DoneNodeSize);
+        var doneGroup = won.SceneObject.AddComponent<CanvasGroup>();
+        RoadDots(won, (DoneNodeSize / 2f) + RoadmapStep);
+        var done = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Check", won).Transform);
         Sprite(done, "ui_road_node_done.png");
-        done.SceneObject.SetActive(false);
-        animator.CompletedLevel = done.SceneObject;
+        won.SetAsFirstSibling();
+        won.SceneObject.SetActive(false);
+        animator.CompletedLevel = won.SceneObject;
+
+        // First the check is stamped on the level just won, then (after the scroll) the next level lights up as the
+        // current one while the finished one fades below it. The sequences run on the roadmap itself, which stays shown.
         var completed = area.SceneObject.AddComponent<AnimationSequence>();
-        completed.AddTrack(new RectScaleTrack(done, 1.25f, 0.01f, 0f, RoadmapCompletedSeconds));
-        completed.AddTrack(new RectScaleTrack(current, 0.01f, 0.01f, 0f, RoadmapCompletedSeconds));
+        completed.AddTrack(new RectScaleTrack(upcoming, 1f, 1f, 0f, 0f));
+        completed.AddTrack(new CanvasGroupAlphaTrack(glowGroup, 0f, 0f, 0f, 0f));
+        completed.AddTrack(new CanvasGroupAlphaTrack(doneGroup, 0f, 1f, 0f, 0.15f));
+        completed.AddTrack(new RectScaleTrack(done, 1.6f, 0.9f, 0f, 0.2f));
+        completed.AddTrack(new RectScaleTrack(done, 0.9f, 1f, 0.2f, 0.1f));
+        completed.AddTrack(new RectScaleTrack(done, 1f, 1f, 0.3f, RoadmapCompletedSeconds - 0.3f));
         animator.CompletedLevelAnimation = completed;
+        var grown = CurrentNodeSize / NodeSize;
         var next = area.SceneObject.AddComponent<AnimationSequence>();
-        next.AddTrack(new RectScaleTrack(current, 0.01f, 1f, 0f, RoadmapNextSeconds));
+        next.AddTrack(new RectScaleTrack(upcoming, 1f, grown * 1.08f, 0f, RoadmapNextSeconds * 0.6f));
+        next.AddTrack(new RectScaleTrack(upcoming, grown * 1.08f, grown, RoadmapNextSeconds * 0.6f, RoadmapNextSeconds * 0.4f));
+        next.AddTrack(new CanvasGroupAlphaTrack(glowGroup, 0f, 1f, 0f, RoadmapNextSeconds * 0.6f));
+        next.AddTrack(new CanvasGroupAlphaTrack(doneGroup, 1f, 0f, 0f, RoadmapNextSeconds));
         animator.NextLevelAnimation = next;
         roadmap.OrderedRoadmapItemWidgets = items;
+    }
+
+    /// <summary>A roadmap node's look: its sprite and the level number bound to its item.</summary>
+    private static void RoadNode(RectTransform rect, string sprite, RoadmapItemWidget item, float textSize)
+    {
+        Sprite(rect, sprite);
+        BoundLabel(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Order", rect).Transform), item, nameof(RoadmapItemWidget.OrderText), textSize, Color.White);
+    }
+
+    /// <summary>The three dots of road below the node at height <paramref name="y"/> of <paramref name="parent"/>.</summary>
+    private static void RoadDots(RectTransform parent, float y)
+    {
+        for (var d = 1; d <= 3; d++)
+        {
+            var at = y - (RoadmapStep * d / 4f);
+            Sprite(In("Dot", parent, parent.SizeDelta.X / 2f, at, 26f, 26f), "ui_road_dot.png");
+        }
     }
 
     private static void StorePage(RectTransform page)

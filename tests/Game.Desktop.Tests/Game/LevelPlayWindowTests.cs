@@ -261,9 +261,9 @@ public sealed class LevelPlayWindowTests : WindowTest
 
     private static Vector3 Cell(int col, int row) => GameSceneBuilder.BoardOrigin + new Vector3(col, row, 0f);
 
-    private static Vector3 Figure(BoardItem_Token token) => ((BoardItemVisual_Token)token.Visual!).PathFollowerVisual!.Transform.Position;
+    internal static Vector3 Figure(BoardItem_Token token) => ((BoardItemVisual_Token)token.Visual!).PathFollowerVisual!.Transform.Position;
 
-    private static Button? FindButton(string name)
+    internal static Button? FindButton(string name)
     {
         var buttons = new List<Button>();
         EngineObject.FindAll(buttons);
@@ -278,7 +278,7 @@ public sealed class LevelPlayWindowTests : WindowTest
         return null;
     }
 
-    private static void ClickWorld(RaylibHost host, Camera camera, Vector3 world)
+    internal static void ClickWorld(RaylibHost host, Camera camera, Vector3 world)
     {
         var screen = camera.WorldToScreenPoint(world);
         ViewModelTestScreen.Click(host, new Vector2(screen.X, screen.Y));
@@ -291,13 +291,13 @@ public sealed class LevelPlayWindowTests : WindowTest
         return shot;
     }
 
-    private static Color32 Pixel(Screenshot shot, Camera camera, Vector3 world)
+    internal static Color32 Pixel(Screenshot shot, Camera camera, Vector3 world)
     {
         var screen = camera.WorldToScreenPoint(world);
         return shot.GetPixel((int)screen.X, (int)screen.Y);
     }
 
-    private static bool Far(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
+    internal static bool Far(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60;
 
     private static bool Far(Color32 a, Color b) => Far(a, (Color32)b);
 

@@ -128,22 +128,28 @@ public sealed class ShapeLoaderTests : IDisposable
         Assert.Equal(new[] { new Vector3(0, 0, 0), new Vector3(2, 0, 0), new Vector3(2, 3, 0) }, Positions(shape));
     }
 
-    [Fact]
-    public void A_visibility_tween_shrinks_the_band_by_a_fixed_distance_each_fixed_step_then_rearms_the_path()
+    [Theory]
+    [InlineData(2.5f, 2f)]
+    [InlineData(1f, 1f)]
+    public void A_band_without_a_figure_shrinks_at_its_rate_or_its_slower_token_s_speed_then_rearms_the_path(float speed, float pace)
     {
         var shape = _loader.LoadShape(Path((0, 0), (4, 0), (4, 1)));
         var controller = _loader.SceneObject.AddComponent<ShapeVisibilityController>();
         controller.ShapeLoader = _loader;
         var completed = 0;
 
-        controller.UpdateVisibility(new ShapeVisibilityUpdateInfo(0f, 2.5f, Ease.Linear, () => completed++));
+        var begun = _host.World.Time.FixedStepCount;
+        controller.UpdateVisibility(new ShapeVisibilityUpdateInfo(0f, speed, Ease.Linear, () => completed++));
         _host.StepFixed(5);
 
-        Assert.Equal(2f * Time.FixedDeltaTime * 5, shape.GetPosition(0).X, 4);
+        Assert.Equal(pace * Time.FixedDeltaTime * 5, shape.GetPosition(0).X, 4);
         Assert.True(controller.IsUpdating);
-        var steps = (int)MathF.Ceiling(5f / 2.5f / Time.FixedDeltaTime);
-        _host.StepFixed(steps - 5 + 1);
 
+        // It ends when its start has reached the last point, not before: a point it passes is dropped up to 0.1 short.
+        _host.RunUntil(() => completed > 0, maxFrames: 2_000);
+        var steps = _host.World.Time.FixedStepCount - begun;
+        Assert.InRange(steps * Time.FixedDeltaTime * pace, 5f - 0.25f, 5f + 0.05f);
+        Assert.Equal(1, shape.PointCount);
         Assert.Equal(1, completed);
         Assert.False(controller.IsUpdating);
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(_loader.Points[i].ToVector3(), _loader.VisiblePoints[i]!.ToVector3()));
@@ -172,11 +178,11 @@ public sealed class ShapeLoaderTests : IDisposable
         controller.ShapeLoader = _loader;
         var shrinkDone = 0;
         var growDone = 0;
-        controller.UpdateVisibility(new ShapeVisibilityUpdateInfo(0f, 1f, Ease.Linear, () => shrinkDone++));
+        controller.UpdateVisibility(new ShapeVisibilityUpdateInfo(0f, 5f, Ease.Linear, () => shrinkDone++));
         _host.StepFixed(30);
         var shrunk = shape.GetPosition(0).X;
 
-        controller.UpdateVisibility(new ShapeVisibilityUpdateInfo(1f, 1f, Ease.Linear, () => growDone++));
+        controller.UpdateVisibility(new ShapeVisibilityUpdateInfo(1f, 5f, Ease.Linear, () => growDone++));
         _host.StepFixed(10);
 
         Assert.Equal(shrunk - (1.2f * Time.FixedDeltaTime * 10), shape.GetPosition(0).X, 4);

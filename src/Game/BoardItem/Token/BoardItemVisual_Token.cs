@@ -33,7 +33,10 @@ public sealed class BoardItemVisual_Token : BoardItemVisualBase
     /// <summary>Template: shows and hides the band progressively.</summary>
     public ShapeVisibilityController? ShapeVisibilityController { get; set; }
 
-    /// <summary>Template: the mark on the figure's starting spot; it stays there while the figure is away.</summary>
+    /// <summary>
+    /// Template: the mark on the figure's starting spot. It belongs to the board cell, not to the figure: once the
+    /// figure sets off it hangs under the board's items, where it stays until the token is gone.
+    /// </summary>
     public Transform? StartMark { get; set; }
 
     public SplineShape? PathShape => _pathShape;
@@ -69,6 +72,7 @@ public sealed class BoardItemVisual_Token : BoardItemVisualBase
     protected override void DisposeCore()
     {
         DestroyShapeAndMarker();
+        ReturnStartMark();
         if (_pathFollowerVisual is not null && EngineObject.Exists(_pathFollowerVisual))
         {
             _pathFollowerVisual.Unbind();
@@ -96,6 +100,10 @@ public sealed class BoardItemVisual_Token : BoardItemVisualBase
         }
 
         ShapeVisibilityController?.StopUpdate();
+        if (ShapeVisibilityController is not null)
+        {
+            ShapeVisibilityController.Follower = null;
+        }
     }
 
     /// <summary>The band always runs from the figure's start to the end: a reversed token's points are turned round.</summary>
@@ -132,6 +140,11 @@ public sealed class BoardItemVisual_Token : BoardItemVisualBase
         if (StartMark is not null && _pathFollowerVisual is not null)
         {
             StartMark.Position = _pathFollowerVisual.Transform.Position;
+        }
+
+        if (ShapeVisibilityController is not null)
+        {
+            ShapeVisibilityController.Follower = _pathFollowerVisual?.Transform;
         }
     }
 
@@ -171,8 +184,39 @@ public sealed class BoardItemVisual_Token : BoardItemVisualBase
         PlaceholderCollider.SceneObject.SetActive(enabled);
     }
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+
+        // A mark left on the board goes with its token's visual.
+        if (StartMark is not null && EngineObject.Exists(StartMark))
+        {
+            EngineObject.Destroy(StartMark.SceneObject);
+        }
+    }
+
+    /// <summary>The figure is off to its slot, and this visual with it: the mark stays on the board where it stood.</summary>
+    private void LeaveStartMark()
+    {
+        if (StartMark is not null && EngineObject.Exists(StartMark) && StartMark.Parent == Transform
+            && BoardManager.Instance?.BoardItemTransform is { } board && EngineObject.Exists(board))
+        {
+            StartMark.SetParent(board, worldPositionStays: true);
+        }
+    }
+
+    /// <summary>A visual going back to its pool takes its mark along, for the next token it shows.</summary>
+    private void ReturnStartMark()
+    {
+        if (StartMark is not null && EngineObject.Exists(StartMark) && StartMark.Parent != Transform)
+        {
+            StartMark.SetParent(Transform, worldPositionStays: false);
+        }
+    }
+
     private void OnPathStarted()
     {
+        LeaveStartMark();
         if (ShapeVisibilityController is null || !BoardItem!.TryGetPropertySpec<BoardItemPropertySpec_PathFollower>(out var pathFollower))
         {
             return;
