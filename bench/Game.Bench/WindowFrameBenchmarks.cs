@@ -28,6 +28,9 @@ public class WindowFrameBenchmarks
     private RaylibHost _host = null!;
     private RawFrame _raw = null!;
 
+    // The last shipped level is the set's fullest board that a player meets.
+    private static int LastShippedLevel => Directory.GetFiles(System.IO.Path.Combine(GameHarness.RepositoryAssets(), "levels"), "*.json").Length;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -38,7 +41,7 @@ public class WindowFrameBenchmarks
         GameBoot.RegisterScenes(_host.World.Scenes);
         _host.World.Scenes.Load(GameBoot.FirstSceneName);
         Run(() => MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene } && LocalUserManager.Instance?.LocalUser is { IsInitialized: true });
-        LevelManager.Instance!.LevelProgressionModuleSpec!.SetProgression((int)ELevelType.Default, new PuzzleGameUI.Progression.UserLevelProgressionData.Progression(RunningLevel.LevelOrder, 0));
+        LevelManager.Instance!.LevelProgressionModuleSpec!.SetProgression((int)ELevelType.Default, new PuzzleGameUI.Progression.UserLevelProgressionData.Progression(LastShippedLevel, 0));
         GameSceneLoader.Instance!.LoadGameScene();
         Run(() => GameManager.Instance is { CurrentState: FSMController.EState.Game } && CameraManager.Instance?.ActiveZTCamera is not null);
         for (var i = 0; i < 10; i++)

@@ -1,12 +1,18 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Zentha.ZTGame.Game;
 
 namespace Zentha.Tools.LevelGen;
 
-/// <summary>A token: its cell, colour, the cells its drawn path passes through (from the token on), and whether it is drawn reversed.</summary>
+/// <summary>
+/// A token: its cell, colour, the points its drawn path passes through (from the token's cell on), and whether it
+/// runs that path backwards: then its figure stands at the path's far end and runs back to the cell.
+/// </summary>
 public sealed record Token(int Col, int Row, Colour Colour, (float X, float Y)[] Path, bool IsReverse);
 
-/// <summary>One level of the set: a board of tokens, the permanent slot groups front first, and an optional move queue.</summary>
+/// <summary>
+/// One level of the set: a board of tokens, the permanent slot groups front first, and an optional move queue.
+/// </summary>
 public sealed class Level(string name, int cols, int rows)
 {
     /// <summary>World units per cell.</summary>
@@ -36,21 +42,23 @@ public sealed class Level(string name, int cols, int rows)
 
     public int MoveCount { get; set; } = 50;
 
+    /// <summary>The level's difficulty in percent: the share of random tap orders that lose.</summary>
+    public int Difficulty { get; set; }
+
     /// <summary>A token whose path runs straight up and off the board's top edge.</summary>
     public Level Up(int col, int row, Colour colour, bool reverse = false) =>
         Add(col, row, colour, reverse, (col, row), (col, Rows));
 
-    /// <summary>A token whose path runs sideways along its row to <paramref name="toCol"/>, then up and off the board.</summary>
-    public Level Side(int col, int row, int toCol, Colour colour, bool reverse = false) =>
-        Add(col, row, colour, reverse, (col, row), (toCol, row), (toCol, Rows));
-
-    /// <summary>A token whose path first climbs to <paramref name="toRow"/>, then runs sideways off the board's side.</summary>
-    public Level Out(int col, int row, int toRow, bool right, Colour colour, bool reverse = false) =>
-        Add(col, row, colour, reverse, (col, row), (col, toRow), (right ? Cols : -1, toRow));
-
     public Level Group(params Colour[] colours)
     {
         Groups.Add(colours);
+        return this;
+    }
+
+    /// <summary>A token whose drawn path runs through <paramref name="path"/>, the token's own cell first.</summary>
+    public Level Add(Colour colour, bool reverse, params (float X, float Y)[] path)
+    {
+        Tokens.Add(new Token((int)path[0].X, (int)path[0].Y, colour, path, reverse));
         return this;
     }
 
@@ -84,7 +92,7 @@ public sealed class Level(string name, int cols, int rows)
             var slots = new JsonArray();
             foreach (var colour in group)
             {
-                slots.Add(new JsonObject { ["SlotType"] = 1, ["SlotColorType"] = (int)colour });
+                slots.Add(new JsonObject { ["SlotType"] = (int)ESlot.Permanent, ["SlotColorType"] = (int)colour });
             }
 
             groups.Add(new JsonObject { ["Slots"] = slots });
@@ -99,7 +107,7 @@ public sealed class Level(string name, int cols, int rows)
             ["BoardData"] = new JsonObject { ["Items"] = new JsonObject { ["Tile"] = Tiles(), ["Token"] = tokens } },
             ["MetaData"] = new JsonObject
             {
-                ["Difficulty"] = 0,
+                ["Difficulty"] = Difficulty,
                 ["MoveQueue"] = queue,
                 ["IsInfiniteMove"] = InfiniteMoves ? "Yes" : "No",
                 ["SlotCompositions"] = groups,
@@ -126,8 +134,7 @@ public sealed class Level(string name, int cols, int rows)
     private JsonObject TokenRecord(Token token)
     {
         var vertices = new JsonArray();
-        var points = token.IsReverse ? token.Path.Reverse().ToArray() : token.Path;
-        foreach (var (x, y) in points)
+        foreach (var (x, y) in token.Path)
         {
             vertices.Add(new JsonObject { ["X"] = Milli(OriginX + ((x + Shift) * CellSize)), ["Y"] = Milli(OriginY + (y * CellSize)), ["Z"] = 0 });
         }
@@ -150,4 +157,7 @@ public sealed class Level(string name, int cols, int rows)
         Tokens.Add(new Token(col, row, colour, path, reverse));
         return this;
     }
+
+    /// <summary>The cells' first column in the board's tiles: every level is drawn centred in the same width.</summary>
+    public int FirstColumn => Shift;
 }

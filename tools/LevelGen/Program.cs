@@ -15,14 +15,17 @@ for (var i = 0; i < levels.Count; i++)
 {
     var order = i + 1;
     var level = levels[i];
-    var taps = Solver.Solve(level);
+    var puzzle = Puzzle.FromDocument(level.ToDocument(order));
+    var taps = Solver.Solve(puzzle);
     if (taps is null)
     {
-        Console.Error.WriteLine($"Level {order} ({level.Name}) cannot be won within the waiting row.");
+        Console.Error.WriteLine($"Level {order} ({level.Name}) cannot be won.");
         Environment.ExitCode = 1;
         continue;
     }
 
+    var share = Solver.WinShare(puzzle, LevelDesigner.MeasureRuns);
+    level.Difficulty = (int)Math.Round(100 * (1 - share));
     var text = level.ToDocument(order).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     File.WriteAllText(Path.Combine(levelFolder, order.ToString(CultureInfo.InvariantCulture) + ".json"), text + "\n", new UTF8Encoding(false));
     var array = new JsonArray();
@@ -32,7 +35,7 @@ for (var i = 0; i < levels.Count; i++)
     }
 
     solutions[order.ToString(CultureInfo.InvariantCulture)] = array;
-    Console.WriteLine($"{order,2} {level.Name,-24} {level.Tokens.Count,2} tokens  taps {string.Join(' ', taps)}");
+    Console.WriteLine($"{order,2} {level.Name,-16} {level.Tokens.Count,2} tokens {level.Groups.Count} groups  wins {share,4:P0}  taps {string.Join(' ', taps)}");
 }
 
 var solutionFile = Path.Combine(root, "tests", "Game.Tests", "Levels", "solutions.json");

@@ -1,63 +1,127 @@
+using Zentha.ZTGame.Game;
+
 namespace Zentha.Tools.LevelGen;
 
+/// <summary>How a tap order ends: every token in the groups, every temporary slot full, or neither with no token free to run.</summary>
+public enum Outcome
+{
+    Playing,
+    Won,
+    Lost,
+    Stuck,
+}
+
 /// <summary>
-/// Finds a tap order that wins a level under the game's rules, played one token at a time with the board at rest
-/// between taps: a token may run only when no token still on the board lies on its path; it sits in a free slot of
-/// its colour in the front group, else in the waiting row; a full front group leaves, and waiting tokens move on to
-/// the next group when their colour fits.
+/// Plays a <see cref="Puzzle"/> under the game's rules, one tap at a time with the board at rest between taps. A
+/// tapped token whose run passes a figure still on the board bumps into it and comes back: nothing changes. Any
+/// other goes to the first free slot of its colour in the front group, else to a temporary slot; a full
+/// front group leaves, the next moves in, and waiting tokens move over in the order the tokens were created. The
+/// level is lost when every temporary slot holds a token, with the game's own count of them.
 /// </summary>
 public static class Solver
 {
-    /// <summary>The waiting row the solutions may use; the game's row is at least this long.</summary>
-    public const int WaitingSlots = 3;
+    public const int TemporarySlots = GameBoardKit.TemporarySlotCount;
 
-    private const float TouchDistance = 0.45f;
+    private const int SearchLimit = 400_000;
 
-    private const float CornerReach = 1.5f;
+    /// <summary>A tap order that wins, or none when the search finds none.</summary>
+    public static List<int>? Solve(Puzzle puzzle) => Search(puzzle, Outcome.Won);
 
-    // A path that turns is a curve that bows off its straight legs, by up to about half a cell.
-    private const float CurveReach = 1.05f;
+    /// <summary>A tap order that fills every temporary slot, or none when the search finds none.</summary>
+    public static List<int>? FindLoss(Puzzle puzzle) => Search(puzzle, Outcome.Lost);
 
-    public static List<int>? Solve(Level level)
+    /// <summary>Plays a tap order from the start; a tap on a token that has gone is refused.</summary>
+    public static PlayState Play(Puzzle puzzle, IEnumerable<int> taps)
     {
-        var visited = new HashSet<string>();
-        var taps = new List<int>();
-        return Search(level, new State(level), taps, visited) ? taps : null;
-    }
-
-    private static bool Search(Level level, State state, List<int> taps, HashSet<string> visited)
-    {
-        if (state.IsWon)
+        ArgumentNullException.ThrowIfNull(taps);
+        var state = PlayState.Start(puzzle);
+        foreach (var tap in taps)
         {
-            return true;
+            state = state.Tap(puzzle, tap) ?? throw new ArgumentException($"Token {tap} is not on the board.", nameof(taps));
         }
 
-        if (!visited.Add(state.Key) || visited.Count > 200_000)
+        return state;
+    }
+
+    /// <summary>
+    /// A player who taps any token still on the board at random, with the board at rest between taps, until the
+    /// level ends. The taps include the ones that bump.
+    /// </summary>
+    public static (List<int> Taps, PlayState End) RandomPlay(Puzzle puzzle, Random random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        var taps = new List<int>();
+        var state = PlayState.Start(puzzle);
+        var onBoard = new List<int>(puzzle.Tokens.Count);
+        while (state.Outcome(puzzle) == Outcome.Playing)
+        {
+            onBoard.Clear();
+            for (var i = 0; i < puzzle.Tokens.Count; i++)
+            {
+                if (state.IsOnBoard(i))
+                {
+                    onBoard.Add(i);
+                }
+            }
+
+            var tap = onBoard[random.Next(onBoard.Count)];
+            taps.Add(tap);
+            state = state.Tap(puzzle, tap)!.Value;
+        }
+
+        return (taps, state);
+    }
+
+    /// <summary>The share of <paramref name="runs"/> random plays that win, each seeded by its number.</summary>
+    public static double WinShare(Puzzle puzzle, int runs)
+    {
+        var wins = 0;
+        for (var run = 0; run < runs; run++)
+        {
+            if (RandomPlay(puzzle, new Random(run)).End.Outcome(puzzle) == Outcome.Won)
+            {
+                wins++;
+            }
+        }
+
+        return wins / (double)runs;
+    }
+
+    private static List<int>? Search(Puzzle puzzle, Outcome wanted)
+    {
+        var taps = new List<int>();
+        var visited = new HashSet<PlayState>();
+        return Search(puzzle, PlayState.Start(puzzle), wanted, taps, visited) ? taps : null;
+    }
+
+    private static bool Search(Puzzle puzzle, PlayState state, Outcome wanted, List<int> taps, HashSet<PlayState> visited)
+    {
+        var outcome = state.Outcome(puzzle);
+        if (outcome != Outcome.Playing)
+        {
+            return outcome == wanted;
+        }
+
+        if (visited.Count > SearchLimit || !visited.Add(state))
         {
             return false;
         }
 
-        // Taps that fill the front group first, then the ones that wait.
+        // Towards a win, taps that fill the front group go first; towards a loss, the ones that have to wait.
         var candidates = new List<int>();
-        for (var i = 0; i < level.Tokens.Count; i++)
+        for (var i = 0; i < puzzle.Tokens.Count; i++)
         {
-            if (state.OnBoard[i] && IsPathClear(level, state, i))
+            if (state.IsOnBoard(i) && state.IsFree(puzzle, i))
             {
                 candidates.Add(i);
             }
         }
 
-        candidates.Sort((a, b) => state.Fits(level.Tokens[b].Colour).CompareTo(state.Fits(level.Tokens[a].Colour)));
+        candidates.Sort((a, b) => (state.FitsFront(puzzle, b) == (wanted == Outcome.Won)).CompareTo(state.FitsFront(puzzle, a) == (wanted == Outcome.Won)));
         foreach (var i in candidates)
         {
-            var next = state.Clone();
-            if (!next.Tap(level, i))
-            {
-                continue;
-            }
-
             taps.Add(i);
-            if (Search(level, next, taps, visited))
+            if (Search(puzzle, state.Tap(puzzle, i)!.Value, wanted, taps, visited))
             {
                 return true;
             }
@@ -67,141 +131,114 @@ public static class Solver
 
         return false;
     }
+}
 
-    private static bool IsPathClear(Level level, State state, int index)
+/// <summary>
+/// The board at rest: the tokens still on it, the front group with its filled slots, and the tokens waiting in
+/// temporary slots (kept as a set, since they move over in the order of creation, not of arrival).
+/// </summary>
+public readonly record struct PlayState(ulong OnBoard, int GroupIndex, ulong FrontFilled, ulong Waiting)
+{
+    public static PlayState Start(Puzzle puzzle)
     {
-        var path = level.Tokens[index].Path;
-        for (var j = 0; j < level.Tokens.Count; j++)
-        {
-            if (j == index || !state.OnBoard[j])
-            {
-                continue;
-            }
-
-            var other = level.Tokens[j];
-            var reach = path.Length > 2 ? CurveReach : TouchDistance;
-            for (var s = 0; s + 1 < path.Length; s++)
-            {
-                if (Distance(path[s], path[s + 1], (other.Col, other.Row)) < reach)
-                {
-                    return false;
-                }
-            }
-
-            // The run is a smooth curve through the points: at a turn it swings wide of the corner.
-            for (var s = 1; s + 1 < path.Length; s++)
-            {
-                var (dx, dy) = (path[s].X - other.Col, path[s].Y - other.Row);
-                if ((dx * dx) + (dy * dy) < CornerReach * CornerReach)
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
+        ArgumentNullException.ThrowIfNull(puzzle);
+        var all = puzzle.Tokens.Count >= 64 ? ulong.MaxValue : (1UL << puzzle.Tokens.Count) - 1;
+        return new PlayState(all, 0, 0, 0).Settle(puzzle);
     }
 
-    private static float Distance((float X, float Y) a, (float X, float Y) b, (float X, float Y) p)
+    public int WaitingCount => System.Numerics.BitOperations.PopCount(Waiting);
+
+    public int TokensOnBoard => System.Numerics.BitOperations.PopCount(OnBoard);
+
+    public bool IsOnBoard(int token) => (OnBoard & (1UL << token)) != 0;
+
+    /// <summary>No figure still on the board stands on the token's run.</summary>
+    public bool IsFree(Puzzle puzzle, int token) => (puzzle.Blockers[token] & OnBoard) == 0;
+
+    public bool FitsFront(Puzzle puzzle, int token) => FrontSlotFor(puzzle, puzzle.Tokens[token].Colour) >= 0;
+
+    public Outcome Outcome(Puzzle puzzle)
     {
-        var (dx, dy) = (b.X - a.X, b.Y - a.Y);
-        var length = (dx * dx) + (dy * dy);
-        var t = length == 0f ? 0f : Math.Clamp((((p.X - a.X) * dx) + ((p.Y - a.Y) * dy)) / length, 0f, 1f);
-        var (cx, cy) = (a.X + (t * dx) - p.X, a.Y + (t * dy) - p.Y);
-        return MathF.Sqrt((cx * cx) + (cy * cy));
+        if (OnBoard == 0 && Waiting == 0)
+        {
+            return LevelGen.Outcome.Won;
+        }
+
+        if (WaitingCount >= Solver.TemporarySlots)
+        {
+            return LevelGen.Outcome.Lost;
+        }
+
+        for (var i = 0; i < puzzle.Tokens.Count; i++)
+        {
+            if (IsOnBoard(i) && IsFree(puzzle, i))
+            {
+                return LevelGen.Outcome.Playing;
+            }
+        }
+
+        return LevelGen.Outcome.Stuck;
     }
 
-    private sealed class State
+    /// <summary>The board after a tap on <paramref name="token"/>; none when the token is not on the board.</summary>
+    public PlayState? Tap(Puzzle puzzle, int token)
     {
-        public State(Level level)
+        if (!IsOnBoard(token))
         {
-            OnBoard = Enumerable.Repeat(true, level.Tokens.Count).ToArray();
-            Groups = level.Groups;
-            Front = new List<Colour?>(FrontSlots(0));
+            return null;
         }
 
-        private State(State other)
+        if (!IsFree(puzzle, token))
         {
-            OnBoard = (bool[])other.OnBoard.Clone();
-            Groups = other.Groups;
-            GroupIndex = other.GroupIndex;
-            Front = new List<Colour?>(other.Front);
-            Waiting = new List<Colour>(other.Waiting);
+            return this;
         }
 
-        public bool[] OnBoard { get; }
-
-        public List<Colour[]> Groups { get; }
-
-        public int GroupIndex { get; private set; }
-
-        /// <summary>The front group's free slots by colour; a filled slot is none.</summary>
-        public List<Colour?> Front { get; private set; }
-
-        public List<Colour> Waiting { get; } = new();
-
-        public bool IsWon => Array.TrueForAll(OnBoard, b => !b) && Waiting.Count == 0;
-
-        public string Key => string.Concat(OnBoard.Select(b => b ? '1' : '0')) + "|" + GroupIndex + "|" + string.Join(',', Front) + "|" + string.Join(',', Waiting.OrderBy(c => c));
-
-        public State Clone() => new(this);
-
-        public bool Fits(Colour colour) => Front.Contains(colour);
-
-        public bool Tap(Level level, int index)
+        var bit = 1UL << token;
+        var slot = FrontSlotFor(puzzle, puzzle.Tokens[token].Colour);
+        if (slot >= 0)
         {
-            var colour = level.Tokens[index].Colour;
-            if (TryPlace(colour))
+            return (this with { OnBoard = OnBoard & ~bit, FrontFilled = FrontFilled | (1UL << slot) }).Settle(puzzle);
+        }
+
+        return WaitingCount < Solver.TemporarySlots ? this with { OnBoard = OnBoard & ~bit, Waiting = Waiting | bit } : this;
+    }
+
+    // The first free slot of the front group, in slot order, of the colour.
+    private int FrontSlotFor(Puzzle puzzle, Colour colour)
+    {
+        if (GroupIndex >= puzzle.Groups.Count)
+        {
+            return -1;
+        }
+
+        var group = puzzle.Groups[GroupIndex];
+        for (var s = 0; s < group.Length; s++)
+        {
+            if ((FrontFilled & (1UL << s)) == 0 && group[s] == colour)
             {
-                OnBoard[index] = false;
-                Settle();
-                return true;
+                return s;
             }
-
-            if (Waiting.Count >= WaitingSlots)
-            {
-                return false;
-            }
-
-            Waiting.Add(colour);
-            OnBoard[index] = false;
-            return true;
         }
 
-        private IEnumerable<Colour?> FrontSlots(int group) =>
-            group < Groups.Count ? Groups[group].Select(c => (Colour?)c) : Enumerable.Empty<Colour?>();
+        return -1;
+    }
 
-        private bool TryPlace(Colour colour)
+    private PlayState Settle(Puzzle puzzle)
+    {
+        var state = this;
+        while (state.GroupIndex < puzzle.Groups.Count && System.Numerics.BitOperations.PopCount(state.FrontFilled) == puzzle.Groups[state.GroupIndex].Length)
         {
-            var slot = Front.IndexOf(colour);
-            if (slot < 0)
+            state = state with { GroupIndex = state.GroupIndex + 1, FrontFilled = 0 };
+            for (var i = 0; i < puzzle.Tokens.Count; i++)
             {
-                return false;
-            }
-
-            Front[slot] = null;
-            return true;
-        }
-
-        // A full group leaves, the next moves in, and waiting tokens hop over in the order they arrived.
-        private void Settle()
-        {
-            while (Front.Count > 0 && Front.TrueForAll(c => c is null))
-            {
-                GroupIndex++;
-                Front = new List<Colour?>(FrontSlots(GroupIndex));
-                for (var i = 0; i < Waiting.Count;)
+                var bit = 1UL << i;
+                if ((state.Waiting & bit) != 0 && state.FrontSlotFor(puzzle, puzzle.Tokens[i].Colour) is var slot and >= 0)
                 {
-                    if (TryPlace(Waiting[i]))
-                    {
-                        Waiting.RemoveAt(i);
-                    }
-                    else
-                    {
-                        i++;
-                    }
+                    state = state with { Waiting = state.Waiting & ~bit, FrontFilled = state.FrontFilled | (1UL << slot) };
                 }
             }
         }
+
+        return state;
     }
 }

@@ -22,6 +22,10 @@ public sealed class ShippedLevelTests : LevelDocumentFixture
         return data;
     }
 
+    /// <summary>A shipped level as the level generator's model of the rules plays it.</summary>
+    public static Zentha.Tools.LevelGen.Puzzle Puzzle(int order) =>
+        Zentha.Tools.LevelGen.Puzzle.FromDocument(JsonNode.Parse(File.ReadAllText(System.IO.Path.Combine(LevelFolder, order + ".json")))!.AsObject());
+
     /// <summary>The tap order (token indices in document order) that wins a shipped level.</summary>
     public static int[] Solution(int order)
     {

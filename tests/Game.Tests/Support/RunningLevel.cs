@@ -6,12 +6,13 @@ using BoardItemBase = Zentha.ZTGame.Game.BoardItemBase;
 namespace Game.Tests.Support;
 
 /// <summary>
-/// The largest shipped level in play with five tokens running at once on long paths: the scene that the
-/// allocation test and the step benchmark measure. One frame is exactly one fixed step.
+/// A full board (42 tokens, 7 x 6) in play with five tokens running at once on long paths: the scene that the
+/// allocation test and the step benchmark measure. One frame is exactly one fixed step. The board is a fixture of
+/// its own, so that the measure stays the same whatever the shipped levels hold.
 /// </summary>
 public sealed class RunningLevel : IDisposable
 {
-    public const int LevelOrder = 22;
+    public const string LevelFile = "full-board-level.json";
     public const int RunningTokens = 5;
 
     /// <summary>Legs of 0.8 units each: a drawn path of the board's own size, about 40 fixed steps long.</summary>
@@ -26,7 +27,10 @@ public sealed class RunningLevel : IDisposable
     public RunningLevel()
     {
         Game = new GameHarness();
-        Game.SetProgression(LevelOrder);
+        // Played at an order past every lesson's, so that no lesson runs over it.
+        var order = Zentha.ZTGame.Guidance.GuidanceLessons.Lessons.Max(l => l.CheckpointId) + 1;
+        Game.UseLevels(Enumerable.Repeat(File.ReadAllText(System.IO.Path.Combine(AppContext.BaseDirectory, LevelFile)), order).ToArray());
+        Game.SetProgression(order);
         Game.PlayGameScene();
         Game.Host.BuildsDrawList = false;
         Game.Host.FrameSeconds = Game.Host.World.Time.FixedDeltaTime;
