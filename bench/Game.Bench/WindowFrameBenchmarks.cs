@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Game.Tests.Support;
 using Raylib_cs;
 using Zentha.ZTGame;
+using Zentha.ZTGame.Animation;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
 using ZTFramework.CameraSystem;
@@ -16,9 +17,10 @@ namespace Game.Bench;
 
 /// <summary>
 /// The window's frame with the largest shipped level on screen, against the yardstick of the same triangles (every
-/// sprite quad and band of that frame, with as many distinct textures) drawn straight through Raylib. The game's
-/// frame should cost at most 1.3 times the raw one; the set-up also prints the ratio of the two taking turns, which the
-/// machine's load moves far less. Needs a display: run under xvfb-run.
+/// sprite quad and band of that frame) drawn straight through Raylib one call each, every sprite from a picture of its
+/// own as a program without atlases draws them (Raylib joins only neighbours of one picture). The game draws its sprites from atlases in a few batches, and its frame
+/// should cost at most half the raw one; the set-up also prints the ratio of the two taking turns, which the machine's
+/// load moves far less, and the game's draw calls. Needs a display: run under xvfb-run.
 /// </summary>
 public class WindowFrameBenchmarks
 {
@@ -50,7 +52,7 @@ public class WindowFrameBenchmarks
         }
 
         _raw = new RawFrame(_host.DrawList);
-        Console.WriteLine($"// The level's frame: {_raw.CommandCount} textured draws, {_raw.TriangleCount} triangles, {_raw.TextureCount} textures.");
+        Console.WriteLine($"// The level's frame: {_raw.CommandCount} textured draws, {_raw.TriangleCount} triangles, {_raw.TextureCount} textures drawn raw; the game's frame took {_host.DrawCallsLastFrame} draw calls.");
         MeasurePaired();
     }
 
@@ -150,6 +152,7 @@ public class WindowFrameBenchmarks
 
             var indices = new List<int>();
             var textureIds = new Dictionary<Engine.Rendering.Texture2D, int>();
+            var library = SpriteLibrary.OpenAsset(TokenFigure.SpriteFolder)!;
             foreach (var command in list.WorldCommands)
             {
                 if (command.Kind != WorldDrawKind.Triangles || command.Texture is null)
@@ -157,13 +160,31 @@ public class WindowFrameBenchmarks
                     continue;
                 }
 
-                if (!textureIds.TryGetValue(command.Texture, out var id))
+                // The sprite's own picture instead of its atlas, its texture coordinates moved from the atlas's into it.
+                var texture = command.Texture;
+                var region = new Rect(0f, 0f, 1f, 1f);
+                if (SpriteOf(library, list, command) is { } sprite)
+                {
+                    texture = Engine.Rendering.Texture2D.Load(Path.Combine(library.Folder, sprite.Name + ".png"))!;
+                    texture.WrapMode = command.Texture.WrapMode;
+                    region = sprite.UvRect;
+                    if (texture.WrapMode == TextureWrapMode.Repeat)
+                    {
+                        // A band repeats along x across its atlas's whole width: only its rows are a part of the atlas.
+                        region = new Rect(0f, region.Y, 1f, region.Height);
+                    }
+
+                    texture = textureIds.Keys.FirstOrDefault(t => t.Name == texture.Name) ?? texture;
+                }
+
+                if (!textureIds.TryGetValue(texture, out var id))
                 {
                     id = textureIds.Count;
-                    textureIds.Add(command.Texture, id);
+                    textureIds.Add(texture, id);
                 }
 
                 var start = indices.Count;
+                var moved = new HashSet<int>();
                 for (var i = 0; i < command.IndexCount; i++)
                 {
                     var v = command.VertexStart + list.Indices[command.IndexStart + i];
@@ -171,6 +192,12 @@ public class WindowFrameBenchmarks
                     var screen = camera.WorldToScreenPoint(world);
                     _vertices[v].X = screen.X;
                     _vertices[v].Y = _height - screen.Y;
+                    if (moved.Add(v))
+                    {
+                        _vertices[v].U = (_vertices[v].U - region.X) / region.Width;
+                        _vertices[v].V = (_vertices[v].V - region.Y) / region.Height;
+                    }
+
                     indices.Add(v);
                 }
 
@@ -179,12 +206,43 @@ public class WindowFrameBenchmarks
 
             _indices = indices.ToArray();
 
-            // The very pictures the game's frame samples, uploaded and filtered as the game uploads them.
+            // The pictures the sprites were drawn as, uploaded and filtered as the game uploads its atlases.
             _textures = new Raylib_cs.Texture2D[textureIds.Count];
             foreach (var (texture, id) in textureIds)
             {
                 _textures[id] = Upload(texture);
             }
+        }
+
+        /// <summary>The library sprite whose rectangle of the command's atlas holds the middle of the command's texture coordinates.</summary>
+        private static Sprite? SpriteOf(SpriteLibrary library, DrawList list, in WorldDrawCommand command)
+        {
+            var atlas = command.Texture!;
+            float u = 0f, v = 0f;
+            for (var i = 0; i < command.VertexCount; i++)
+            {
+                u += list.Vertices[command.VertexStart + i].Uv.X;
+                v += list.Vertices[command.VertexStart + i].Uv.Y;
+            }
+
+            u /= command.VertexCount;
+            v /= command.VertexCount;
+            foreach (var info in library.Sprites)
+            {
+                if (info.Atlas != atlas.Name || library.GetSprite(info.Name) is not { } sprite || !ReferenceEquals(sprite.Texture, atlas))
+                {
+                    continue;
+                }
+
+                var r = sprite.UvRect;
+                var across = atlas.WrapMode == TextureWrapMode.Repeat || (u >= r.X && u <= r.XMax);
+                if (across && v >= r.Y && v <= r.YMax)
+                {
+                    return sprite;
+                }
+            }
+
+            return null;
         }
 
         public int CommandCount => _draws.Count;

@@ -14,6 +14,13 @@ public sealed partial class RaylibHost
 
     // Text is handed to Raylib as UTF-8 through one reused buffer, so drawing text every frame allocates nothing.
     private byte[] _utf8 = new byte[256];
+    private DrawCallCounter _drawCalls;
+
+    /// <summary>
+    /// The draw calls the last drawn frame took: Raylib draws one for each run of consecutive draws that share a texture
+    /// and a primitive, so this is what batching leaves of the frame's draw list.
+    /// </summary>
+    public int DrawCallsLastFrame => _drawCalls.Count;
 
     /// <summary>
     /// The pixels of the last drawn frame, as RGBA rows from the top. The frame's draw list is drawn again into the
@@ -46,6 +53,7 @@ public sealed partial class RaylibHost
 
     private void DrawCommands(DrawList list)
     {
+        _drawCalls.Reset();
         Rl.ClearBackground(ToRaylib(list.ClearColor));
         DrawWorldPasses(list);
         float screenHeight = World.Screen.Height;
@@ -56,11 +64,13 @@ public sealed partial class RaylibHost
             switch (command.Kind)
             {
                 case DrawCommandKind.FillRect:
+                    _drawCalls.Use(Rl.GetShapesTexture().Id, DrawMode.Quads);
                     Rl.DrawRectangleRec(ToRaylib(command.Rect, screenHeight), ToRaylib(command.Color));
                     break;
                 case DrawCommandKind.RectOutline:
                     if (command.Thickness > 0f)
                     {
+                        _drawCalls.Use(Rl.GetShapesTexture().Id, DrawMode.Quads);
                         Rl.DrawRectangleLinesEx(ToRaylib(command.Rect, screenHeight), command.Thickness, ToRaylib(command.Color));
                     }
 
@@ -103,9 +113,11 @@ public sealed partial class RaylibHost
         // glyphs drawn at their atlas size from being smeared across two pixel rows.
         var topLeft = new NVector2(MathF.Round(command.Rect.X), MathF.Round(screenHeight - (command.Rect.Y + size)));
         Rl.SetTextLineSpacing((int)MathF.Round(size * LineGapEm));
+        var font = _fonts.For(size);
+        _drawCalls.Use(font.Texture.Id, DrawMode.Quads);
         fixed (byte* utf8 = _utf8)
         {
-            Rl.DrawTextEx(_fonts.For(size), (sbyte*)utf8, topLeft, size, 0f, ToRaylib(command.Color));
+            Rl.DrawTextEx(font, (sbyte*)utf8, topLeft, size, 0f, ToRaylib(command.Color));
         }
     }
 

@@ -23,6 +23,7 @@ public sealed partial class RaylibHost
                 var r = ToRaylib(command.Rect, screenHeight);
                 var x = (int)MathF.Floor(r.X);
                 var y = (int)MathF.Floor(r.Y);
+                _drawCalls.Flush();
                 Rl.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y));
                 _clipDepth++;
                 break;
@@ -30,6 +31,7 @@ public sealed partial class RaylibHost
                 if (_clipDepth > 0)
                 {
                     Rl.EndScissorMode();
+                    _drawCalls.Flush();
                     _clipDepth--;
                 }
 
@@ -49,6 +51,7 @@ public sealed partial class RaylibHost
 
         // Rows go up bottom row first, so a region's top is at the larger row index; a negative height flips it upright.
         var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, -(uv.Height * texture.Height));
+        _drawCalls.Use(gpu.Id, DrawMode.Quads);
         Rl.DrawTexturePro(gpu, source, ToRaylib(command.Rect, screenHeight), NVector2.Zero, 0f, ToRaylib(command.Color));
     }
 

@@ -37,7 +37,7 @@ public sealed partial class RaylibHost
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        FlushBatch();
         var screenProjection = Rlgl.GetMatrixProjection();
         var screenModelView = Rlgl.GetMatrixModelview();
         // Draw order comes from sorting, never from depth, and mirrored sprites must not be culled.
@@ -70,7 +70,7 @@ public sealed partial class RaylibHost
             }
 
             EndTriangleRun();
-            Rlgl.DrawRenderBatchActive();
+            FlushBatch();
         }
 
         Rlgl.EnableBackfaceCulling();
@@ -100,6 +100,7 @@ public sealed partial class RaylibHost
             Rlgl.SetTexture(texture);
             Rlgl.Begin((int)DrawMode.Triangles);
             Rlgl.SetTexture(texture);
+            _drawCalls.Use(texture, DrawMode.Triangles);
             _triangleRunOpen = true;
             _triangleRunTexture = texture;
         }
@@ -109,14 +110,14 @@ public sealed partial class RaylibHost
         var perTriangle = indices.Length >= BatchVertexLimit;
         if (!perTriangle)
         {
-            Rlgl.CheckRenderBatchLimit(indices.Length);
+            CheckBatchLimit(indices.Length, texture);
         }
 
         for (var i = 0; i < indices.Length; i++)
         {
             if (perTriangle && i % 3 == 0)
             {
-                Rlgl.CheckRenderBatchLimit(3);
+                CheckBatchLimit(3, texture);
             }
 
             ref readonly var v = ref vertices[indices[i]];
@@ -125,6 +126,23 @@ public sealed partial class RaylibHost
             Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
             Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
         }
+    }
+
+    /// <summary>Makes room for <paramref name="vertices"/> more; a full batch is drawn first, and the run goes on in a new draw.</summary>
+    private void CheckBatchLimit(int vertices, uint texture)
+    {
+        if (Rlgl.CheckRenderBatchLimit(vertices))
+        {
+            _drawCalls.Flush();
+            _drawCalls.Use(texture, DrawMode.Triangles);
+        }
+    }
+
+    /// <summary>Draws what the batch holds.</summary>
+    private void FlushBatch()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _drawCalls.Flush();
     }
 
     /// <summary>
@@ -182,6 +200,7 @@ public sealed partial class RaylibHost
             Rlgl.PushMatrix();
             Rlgl.LoadIdentity();
             Rlgl.MultMatrixf((float*)&placement);
+            _drawCalls.Use(font.Texture.Id, DrawMode.Quads);
             Rl.DrawTextEx(font, (sbyte*)utf8, NVector2.Zero, WorldTextPixels, 0f, ToRaylib(command.Color));
             Rlgl.PopMatrix();
         }

@@ -5,8 +5,8 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// GPU copies of engine textures, uploaded on first draw and again when the texture's version moves on. Main thread,
-/// while the window is open.
+/// GPU copies of engine textures, uploaded on first draw and again when the texture's version moves on; a picture
+/// straight from a file lets its managed pixels go once uploaded. Main thread, while the window is open.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -33,6 +33,9 @@ internal sealed class TextureCache : IDisposable
 
         var gpu = Create(texture);
         _entries[texture] = new Entry(gpu, texture.Version);
+
+        // A picture from a file needs no copy in managed memory once it is on the GPU.
+        texture.ReleasePixels();
         return gpu.Id;
     }
 
@@ -49,7 +52,7 @@ internal sealed class TextureCache : IDisposable
     private static unsafe Texture2D Create(EngineTexture texture)
     {
         // Rows go up bottom row first, so texture coordinate v = 0 is the bottom of the picture, as engine UVs expect.
-        fixed (Engine.Color32* pixels = texture.Pixels)
+        fixed (Engine.Color32* pixels = texture.UploadPixels())
         {
             var image = new Image
             {
@@ -68,7 +71,7 @@ internal sealed class TextureCache : IDisposable
 
     private static unsafe void Upload(Texture2D gpu, EngineTexture texture)
     {
-        fixed (Engine.Color32* pixels = texture.Pixels)
+        fixed (Engine.Color32* pixels = texture.UploadPixels())
         {
             Rl.UpdateTexture(gpu, pixels);
         }

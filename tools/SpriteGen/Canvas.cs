@@ -61,7 +61,18 @@ public sealed class Canvas
     }
 
     /// <summary>Writes the picture as a PNG (straight alpha), after spreading edge colours into the clear pixels.</summary>
-    public void SavePng(string path)
+    public void SavePng(string path) => WritePng(path, ToRgba(), Width, Height);
+
+    /// <summary>Straight-alpha RGBA bytes from the top row down, written as PNG to <paramref name="path"/>.</summary>
+    public static void WritePng(string path, byte[] rgba, int width, int height)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        using var stream = File.Create(path);
+        new ImageWriter().WritePng(rgba, width, height, ColorComponents.RedGreenBlueAlpha, stream);
+    }
+
+    /// <summary>The picture as straight-alpha RGBA bytes from the top row down, edge colours spread into the clear pixels.</summary>
+    public byte[] ToRgba()
     {
         var n = Width * Height;
         var rgb = new float[n * 3];
@@ -137,9 +148,7 @@ public sealed class Canvas
             }
         }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using var stream = File.Create(path);
-        new ImageWriter().WritePng(bytes, Width, Height, ColorComponents.RedGreenBlueAlpha, stream);
+        return bytes;
     }
 
     public static float SmoothStep(float edge0, float edge1, float x)

@@ -20,8 +20,14 @@ public static class Readme
         - Token colours: `slot_permanent_<Color>`, `path_band_<Color>` and `path_end_<Color>` exist for every colour of
           `palette.json` (Black, Red, Gray_Black, Pink, Orange, Yellow, Purple, White, Blue_White, Blue_Red, Brown_Black);
           the two-tone colours show both tones. The `_tint` variants are white, for a tint of one's own.
-        - Bands: the band textures repeat (`TokenFigure.LoadSprites` sets their wrap mode from the manifest); along the
-          band is the texture's x, across it y. The band draws a tile per band width along it, so the twist keeps its
+        - Atlases: the game loads the `atlas_*.png` pictures, not the sprites' own files. `sprites.json` lists each
+          atlas (size and wrap mode) and names each sprite's atlas and the top-left corner of its pixels there
+          (`AtlasX`, `AtlasY`, counted from the atlas's top-left); `Engine.Rendering.SpriteLibrary` cuts the sprites
+          from it. Sprites that one screen draws together share an atlas, so they draw in one batch; each has a border
+          of its own edge pixels, so it filters at its edges as a picture of its own would.
+        - Bands: the band textures repeat. `atlas_repeat` stacks them one above another across its whole width, which
+          repeats along x; a drawn band's texture coordinates run in world units on both axes, so the game's bands
+          draw from the bands' own files (`GameSprites.Material`). Along the band is the texture's x, across it y. The band draws a tile per band width along it, so the twist keeps its
           shape at any width.
         - Figure: the token's cat is put together and animated by `TokenFigure` (src/Game/Animation) from the figure
           parts below. Parts are greys: the figure tints coat parts with the token's coat, `_marks` parts with its marks

@@ -10,21 +10,47 @@ namespace Zentha.Tools.SpriteGen;
 /// </summary>
 public sealed record SpriteEntry(string Name, int Width, int Height, float PivotX, float PivotY, float PixelsPerUnit, string Wrap, string Group, string Purpose);
 
-/// <summary>Collects the sprites as they are drawn, saves each, and writes the manifest and the README beside them.</summary>
+/// <summary>A sprite with its pixels: straight-alpha RGBA from the top row down.</summary>
+public sealed record DrawnSprite(SpriteEntry Entry, byte[] Rgba);
+
+/// <summary>
+/// Collects the sprites as they are drawn, saves each, and writes the atlases, the manifest and the README beside them.
+/// </summary>
 public sealed class SpriteSet(string folder)
 {
     private readonly List<SpriteEntry> _entries = new();
+    private readonly List<DrawnSprite> _drawn = new();
 
     public void Add(string name, Canvas canvas, float pivotX, float pivotY, float pixelsPerUnit, string group, string purpose, bool repeats = false)
     {
-        canvas.SavePng(Path.Combine(folder, name + ".png"));
-        _entries.Add(new SpriteEntry(name, canvas.Width, canvas.Height, pivotX, pivotY, pixelsPerUnit, repeats ? "Repeat" : "Clamp", group, purpose));
+        var rgba = canvas.ToRgba();
+        Canvas.WritePng(Path.Combine(folder, name + ".png"), rgba, canvas.Width, canvas.Height);
+        var entry = new SpriteEntry(name, canvas.Width, canvas.Height, pivotX, pivotY, pixelsPerUnit, repeats ? "Repeat" : "Clamp", group, purpose);
+        _entries.Add(entry);
+        _drawn.Add(new DrawnSprite(entry, rgba));
     }
 
+    /// <summary>Packs the sprites into atlases and writes them with the manifest, which names each sprite's atlas rectangle.</summary>
     public void WriteManifest()
     {
+        var atlases = AtlasPacker.Pack(_drawn, folder, out var places);
+        var sprites = _entries.Select(e => new
+        {
+            e.Name,
+            e.Width,
+            e.Height,
+            e.PivotX,
+            e.PivotY,
+            e.PixelsPerUnit,
+            e.Wrap,
+            e.Group,
+            e.Purpose,
+            places[e.Name].Atlas,
+            AtlasX = places[e.Name].X,
+            AtlasY = places[e.Name].Y,
+        });
         var options = new JsonSerializerOptions { WriteIndented = true };
-        File.WriteAllText(Path.Combine(folder, "sprites.json"), JsonSerializer.Serialize(new { Sprites = _entries }, options) + "\n");
+        File.WriteAllText(Path.Combine(folder, "sprites.json"), JsonSerializer.Serialize(new { Atlases = atlases, Sprites = sprites }, options) + "\n");
     }
 
     public void WriteReadme(string intro)

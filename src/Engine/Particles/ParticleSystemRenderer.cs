@@ -9,7 +9,6 @@ namespace Engine.Particles;
 public sealed class ParticleSystemRenderer : Renderer
 {
     private static readonly Rect UnitRect = new(-0.5f, -0.5f, 1f, 1f);
-    private static readonly Rect FullUv = new(0f, 0f, 1f, 1f);
     private ParticleSystem? _system;
 
     /// <summary>The box around the live particles, or the object's position when there are none.</summary>
@@ -50,7 +49,9 @@ public sealed class ParticleSystemRenderer : Renderer
             return;
         }
 
-        ResolveAppearance(0, out var tint, out var texture, out _, out _);
+        // The material's scale and offset pick the part of its texture a particle shows, e.g. a sprite of an atlas.
+        ResolveAppearance(0, out var tint, out var texture, out var textureScale, out var textureOffset);
+        var uv = new Rect(textureOffset.X, textureOffset.Y, textureScale.X, textureScale.Y);
         var facing = camera.Transform.Rotation;
         for (var i = 0; i < particles.Length; i++)
         {
@@ -62,7 +63,7 @@ public sealed class ParticleSystemRenderer : Renderer
             }
 
             var m = Matrix4x4.TRS(p.Position, facing, new Vector3(p.Size, p.Size, p.Size));
-            list.Quad(m, UnitRect, FullUv, texture, color);
+            list.Quad(m, UnitRect, uv, texture, color);
         }
     }
 }

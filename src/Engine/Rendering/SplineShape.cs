@@ -414,7 +414,10 @@ public sealed class SplineShape : Renderer
             _bandTriangles[k + 5] = v + 3;
         }
 
-        ResolveAppearance(0, out var tint, out var materialTexture, out _, out _);
+        ResolveAppearance(0, out var tint, out var materialTexture, out var textureScale, out var textureOffset);
+
+        // A fill texture is a picture of its own; the material's may be a part of an atlas, which its scale and offset pick.
+        var fromMaterial = FillTexture is null;
         list.Triangles(
             matrix,
             _bandVertices.AsSpan(0, rows * 2),
@@ -423,8 +426,8 @@ public sealed class SplineShape : Renderer
             _bandTriangles.AsSpan(0, triangles),
             FillTexture ?? materialTexture,
             FillColor * tint,
-            Vector2.One,
-            Vector2.Zero);
+            fromMaterial ? textureScale : Vector2.One,
+            fromMaterial ? textureOffset : Vector2.Zero);
     }
 
     protected internal override void OnCloned(Component original)

@@ -10,7 +10,12 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Texture2D
 {
-    private Color32[] _pixels;
+    private readonly Lock _gate = new();
+    private Color32[]? _pixels;
+
+    // The file the picture is exactly as decoded from, while nothing has changed it: its pixels can be let go once
+    // they are on the GPU and decoded again if they are wanted back.
+    private string? _sourcePath;
 
     /// <summary>A texture of the given size, every pixel opaque white.</summary>
     public Texture2D(int width, int height, string name = "Texture")
@@ -37,7 +42,7 @@ public sealed class Texture2D
     public int Version { get; private set; }
 
     /// <summary>The pixels, bottom row first. Writes show on screen after <see cref="Apply"/>.</summary>
-    public Span<Color32> Pixels => _pixels;
+    public Span<Color32> Pixels => Writable();
 
     /// <summary>Loads a PNG or JPEG file; null, with a warning naming the file, when it is missing or no image.</summary>
     public static Texture2D? Load(string path)
@@ -61,6 +66,7 @@ public sealed class Texture2D
             return null;
         }
 
+        texture._sourcePath = Path.GetFullPath(path);
         return texture;
     }
 
@@ -118,12 +124,13 @@ public sealed class Texture2D
         ArgumentOutOfRangeException.ThrowIfLessThan(quality, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(quality, 100);
         var rgb = new byte[Width * Height * 3];
+        var pixels = Readable();
         for (var y = 0; y < Height; y++)
         {
             var row = (Height - 1 - y) * Width * 3;
             for (var x = 0; x < Width; x++)
             {
-                var p = _pixels[(y * Width) + x];
+                var p = pixels[(y * Width) + x];
                 var i = row + (x * 3);
                 rgb[i] = p.R;
                 rgb[i + 1] = p.G;
@@ -139,13 +146,13 @@ public sealed class Texture2D
     public Color32 GetPixel(int x, int y)
     {
         CheckPixel(x, y);
-        return _pixels[(y * Width) + x];
+        return Readable()[(y * Width) + x];
     }
 
     public void SetPixel(int x, int y, Color32 color)
     {
         CheckPixel(x, y);
-        _pixels[(y * Width) + x] = color;
+        Writable()[(y * Width) + x] = color;
     }
 
     /// <summary>The colour at texture coordinates (u, v) in 0..1, bilinearly filtered, clamped at the edges.</summary>
@@ -177,6 +184,7 @@ public sealed class Texture2D
         }
 
         _pixels = scaled;
+        _sourcePath = null;
         Width = width;
         Height = height;
         Version++;
@@ -188,6 +196,7 @@ public sealed class Texture2D
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         _pixels = new Color32[width * height];
+        _sourcePath = null;
         Width = width;
         Height = height;
         Version++;
@@ -201,7 +210,8 @@ public sealed class Texture2D
     /// <summary>Takes RGBA rows from the top down (as image files and screen read-backs hold them).</summary>
     internal void SetFromTopDownRgba(ReadOnlySpan<byte> rgba, int width, int height)
     {
-        if (width != Width || height != Height)
+        _sourcePath = null;
+        if (_pixels is null || width != Width || height != Height)
         {
             _pixels = new Color32[width * height];
             Width = width;
@@ -221,7 +231,72 @@ public sealed class Texture2D
         Version++;
     }
 
-    private Color32 Sample(int x, int y) => _pixels[(Math.Clamp(y, 0, Height - 1) * Width) + Math.Clamp(x, 0, Width - 1)];
+    /// <summary>
+    /// The pixels for a GPU upload; they stay as they are, so a picture from a file can still be let go after it.
+    /// </summary>
+    internal ReadOnlySpan<Color32> UploadPixels() => Readable();
+
+    /// <summary>
+    /// Lets the pixels of a picture that is exactly as its file holds it go, once the GPU has its copy; they are decoded
+    /// from the file again when asked for. False, keeping them, for a picture made or changed in code.
+    /// </summary>
+    internal bool ReleasePixels()
+    {
+        lock (_gate)
+        {
+            if (_sourcePath is null)
+            {
+                return false;
+            }
+
+            _pixels = null;
+            return true;
+        }
+    }
+
+    /// <summary>Whether the picture's pixels are in memory (false after <see cref="ReleasePixels"/> until they are wanted).</summary>
+    internal bool HoldsPixels => _pixels is not null;
+
+    private Color32[] Readable()
+    {
+        if (_pixels is { } held)
+        {
+            return held;
+        }
+
+        lock (_gate)
+        {
+            if (_pixels is not null)
+            {
+                return _pixels;
+            }
+
+            // Only a picture from a file lets its pixels go. A file changed or gone since leaves it transparent, with a
+            // warning, at the size it had.
+            var pixels = new Color32[Width * Height];
+            if (Load(_sourcePath!) is { } reloaded && reloaded.Width == Width && reloaded.Height == Height)
+            {
+                pixels = reloaded._pixels!;
+            }
+            else
+            {
+                EngineConsole.LogWarning($"Texture '{_sourcePath}' changed on disk since it was loaded; it shows as transparent.");
+            }
+
+            _pixels = pixels;
+            return pixels;
+        }
+    }
+
+    /// <summary>The pixels, to be changed in code: from now on the picture is no longer its file's.</summary>
+    private Color32[] Writable()
+    {
+        var pixels = Readable();
+        _sourcePath = null;
+        return pixels;
+    }
+
+    private Color32 Sample(int x, int y) => Readable()[(Math.Clamp(y, 0, Height - 1) * Width) + Math.Clamp(x, 0, Width - 1)];
 
     private void CheckPixel(int x, int y)
     {

@@ -121,46 +121,33 @@ public static class TokenFigure
 
     /// <summary>
     /// The sprites the sprite folder's manifest lists in <paramref name="group"/> (null: every sprite), by name, each
-    /// with its pivot, scale and wrap mode. Null, with a warning naming the file, when the manifest or a picture cannot
-    /// be read.
+    /// with its pivot and scale, cut from the folder's atlases (repeating sprites from the atlas that repeats). Null,
+    /// with a warning naming the file, when the manifest or an atlas cannot be read.
     /// </summary>
     public static Dictionary<string, Sprite>? LoadSprites(string? group)
     {
-        var manifest = Path.Combine(Application.AssetsPath, SpriteFolder, "sprites.json");
-        try
+        if (SpriteLibrary.Open(Path.Combine(Application.AssetsPath, SpriteFolder)) is not { } library)
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(manifest));
-            var parts = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-            foreach (var entry in document.RootElement.GetProperty("Sprites").EnumerateArray())
-            {
-                if (group is not null && entry.GetProperty("Group").GetString() != group)
-                {
-                    continue;
-                }
-
-                var name = entry.GetProperty("Name").GetString() ?? string.Empty;
-                var texture = Texture2D.LoadAsset($"{SpriteFolder}/{name}.png");
-                if (texture is null)
-                {
-                    return null;
-                }
-
-                if (entry.TryGetProperty("Wrap", out var wrap) && wrap.GetString() == "Repeat")
-                {
-                    texture.WrapMode = TextureWrapMode.Repeat;
-                }
-
-                var pivot = new Vector2(entry.GetProperty("PivotX").GetSingle(), entry.GetProperty("PivotY").GetSingle());
-                parts[name] = new Sprite(texture, new Rect(0f, 0f, texture.Width, texture.Height), pivot, entry.GetProperty("PixelsPerUnit").GetSingle(), name);
-            }
-
-            return parts;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or ArgumentException)
-        {
-            EngineConsole.LogWarning($"Figure sprites '{manifest}' could not be read: {ex.Message}");
             return null;
         }
+
+        var parts = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        foreach (var info in library.Sprites)
+        {
+            if (group is not null && info.Group != group)
+            {
+                continue;
+            }
+
+            if (library.GetSprite(info.Name) is not { } sprite)
+            {
+                return null;
+            }
+
+            parts[info.Name] = sprite;
+        }
+
+        return parts;
     }
 
     /// <summary>The figure's skeleton from its parts (see <see cref="LoadParts"/>).</summary>

@@ -213,10 +213,7 @@ public static class GameBoardKit
         };
     }
 
-    private static Material BandMaterial(EColor color) => new()
-    {
-        MainTexture = GameSprites.Texture("path_band_" + color, repeat: true),
-    };
+    private static Material BandMaterial(EColor color) => GameSprites.Material("path_band_" + color);
 
     private static SceneObject CellTemplate()
     {
@@ -339,7 +336,7 @@ public static class GameBoardKit
         }
 
         var renderer = obj.AddComponent<Engine.Particles.ParticleSystemRenderer>();
-        renderer.SharedMaterial = new Material { MainTexture = GameSprites.Texture(sprite) };
+        renderer.SharedMaterial = GameSprites.Material(sprite);
         renderer.SortingOrder = 20;
 
         // One emission on the template sizes its particle buffer, which every clone copies when it is made: the

@@ -16,11 +16,7 @@ public static class ScreenUi
     public const string SpriteFolder = "sprites/game/";
 
     /// <summary>A screen sprite by its file name; none (the plain colour is drawn) when it is missing.</summary>
-    public static Sprite? LoadSprite(string fileName)
-    {
-        var texture = Texture2D.LoadAsset(SpriteFolder + fileName);
-        return texture is null ? null : Sprite.Create(texture);
-    }
+    public static Sprite? LoadSprite(string fileName) => SpriteLibrary.LoadAsset(SpriteFolder, fileName);
 
     /// <summary>
     /// A screen-space canvas scaled to a 1080-unit-wide portrait screen, drawn above <paramref name="sortingOrder"/>

@@ -36,6 +36,43 @@ public sealed class TextureAndCaptureTests
     }
 
     [Fact]
+    public void A_picture_from_a_file_lets_its_pixels_go_and_decodes_them_again_but_one_changed_in_code_keeps_them()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"texture-release-{Guid.NewGuid():N}.jpg");
+        var source = new Texture2D(8, 4);
+        source.Pixels.Fill(new Color32(30, 200, 30, 255));
+        File.WriteAllBytes(path, source.EncodeToJpg(95));
+        try
+        {
+            var loaded = Texture2D.Load(path)!;
+            var before = loaded.GetPixel(3, 2);
+            Assert.True(loaded.ReleasePixels());
+            Assert.False(loaded.HoldsPixels);
+            Assert.Equal((8, 4), (loaded.Width, loaded.Height));
+            Assert.Equal(before, loaded.GetPixel(3, 2));
+            Assert.True(loaded.HoldsPixels);
+
+            // Once changed, the file no longer holds the picture: letting it go would lose the change.
+            loaded.SetPixel(0, 0, new Color32(1, 2, 3, 255));
+            Assert.False(loaded.ReleasePixels());
+            Assert.Equal(new Color32(1, 2, 3, 255), loaded.GetPixel(0, 0));
+            Assert.False(source.ReleasePixels());
+
+            // A file that changed under a released picture leaves it transparent at its size, with a warning.
+            var other = Texture2D.Load(path)!;
+            Assert.True(other.ReleasePixels());
+            File.WriteAllBytes(path, new Texture2D(2, 2).EncodeToJpg());
+            using var console = new Engine.Diagnostics.ConsoleCapture();
+            Assert.Equal(default, other.GetPixel(7, 3));
+            Assert.Contains(console.Texts(Engine.Diagnostics.LogLevel.Warning), w => w.Contains(path, StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void Rescale_filters_bilinearly()
     {
         var texture = new Texture2D(2, 1);

@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Raylib;
 using Engine.Rendering;
 using Zentha.ZTGame.Animation;
+using Zentha.ZTGame.Game;
 
 namespace Zentha.ZTGame.Desktop.Tests.Animation;
 
@@ -100,9 +101,9 @@ internal sealed class GameArt
         }
 
         band.Width = width;
-        var texture = Sprites["path_band_" + coat.Name].Texture;
-        Assert.Equal(TextureWrapMode.Repeat, texture.WrapMode);
-        band.FillTexture = texture;
+        var material = GameSprites.Material("path_band_" + coat.Name);
+        Assert.Equal(TextureWrapMode.Repeat, material.MainTexture!.WrapMode);
+        band.SharedMaterial = material;
         band.SortingOrder = -15;
         Place("path_end_" + coat.Name, points[^1], ballScale, -10);
         return band;

@@ -110,7 +110,7 @@ public sealed class LevelLayoutWindowTests : WindowTest
     }
 
     /// <summary>Plays the shipped level of <paramref name="order"/> as the only level, from the menu, as a player past the lessons.</summary>
-    private static void PlayShippedLevel(RaylibHost host, int order)
+    internal static void PlayShippedLevel(RaylibHost host, int order)
     {
         GameBoot.RegisterScenes(host.World.Scenes);
         host.World.Scenes.Load(GameBoot.FirstSceneName);

@@ -302,7 +302,11 @@ public sealed class LevelPlayWindowTests : WindowTest
     private static bool Far(Color32 a, Color b) => Far(a, (Color32)b);
 
     /// <summary>The backdrop sprite's colour at a screen point: it is drawn over the whole view, which has its shape.</summary>
-    private static Color Backdrop(Vector2 at, Vector2 screen) =>
-        GameSprites.Get(GameSceneBuilder.BackdropSprite, 100f).Texture.GetPixelBilinear(at.X / screen.X, at.Y / screen.Y);
+    private static Color Backdrop(Vector2 at, Vector2 screen)
+    {
+        var sprite = GameSprites.Get(GameSceneBuilder.BackdropSprite, 100f);
+        var uv = sprite.UvRect;
+        return sprite.Texture.GetPixelBilinear(uv.X + (uv.Width * at.X / screen.X), uv.Y + (uv.Height * at.Y / screen.Y));
+    }
 
 }

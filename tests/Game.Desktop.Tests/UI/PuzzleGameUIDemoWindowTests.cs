@@ -111,8 +111,8 @@ public sealed class PuzzleGameUIDemoWindowTests : WindowTest
 
     private static Color32 SpritePixel(Image image, float fx, float fy)
     {
-        var texture = image.Sprite!.Texture;
-        return texture.GetPixel((int)(texture.Width * fx), (int)(texture.Height * fy));
+        var sprite = image.Sprite!;
+        return sprite.Texture.GetPixel((int)(sprite.Rect.X + (sprite.Rect.Width * fx)), (int)(sprite.Rect.Y + (sprite.Rect.Height * fy)));
     }
 
     /// <summary>Dark ink on a light ground: the row through the middle holds several dark strokes.</summary>

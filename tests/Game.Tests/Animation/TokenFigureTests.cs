@@ -77,16 +77,19 @@ public sealed class TokenFigureTests
             Assert.Null(TokenFigure.LoadSprites(null));
             Assert.Null(TokenFigure.LoadPalette());
 
-            // A manifest naming a picture that is not there is refused as a whole, not loaded half.
+            // A manifest naming an atlas that is not there is refused as a whole, not loaded half.
             var folder = Directory.CreateDirectory(Path.Combine(assets.FullName, TokenFigure.SpriteFolder)).FullName;
-            File.WriteAllText(Path.Combine(folder, "sprites.json"), """{ "Sprites": [ { "Name": "tail", "PivotX": 0.5, "PivotY": 0, "PixelsPerUnit": 256, "Wrap": "Clamp", "Group": "Figure parts" } ] }""");
+            File.WriteAllText(Path.Combine(folder, "sprites.json"), """
+                { "Atlases": [ { "Name": "atlas_world_0", "Width": 64, "Height": 64, "Wrap": "Clamp" } ],
+                  "Sprites": [ { "Name": "tail", "Atlas": "atlas_world_0", "AtlasX": 0, "AtlasY": 0, "Width": 8, "Height": 8, "PivotX": 0.5, "PivotY": 0, "PixelsPerUnit": 256, "Wrap": "Clamp", "Group": "Figure parts" } ] }
+                """);
             File.WriteAllText(Path.Combine(folder, "palette.json"), """{ "Colors": [ { "Name": "Red", "Value": 2, "Coat": "red" } ] }""");
             Assert.Null(TokenFigure.LoadParts());
             Assert.Null(TokenFigure.LoadPalette());
             var warnings = console.Texts(LogLevel.Warning).ToList();
             Assert.Contains(warnings, w => w.Contains("sprites.json", StringComparison.Ordinal));
             Assert.Contains(warnings, w => w.Contains("palette.json", StringComparison.Ordinal));
-            Assert.Contains(warnings, w => w.Contains("tail.png", StringComparison.Ordinal));
+            Assert.Contains(warnings, w => w.Contains("atlas_world_0.png", StringComparison.Ordinal));
         }
         finally
         {

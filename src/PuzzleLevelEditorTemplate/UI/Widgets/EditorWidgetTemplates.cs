@@ -249,11 +249,7 @@ public static class EditorWidgetTemplates
     }
 
     /// <summary>A screen sprite by its file name; none (the plain colour is drawn) when it is missing.</summary>
-    public static Sprite? LoadSprite(string fileName)
-    {
-        var texture = Texture2D.LoadAsset(SpriteFolder + fileName);
-        return texture is null ? null : Sprite.Create(texture);
-    }
+    public static Sprite? LoadSprite(string fileName) => SpriteLibrary.LoadAsset(SpriteFolder, fileName);
 
     private const string RowName = "Row";
     private const string CaptionName = "Caption";
