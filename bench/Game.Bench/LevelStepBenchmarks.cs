@@ -4,52 +4,37 @@ using Game.Tests.Support;
 namespace Game.Bench;
 
 /// <summary>
-/// One fixed step (a headless frame holding exactly one) of the largest shipped level, 42 tokens, with five of them
-/// running: the budget is 1 % of an 8.3 ms frame (83 us), and nothing may be allocated. Each iteration starts the five runs
-/// afresh, so that every measured step has them all on their way. The runs are played first until the JIT has settled,
-/// so that the step is timed as a game that has been playing for a while runs it.
+/// One frame of the largest shipped level, 42 tokens, with five of them running: with its fixed step it must stay
+/// within 50 us (the median of single frames), and nothing may be allocated. Every timed frame has the five runs on
+/// their way; the runs are played first until the JIT has settled.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(RunningLevel.StepsWhileRunning - RunningLevel.WarmUpSteps)]
+[InvocationCount(1)]
+[IterationCount(300)]
 public class LevelStepBenchmarks
 {
     private RunningLevel _level = null!;
+    private RunningSteps _steps = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _level = new RunningLevel();
-        JitWarmUp.Run(() =>
-        {
-            StartRuns();
-            _level.Game.Host.Step(RunningLevel.StepsWhileRunning - RunningLevel.WarmUpSteps);
-        });
+        _steps = new RunningSteps(_level.Game.Host, _level.Restart);
+        _steps.WarmUp();
     }
 
     [IterationSetup]
-    public void StartRuns()
-    {
-        _level.Restart();
-        _level.Game.Host.FrameSeconds = _level.Game.Host.World.Time.FixedDeltaTime;
-        _level.Game.Host.Step(RunningLevel.WarmUpSteps);
-    }
+    public void KeepRunsGoing() => _steps.Ready();
 
     [GlobalCleanup]
     public void Cleanup() => _level.Dispose();
 
     /// <summary>A frame that holds one fixed step.</summary>
     [Benchmark]
-    public void FixedStep()
-    {
-        _level.Game.Host.FrameSeconds = _level.Game.Host.World.Time.FixedDeltaTime;
-        _level.Game.Host.Step();
-    }
+    public void FixedStep() => _steps.FixedStep();
 
     /// <summary>The same frame without its fixed step: the difference to <see cref="FixedStep"/> is the step's own cost.</summary>
     [Benchmark(Baseline = true)]
-    public void FrameWithoutFixedStep()
-    {
-        _level.Game.Host.FrameSeconds = 1e-6;
-        _level.Game.Host.Step();
-    }
+    public void FrameWithoutFixedStep() => _steps.FrameWithoutFixedStep();
 }

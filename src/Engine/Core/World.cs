@@ -30,6 +30,7 @@ public sealed class World : IDisposable
     private List<EngineObject> _pendingDestroySpare = new();
     private bool _disposed;
     private bool _quitting;
+    private int _settledFrame = -1;
 
     public World(IClock clock, WorldOptions? options = null)
     {
@@ -102,6 +103,15 @@ public sealed class World : IDisposable
     /// <summary>Raised right after each frame's LateUpdate walk.</summary>
     public event Action? LateUpdated;
 
+    /// <summary>
+    /// True from the end of a frame whose end-of-frame phase found nothing to run (no end-of-frame waits, no
+    /// destroys) until the next frame begins: what was readied after LateUpdate still holds when the frame is drawn.
+    /// </summary>
+    internal bool SettledSinceLateUpdate => Phase == FramePhase.Idle && _settledFrame == Time.FrameCount;
+
+    /// <summary>Raised after the LateUpdated handlers, last of the frame's updates (the UI refresh).</summary>
+    internal event Action? LateUpdatesDone;
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Runs one frame; see the class remarks for its order.</summary>
@@ -138,11 +148,15 @@ public sealed class World : IDisposable
         Phase = FramePhase.LateUpdate;
         Lifecycle.LateUpdates.Walk(static c => c.LateUpdate());
         Raise(LateUpdated);
+        Raise(LateUpdatesDone);
 
         Phase = FramePhase.EndOfFrame;
+        var settled = !Routines.HasEndOfFrameWaits && !Tasks.HasEndOfFrameWaits;
         Routines.RunEndOfFrameWaits();
         Tasks.RunEndOfFrame();
+        settled &= _pendingDestroy.Count == 0;
         ProcessDestroys();
+        _settledFrame = settled ? time.FrameCount : -1;
         Phase = FramePhase.Idle;
     }
 

@@ -77,7 +77,8 @@ public abstract class Renderer : Component
         }
     }
 
-    internal bool Registered { get; set; }
+    /// <summary>Its place in the rendering service's list while enabled; -1 while not registered.</summary>
+    internal int RenderSlot { get; set; } = -1;
 
     internal long EnableSerial { get; set; }
 
@@ -146,7 +147,7 @@ public abstract class Renderer : Component
     protected internal override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        Registered = false;
+        RenderSlot = -1;
         _materials = (Material[])_materials.Clone();
         var blocks = new MaterialPropertyBlock?[_blocks.Length];
         for (var i = 0; i < blocks.Length; i++)

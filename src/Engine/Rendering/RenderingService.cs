@@ -14,9 +14,11 @@ public sealed class RenderingService
     private static RenderingService? _last;
 
     private readonly List<Camera> _cameras = new();
-    private readonly List<Renderer> _renderers = new();
+    private readonly List<Renderer?> _renderers = new();
     private readonly List<Camera> _passOrder = new();
     private long _enableSerial;
+    private int _rendererHoles;
+    private bool _drawing;
 
     private RenderingService()
     {
@@ -33,8 +35,15 @@ public sealed class RenderingService
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
-    /// <summary>Enabled renderers.</summary>
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    /// <summary>Enabled renderers, in the order they were enabled.</summary>
+    public IReadOnlyList<Renderer> Renderers
+    {
+        get
+        {
+            CompactRenderers();
+            return _renderers!;
+        }
+    }
 
     public static RenderingService Of(World world)
     {
@@ -72,6 +81,56 @@ public sealed class RenderingService
             _passOrder[j + 1] = camera;
         }
 
+        _drawing = true;
+        try
+        {
+            DrawPasses(list);
+        }
+        finally
+        {
+            _drawing = false;
+            _passOrder.Clear();
+        }
+    }
+
+    internal void Add(Camera camera) => _cameras.Add(camera);
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(Renderer renderer)
+    {
+        if (renderer.RenderSlot >= 0)
+        {
+            return;
+        }
+
+        renderer.EnableSerial = _enableSerial++;
+        renderer.RenderSlot = _renderers.Count;
+        _renderers.Add(renderer);
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        var slot = renderer.RenderSlot;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        // A hole keeps enable order, the last tie-breaker of the draw order, for the others without moving them: a
+        // level's teardown disables every renderer, and an ordered remove each made it cost n². Holes go once
+        // they are half the list.
+        renderer.RenderSlot = -1;
+        _renderers[slot] = null;
+        _rendererHoles++;
+        if (!_drawing && _rendererHoles * 2 > _renderers.Count)
+        {
+            CompactRenderers();
+        }
+    }
+
+    private void DrawPasses(DrawList list)
+    {
         for (var c = 0; c < _passOrder.Count; c++)
         {
             var camera = _passOrder[c];
@@ -83,7 +142,10 @@ public sealed class RenderingService
             list.BeginPass(camera, camera.WorldToCameraMatrix, camera.ProjectionMatrix);
             for (var i = 0; i < _renderers.Count; i++)
             {
-                var renderer = _renderers[i];
+                if (_renderers[i] is not { } renderer)
+                {
+                    continue;
+                }
 
                 list.SetSortKey(renderer, SortingLayers.OrderOf(renderer.SortingLayerName), renderer.SortingOrder);
                 try
@@ -98,35 +160,28 @@ public sealed class RenderingService
 
             list.EndPass();
         }
-
-        _passOrder.Clear();
     }
 
-    internal void Add(Camera camera) => _cameras.Add(camera);
-
-    internal void Remove(Camera camera) => _cameras.Remove(camera);
-
-    internal void Add(Renderer renderer)
+    private void CompactRenderers()
     {
-        if (renderer.Registered)
+        if (_rendererHoles == 0 || _drawing)
         {
             return;
         }
 
-        renderer.Registered = true;
-        renderer.EnableSerial = _enableSerial++;
-        _renderers.Add(renderer);
-    }
-
-    internal void Remove(Renderer renderer)
-    {
-        if (!renderer.Registered)
+        var write = 0;
+        for (var read = 0; read < _renderers.Count; read++)
         {
-            return;
+            if (_renderers[read] is not { } renderer)
+            {
+                continue;
+            }
+
+            renderer.RenderSlot = write;
+            _renderers[write++] = renderer;
         }
 
-        // An ordered remove keeps enable order, the last tie-breaker of the draw order, stable for the others.
-        renderer.Registered = false;
-        _renderers.Remove(renderer);
+        _renderers.RemoveRange(write, _renderers.Count - write);
+        _rendererHoles = 0;
     }
 }

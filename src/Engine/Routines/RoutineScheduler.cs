@@ -78,6 +78,8 @@ public sealed class RoutineScheduler
 
     internal void RunFixedWaits() => Walk(ref _fixed, ref _fixedSpare);
 
+    internal bool HasEndOfFrameWaits => _endOfFrame.Count > 0;
+
     internal void RunEndOfFrameWaits() => Walk(ref _endOfFrame, ref _endOfFrameSpare);
 
     private void Walk(ref List<Routine> list, ref List<Routine> spare)

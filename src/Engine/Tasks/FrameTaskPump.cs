@@ -63,6 +63,8 @@ public sealed class FrameTaskPump
 
     internal void RunFixed() => Walk(ref _fixed, ref _fixedSpare);
 
+    internal bool HasEndOfFrameWaits => _endOfFrame.Count > 0;
+
     internal void RunEndOfFrame() => Walk(ref _endOfFrame, ref _endOfFrameSpare);
 
     internal void CancelAll()

@@ -8,8 +8,9 @@ namespace Engine.UI;
 /// <summary>
 /// A world's canvases and the refresh that readies them for drawing and pointer raycasts: root canvases are fitted to
 /// the screen, dirty layout groups rebuilt (parents first), and every visible graphic listed in draw order with its
-/// canvas-group alpha and mask clip. The refresh runs after each frame's LateUpdate and again when the draw list is
-/// built; <see cref="Refresh"/> runs it on demand. One per world, created with its first canvas.
+/// canvas-group alpha and mask clip. The refresh runs once a frame after LateUpdate; building the draw list runs it
+/// again only when something may have changed since (end-of-frame work, a destroy, a canvas or the screen changed
+/// outside the frame); <see cref="Refresh"/> runs it on demand. One per world, created with its first canvas.
 /// </summary>
 public sealed class UIService : IScreenDrawable
 {
@@ -27,11 +28,13 @@ public sealed class UIService : IScreenDrawable
     private IFontMetrics _fontMetrics = FixedAdvanceFontMetrics.Instance;
     private long _serial;
     private int _nextDepth;
+    private int _refreshedFrame = -1;
+    private Vector2 _refreshedScreen;
 
     private UIService(World world)
     {
         _world = world;
-        world.LateUpdated += Refresh;
+        world.LateUpdatesDone += Refresh;
         world.AddDrawable(this);
     }
 
@@ -42,7 +45,11 @@ public sealed class UIService : IScreenDrawable
     public IFontMetrics FontMetrics
     {
         get => _fontMetrics;
-        set => _fontMetrics = value ?? FixedAdvanceFontMetrics.Instance;
+        set
+        {
+            _fontMetrics = value ?? FixedAdvanceFontMetrics.Instance;
+            _refreshedFrame = -1;
+        }
     }
 
     /// <summary>Enabled canvases, in the order they were enabled.</summary>
@@ -70,6 +77,8 @@ public sealed class UIService : IScreenDrawable
     /// <summary>Fits root canvases to the screen, rebuilds dirty layouts and lists what each canvas draws.</summary>
     public void Refresh()
     {
+        _refreshedFrame = _world.Time.FrameCount;
+        _refreshedScreen = _world.Screen.Size;
         for (var i = 0; i < _order.Count; i++)
         {
             var drawn = _order[i].DrawnGraphics;
@@ -120,7 +129,11 @@ public sealed class UIService : IScreenDrawable
 
     void IScreenDrawable.Draw(DrawList list, Vector2 screenSize)
     {
-        Refresh();
+        if (_refreshedFrame != _world.Time.FrameCount || !_world.SettledSinceLateUpdate || _refreshedScreen != _world.Screen.Size)
+        {
+            Refresh();
+        }
+
         for (var c = 0; c < _order.Count; c++)
         {
             var drawn = _order[c].DrawnGraphics;
@@ -164,6 +177,7 @@ public sealed class UIService : IScreenDrawable
 
     internal void Add(Canvas canvas)
     {
+        _refreshedFrame = -1;
         if (!_canvases.Contains(canvas))
         {
             canvas.EnableSerial = _serial++;
@@ -195,6 +209,7 @@ public sealed class UIService : IScreenDrawable
 
     internal void Remove(Canvas canvas)
     {
+        _refreshedFrame = -1;
         _canvases.Remove(canvas);
         if (_order.Remove(canvas))
         {

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Collections;
 using Engine.Diagnostics;
 using Engine.Tweening;
 using ZTFramework;
@@ -15,6 +16,7 @@ public sealed partial class PermanentSlotManager : Singleton<PermanentSlotManage
     private readonly Queue<SlotComposition> _slotCompositionQueue = new();
     private readonly Queue<SlotCompositionData> _slotCompositionDataQueue = new();
     private readonly List<SlotComposition> _placeScratch = new();
+    private readonly ActionList _slotCompositionDequeued = new();
     private List<SlotCompositionData>? _slotCompositionDataColl;
     private SlotComposition? _leaving;
     private Action? _onLeft;
@@ -30,8 +32,28 @@ public sealed partial class PermanentSlotManager : Singleton<PermanentSlotManage
 
     public IReadOnlyCollection<SlotComposition> SlotCompositionQueue => _slotCompositionQueue;
 
-    /// <summary>Raised when a dequeued composition has finished leaving and the next front is active.</summary>
-    public event Action? OnSlotCompositionDequeued;
+    /// <summary>
+    /// Raised when a dequeued composition has finished leaving and the next front is active. Every token of a level
+    /// joins it when built and leaves it when torn down, so it keeps its handlers in a list that does not copy them.
+    /// </summary>
+    public event Action? OnSlotCompositionDequeued
+    {
+        add
+        {
+            if (value is not null)
+            {
+                _slotCompositionDequeued.Add(value);
+            }
+        }
+
+        remove
+        {
+            if (value is not null)
+            {
+                _slotCompositionDequeued.Remove(value);
+            }
+        }
+    }
 
     /// <summary>
     /// The level's composition records. Read from the current level on first use unless given; kept for the
@@ -213,6 +235,6 @@ public sealed partial class PermanentSlotManager : Singleton<PermanentSlotManage
         leaving?.Dispose();
         TrySetActiveSlotComposition();
         IsDequeuing = false;
-        OnSlotCompositionDequeued?.Invoke();
+        _slotCompositionDequeued.Invoke();
     }
 }

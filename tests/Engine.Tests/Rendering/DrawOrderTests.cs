@@ -85,6 +85,36 @@ public sealed class DrawOrderTests
         Assert.Equal(string.Join(",", sorted), Order(w.Host.DrawList));
     }
 
+    [Theory]
+    [InlineData(3)] // a few holes, kept in the list until later
+    [InlineData(7)] // most of the list gone at once: the holes are closed up
+    public void Renderers_disabled_between_frames_leave_the_others_in_enable_order(int disabledOfTen)
+    {
+        using var w = new TestWorld();
+        var renderers = new List<SpriteRenderer>();
+        w.Load("Holes", _ =>
+        {
+            Camera(0f);
+            for (var i = 0; i < 10; i++)
+            {
+                renderers.Add(Sprite($"s{i}", "Default", 0));
+            }
+        });
+
+        // Every other one first, then from the end: holes scattered through the list, not only at one end.
+        var disabled = Enumerable.Range(0, 5).Select(i => i * 2).Concat([9, 7, 5, 3, 1]).Take(disabledOfTen).ToList();
+        foreach (var i in disabled)
+        {
+            renderers[i].Enabled = false;
+        }
+
+        renderers[disabled[0]].Enabled = true;
+        w.Step();
+        var expected = Enumerable.Range(0, 10).Where(i => !disabled.Contains(i)).Append(disabled[0]).Select(i => $"s{i}").ToList();
+        Assert.Equal(string.Join(",", expected), Order(w.Host.DrawList));
+        Assert.Equal(expected, RenderingService.Current.Renderers.Select(r => r.SceneObject.Name));
+    }
+
     [Fact]
     public void Each_enabled_camera_gets_a_pass_by_depth_and_hidden_renderers_draw_nothing()
     {

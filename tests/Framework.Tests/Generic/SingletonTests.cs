@@ -24,12 +24,55 @@ public sealed class SingletonTests : HostFixture
         Assert.Equal(1, first.AwakeCoreCalls);
     }
 
-    [Fact]
-    public void Instance_is_null_until_one_is_loaded_and_a_miss_is_not_remembered()
+    [Theory]
+    [InlineData("added")]
+    [InlineData("activated")]
+    [InlineData("copied in a scene build")]
+    [InlineData("in a loaded scene")]
+    public void After_a_miss_an_instance_that_appears_is_found(string how)
     {
+        var inactive = new SceneObject("inactive");
+        inactive.SetActive(false);
+        var held = inactive.AddComponent<Manager>();
         Assert.Null(Manager.Instance);
-        var later = new SceneObject("later").AddComponent<Manager>();
-        Assert.Same(later, Manager.Instance);
+
+        Manager? expected = null;
+        Manager? seenInBuild = null;
+        switch (how)
+        {
+            case "added":
+                expected = new SceneObject("later").AddComponent<Manager>();
+                break;
+            case "activated":
+                inactive.SetActive(true);
+                expected = held;
+                break;
+            case "copied in a scene build":
+                World.Scenes.Register("copy", _ =>
+                {
+                    var copy = EngineObject.Instantiate(inactive);
+                    copy.SetActive(true);
+                    expected = copy.GetComponent<Manager>();
+                    seenInBuild = Manager.Instance;
+                });
+                World.Scenes.Load("copy", LoadSceneMode.Additive);
+                Host.Step();
+                Assert.Same(expected, seenInBuild);
+                break;
+            case "in a loaded scene":
+                World.Scenes.Register("scene", _ =>
+                {
+                    new SceneObject("reader").AddComponent<EarlyReader>();
+                    expected = new SceneObject("manager").AddComponent<Manager>();
+                });
+                World.Scenes.Load("scene");
+                Host.Step();
+                Assert.Same(expected, EarlyReader.SeenAtWake);
+                break;
+        }
+
+        Assert.NotNull(expected);
+        Assert.Same(expected, Manager.Instance);
     }
 
     [Fact]

@@ -76,6 +76,7 @@ public class UIPrefabManager : Singleton<UIPrefabManager>
     {
         _vmMap = new Dictionary<Type, SceneObject>(_vmMap);
         _templateVMs = new Dictionary<SceneObject, VMBase>(_templateVMs);
+        base.OnCloned(original);
     }
 
     private static VMBase ViewModelOf(SceneObject template)

@@ -127,6 +127,7 @@ public class SequencableVMManager : Singleton<SequencableVMManager>
         _relayQueueReset = null;
         _relayActiveInfoUpdated = null;
         _relayActivationResulted = null;
+        base.OnCloned(original);
     }
 
     private void CreateRelays()

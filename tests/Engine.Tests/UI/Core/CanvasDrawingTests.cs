@@ -139,6 +139,27 @@ public sealed class CanvasDrawingTests
         Assert.Equal(-1, b.Depth);
     }
 
+    [Theory]
+    [InlineData("hidden at the end of the frame")]
+    [InlineData("destroyed in late update")]
+    [InlineData("nothing")]
+    public void The_draw_list_shows_what_the_frame_changed_after_its_ui_refresh(string change)
+    {
+        using var ui = new UiFixture();
+        var box = UiFixture.Box("Box", ui.Root, new Vector2(10f, 10f), Vector2.Zero, Color.Red);
+        UiFixture.Box("Other", ui.Root, new Vector2(10f, 10f), Vector2.Zero, Color.Blue);
+        ui.World.Step();
+        Assert.Equal(2, ui.World.Host.DrawList.Commands.Count);
+
+        var changer = ui.CanvasObject.AddComponent<LateChanger>();
+        changer.Target = box.SceneObject;
+        changer.Change = change;
+        ui.World.Step();
+
+        var commands = ui.World.Host.DrawList.Commands;
+        Assert.Equal(change == "nothing" ? [Color.Red, Color.Blue] : new[] { Color.Blue }, commands.Select(c => c.Color));
+    }
+
     [Fact]
     public void Canvas_groups_multiply_alpha_and_gate_raycasts_for_their_subtree()
     {
@@ -245,5 +266,35 @@ public sealed class CanvasDrawingTests
         var perspective = camera;
         perspective.Orthographic = false;
         Assert.False(RectUtility.ScreenPointToLocalPointInRectangle(box, new Vector2(300f, 455f), perspective, out _));
+    }
+
+    private sealed class LateChanger : Component
+    {
+        public SceneObject? Target { get; set; }
+
+        public string Change { get; set; } = "nothing";
+
+        protected internal override void Start()
+        {
+            if (Change == "hidden at the end of the frame")
+            {
+                StartRoutine(HideAtEndOfFrame());
+            }
+        }
+
+        protected internal override void LateUpdate()
+        {
+            if (Change == "destroyed in late update" && Target is not null)
+            {
+                Destroy(Target);
+                Target = null;
+            }
+        }
+
+        private System.Collections.IEnumerator HideAtEndOfFrame()
+        {
+            yield return Engine.Routines.WaitForEndOfFrame.Instance;
+            Target!.SetActive(false);
+        }
     }
 }
