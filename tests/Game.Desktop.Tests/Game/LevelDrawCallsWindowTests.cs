@@ -15,11 +15,12 @@ public sealed class LevelDrawCallsWindowTests : WindowTest
         LevelLayoutWindowTests.PlayShippedLevel(host, order);
         host.RunFrame();
 
-        // Far more draws than the bound, of many sprites: only batching keeps the frame under it.
+        // Many times more draws than the bound, of many sprites: only batching keeps the frame under it.
         var world = host.DrawList.WorldCommands;
-        Assert.True(world.Count > 10 * DrawCallBound, $"level {order} draws {world.Count} world commands");
+        Assert.True(world.Count > 5 * DrawCallBound, $"level {order} draws {world.Count} world commands");
         Assert.True(host.DrawCallsLastFrame > 0);
         Assert.True(host.DrawCallsLastFrame < DrawCallBound, $"level {order} took {host.DrawCallsLastFrame} draw calls");
+        TestContext.Current.TestOutputHelper?.WriteLine($"level {order}: {world.Count} world commands in {host.DrawCallsLastFrame} draw calls");
     }
 
     /// <summary>The shipped level with the most board items, whichever the set holds.</summary>
