@@ -16,6 +16,10 @@ public sealed class RunningLevelAllocationTests
             // Each round starts the runs afresh (which allocates, as do the figures' first steps into a run) and
             // measures the steps of their way.
             level.Restart();
+
+            // The build's file work (the trackers it resets) ends on a worker; on a busy machine it may end late
+            // and hand its completion to a measured step, so it ends first and the warm-up steps take it.
+            level.Game.Host.World.FileWork.WaitAll(TimeSpan.FromSeconds(10));
             level.Game.Host.Step(RunningLevel.WarmUpSteps);
             var before = GC.GetAllocatedBytesForCurrentThread();
             level.Game.Host.Step(RunningLevel.StepsWhileRunning - RunningLevel.WarmUpSteps);
