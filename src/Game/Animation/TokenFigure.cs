@@ -139,15 +139,11 @@ public static class TokenFigure
                 }
 
                 var name = entry.GetProperty("Name").GetString() ?? string.Empty;
-                var texture = Texture2D.LoadAsset($"{SpriteFolder}/{name}.png");
+                var wrap = entry.TryGetProperty("Wrap", out var wrapName) && wrapName.GetString() == "Repeat" ? TextureWrapMode.Repeat : TextureWrapMode.Clamp;
+                var texture = Texture2D.LoadAsset($"{SpriteFolder}/{name}.png", wrap);
                 if (texture is null)
                 {
                     return null;
-                }
-
-                if (entry.TryGetProperty("Wrap", out var wrap) && wrap.GetString() == "Repeat")
-                {
-                    texture.WrapMode = TextureWrapMode.Repeat;
                 }
 
                 var pivot = new Vector2(entry.GetProperty("PivotX").GetSingle(), entry.GetProperty("PivotY").GetSingle());

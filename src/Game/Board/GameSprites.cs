@@ -21,11 +21,8 @@ public static class GameSprites
             return sprite;
         }
 
-        var texture = TryLoad(name) ?? Blank(name);
-        if (repeat)
-        {
-            texture.WrapMode = TextureWrapMode.Repeat;
-        }
+        var wrap = repeat ? TextureWrapMode.Repeat : TextureWrapMode.Clamp;
+        var texture = TryLoad(name, wrap) ?? Blank(name, wrap);
 
         sprite = new Sprite(texture, new Rect(0f, 0f, texture.Width, texture.Height), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, name);
         Cache[key] = sprite;
@@ -34,7 +31,7 @@ public static class GameSprites
 
     public static Texture2D Texture(string name, bool repeat = false) => Get(name, 100f, null, repeat).Texture;
 
-    private static Texture2D? TryLoad(string name)
+    private static Texture2D? TryLoad(string name, TextureWrapMode wrap)
     {
         if (!World.HasCurrent)
         {
@@ -43,7 +40,7 @@ public static class GameSprites
 
         try
         {
-            return Texture2D.LoadAsset(Folder + name + ".png");
+            return Texture2D.LoadAsset(Folder + name + ".png", wrap);
         }
         catch (IOException)
         {
@@ -55,9 +52,9 @@ public static class GameSprites
         }
     }
 
-    private static Texture2D Blank(string name)
+    private static Texture2D Blank(string name, TextureWrapMode wrap)
     {
-        var texture = new Texture2D(8, 8, name);
+        var texture = new Texture2D(8, 8, name) { WrapMode = wrap };
         texture.Pixels.Fill(new Color32(255, 255, 255, 255));
         texture.Apply();
         return texture;
