@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Rendering;
 
@@ -11,12 +12,16 @@ public static class GameSprites
 {
     private const string Folder = "sprites/game/";
 
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    // Per world, as the pictures they hold are the world's own: a sprite kept from an earlier world would draw a
+    // second copy of a picture this world has decoded already.
+    private static readonly ConditionalWeakTable<World, Dictionary<string, Sprite>> PerWorld = new();
+    private static readonly Dictionary<string, Sprite> Worldless = new(StringComparer.Ordinal);
 
     public static Sprite Get(string name, float pixelsPerUnit, Vector2? pivot = null, bool repeat = false)
     {
+        var cache = World.HasCurrent ? PerWorld.GetValue(World.Current, static _ => new Dictionary<string, Sprite>(StringComparer.Ordinal)) : Worldless;
         var key = name + "@" + pixelsPerUnit.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (Cache.TryGetValue(key, out var sprite))
+        if (cache.TryGetValue(key, out var sprite))
         {
             return sprite;
         }
@@ -25,7 +30,7 @@ public static class GameSprites
         var texture = TryLoad(name, wrap) ?? Blank(name, wrap);
 
         sprite = new Sprite(texture, new Rect(0f, 0f, texture.Width, texture.Height), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, name);
-        Cache[key] = sprite;
+        cache[key] = sprite;
         return sprite;
     }
 
