@@ -16,13 +16,6 @@ internal sealed class AssetTextures
 
     public static AssetTextures For(World world) => PerWorld.GetValue(world, static _ => new AssetTextures());
 
-    /// <summary>Keeps a texture decoded elsewhere, unless the file was loaded meanwhile (the first one stays shared).</summary>
-    public void Add(string fullPath, TextureWrapMode wrapMode, Texture2D texture)
-    {
-        texture.WrapMode = wrapMode;
-        _textures.TryAdd((fullPath, wrapMode), texture);
-    }
-
     public Texture2D? GetOrLoad(string fullPath, TextureWrapMode wrapMode)
     {
         var key = (fullPath, wrapMode);

@@ -73,35 +73,8 @@ public sealed class Texture2D
     /// <exception cref="ArgumentException">The path leaves the assets folder.</exception>
     public static Texture2D? LoadAsset(string relativePath, TextureWrapMode wrapMode = TextureWrapMode.Clamp)
     {
-        var world = World.Current;
-        return AssetTextures.For(world).GetOrLoad(AssetPath(world, relativePath), wrapMode);
-    }
-
-    /// <summary>
-    /// Decodes pictures of the assets folder on a worker, so that the screens built later find them decoded and
-    /// <see cref="LoadAsset"/> hands them out without stopping a frame. Call and await it on the main thread. A file
-    /// that cannot be read is left out, and its warning comes when a screen asks for it.
-    /// </summary>
-    /// <exception cref="ArgumentException">A path leaves the assets folder.</exception>
-    public static async Task PreloadAssetsAsync(IReadOnlyList<string> relativePaths, TextureWrapMode wrapMode = TextureWrapMode.Clamp)
-    {
-        ArgumentNullException.ThrowIfNull(relativePaths);
-        var world = World.Current;
-        var fullPaths = relativePaths.Select(path => AssetPath(world, path)).ToArray();
-        var decoded = await Task.Run(() => Array.ConvertAll(fullPaths, TryDecode)).ConfigureAwait(true);
-        var cache = AssetTextures.For(world);
-        for (var i = 0; i < fullPaths.Length; i++)
-        {
-            if (decoded[i] is { } texture)
-            {
-                cache.Add(fullPaths[i], wrapMode, texture);
-            }
-        }
-    }
-
-    private static string AssetPath(World world, string relativePath)
-    {
         ArgumentException.ThrowIfNullOrEmpty(relativePath);
+        var world = World.Current;
         var root = Path.GetFullPath(world.AssetsPath);
         var full = Path.GetFullPath(Path.Combine(root, relativePath));
         if (!full.StartsWith(root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
@@ -109,21 +82,7 @@ public sealed class Texture2D
             throw new ArgumentException($"'{relativePath}' is outside the assets folder.", nameof(relativePath));
         }
 
-        return full;
-    }
-
-    /// <summary>The file decoded, or null without a word: this runs on a worker, where nothing may be logged.</summary>
-    private static Texture2D? TryDecode(string path)
-    {
-        try
-        {
-            var texture = new Texture2D(1, 1, Path.GetFileNameWithoutExtension(path));
-            return texture.LoadImage(File.ReadAllBytes(path)) ? texture : null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        return AssetTextures.For(world).GetOrLoad(full, wrapMode);
     }
 
     /// <summary>

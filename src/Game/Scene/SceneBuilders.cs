@@ -105,13 +105,11 @@ public static class SceneBuilders
         var loading = new SceneObject("ContentLoading");
         var controller = loading.AddComponent<ContentLoaderController>();
 
-        // The levels are fetched while the screens' pictures are decoded on a worker, both behind the loader screen.
         var levelLoading = new SceneObject("LoadLevels", loading.Transform);
         var loadLevels = levelLoading.AddComponent<ContentLoader_LoadLevels>();
-        var decodePictures = levelLoading.AddComponent<ContentLoader_DecodeScreenPictures>();
         controller.LoadSequences = new[]
         {
-            new ContentLoaderController.ContentLoadSequence { ContainerObj = levelLoading, RootContentLoaders = new ContentLoaderBase[] { loadLevels, decodePictures } },
+            new ContentLoaderController.ContentLoadSequence { ContainerObj = levelLoading, RootContentLoaders = new ContentLoaderBase[] { loadLevels } },
         };
 
         // The last step closes the loader screen; start-up completes once its closing transition has ended.
