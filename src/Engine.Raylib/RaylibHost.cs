@@ -118,6 +118,12 @@ public sealed partial class RaylibHost : IDisposable
     /// <summary>True once the window was closed, the game asked to quit, or the process was told to stop.</summary>
     public bool IsCloseRequested => _disposed || _stopSignalled || World.QuitRequested || Rl.WindowShouldClose();
 
+    /// <summary>
+    /// Asked after each frame until it first answers true, when the host logs how long the program took from its start
+    /// to a menu that takes input. Set it before the first frame.
+    /// </summary>
+    public Func<bool>? MenuReady { get; set; }
+
     /// <summary>Runs frames until <see cref="IsCloseRequested"/>, then shuts the world down and closes the window.</summary>
     public void Run()
     {
@@ -157,7 +163,13 @@ public sealed partial class RaylibHost : IDisposable
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
-            LogStartupTime();
+            LogSinceStart("First frame drawn");
+        }
+
+        if (MenuReady is not null && MenuReady())
+        {
+            MenuReady = null;
+            LogSinceStart("Menu ready");
         }
 
         return !IsCloseRequested;
@@ -248,10 +260,10 @@ public sealed partial class RaylibHost : IDisposable
         }
     }
 
-    private static void LogStartupTime()
+    private static void LogSinceStart(string what)
     {
         using var process = Process.GetCurrentProcess();
         var elapsed = DateTime.Now - process.StartTime;
-        EngineConsole.Log($"[Host]: First frame drawn in {elapsed.TotalMilliseconds:F0} ms");
+        EngineConsole.Log($"[Host]: {what} in {elapsed.TotalMilliseconds:F0} ms");
     }
 }

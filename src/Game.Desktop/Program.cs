@@ -3,5 +3,6 @@ using Zentha.ZTGame;
 
 using var host = new RaylibHost();
 GameBoot.RegisterScenes(host.World.Scenes);
+host.MenuReady = GameBoot.IsMenuReady;
 host.World.Scenes.Load(GameBoot.FirstSceneName);
 host.Run();

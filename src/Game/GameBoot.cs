@@ -1,4 +1,8 @@
+using Engine;
 using Engine.Scenes;
+using Zentha.ZTGame.Scene;
+using Zentha.ZTGame.UI;
+using ZTFramework.ZTUI;
 
 namespace Zentha.ZTGame;
 
@@ -14,4 +18,13 @@ public static class GameBoot
         ArgumentNullException.ThrowIfNull(scenes);
         Scene.SceneBuilders.RegisterAll(scenes);
     }
+
+    /// <summary>
+    /// True once the menu takes a tap: it is the main scene's sub-scene with no switch under way, its screen has
+    /// finished opening, and the loader screen, drawn above it, is gone.
+    /// </summary>
+    public static bool IsMenuReady() =>
+        MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene, IsTransitioning: false }
+        && EngineObject.FindFirstActive<MenuVM>() is { State: VMBase.EState.Active }
+        && EngineObject.FindFirstActive<LoaderVM>() is null;
 }

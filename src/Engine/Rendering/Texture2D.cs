@@ -71,20 +71,24 @@ public sealed class Texture2D
     }
 
     /// <summary>
-    /// Loads an image from the running world's assets folder. <paramref name="relativePath"/> must stay inside it.
+    /// An image from the running world's assets folder, decoded the first time it is asked for and shared by every
+    /// later caller with the same wrap mode, so each picture is decoded and uploaded once however many screens, scenes
+    /// and levels show it. Callers must not change a shared texture's pixels. <paramref name="relativePath"/> must stay
+    /// inside the assets folder.
     /// </summary>
     /// <exception cref="ArgumentException">The path leaves the assets folder.</exception>
-    public static Texture2D? LoadAsset(string relativePath)
+    public static Texture2D? LoadAsset(string relativePath, TextureWrapMode wrapMode = TextureWrapMode.Clamp)
     {
         ArgumentException.ThrowIfNullOrEmpty(relativePath);
-        var root = Path.GetFullPath(World.Current.AssetsPath);
+        var world = World.Current;
+        var root = Path.GetFullPath(world.AssetsPath);
         var full = Path.GetFullPath(Path.Combine(root, relativePath));
         if (!full.StartsWith(root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
             throw new ArgumentException($"'{relativePath}' is outside the assets folder.", nameof(relativePath));
         }
 
-        return Load(full);
+        return AssetTextures.For(world).GetOrLoad(full, wrapMode);
     }
 
     /// <summary>

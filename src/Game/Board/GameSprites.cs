@@ -64,12 +64,7 @@ public static class GameSprites
         {
             if (!Repeating.TryGetValue(name, out var texture))
             {
-                texture = Texture2D.LoadAsset($"{Folder}/{name}.png");
-                if (texture is not null)
-                {
-                    texture.WrapMode = TextureWrapMode.Repeat;
-                }
-
+                texture = Texture2D.LoadAsset($"{Folder}/{name}.png", TextureWrapMode.Repeat);
                 Repeating[name] = texture;
             }
 

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Tests.Support;
 using Xunit;
@@ -118,5 +119,39 @@ public sealed class TextureAndCaptureTests
         using var w = new TestWorld();
         Assert.Throws<ArgumentException>(() => Texture2D.LoadAsset("../secrets.png"));
         Assert.Null(Texture2D.LoadAsset("sprites/no-such-file.png"));
+    }
+
+    [Fact]
+    public void An_asset_picture_is_decoded_once_per_world_and_wrap_mode_and_a_missing_one_loads_once_it_is_there()
+    {
+        var assets = Directory.CreateTempSubdirectory("engine-assets-").FullName;
+        try
+        {
+            var picture = Path.Combine(assets, "picture.jpg");
+            File.WriteAllBytes(picture, new Texture2D(4, 2).EncodeToJpg());
+            Texture2D first, repeat;
+            using (var host = new HeadlessHost(new WorldOptions { PersistentDataPath = Path.Combine(assets, "data"), AssetsPath = assets }))
+            {
+                first = Texture2D.LoadAsset("picture.jpg")!;
+                Assert.Same(first, Texture2D.LoadAsset("picture.jpg"));
+                Assert.Same(first, Texture2D.LoadAsset("./picture.jpg"));
+                repeat = Texture2D.LoadAsset("picture.jpg", TextureWrapMode.Repeat)!;
+                Assert.NotSame(first, repeat);
+                Assert.Equal((TextureWrapMode.Clamp, TextureWrapMode.Repeat), (first.WrapMode, repeat.WrapMode));
+
+                Assert.Null(Texture2D.LoadAsset("later.jpg"));
+                File.Copy(picture, Path.Combine(assets, "later.jpg"));
+                Assert.Equal((4, 2), (Texture2D.LoadAsset("later.jpg")!.Width, Texture2D.LoadAsset("later.jpg")!.Height));
+            }
+
+            using (new HeadlessHost(new WorldOptions { PersistentDataPath = Path.Combine(assets, "data"), AssetsPath = assets }))
+            {
+                Assert.NotSame(first, Texture2D.LoadAsset("picture.jpg"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
     }
 }

@@ -29,9 +29,16 @@ public sealed partial class ProgramTests : WindowTest
         var errors = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
         try
         {
-            var firstFrame = await ReadUntilFirstFrame(game.StandardOutput);
+            var firstFrame = await ReadUntil(game.StandardOutput, FirstFrameLine());
             Assert.True(firstFrame is not null, "The program never reported its first frame.");
             TestContext.Current.SendDiagnosticMessage($"{program}: first frame drawn in {firstFrame} ms");
+            if (program == "PuzzleGame")
+            {
+                var menuReady = await ReadUntil(game.StandardOutput, MenuReadyLine());
+                Assert.True(menuReady is not null, "The game never reported its menu ready.");
+                Assert.True(menuReady >= firstFrame);
+                TestContext.Current.SendDiagnosticMessage($"{program}: menu ready in {menuReady} ms");
+            }
 
             await SendTerminate(game.Id);
             using var exit = new CancellationTokenSource(TimeSpan.FromSeconds(20));
@@ -53,12 +60,13 @@ public sealed partial class ProgramTests : WindowTest
         }
     }
 
-    private static async Task<int?> ReadUntilFirstFrame(StreamReader output)
+    /// <summary>The milliseconds of the first line <paramref name="pattern"/> matches.</summary>
+    private static async Task<int?> ReadUntil(StreamReader output, Regex pattern)
     {
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         while (await output.ReadLineAsync(timeout.Token) is { } line)
         {
-            var match = FirstFrameLine().Match(line);
+            var match = pattern.Match(line);
             if (match.Success)
             {
                 return int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
@@ -70,6 +78,9 @@ public sealed partial class ProgramTests : WindowTest
 
     [GeneratedRegex(@"^\[Host\]: First frame drawn in (\d+) ms$")]
     private static partial Regex FirstFrameLine();
+
+    [GeneratedRegex(@"^\[Host\]: Menu ready in (\d+) ms$")]
+    private static partial Regex MenuReadyLine();
 
     /// <summary>What a desktop session or a service manager sends a program it stops; .NET itself can only send SIGKILL.</summary>
     private static async Task SendTerminate(int pid)

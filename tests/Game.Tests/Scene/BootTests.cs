@@ -58,6 +58,31 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_counts_as_ready_only_once_the_loader_is_gone_and_a_tap_on_play_is_taken()
+    {
+        _host.World.Scenes.Load(GameBoot.FirstSceneName);
+        var loaderSeen = false;
+        _host.RunUntil(
+            () =>
+            {
+                var loaderShown = EngineObject.FindFirstActive<LoaderVM>() is not null;
+                loaderSeen |= loaderShown;
+                var ready = GameBoot.IsMenuReady();
+                Assert.False(ready && loaderShown, "The menu counted as ready under the loader screen.");
+                return ready;
+            },
+            maxFrames: 100_000);
+        Assert.True(loaderSeen);
+
+        var buttons = new List<Engine.UI.Controls.Button>();
+        EngineObject.FindAll(buttons);
+        var play = buttons.Single(b => b.SceneObject.Name == "PlayButton" && b.SceneObject.ActiveInHierarchy);
+        _host.Tap(play.GetComponent<Engine.UI.Image>()!.ScreenRect.Center);
+        _host.RunUntil(() => GameSceneLoader.Instance!.IsGameSceneLoaded, maxFrames: 1000);
+        Assert.False(GameBoot.IsMenuReady());
+    }
+
+    [Fact]
     public void The_loader_screen_closes_with_its_transition_before_start_up_completes()
     {
         _host.World.Scenes.Load(GameBoot.FirstSceneName);

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Engine.Raylib;
+using Zentha.ZTGame;
+using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Scene;
+
+namespace Startup.Bench;
+
+/// <summary>
+/// The game started as its program starts it, in this process so that every frame of its start-up can be timed; it
+/// then plays the first level, so the parent can read the memory of a level on screen.
+/// </summary>
+internal static class StartupFrames
+{
+    public const string Mode = "--frames";
+
+    public static int Run()
+    {
+        using var host = new RaylibHost();
+        GameBoot.RegisterScenes(host.World.Scenes);
+        host.World.Scenes.Load(GameBoot.FirstSceneName);
+        var clock = new Stopwatch();
+        var longest = 0.0;
+        var longestAt = 0;
+        for (var frame = 0; !GameBoot.IsMenuReady(); frame++)
+        {
+            clock.Restart();
+            if (!host.RunFrame())
+            {
+                return 1;
+            }
+
+            var ms = clock.Elapsed.TotalMilliseconds;
+            if (frame > 0 && ms > longest)
+            {
+                longest = ms;
+                longestAt = frame;
+            }
+        }
+
+        Console.WriteLine($"{Measurement.LongestFrame} {longest:F0} ms (frame {longestAt})");
+        GameSceneLoader.Instance!.LoadGameScene();
+        while (GameManager.Instance is not { CurrentState: FSMController.EState.Game })
+        {
+            if (!host.RunFrame())
+            {
+                return 1;
+            }
+        }
+
+        Console.WriteLine(Measurement.InLevel);
+        while (host.RunFrame())
+        {
+        }
+
+        return 0;
+    }
+}
