@@ -138,5 +138,46 @@ public sealed class EditorPlayTestTests : IDisposable
         Assert.False(File.Exists(System.IO.Path.Combine(_editor.DataPath, "SaveData", "UserData")));
     }
 
+    [Fact]
+    public void Ten_play_tests_in_a_row_left_by_mixed_ways_each_bring_back_the_whole_panel()
+    {
+        // Every return after the first once lost the main screen: the game scene's own screen registry took the
+        // registry's slot while the editor was building its panel.
+        const string exits = "RetryButton,BackToEditorButton,win,exit,RetryButton,RetryButton,BackToEditorButton,win,RetryButton,BackToEditorButton";
+        _editor.LoadShippedLevel(1);
+        var round = 0;
+        foreach (var exit in exits.Split(','))
+        {
+            round++;
+            _editor.ClickButton("PlayButton");
+            _editor.Host.RunUntil(() => GameManager.Instance is { CurrentState: GameState.Game }, 2_000);
+            _editor.Host.Step(5);
+            switch (exit)
+            {
+                case "win":
+                    GameManager.Instance!.PreWinGame();
+                    _editor.Host.RunUntil(() => GameManager.Instance is null || GameManager.Instance.CurrentState == GameState.Win, 2_000);
+                    GameManager.Instance?.ContinueToNextLevel();
+                    break;
+                case "exit":
+                    LevelEditorRoute.EnterEditorState();
+                    break;
+                default:
+                    GameManager.Instance!.FailGame();
+                    _editor.Host.RunUntil(() => Engine.EngineObject.FindFirstActive<GameFailVM>() is { State: ZTFramework.ZTUI.VMBase.EState.Active }, 2_000);
+                    _editor.ClickButton(exit);
+                    break;
+            }
+
+            _editor.Host.RunUntil(() => !_editor.IsGameSceneLoaded, 200);
+            _editor.Host.Step(10);
+            Assert.Equal(EditorStateId.Editor, _editor.EditorStateId);
+            foreach (var button in new[] { "EraseCellButton", "EraseLayerButton", "UndoButton", "RedoButton", "MenuButton", "PlayButton", "LayerStrip" })
+            {
+                Assert.True(Engine.EngineObject.FindObject(button) is { ActiveInHierarchy: true }, $"{button} is missing after play-test {round}, left by \"{exit}\".");
+            }
+        }
+    }
+
     public void Dispose() => _editor.Dispose();
 }
