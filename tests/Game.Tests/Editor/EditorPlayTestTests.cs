@@ -37,6 +37,56 @@ public sealed class EditorPlayTestTests : IDisposable
     }
 
     [Fact]
+    public void Every_short_click_paints_its_cell_once_after_a_pick_a_button_or_a_drag()
+    {
+        _editor.PickToken(EColor.Red);
+        _editor.ClickCell(1, 1);
+        _editor.Host.Step(30);
+        Assert.Equal("Tile@1,1,0 Token@1,1,0", _editor.Snapshot());
+
+        // The pointer moving on before the tap's 0.4 s have passed does not move the click.
+        _editor.ClickCell(2, 1);
+        _editor.Host.MovePointer(_editor.ScreenOfCell(5, 5));
+        _editor.Host.Step(30);
+        Assert.Equal("Tile@1,1,0 Tile@2,1,0 Token@1,1,0 Token@2,1,0", _editor.Snapshot());
+
+        // A click does not leave its gesture behind: a press that follows on another cell paints nothing before its own tap.
+        _editor.ClickCell(3, 1);
+        _editor.Host.Step(30);
+        _editor.Host.PointerDown(_editor.ScreenOfCell(4, 1));
+        _editor.Host.Step(5);
+        Assert.DoesNotContain("@4,1,0", _editor.Snapshot(), StringComparison.Ordinal);
+        _editor.Host.PointerUp(_editor.ScreenOfCell(4, 1));
+        _editor.Host.Step(30);
+        Assert.Contains("Token@4,1,0", _editor.Snapshot(), StringComparison.Ordinal);
+
+        _editor.ClickButton("UndoButton");
+        _editor.ClickCell(6, 1);
+        _editor.Host.Step(30);
+        Assert.Contains("Token@6,1,0", _editor.Snapshot(), StringComparison.Ordinal);
+
+        _editor.Drag((0, 4), (1, 4));
+        _editor.ClickCell(7, 1);
+        _editor.Host.Step(30);
+        Assert.Contains("Token@7,1,0", _editor.Snapshot(), StringComparison.Ordinal);
+
+        _editor.ClickPaletteRow("Tile");
+        _editor.ClickCell(8, 1);
+        _editor.Host.Step(30);
+        Assert.Contains("Tile@8,1,0", _editor.Snapshot(), StringComparison.Ordinal);
+
+        // Each click was one step of the history.
+        var steps = 0;
+        while (CommandManager.Instance!.CanUndo())
+        {
+            CommandManager.Instance.Undo();
+            steps++;
+        }
+
+        Assert.Equal(8, steps);
+    }
+
+    [Fact]
     public void Play_testing_an_empty_board_shows_the_warning_and_stays_in_the_editor()
     {
         _editor.ClickButton("PlayButton");
