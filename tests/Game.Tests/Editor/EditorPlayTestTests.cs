@@ -40,8 +40,7 @@ public sealed class EditorPlayTestTests : IDisposable
     public void Every_short_click_paints_its_cell_once_after_a_pick_a_button_or_a_drag()
     {
         _editor.PickToken(EColor.Red);
-        _editor.ClickCell(1, 1);
-        _editor.Host.Step(30);
+        ClickAndWait(1, 1);
         Assert.Equal("Tile@1,1,0 Token@1,1,0", _editor.Snapshot());
 
         // The pointer moving on before the tap's 0.4 s have passed does not move the click.
@@ -51,8 +50,7 @@ public sealed class EditorPlayTestTests : IDisposable
         Assert.Equal("Tile@1,1,0 Tile@2,1,0 Token@1,1,0 Token@2,1,0", _editor.Snapshot());
 
         // A click does not leave its gesture behind: a press that follows on another cell paints nothing before its own tap.
-        _editor.ClickCell(3, 1);
-        _editor.Host.Step(30);
+        ClickAndWait(3, 1);
         _editor.Host.PointerDown(_editor.ScreenOfCell(4, 1));
         _editor.Host.Step(5);
         Assert.DoesNotContain("@4,1,0", _editor.Snapshot(), StringComparison.Ordinal);
@@ -61,18 +59,15 @@ public sealed class EditorPlayTestTests : IDisposable
         Assert.Contains("Token@4,1,0", _editor.Snapshot(), StringComparison.Ordinal);
 
         _editor.ClickButton("UndoButton");
-        _editor.ClickCell(6, 1);
-        _editor.Host.Step(30);
+        ClickAndWait(6, 1);
         Assert.Contains("Token@6,1,0", _editor.Snapshot(), StringComparison.Ordinal);
 
         _editor.Drag((0, 4), (1, 4));
-        _editor.ClickCell(7, 1);
-        _editor.Host.Step(30);
+        ClickAndWait(7, 1);
         Assert.Contains("Token@7,1,0", _editor.Snapshot(), StringComparison.Ordinal);
 
         _editor.ClickPaletteRow("Tile");
-        _editor.ClickCell(8, 1);
-        _editor.Host.Step(30);
+        ClickAndWait(8, 1);
         Assert.Contains("Tile@8,1,0", _editor.Snapshot(), StringComparison.Ordinal);
 
         // Each click was one step of the history.
@@ -84,6 +79,12 @@ public sealed class EditorPlayTestTests : IDisposable
         }
 
         Assert.Equal(8, steps);
+
+        void ClickAndWait(int col, int row)
+        {
+            _editor.ClickCell(col, row);
+            _editor.Host.Step(30);
+        }
     }
 
     [Fact]
