@@ -158,6 +158,49 @@ public sealed class EditorPlayTestTests : IDisposable
         Assert.Equal(EditorStateId.Editor, _editor.EditorStateId);
     }
 
+    [Theory]
+    [InlineData(0, 0, 6, 4)]
+    [InlineData(13, 0, 6, 5)]
+    [InlineData(0, 17, 6, 5)]
+    [InlineData(13, 17, 6, 5)]
+    [InlineData(4, 8, 11, 6)]
+    [InlineData(7, 9, 6, 4)]
+    public void A_play_test_draws_only_the_painted_tiles_and_frames_every_tile_and_token(int col, int row, int width, int height)
+    {
+        _editor.Hub.LoadLevel(EditorLevels.PaintedBlock(col, row, width, height));
+        var edited = _editor.Hub.Level.Data.Data.Serialize().ToJsonString();
+        _editor.ClickButton("PlayButton");
+        _editor.Host.RunUntil(() => GameManager.Instance is { CurrentState: GameState.Game } && BoardManager.Instance?.Board is not null, 2_000);
+        _editor.Host.Step(5);
+
+        var board = BoardManager.Instance!.Board!;
+        var cells = board.Cells.Keys.Select(k => (k.X, k.Y)).OrderBy(k => k).ToList();
+        var painted = Enumerable.Range(0, width).SelectMany(c => Enumerable.Range(0, height).Select(r => (c, r))).OrderBy(k => k).ToList();
+        Assert.Equal(painted, cells);
+
+        var camera = ZTFramework.CameraSystem.CameraManager.Instance!.ActiveZTCamera!.Camera!;
+        var tokens = board.BoardItems.OfType<BoardItem_Token>().ToList();
+        Assert.Equal(width, tokens.Count);
+        var cellsAt = BoardManager.Instance.BoardTransform!;
+        var points = tokens.Select(GameHarness.FigurePosition).Concat(board.Cells.Keys.Select(k => cellsAt.TransformPoint(board.GetCellPosition(k))));
+        foreach (var point in points)
+        {
+            var screen = camera.WorldToScreenPoint(point);
+            Assert.True(screen.X is > 0f and < 540f && screen.Y > 0f && screen.Y < Engine.Screen.Height, $"{point} is drawn off the window, at {screen}.");
+        }
+
+        // Each figure stands on its own path's first cell, over a drawn tile.
+        foreach (var token in tokens)
+        {
+            var figure = cellsAt.InverseTransformPoint(GameHarness.FigurePosition(token));
+            Assert.Contains(((int)MathF.Round(figure.X), (int)MathF.Round(figure.Y)), cells);
+        }
+
+        _editor.ClickButton("BackToEditorButton");
+        _editor.Host.RunUntil(() => !_editor.IsGameSceneLoaded, 200);
+        Assert.Equal(edited, _editor.Hub.Level.Data.Data.Serialize().ToJsonString());
+    }
+
     [Fact]
     public void A_shipped_level_play_tested_from_the_editor_is_won_by_its_taps_and_the_win_returns_to_the_editor()
     {
