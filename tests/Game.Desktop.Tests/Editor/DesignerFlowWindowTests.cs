@@ -211,21 +211,9 @@ public sealed class DesignerFlowWindowTests : EditorWindowTest
         }
 
         // Save through the menu: the log message, Continue, the result with the level's ID.
-        OpenFromMenu(host, "MenuSaveButton");
-        var savePopUp = Live<LevelSavePopUp>()!;
-        Click(host, savePopUp.SaveButton!);
-        RunUntil(host, () => savePopUp.SaveLogPopUp is { State: VMBase.EState.Active }, FrameLimit, "the log message was asked for");
-        Settle(host, 10);
-        TypeInto(host, savePopUp.SaveLogPopUp!.MessageWidget!.InputField!, "two red paths");
-        Click(host, savePopUp.SaveLogPopUp.ContinueButton!);
-        RunUntil(host, () => Live<LevelSaveResultPopUp>() is not null && savePopUp.IsDestroyed, FrameLimit, "the save result was shown");
-        var result = Live<LevelSaveResultPopUp>()!;
-        Assert.True(result.IsSaved);
-        var savedId = hub.Level.Data.Data.ID;
+        var savedId = Save(host, "two red paths");
         Assert.False(string.IsNullOrEmpty(savedId));
-        Assert.Equal(savedId, result.LevelIdInputWidget!.GetField());
-        Click(host, result.CloseButton!);
-        RunUntil(host, () => Live<LevelSaveResultPopUp>() is null, FrameLimit, "the save result was closed");
+        Assert.Equal(savedId, hub.Level.Data.Data.ID);
 
         // The board changed, then the saved level loaded back by its ID.
         Click(host, CardCenter("Tile"));

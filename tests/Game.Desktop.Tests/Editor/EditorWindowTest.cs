@@ -3,6 +3,7 @@ using Engine.Raylib;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Controls;
+using PuzzleLevelEditor;
 using Zentha.ZTGame.Desktop.Tests.UI;
 using Zentha.ZTGame.Game;
 using ZTFramework.ZTUI;
@@ -83,4 +84,23 @@ public abstract class EditorWindowTest : WindowTest
     protected static Color32 PixelAt(Screenshot shot, Vector2 at) => shot.GetPixel((int)at.X, (int)(at.Y + 10f));
 
     protected static Screenshot Shot(RaylibHost host, string name) => EditorWindowScreen.Shot(host, ScreenshotFolder, name);
+
+    // Through the menu: the log message, Continue, the result; the id it was saved under.
+    protected static string Save(RaylibHost host, string message)
+    {
+        OpenFromMenu(host, "MenuSaveButton");
+        var savePopUp = Live<LevelSavePopUp>()!;
+        Click(host, savePopUp.SaveButton!);
+        RunUntil(host, () => savePopUp.SaveLogPopUp is { State: VMBase.EState.Active }, FrameLimit, "the log message was asked for");
+        Settle(host, 10);
+        TypeInto(host, savePopUp.SaveLogPopUp!.MessageWidget!.InputField!, message);
+        Click(host, savePopUp.SaveLogPopUp.ContinueButton!);
+        RunUntil(host, () => Live<LevelSaveResultPopUp>() is not null && savePopUp.IsDestroyed, FrameLimit, "the save result was shown");
+        var result = Live<LevelSaveResultPopUp>()!;
+        Assert.True(result.IsSaved);
+        var id = result.LevelIdInputWidget!.GetField();
+        Click(host, result.CloseButton!);
+        RunUntil(host, () => Live<LevelSaveResultPopUp>() is null, FrameLimit, "the save result was closed");
+        return id;
+    }
 }

@@ -183,25 +183,6 @@ public sealed class PlayTestSessionWindowTests : EditorWindowTest
         }
     }
 
-    // Through the menu: the log message, Continue, the result; the id it was saved under.
-    private static string Save(RaylibHost host, string message)
-    {
-        OpenFromMenu(host, "MenuSaveButton");
-        var savePopUp = Live<LevelSavePopUp>()!;
-        Click(host, savePopUp.SaveButton!);
-        RunUntil(host, () => savePopUp.SaveLogPopUp is { State: VMBase.EState.Active }, FrameLimit, "the log message was asked for");
-        Settle(host, 10);
-        TypeInto(host, savePopUp.SaveLogPopUp!.MessageWidget!.InputField!, message);
-        Click(host, savePopUp.SaveLogPopUp.ContinueButton!);
-        RunUntil(host, () => Live<LevelSaveResultPopUp>() is not null && savePopUp.IsDestroyed, FrameLimit, "the save result was shown");
-        var result = Live<LevelSaveResultPopUp>()!;
-        Assert.True(result.IsSaved);
-        var id = result.LevelIdInputWidget!.GetField();
-        Click(host, result.CloseButton!);
-        RunUntil(host, () => Live<LevelSaveResultPopUp>() is null, FrameLimit, "the save result was closed");
-        return id;
-    }
-
     private static Color32 Inside(Screenshot shot, Vector2 at)
     {
         Assert.InRange(at.X, 1f, shot.Width - 2f);
