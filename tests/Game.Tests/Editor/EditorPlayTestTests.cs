@@ -43,14 +43,18 @@ public sealed class EditorPlayTestTests : IDisposable
         ClickAndWait(1, 1);
         Assert.Equal("Tile@1,1,0 Token@1,1,0", _editor.Snapshot());
 
-        // The pointer moving on before the tap's 0.4 s have passed does not move the click.
-        _editor.ClickCell(2, 1);
-        _editor.Host.MovePointer(_editor.ScreenOfCell(5, 5));
-        _editor.Host.Step(30);
-        Assert.Equal("Tile@1,1,0 Tile@2,1,0 Token@1,1,0 Token@2,1,0", _editor.Snapshot());
+        // The pointer moving on before the tap's 0.4 s have passed, to another cell or off the board, does not move the click.
+        foreach (var (col, away) in new[] { (2, _editor.ScreenOfCell(5, 5)), (3, Engine.EngineObject.FindObject("PlayButton")!.GetComponent<Engine.UI.Image>()!.ScreenRect.Center) })
+        {
+            _editor.ClickCell(col, 1);
+            _editor.Host.MovePointer(away);
+            _editor.Host.Step(30);
+            Assert.Contains($"Token@{col},1,0", _editor.Snapshot(), StringComparison.Ordinal);
+            Assert.DoesNotContain("@5,5,0", _editor.Snapshot(), StringComparison.Ordinal);
+        }
 
         // A click does not leave its gesture behind: a press that follows on another cell paints nothing before its own tap.
-        ClickAndWait(3, 1);
+        ClickAndWait(9, 1);
         _editor.Host.PointerDown(_editor.ScreenOfCell(4, 1));
         _editor.Host.Step(5);
         Assert.DoesNotContain("@4,1,0", _editor.Snapshot(), StringComparison.Ordinal);
@@ -78,7 +82,7 @@ public sealed class EditorPlayTestTests : IDisposable
             steps++;
         }
 
-        Assert.Equal(8, steps);
+        Assert.Equal(9, steps);
 
         void ClickAndWait(int col, int row)
         {

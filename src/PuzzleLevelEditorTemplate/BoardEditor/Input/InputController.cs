@@ -169,19 +169,18 @@ public sealed class InputController : Singleton<InputController>
 
     private void ReportTap()
     {
-        if (!TryGetPressedCell(out var cell))
-        {
-            return;
-        }
-
         if (_isFingerDown)
         {
-            OnBoardEditorCellTapped?.Invoke(cell!);
+            if (TryGetPressedCell(out var cell))
+            {
+                OnBoardEditorCellTapped?.Invoke(cell!);
+            }
+
             return;
         }
 
-        // The pointer may have moved on since the click; the click was meant for the cell it lifted from.
-        if (_liftedAt is not { } at || BoardEditor.Instance?.Board is not { } board || !board.TryGetCell(at.Col, at.Row, out var clicked, -1))
+        // The pointer may have moved on, even off the board, since the click: it was meant for the cell it lifted from.
+        if (!_inputEnabled || _liftedAt is not { } at || BoardEditor.Instance?.Board is not { } board || !board.TryGetCell(at.Col, at.Row, out var clicked, -1))
         {
             return;
         }
