@@ -7,8 +7,9 @@ using EState = PuzzleLevelEditor.FSMController.EState;
 namespace Zentha.ZTGame.Editor;
 
 /// <summary>
-/// Brings the game in for a play-test: entering the editor's game state loads the engine scene "GameScene"
-/// additively and resets the game trackers once it is in; leaving the state unloads it again.
+/// Brings the game in for a play-test: entering the editor's game state readies the play-test copy of the level
+/// for the game (<see cref="PlayTestLevel"/>), loads the engine scene "GameScene" additively and resets the game
+/// trackers once it is in; leaving the state unloads it again.
 /// </summary>
 public sealed class EditorGameSceneLoader : Component
 {
@@ -40,6 +41,11 @@ public sealed class EditorGameSceneLoader : Component
 
     public void LoadGameScene()
     {
+        if (LevelEditor.Instance is { } hub)
+        {
+            PlayTestLevel.Prepare(hub.GetClonedLevel().Data.Data);
+        }
+
         var operation = World.Current.Scenes.LoadAsync(GAME_SCENE_NAME, LoadSceneMode.Additive);
         if (operation.IsDone)
         {

@@ -85,6 +85,22 @@ public class LevelEditor : Singleton<LevelEditor>
         return level;
     }
 
+    /// <summary>
+    /// Gives a new level that was never saved and holds nothing yet a new id. A level's id (and file) is fixed when
+    /// it is made, and the level open at start-up is made before the profile with the designer's name has loaded:
+    /// once the stored name is known, or changes, such a level takes its id from it like every other new level.
+    /// </summary>
+    public void RenewEmptyNewLevel()
+    {
+        if (_level is null || IsLevelSavedBefore || _level.Data.Data.BoardData.BoardItems.Count > 0 || _level.Data.Data.LevelLogCompositionData.Logs.Count > 0
+            || EditorSource is null)
+        {
+            return;
+        }
+
+        CreateLevel();
+    }
+
     /// <summary>Puts the level on the board and clears the command history.</summary>
     public void LoadLevel(Level level)
     {

@@ -27,9 +27,8 @@ namespace Zentha.ZTGame.Desktop.Tests.Editor;
 /// paths drawn, an edit undone and redone, the moves and slots set, the level played to a win and back, saved with a
 /// log message, and loaded back by its ID after the board was changed.
 /// </summary>
-public sealed class DesignerFlowWindowTests : WindowTest
+public sealed class DesignerFlowWindowTests : EditorWindowTest
 {
-    private const int FrameLimit = 1200;
     private const int Moves = 5;
 
     // Two paths that cross nothing, one turning a corner, one straight up, on a level narrow enough for the game's
@@ -160,10 +159,12 @@ public sealed class DesignerFlowWindowTests : WindowTest
         Assert.Equal(2, figures.Count);
         Assert.Equal(Moves, EngineObject.FindFirstActive<Zentha.ZTGame.UI.GameMoveWidget>()!.MoveCount);
 
-        // Each figure waits where its path was drawn, over the same cell as in the editor.
+        // Each figure waits where its path was drawn, as far from the lowest painted column and row as in the editor:
+        // the play-test moves the level, cells and paths alike, to the board's first cell.
+        var corner = new Vector3(Tiles.Min(t => t.Col), Tiles.Min(t => t.Row), 0f);
         foreach (var start in new[] { FirstPath[0], SecondPath[0] })
         {
-            var cell = GameSceneBuilder.BoardOrigin + new Vector3(start.X, start.Y, 0f);
+            var cell = GameSceneBuilder.BoardOrigin + new Vector3(start.X, start.Y, 0f) - corner;
             Assert.Contains(figures, f => Vector3.Distance(Figure(f), cell) < 0.6f);
         }
 
@@ -210,21 +211,9 @@ public sealed class DesignerFlowWindowTests : WindowTest
         }
 
         // Save through the menu: the log message, Continue, the result with the level's ID.
-        OpenFromMenu(host, "MenuSaveButton");
-        var savePopUp = Live<LevelSavePopUp>()!;
-        Click(host, savePopUp.SaveButton!);
-        RunUntil(host, () => savePopUp.SaveLogPopUp is { State: VMBase.EState.Active }, FrameLimit, "the log message was asked for");
-        Settle(host, 10);
-        TypeInto(host, savePopUp.SaveLogPopUp!.MessageWidget!.InputField!, "two red paths");
-        Click(host, savePopUp.SaveLogPopUp.ContinueButton!);
-        RunUntil(host, () => Live<LevelSaveResultPopUp>() is not null && savePopUp.IsDestroyed, FrameLimit, "the save result was shown");
-        var result = Live<LevelSaveResultPopUp>()!;
-        Assert.True(result.IsSaved);
-        var savedId = hub.Level.Data.Data.ID;
+        var savedId = Save(host, "two red paths");
         Assert.False(string.IsNullOrEmpty(savedId));
-        Assert.Equal(savedId, result.LevelIdInputWidget!.GetField());
-        Click(host, result.CloseButton!);
-        RunUntil(host, () => Live<LevelSaveResultPopUp>() is null, FrameLimit, "the save result was closed");
+        Assert.Equal(savedId, hub.Level.Data.Data.ID);
 
         // The board changed, then the saved level loaded back by its ID.
         Click(host, CardCenter("Tile"));
@@ -249,72 +238,4 @@ public sealed class DesignerFlowWindowTests : WindowTest
             Assert.True(Far(Pixel(reloaded, camera, point), Pixel(empty, camera, point)), $"The loaded level shows no path at {point}.");
         }
     }
-
-    private static T? Live<T>()
-        where T : VMBase => EngineObject.FindFirstActive<T>() is { State: VMBase.EState.Active } vm ? vm : null;
-
-    private static Vector2 CenterOf(Component c) => (c.SceneObject.GetComponent<Image>() ?? c.SceneObject.GetComponentInChildren<Image>()!).ScreenRect.Center;
-
-    private static void Click(RaylibHost host, Vector2 at) => ViewModelTestScreen.Click(host, at);
-
-    private static void Click(RaylibHost host, Component button) => ViewModelTestScreen.Click(host, CenterOf(button));
-
-    private static void Settle(RaylibHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Assert.True(host.RunFrame());
-        }
-    }
-
-    private static void Hold(RaylibHost host, Vector2 at, Func<bool> until)
-    {
-        ViewModelTestScreen.MovePointer(host, at);
-        host.World.Input.SetPointerButton(0, true);
-        RunUntil(host, () =>
-        {
-            host.World.Input.SetPointerPosition(at);
-            return until();
-        }, FrameLimit, "the hold did its work");
-        host.World.Input.SetPointerButton(0, false);
-        Settle(host, 2);
-    }
-
-    private static void OpenFromMenu(RaylibHost host, string item)
-    {
-        Click(host, Center("MenuButton"));
-        RunUntil(host, () => Find(item) is not null, FrameLimit, "the menu was open");
-        Settle(host, 20);
-        Click(host, Center(item));
-        Settle(host, 30);
-    }
-
-    /// <summary>Clicks the field, selects its text with the keys and types over it, one character a frame.</summary>
-    private static void TypeInto(RaylibHost host, InputField field, string text)
-    {
-        // The window's keys are read from the display each frame, so an earlier text is cleared from here.
-        field.Text = string.Empty;
-        Click(host, field);
-        foreach (var c in text)
-        {
-            host.World.Input.AddTypedCharacter(c);
-            Assert.True(host.RunFrame());
-        }
-
-        Settle(host, 2);
-        Assert.Equal(text, field.Text);
-    }
-
-    private static Vector3 Figure(BoardItem_Token token) => ((BoardItemVisual_Token)token.Visual!).PathFollowerVisual!.Transform.Position;
-
-    private static Vector2 ScreenOfWorld(Camera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    // Below a button's centre, clear of its caption.
-    private static Color32 PixelAt(Screenshot shot, Vector2 at) => shot.GetPixel((int)at.X, (int)(at.Y + 10f));
-
-    private static Screenshot Shot(RaylibHost host, string name) => EditorWindowScreen.Shot(host, ScreenshotFolder, name);
 }

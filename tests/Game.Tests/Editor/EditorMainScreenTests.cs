@@ -121,24 +121,23 @@ public sealed class EditorMainScreenTests : IDisposable
         var cursor = EngineObject.FindFirstActive<ActionVisualizerWidget>()!;
         var at = _editor.ScreenOfCell(4, 4);
 
-        // Down and up: the tap is still reported 0.4 s after the press; a new press then starts a second wait, and
-        // a second button during it makes the double tap, with no end of input in between.
+        // A held press is reported as a tap after 0.4 s; a second button then starts a second wait, and a third
+        // during it makes the double tap, with no end of input in between.
         _editor.Host.PointerDown(at);
-        _editor.Host.Step(2);
-        _editor.Host.PointerUp(at);
         _editor.Host.Step(30);
         Assert.Equal(EInput.Tap, CellActionController.Instance!.CurrentInput);
-        _editor.Host.PointerDown(at);
-        _editor.Host.Step(2);
         Assert.Equal(VMBase.EState.Active, cursor.PaintIndicatorWidget!.State);
         Assert.Equal(VMBase.EState.Deactive, cursor.EraseIndicatorWidget!.State);
         _editor.Host.PointerDown(at, button: 1);
+        _editor.Host.Step(2);
+        _editor.Host.PointerDown(at, button: 2);
         _editor.Host.Step(2);
         Assert.Equal(EInput.DoubleTap, CellActionController.Instance.CurrentInput);
         Assert.Equal(VMBase.EState.Active, cursor.PaintIndicatorWidget.State);
         Assert.Equal(VMBase.EState.Active, cursor.EraseIndicatorWidget.State);
         Assert.True(cursor.IsPressed);
 
+        _editor.Host.PointerUp(at, button: 2);
         _editor.Host.PointerUp(at, button: 1);
         _editor.Host.PointerUp(at);
         _editor.Host.Step(3);

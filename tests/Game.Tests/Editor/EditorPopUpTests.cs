@@ -49,15 +49,11 @@ public sealed class EditorPopUpTests
             Assert.Equal("Ada", new LevelLogData("first draft").DesignerID);
 
             // Written at once, not at the next autosave: the designer may close the editor right away.
-            var profile = System.IO.Path.Combine(editor.DataPath, UserNamePopUpBuilder.ProfileFile + ".json");
-            StepUntil(editor, () => File.Exists(profile) && File.ReadAllText(profile).Contains("\"Ada\"", StringComparison.Ordinal));
-            CopyInto(editor.DataPath, data);
+            KeepForRestart(editor, "Ada", data);
         }
 
         // The next start finds the name: no prompt, and asked for, it shows the name with Save held until it is typed.
-        using var again = new EditorHarness(designer: null, dataFolder: data);
-        again.Host.Step(30);
-        Assert.Null(EngineObject.FindFirstActive<SaveUserNamePopUp>());
+        using var again = Restart(data);
         Assert.Equal("Ada", LevelDesigner.Name);
         EventBus<SaveUserNamePopUpRequestedEvent>.Raise(default);
         again.Host.Step(5);
@@ -172,6 +168,52 @@ public sealed class EditorPopUpTests
         Assert.Equal(VMBase.EState.Active, screen.State);
     }
 
+    [Fact]
+    public void Every_new_level_id_comes_from_the_stored_designer_name_at_start_up_after_a_restart_and_for_new_levels()
+    {
+        var data = Directory.CreateTempSubdirectory("editor-ids-").FullName;
+        using (var editor = new EditorHarness(designer: null))
+        {
+            editor.Host.Step(10);
+            Type(Open<SaveUserNamePopUp>().UserNameInputWidget!, "Zoë Ng");
+            editor.ClickButton("SaveUserNameButton");
+            editor.Host.Step(20);
+            Assert.Equal("Zo__Ng_0", editor.Hub.Level.Data.Data.ID);
+
+            editor.PickToken(Zentha.ZTGame.Game.EColor.Red);
+            editor.Drag((2, 3));
+            bool? saved = null;
+            editor.Hub.SaveLevel(ok => saved = ok);
+            StepUntil(editor, () => saved is not null);
+            Assert.True(saved);
+            Assert.True(File.Exists(System.IO.Path.Combine(editor.DataPath, "SaveData", "LevelData", "Zo__Ng_0.json")));
+
+            // A level with something painted keeps its id when the name changes; only an empty new one follows it.
+            EventBus<SaveUserNamePopUpRequestedEvent>.Raise(default);
+            editor.Host.Step(5);
+            Type(Open<SaveUserNamePopUp>().UserNameInputWidget!, "Ada");
+            editor.ClickButton("SaveUserNameButton");
+            editor.Host.Step(20);
+            Assert.Equal("Ada", LevelDesigner.Name);
+            Assert.Equal("Zo__Ng_0", editor.Hub.Level.Data.Data.ID);
+            KeepForRestart(editor, "Ada", data);
+        }
+
+        using var again = Restart(data);
+        Assert.Equal("Ada_1", again.Hub.Level.Data.Data.ID);
+        EventBus<LevelLoadPopUpRequestedEvent>.Raise(default);
+        again.Host.Step(20);
+        Assert.Equal("Ada_1", Open<LevelLoadPopUp>().LevelIdInputWidget!.GetField());
+        again.ClickButton("CancelButton");
+        again.Host.Step(20);
+
+        EventBus<NewLevelConfirmationPopUpRequestedEvent>.Raise(default);
+        again.Host.Step(5);
+        again.ClickButton("NewLevelButton");
+        again.Host.Step(20);
+        Assert.Equal("Ada_1", again.Hub.Level.Data.Data.ID);
+    }
+
     // Peers and files answer in real time: frames with a short pause, for up to fifteen seconds.
     private static void StepUntil(EditorHarness editor, Func<bool> condition)
     {
@@ -205,6 +247,23 @@ public sealed class EditorPopUpTests
     }
 
     private static void Type(StringInputWidget widget, string text) => widget.InputField!.Text = text;
+
+    // Once the profile holding the name is written, the data folder is copied for a later start.
+    private static void KeepForRestart(EditorHarness editor, string name, string data)
+    {
+        var profile = System.IO.Path.Combine(editor.DataPath, UserNamePopUpBuilder.ProfileFile + ".json");
+        StepUntil(editor, () => File.Exists(profile) && File.ReadAllText(profile).Contains("\"" + name + "\"", StringComparison.Ordinal));
+        CopyInto(editor.DataPath, data);
+    }
+
+    // A start over a kept data folder whose profile holds a name: no prompt opens.
+    private static EditorHarness Restart(string data)
+    {
+        var again = new EditorHarness(designer: null, dataFolder: data);
+        again.Host.Step(30);
+        Assert.Null(EngineObject.FindFirstActive<SaveUserNamePopUp>());
+        return again;
+    }
 
     private static void CopyInto(string from, string to)
     {

@@ -260,6 +260,34 @@ public sealed class ItemPaletteTests : IDisposable
         Assert.True(InputController.Instance!.IsInputEnabled);
     }
 
+    [Fact]
+    public void Changing_a_stored_tokens_colour_by_a_long_press_changes_that_token_only()
+    {
+        // The path tool stores tokens in the bottom row, off the painted tiles; nothing is picked on the palette.
+        _editor.Hub.LoadLevel(Support.EditorLevels.PaintedBlock(7, 9, 6, 4));
+        var records = _editor.Editor.BoardData.BoardItems;
+        var before = _editor.Snapshot();
+        Assert.False(Selection.TryGetSelectedBoardItemType(out _));
+
+        _editor.Host.PointerDown(_editor.ScreenOfCell(0, 0));
+        _editor.Host.Step(20);
+        _editor.Host.PointerUp(_editor.ScreenOfCell(0, 0));
+        _editor.Host.Step(3);
+        var widget = Assert.IsType<BoardItemDSettingsWidget_Token>(PopUp!.SettingsWidget);
+        widget.ColorWidget!.NextButtonWidget!.Button!.OnClick.Invoke();
+        Close();
+
+        Assert.Equal(before, _editor.Snapshot());
+        Assert.Equal(24, records.OfType<BoardItemData_GenericItem_Tile>().Count());
+        Assert.Equal([EColor.Gray_Black, EColor.Red, EColor.Red, EColor.Red, EColor.Red, EColor.Red], records.OfType<BoardItemData_Token>().OrderBy(t => t.Col).Select(t => t.Color));
+
+        // Its undo puts the colour back and touches nothing else either.
+        _editor.ClickButton("UndoButton");
+        Assert.Equal(before, _editor.Snapshot());
+        Assert.All(records.OfType<BoardItemData_Token>(), t => Assert.Equal(EColor.Red, t.Color));
+        Assert.False(CommandManager.Instance!.CanUndo());
+    }
+
     public void Dispose() => _editor.Dispose();
 
     private static BoardItemTableItemWidget Row(string type) =>

@@ -328,6 +328,47 @@ public sealed class LevelPopUpTests : IDisposable
         Assert.Equal(Vector3.One, settings.Transform.Find("Panel")!.LocalScale);
     }
 
+    [Fact]
+    public void Tokens_painted_after_the_move_queue_was_set_are_whole_counted_and_saved_after_a_new_level_too()
+    {
+        // The queue's entries show views from the board's own pool, taken from the palette's selection.
+        SelectToken();
+        var settings = Open<LevelSettingsPopUp, LevelSettingsPopUpRequestedEvent>();
+        var queue = EngineObject.FindFirstActive<Zentha.ZTGame.Editor.LevelSettings.LevelEditorMoveSelectionVM>()!;
+        Click(queue.AddOptionButton);
+        Click(queue.AddOptionButton);
+        foreach (var entry in queue.MoveButtonWidgets.ToList())
+        {
+            Click(entry.Button);
+        }
+
+        Assert.All(queue.MoveButtonWidgets, e => Assert.NotNull(e.BoardItem));
+        Click(settings.SaveButton);
+        _editor.Host.Step(30);
+
+        foreach (var newLevel in new[] { false, true })
+        {
+            if (newLevel)
+            {
+                EventBus<NewLevelConfirmationPopUpRequestedEvent>.Raise(default);
+                _editor.Host.Step(5);
+                _editor.ClickButton("NewLevelButton");
+                _editor.Host.Step(20);
+            }
+
+            // Closing the settings gave up the palette's selection.
+            SelectToken();
+            _editor.Drag((3, 3), (4, 3), (5, 3), (6, 3));
+            var views = new List<Zentha.ZTGame.Editor.EditorBoardItem_Token>();
+            EngineObject.FindAll(views);
+            var onBoard = views.Where(v => v.SceneObject.ActiveInHierarchy && v.Transform.Parent?.SceneObject.GetComponent<PuzzleLevelEditor.Cell>() is not null).ToList();
+            Assert.Equal(4, onBoard.Count);
+            Assert.All(onBoard, v => Assert.Equal((false, Vector3.One), (v.IsPlaceholderItem, v.Transform.LossyScale)));
+            Assert.Equal(4, _editor.Editor.GetPaintedCount(onBoard[0].BoardItemTypeSO!));
+            Assert.Equal(4, _editor.Hub.Level.Data.Data.BoardData.BoardItems.OfType<BoardItemData_Token>().Count());
+        }
+    }
+
     /// <summary>Selects a red token to paint, as the palette does.</summary>
     private static void SelectToken()
     {

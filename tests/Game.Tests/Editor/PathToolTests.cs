@@ -219,6 +219,29 @@ public sealed class PathToolTests : IDisposable
     }
 
     [Fact]
+    public void Remove_last_takes_the_last_paths_points_one_by_one_and_its_token_keeps_its_colour_until_none_is_left()
+    {
+        _editor.Hub.LoadLevel(LevelWith((EColor.Red, false), (EColor.Purple, true), (EColor.Pink, true)));
+        OpenTool();
+
+        _editor.ClickButton("RemoveLastPointButton");
+        var tokens = TokenUtilities.GetTokenData();
+        Assert.Equal([(EColor.Red, false), (EColor.Purple, true), (EColor.Pink, true)], tokens.ConvertAll(t => (t.Color, t.IsReverse)));
+        Assert.Equal([3, 3, 2], tokens.ConvertAll(t => t.VertexPath.Vertices.Length));
+        Assert.Equal((4f, 5f), (tokens[2].VertexPath.Vertices[^1].X, tokens[2].VertexPath.Vertices[^1].Y));
+        Assert.Equal("Shape Count: 3", Panel.ShapeCountText);
+
+        _editor.ClickButton("RemoveLastPointButton");
+        Assert.Equal(EColor.Pink, TokenUtilities.GetTokenData()[2].Color);
+        _editor.ClickButton("RemoveLastPointButton");
+        Assert.Equal([EColor.Red, EColor.Purple], TokenUtilities.GetTokenData().ConvertAll(t => t.Color));
+        Assert.Equal("Shape Count: 2", Panel.ShapeCountText);
+
+        _editor.ClickButton("ClosePathToolButton");
+        Assert.Equal([(EColor.Red, 3), (EColor.Purple, 3)], TokenUtilities.GetTokenData().ConvertAll(t => (t.Color, t.VertexPath.Vertices.Length)));
+    }
+
+    [Fact]
     public void A_level_with_more_tokens_than_the_layer_has_room_for_refuses_the_stroke_with_a_notification()
     {
         // Every token has a path of its own: a pathless one would take the stroke instead of a new token.
@@ -237,8 +260,11 @@ public sealed class PathToolTests : IDisposable
         Assert.Equal(room, TokenUtilities.GetTokenData().Count);
         Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, ShapeCreator.NoRoomNotification, room), _editor.Notifications);
 
-        // Removing the last shape makes room again.
-        _editor.ClickButton("RemoveLastShapeButton");
+        // Taking the last path's two points away takes its token too, which makes room again.
+        _editor.ClickButton("RemoveLastPointButton");
+        Assert.Equal(room, TokenUtilities.GetTokenData().Count);
+        _editor.ClickButton("RemoveLastPointButton");
+        Assert.Equal(room - 1, TokenUtilities.GetTokenData().Count);
         Stroke(Line((2f, 10f), (6.2f, 10f), 0.05f));
         Assert.Equal(room, TokenUtilities.GetTokenData().Count);
         Assert.Equal(9, TokenUtilities.GetTokenData()[^1].VertexPath.Vertices.Length);

@@ -84,6 +84,15 @@ public sealed class EditorHarness : IDisposable
         Host.Step(3);
     }
 
+    /// <summary>A short click on a cell: pressed for two frames and lifted, well within the tap's 0.4 s.</summary>
+    public void ClickCell(int col, int row)
+    {
+        Host.PointerDown(ScreenOfCell(col, row));
+        Host.Step(2);
+        Host.PointerUp(ScreenOfCell(col, row));
+        Host.Step();
+    }
+
     /// <summary>Clicks a button of the editor's screens by its object name.</summary>
     public void ClickButton(string name)
     {

@@ -165,7 +165,7 @@ public sealed class GestureTests : EditorFixture
     }
 
     [Fact]
-    public void A_tap_reported_after_the_finger_lifted_applies_to_the_first_cell_of_the_next_press()
+    public void A_tap_reported_after_the_finger_lifted_applies_once_to_its_cell_and_leaves_nothing_for_the_next_press()
     {
         var initiated = new List<Cell>();
         Actions.OnActionInitiated += (_, _, cell) => initiated.Add(cell);
@@ -173,13 +173,16 @@ public sealed class GestureTests : EditorFixture
         Host.Step();
         Up(0, 0);
         Wait(0.5);
-        Assert.Equal(CellActionController.EInput.Tap, Actions.CurrentInput);
-        Assert.Empty(initiated);
+        Assert.Equal(CellAt(0, 0), Assert.Single(initiated));
+        Assert.Equal(CellActionController.EInput.None, Actions.CurrentInput);
 
-        // The next press is still within the first tap's gesture until its own tap is reported.
+        // The next press waits for its own tap.
         Down(3, 3);
         Host.Step(3);
-        Assert.Equal(CellAt(3, 3), Assert.Single(initiated));
+        Assert.Single(initiated);
+        Wait(0.5);
+        Assert.Equal(CellAt(3, 3), initiated[^1]);
+        Assert.Equal(2, initiated.Count);
     }
 
     [Fact]

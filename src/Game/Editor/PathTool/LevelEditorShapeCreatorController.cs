@@ -65,9 +65,9 @@ public sealed class LevelEditorShapeCreatorController : Singleton<LevelEditorSha
         SaveTokenData();
     }
 
-    public void RemoveLastShape()
+    public void RemoveLastPoint()
     {
-        ShapeCreator?.RemoveLastShape();
+        ShapeCreator?.RemoveLastPoint();
         SaveTokenData();
     }
 

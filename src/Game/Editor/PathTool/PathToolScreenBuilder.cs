@@ -75,7 +75,7 @@ public static class PathToolScreenBuilder
         widget.Slider = BuildSlider(root);
 
         var x = 540f - (1.5f * ButtonStep);
-        Button(root, "RemoveLastShapeButton", x, RemoveLastCaption, "ui_button_blue.png", widget.RemoveLastShape);
+        Button(root, "RemoveLastPointButton", x, RemoveLastCaption, "ui_button_blue.png", widget.RemoveLastPoint);
         var mode = Button(root, "VertexModeButton", x + ButtonStep, ShapeCreatorCanvasWidget.CreateModeCaption, "ui_button_orange.png", widget.ToggleVertexMode);
         mode.SceneObject.Transform.GetChild(0).SceneObject.AddComponent<TextBinder>().Bind(widget, nameof(ShapeCreatorCanvasWidget.ModeCaption));
         Button(root, "SmoothButton", x + (2f * ButtonStep), SmoothCaption, "ui_button_blue.png", widget.Smooth);

@@ -195,6 +195,29 @@ public sealed partial class ShapeCreator : Component
         Destroy(last.LineRenderer.SceneObject);
     }
 
+    /// <summary>
+    /// Discards the line under construction, then the last point of the last shape, so the path is undone point by
+    /// point and its token keeps its colour and direction; a shape whose only point goes is removed with it.
+    /// </summary>
+    public void RemoveLastPoint()
+    {
+        Reset();
+        if (_shapes.Count == 0)
+        {
+            return;
+        }
+
+        var shape = _shapes[^1];
+        if (shape.LineRenderer.PositionCount <= 1)
+        {
+            RemoveLastShape();
+            return;
+        }
+
+        shape.LineRenderer.PositionCount--;
+        RebuildSpline(shape);
+    }
+
     public void ClearShapes()
     {
         foreach (var shape in _shapes)

@@ -86,9 +86,9 @@ public sealed class ShapeCreatorCanvasWidget : WidgetBase
 
     private LevelEditorShapeCreatorController? ResolvedController => Controller ?? LevelEditorShapeCreatorController.Instance;
 
-    public void RemoveLastShape()
+    public void RemoveLastPoint()
     {
-        ResolvedController?.RemoveLastShape();
+        ResolvedController?.RemoveLastPoint();
         RefreshShapeCount();
     }
 

@@ -11,6 +11,7 @@ namespace Zentha.ZTGame.Editor.PopUps;
 /// </summary>
 public sealed class MoveButtonPreview : Component
 {
+    private readonly List<Renderer> _renderers = new();
     private PuzzleLevelEditor.BoardItemBase? _shown;
 
     public LevelEditorMoveButtonWidget? Widget { get; set; }
@@ -32,8 +33,22 @@ public sealed class MoveButtonPreview : Component
         image.Color = drawing?.Sprite is null ? Color.Clear : Color.White;
         if (item is not null && EngineObject.Exists(item))
         {
-            item.SceneObject.SetActive(false);
+            Hide(item.SceneObject);
         }
+    }
+
+    // The view is hidden by its renderers, not switched off: a pooled view that is switched off goes back to the
+    // board's pool while the entry still holds it, and the board would then paint with the entry's small view.
+    private void Hide(SceneObject view)
+    {
+        _renderers.Clear();
+        view.GetComponentsInChildren(_renderers, includeInactive: true);
+        foreach (var renderer in _renderers)
+        {
+            renderer.Enabled = false;
+        }
+
+        _renderers.Clear();
     }
 
     protected override void OnCloned(Component original)

@@ -130,8 +130,14 @@ public static class LevelScreensBuilder
         var tips = BuildTips(templates.Transform);
         var obstacle = BuildObstacleUnlocked(templates.Transform);
 
+        // A level played over another scene (the menu, the editor's play-test) shares that scene's registry: a second
+        // one would take the registry's slot on a later load, hiding the other scene's templates while both are in.
         var registry = new SceneObject("LevelScreenRegistry");
-        registry.AddComponent<UIPrefabManager>();
+        if (UIPrefabManager.Instance is null)
+        {
+            registry.AddComponent<UIPrefabManager>();
+        }
+
         registry.AddComponent<UIPrefabSubManager>().VMPrefabs =
             [win.SceneObject, fail.SceneObject, outOfMoves.SceneObject, exit.SceneObject, settings.SceneObject, tips.SceneObject, obstacle.SceneObject];
 

@@ -1,7 +1,9 @@
 namespace PuzzleLevelEditor;
 
-/// <summary>Paints one record into a cell, then lays board tiles under the painted item where there are none.</summary>
-public class BoardEditorCommand_PaintItem(Cell cell, BoardItemDataBase data) : ICommand
+/// <summary>
+/// Paints one record into a cell, then (unless told not to) lays board tiles under the painted item where there are none.
+/// </summary>
+public class BoardEditorCommand_PaintItem(Cell cell, BoardItemDataBase data, bool paintsTilesUnder = true) : ICommand
 {
     private readonly Cell _cell = cell ?? throw new ArgumentNullException(nameof(cell));
     private readonly BoardItemDataBase _data = data ?? throw new ArgumentNullException(nameof(data));
@@ -10,7 +12,7 @@ public class BoardEditorCommand_PaintItem(Cell cell, BoardItemDataBase data) : I
     public void Execute(Action<bool>? onCompletedCallback)
     {
         var result = _cell.TryPaint(_data);
-        if (result)
+        if (result && paintsTilesUnder)
         {
             _boardTilePaintCommand = PaintTilesUnder(_cell, _data);
         }

@@ -1,6 +1,9 @@
 namespace PuzzleLevelEditor;
 
-/// <summary>Erases one record from a cell and paints another there; a refused paint puts the old one back.</summary>
+/// <summary>
+/// Erases one record from a cell and paints another there; a refused paint puts the old one back. Only the item
+/// changes: no tiles are laid under it, so editing an item that stands off the tiles leaves the board's tiles alone.
+/// </summary>
 public class BoardEditorCommand_ReplaceItem(Cell cell, BoardItemDataBase oldData, BoardItemDataBase newData) : ICommand
 {
     private readonly Cell _cell = cell ?? throw new ArgumentNullException(nameof(cell));
@@ -13,7 +16,7 @@ public class BoardEditorCommand_ReplaceItem(Cell cell, BoardItemDataBase oldData
     {
         _eraseCommand = new BoardEditorCommand_EraseItem(_cell, _oldData);
         _eraseCommand.Execute(null);
-        _paintCommand = new BoardEditorCommand_PaintItem(_cell, _newData);
+        _paintCommand = new BoardEditorCommand_PaintItem(_cell, _newData, paintsTilesUnder: false);
         var painted = false;
         _paintCommand.Execute(ok => painted = ok);
         if (!painted)

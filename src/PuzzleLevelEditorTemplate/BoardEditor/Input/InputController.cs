@@ -12,6 +12,8 @@ namespace PuzzleLevelEditor;
 /// Turns the world input controller's finger gestures into the editor's board-cell gestures: a tap reported a
 /// fixed time after the finger went down (lifted or not), a double tap when a second finger down comes before that
 /// report, a long press when a finger stays on one cell long enough, and every frame the cell under the held finger.
+/// A finger that lifted before its tap report makes a whole gesture of its own: the report comes with the cell it
+/// lifted from and the end of the input, so a click applies once and leaves nothing behind for the next press.
 /// Main thread only.
 /// </summary>
 public sealed class InputController : Singleton<InputController>
@@ -24,6 +26,8 @@ public sealed class InputController : Singleton<InputController>
     private Routine? _tapWaitRoutine;
     private Routine? _longPressWaitRoutine;
     private bool _inputEnabled = true;
+    private bool _isFingerDown;
+    private (int Col, int Row)? _liftedAt;
 
     public InputController()
     {
@@ -121,6 +125,8 @@ public sealed class InputController : Singleton<InputController>
         }
 
         StopRoutine(_tapWaitRoutine);
+        _isFingerDown = true;
+        _liftedAt = null;
         _isWaitingForTapRoutine = true;
         _tapWaitRoutine = StartRoutine(WaitForTap());
         TryStartLongPress(cell!);
@@ -128,6 +134,12 @@ public sealed class InputController : Singleton<InputController>
 
     private void OnFingerUp(Input_WI_OnFingerUp e)
     {
+        if (_isFingerDown)
+        {
+            _isFingerDown = false;
+            _liftedAt = TryGetPressedCell(out var lifted) ? (lifted!.Col, lifted.Row) : null;
+        }
+
         StopLongPress();
         OnInputEnded?.Invoke();
     }
@@ -152,10 +164,31 @@ public sealed class InputController : Singleton<InputController>
         yield return new WaitForSeconds(TapInitiateThreshold);
         _isWaitingForTapRoutine = false;
         _tapWaitRoutine = null;
-        if (TryGetPressedCell(out var cell))
+        ReportTap();
+    }
+
+    private void ReportTap()
+    {
+        if (_isFingerDown)
         {
-            OnBoardEditorCellTapped?.Invoke(cell!);
+            if (TryGetPressedCell(out var cell))
+            {
+                OnBoardEditorCellTapped?.Invoke(cell!);
+            }
+
+            return;
         }
+
+        // The pointer may have moved on, even off the board, since the click: it was meant for the cell it lifted from.
+        if (!_inputEnabled || _liftedAt is not { } at || BoardEditor.Instance?.Board is not { } board || !board.TryGetCell(at.Col, at.Row, out var clicked, -1))
+        {
+            return;
+        }
+
+        _liftedAt = null;
+        OnBoardEditorCellTapped?.Invoke(clicked!);
+        OnBoardEditorCellPressed?.Invoke(clicked!);
+        OnInputEnded?.Invoke();
     }
 
     // A long press opens an item's settings, so it starts only over an item other than a tile that has settings,

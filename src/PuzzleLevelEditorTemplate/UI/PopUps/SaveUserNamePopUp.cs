@@ -88,6 +88,8 @@ public class SaveUserNamePopUp : PopUpBase
             {
                 user.SaveDataAsync(false).Forget();
             }
+
+            LevelEditor.Instance?.RenewEmptyNewLevel();
         }
 
         TryDeactivate(animate: true);
