@@ -41,8 +41,8 @@ public static class LevelLoadPopUpBuilder
         vm.EnvironmentDropdownWidget = EnvironmentDropdown(panel, 70f);
         vm.LevelOrderInputWidget = EditorPopUpKit.TextField(panel, OrderCaption, -30f);
         vm.LoadWithOrderButton = EditorPopUpKit.Button("LoadByOrderButton", panel, 0f, -140f, LoadByOrderCaption, EditorPopUpKit.GreenButton, EditorPopUpKit.WideButtonSize);
-        vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 0f, -290f, CancelCaption, EditorPopUpKit.OrangeButton);
-        EditorPopUpKit.MessageLine(panel, -420f);
+        vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 0f, -275f, CancelCaption, EditorPopUpKit.OrangeButton);
+        EditorPopUpKit.MessageLine(panel, -385f, 60f);
         vm.ProcessingWidget = EditorPopUpKit.Spinner(panel, 50f);
         return vm;
     }
