@@ -34,7 +34,7 @@ public sealed class EditorTextWindowTests : WindowTest
         ViewModelTestScreen.Click(host, Center(save.SaveButton!));
         Settle(host, 20);
         var message = save.SaveLogPopUp!.MessageWidget!.InputField!;
-        TypeInto(host, message, "Moved the red paths round the middle column");
+        EditorWindowScreen.TypeInto(host, message, "Moved the red paths round the middle column");
         var shot = Shot(host, "editor-text-save-log.png");
         AssertFieldKept(host, shot, message);
         var note = save.SaveLogPopUp.Transform.Find("Panel")!.Find("LimitNote")!.SceneObject.GetComponent<Text>()!;
@@ -56,7 +56,7 @@ public sealed class EditorTextWindowTests : WindowTest
         // Load: an id that is not there answers on the pop-up itself.
         OpenFromMenu(host, "MenuLoadButton");
         var load = Live<LevelLoadPopUp>();
-        TypeInto(host, load.LevelIdInputWidget!.InputField!, "nobody_at_all_9");
+        EditorWindowScreen.TypeInto(host, load.LevelIdInputWidget!.InputField!, "nobody_at_all_9");
         ViewModelTestScreen.Click(host, Center(load.LoadWithIdButton!));
         Settle(host, 30);
         var answer = load.Transform.Find("Panel")!.Find("Message")!.SceneObject.GetComponent<Text>()!;
@@ -91,7 +91,7 @@ public sealed class EditorTextWindowTests : WindowTest
         // Deployment without settings: the longest reason, clear of its icon and its button.
         OpenFromMenu(host, "MenuDeployButton");
         var deployment = Live<LevelEditorDeploymentVM>();
-        TypeInto(host, deployment.EnvironmentIDInputWidget!.InputField!, "live");
+        EditorWindowScreen.TypeInto(host, deployment.EnvironmentIDInputWidget!.InputField!, "live");
         ViewModelTestScreen.Click(host, Center(deployment.DeployButton!));
         RunUntil(host, () => EngineObject.FindFirstActive<LevelEditorResultVM>() is { State: ZTFramework.ZTUI.VMBase.EState.Active }, FrameLimit, "the deployment's result was shown");
         // The editor's cursor is brown too: it waits in the corner, off the pixels checked.
@@ -166,21 +166,6 @@ public sealed class EditorTextWindowTests : WindowTest
         Settle(host, 20);
         ViewModelTestScreen.Click(host, EngineObject.FindObject(item)!.GetComponent<Image>()!.ScreenRect.Center);
         Settle(host, 30);
-    }
-
-    /// <summary>Clears the field, clicks it and types, one character a frame; the limit keeps what it takes.</summary>
-    private static void TypeInto(RaylibHost host, InputField field, string text)
-    {
-        field.Text = string.Empty;
-        ViewModelTestScreen.Click(host, field.SceneObject.GetComponent<Image>()!.ScreenRect.Center);
-        foreach (var c in text)
-        {
-            host.World.Input.AddTypedCharacter(c);
-            Assert.True(host.RunFrame());
-        }
-
-        Settle(host, 2);
-        Assert.Equal(text[..Math.Min(text.Length, field.CharacterLimit)], field.Text);
     }
 
     /// <summary>Pixels of the editor's brown ink (not the grey of an icon, nor the cream of a panel).</summary>
