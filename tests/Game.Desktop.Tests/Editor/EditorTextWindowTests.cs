@@ -82,6 +82,7 @@ public sealed class EditorTextWindowTests : WindowTest
 
         Settle(host, 5);
         Assert.Equal("Brown and black", slot.SelectedText);
+        Assert.Equal("Brown and black", string.Join(" ", slot.SceneObject.GetComponentInChildren<Text>()!.Lines));
         shot = Shot(host, "editor-text-settings.png");
         AssertAllFit(host, settings);
         Assert.True(InkIn(shot, slot.SceneObject.GetComponent<Image>()!.ScreenRect) > 10, "The slot's colour name is not drawn on its button.");

@@ -53,8 +53,8 @@ public static class EditorWidgetTemplates
     public const float ValueFontSize = 36f;
 
     /// <summary>A list row: its items' size, how many to a line, how many lines there is room for, their text size.</summary>
-    public static readonly Vector2 ListItemSize = new(154f, 72f);
-    public const int ListColumns = 4;
+    public static readonly Vector2 ListItemSize = new(204f, 72f);
+    public const int ListColumns = 3;
     public const int ListLines = 2;
     public const float ListFontSize = 26f;
 
@@ -231,7 +231,9 @@ public static class EditorWidgetTemplates
         var widget = EnumButton<TWidget, TEnum>(parent, string.Empty);
         var rect = (RectTransform)widget.Transform;
         rect.SizeDelta = ListItemSize;
-        rect.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = ListFontSize;
+        var text = rect.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        text.FontSize = ListFontSize;
+        FitToBox(text);
         return widget;
     }
 
