@@ -1,8 +1,10 @@
 namespace Engine.UI;
 
 /// <summary>
-/// A string drawn in the rectangle with the game's font: size, colour, alignment, wrapping. The line breaks are worked
-/// out again only when the string, size, width or wrapping changes, so a steady text costs nothing to draw.
+/// A string drawn in the rectangle with the game's font: size, colour, alignment, wrapping, and how it keeps to its
+/// rectangle (shrinking to a smaller size, then cutting with an ellipsis or keeping its end). The line breaks are
+/// worked out again only when the string, size, rectangle or one of those choices changes, so a steady text costs
+/// nothing to draw.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -15,8 +17,13 @@ public sealed class Text : Graphic
     private string? _laidText;
     private float _laidSize = -1f;
     private float _laidWidth = -1f;
+    private float _laidHeight = -1f;
     private HorizontalWrapMode _laidWrap;
     private IFontMetrics? _laidMetrics;
+    private bool _laidBestFit;
+    private float _laidMinSize;
+    private TextTrimming _laidTrimming;
+    private float _fittedSize;
 
     /// <summary>The string shown; null reads back as empty.</summary>
     public string Value
@@ -40,6 +47,28 @@ public sealed class Text : Graphic
 
     /// <summary>Multiplies the font's line height.</summary>
     public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>
+    /// Shrinks the font, a canvas unit at a time down to <see cref="ResizeTextMinSize"/>, until every line fits the
+    /// rectangle's width and the lines its height. What still does not fit then is left to <see cref="Trimming"/>.
+    /// </summary>
+    public bool ResizeTextForBestFit { get; set; }
+
+    /// <summary>The smallest size a best fit shrinks to; a font size below it is never enlarged.</summary>
+    public float ResizeTextMinSize { get; set; } = 10f;
+
+    public TextTrimming Trimming { get; set; } = TextTrimming.None;
+
+    /// <summary>The size the lines are drawn at: <see cref="FontSize"/>, or smaller where a best fit shrank it.</summary>
+    public float FittedFontSize
+    {
+        get
+        {
+            var rect = RectTransform.Rect;
+            Layout(rect.Width, rect.Height);
+            return _fittedSize;
+        }
+    }
 
     /// <summary>
     /// The look of the glyphs beyond their colour: the material's colour tints them, and an
@@ -81,8 +110,9 @@ public sealed class Text : Graphic
     {
         get
         {
-            Layout(RectTransform.Rect.Width);
-            return _lines.Count * LineHeight;
+            var rect = RectTransform.Rect;
+            Layout(rect.Width, rect.Height);
+            return _lines.Count * LineHeightAt(_fittedSize);
         }
     }
 
@@ -91,12 +121,13 @@ public sealed class Text : Graphic
     {
         get
         {
-            Layout(RectTransform.Rect.Width);
+            var rect = RectTransform.Rect;
+            Layout(rect.Width, rect.Height);
             return _lines;
         }
     }
 
-    private float LineHeight => Metrics.LineHeight(_fontSize) * LineSpacing;
+    private float LineHeight => LineHeightAt(_fontSize);
 
     private IFontMetrics Metrics => UIService.Of(World.Current).FontMetrics;
 
@@ -117,8 +148,9 @@ public sealed class Text : Graphic
         }
 
         var local = context.LocalRect;
-        Layout(local.Width);
-        var lineHeight = LineHeight;
+        Layout(local.Width, local.Height);
+        var size = _fittedSize;
+        var lineHeight = LineHeightAt(size);
         var count = _lines.Count;
         if (VerticalOverflow == VerticalWrapMode.Truncate && lineHeight > 0f)
         {
@@ -136,7 +168,7 @@ public sealed class Text : Graphic
         };
 
         var scale = context.PixelScale;
-        var pixelSize = _fontSize * scale;
+        var pixelSize = size * scale;
         var color = Color;
         var material = FontMaterial;
         var underlay = default(Color);
@@ -164,7 +196,7 @@ public sealed class Text : Graphic
             };
 
             // The glyph box (one font size high) sits in the middle of its line.
-            var glyphBottom = blockTop - (i * lineHeight) - ((lineHeight + _fontSize) * 0.5f);
+            var glyphBottom = blockTop - (i * lineHeight) - ((lineHeight + size) * 0.5f);
             var position = context.ToScreen(new Vector2(x, glyphBottom));
             if (underlay.A > 0f)
             {
@@ -189,26 +221,62 @@ public sealed class Text : Graphic
         return n;
     }
 
-    /// <summary>Breaks the text into lines for <paramref name="width"/> unless the cached break still holds.</summary>
-    private void Layout(float width)
+    private float LineHeightAt(float size) => Metrics.LineHeight(size) * LineSpacing;
+
+    /// <summary>
+    /// Breaks the text into lines for a rectangle of <paramref name="width"/> by <paramref name="height"/>, fitting and
+    /// trimming them as asked, unless the cached lines still hold.
+    /// </summary>
+    private void Layout(float width, float height)
     {
         var metrics = Metrics;
         var wrap = HorizontalOverflow;
-        if (wrap == HorizontalWrapMode.Overflow)
-        {
-            width = float.PositiveInfinity;
-        }
+        var breakWidth = wrap == HorizontalWrapMode.Overflow ? float.PositiveInfinity : width;
+        var bestFit = ResizeTextForBestFit;
+        var minSize = ResizeTextMinSize;
+        var trimming = Trimming;
 
-        if (ReferenceEquals(_laidText, _text) && _laidSize == _fontSize && _laidWidth == width && _laidWrap == wrap && ReferenceEquals(_laidMetrics, metrics))
+        // A text that neither fits nor trims depends on the rectangle only through its wrapping width.
+        var fitting = bestFit || trimming != TextTrimming.None;
+        var keyWidth = fitting ? width : breakWidth;
+        var keyHeight = fitting ? height : -1f;
+        if (ReferenceEquals(_laidText, _text) && _laidSize == _fontSize && _laidWidth == keyWidth && _laidHeight == keyHeight && _laidWrap == wrap
+            && ReferenceEquals(_laidMetrics, metrics) && _laidBestFit == bestFit && _laidMinSize == minSize && _laidTrimming == trimming)
         {
             return;
         }
 
         _laidText = _text;
         _laidSize = _fontSize;
-        _laidWidth = width;
+        _laidWidth = keyWidth;
+        _laidHeight = keyHeight;
         _laidWrap = wrap;
         _laidMetrics = metrics;
+        _laidBestFit = bestFit;
+        _laidMinSize = minSize;
+        _laidTrimming = trimming;
+
+        var size = _fontSize;
+        Break(size, breakWidth, metrics);
+        if (bestFit)
+        {
+            var smallest = MathF.Min(minSize, _fontSize);
+            while (size > smallest && !Fits(size, width, height))
+            {
+                size = MathF.Max(smallest, size - 1f);
+                Break(size, breakWidth, metrics);
+            }
+        }
+
+        _fittedSize = size;
+        if (trimming != TextTrimming.None)
+        {
+            Trim(size, width, height, metrics, trimming);
+        }
+    }
+
+    private void Break(float size, float width, IFontMetrics metrics)
+    {
         _lines.Clear();
         _lineWidths.Clear();
         var text = _text;
@@ -217,7 +285,7 @@ public sealed class Text : Graphic
         {
             var nl = text.IndexOf('\n', start);
             var end = nl < 0 ? text.Length : nl;
-            BreakParagraph(text, start, end, width, metrics);
+            BreakParagraph(text, start, end, width, size, metrics);
             if (nl < 0)
             {
                 break;
@@ -227,12 +295,85 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>Greedy breaking at spaces; a word wider than the line is cut between characters.</summary>
-    private void BreakParagraph(string text, int start, int end, float width, IFontMetrics metrics)
+    // A rectangle without a width or a height (one sized by its text) bounds nothing that way.
+    private bool Fits(float size, float width, float height)
     {
-        if (float.IsPositiveInfinity(width) || metrics.MeasureWidth(text.AsSpan(start, end - start), _fontSize) <= width)
+        if (width > 0f)
         {
-            AddLine(text, start, end, metrics);
+            foreach (var lineWidth in _lineWidths)
+            {
+                if (lineWidth > width + 0.001f)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return !(height > 0f) || (_lines.Count * LineHeightAt(size)) <= height + 0.001f;
+    }
+
+    private void Trim(float size, float width, float height, IFontMetrics metrics, TextTrimming trimming)
+    {
+        var lineHeight = LineHeightAt(size);
+        var cutBelow = false;
+        if (trimming == TextTrimming.Ellipsis && height > 0f && lineHeight > 0f)
+        {
+            var room = Math.Max(1, (int)((height + 0.001f) / lineHeight));
+            if (_lines.Count > room)
+            {
+                _lines.RemoveRange(room, _lines.Count - room);
+                _lineWidths.RemoveRange(room, _lineWidths.Count - room);
+                cutBelow = true;
+            }
+        }
+
+        var bound = width > 0f ? width : float.PositiveInfinity;
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var cut = cutBelow && i == _lines.Count - 1;
+            if (!cut && _lineWidths[i] <= bound + 0.001f)
+            {
+                continue;
+            }
+
+            var line = trimming == TextTrimming.KeepEnd ? KeepEnd(_lines[i], bound, size, metrics) : Ellipsize(_lines[i], bound, size, metrics);
+            _lines[i] = line;
+            _lineWidths[i] = metrics.MeasureWidth(line, size);
+        }
+    }
+
+    private const string EllipsisMark = "\u2026";
+
+    /// <summary>The longest start of <paramref name="line"/> that fits <paramref name="width"/> with "…" after it.</summary>
+    private static string Ellipsize(string line, float width, float size, IFontMetrics metrics)
+    {
+        var keep = line.Length;
+        while (keep > 0 && metrics.MeasureWidth(string.Concat(line.AsSpan(0, keep).TrimEnd(), EllipsisMark), size) > width + 0.001f)
+        {
+            keep--;
+        }
+
+        return string.Concat(line.AsSpan(0, keep).TrimEnd(), EllipsisMark);
+    }
+
+    /// <summary>The longest end of <paramref name="line"/> that fits <paramref name="width"/> (at least its last character).</summary>
+    private static string KeepEnd(string line, float width, float size, IFontMetrics metrics)
+    {
+        var from = 0;
+        while (from < line.Length - 1 && metrics.MeasureWidth(line.AsSpan(from), size) > width + 0.001f)
+        {
+            from++;
+        }
+
+        return line[from..];
+    }
+
+    /// <summary>Greedy breaking at spaces; a word wider than the line is cut between characters.</summary>
+    private void BreakParagraph(string text, int start, int end, float width, float size, IFontMetrics metrics)
+    {
+        if (float.IsPositiveInfinity(width) || metrics.MeasureWidth(text.AsSpan(start, end - start), size) <= width)
+        {
+            AddLine(text, start, end, size, metrics);
             return;
         }
 
@@ -246,7 +387,7 @@ public sealed class Text : Graphic
             {
                 if (i == end || text[i] == ' ')
                 {
-                    if (metrics.MeasureWidth(text.AsSpan(lineStart, i - lineStart), _fontSize) <= width)
+                    if (metrics.MeasureWidth(text.AsSpan(lineStart, i - lineStart), size) <= width)
                     {
                         lastFit = i;
                         if (i == end)
@@ -271,13 +412,13 @@ public sealed class Text : Graphic
             {
                 // Not even one word fits: take as many characters as do, at least one.
                 lineEnd = lineStart + 1;
-                while (lineEnd < end && metrics.MeasureWidth(text.AsSpan(lineStart, lineEnd + 1 - lineStart), _fontSize) <= width)
+                while (lineEnd < end && metrics.MeasureWidth(text.AsSpan(lineStart, lineEnd + 1 - lineStart), size) <= width)
                 {
                     lineEnd++;
                 }
             }
 
-            AddLine(text, lineStart, lineEnd, metrics);
+            AddLine(text, lineStart, lineEnd, size, metrics);
             lineStart = lineEnd;
             while (lineStart < end && text[lineStart] == ' ')
             {
@@ -286,10 +427,10 @@ public sealed class Text : Graphic
         }
     }
 
-    private void AddLine(string text, int start, int end, IFontMetrics metrics)
+    private void AddLine(string text, int start, int end, float size, IFontMetrics metrics)
     {
         var line = start == 0 && end == text.Length ? text : text.Substring(start, end - start);
         _lines.Add(line);
-        _lineWidths.Add(metrics.MeasureWidth(line, _fontSize));
+        _lineWidths.Add(metrics.MeasureWidth(line, size));
     }
 }

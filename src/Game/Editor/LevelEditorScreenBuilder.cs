@@ -26,6 +26,9 @@ public static class LevelEditorScreenBuilder
 {
     public const float PanelTop = 680f;
     public const float NotificationY = 600f;
+
+    /// <summary>The notification line's box, inside the panel's rim: a long notification wraps and shrinks to it.</summary>
+    public static readonly Vector2 NotificationSize = new(940f, 84f);
     public const float PaletteY = 470f;
     public const float ToolsY = 320f;
     public const float PlayY = 140f;
@@ -179,20 +182,31 @@ public static class LevelEditorScreenBuilder
         creator.SceneObject.AddComponent<VMCreator_LevelEditorVM>();
     }
 
+    /// <summary>
+    /// A line in <paramref name="rect"/> that shows each notification as it is sent, flashing, and <paramref name="rest"/>
+    /// while none holds; a long one wraps and shrinks to the box.
+    /// </summary>
+    public static NotificationViewWidget NotificationLine(RectTransform rect, string rest, float size)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var text = PuzzleLevelEditor.EditorWidgetTemplates.FitToBox(ScreenUi.Label(rect, rest, size, NotificationRest));
+        text.RaycastTarget = false;
+        var notification = rect.SceneObject.AddComponent<NotificationViewWidget>();
+        notification.TextElement = text;
+        notification.InitialColor = NotificationFlash;
+        notification.DefaultColor = NotificationRest;
+        notification.RestText = rest;
+        notification.NotificationText = rest;
+        rect.SceneObject.AddComponent<TextBinder>().Bind(notification, nameof(NotificationViewWidget.NotificationText));
+        return notification;
+    }
+
     private static LevelEditorVM BuildMainScreenTemplate(Transform parent)
     {
         var root = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("LevelEditorVM", parent).Transform);
         var vm = root.SceneObject.AddComponent<LevelEditorVM>();
 
-        var notificationRect = At("Notification", root, 540f, NotificationY, 1000f, 60f);
-        var text = ScreenUi.Label(notificationRect, Hint, 36f, NotificationRest);
-        text.RaycastTarget = false;
-        var notification = notificationRect.SceneObject.AddComponent<NotificationViewWidget>();
-        notification.TextElement = text;
-        notification.InitialColor = NotificationFlash;
-        notification.DefaultColor = NotificationRest;
-        notification.NotificationText = Hint;
-        notificationRect.SceneObject.AddComponent<TextBinder>().Bind(notification, nameof(NotificationViewWidget.NotificationText));
+        var notification = NotificationLine(At("Notification", root, 540f, NotificationY, NotificationSize.X, NotificationSize.Y), Hint, 36f);
 
         var tool = 540f - (2f * ToolStep);
         var eraseCell = ToolButton(root, "EraseCellButton", tool, EraseCellCaption, "ui_button_orange.png").AddComponent<EraseCellWidget>();

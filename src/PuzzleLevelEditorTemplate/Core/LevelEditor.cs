@@ -118,6 +118,8 @@ public class LevelEditor : Singleton<LevelEditor>
     /// </summary>
     public void LoadLevel(string levelID, Action<bool>? callback)
     {
+        // The last answer is about another action: this load answers for itself.
+        NotificationManager.Clear();
         if (!LevelIds.TryValidate(levelID, "level id", out var problem))
         {
             NotificationManager.Send(problem);
@@ -149,6 +151,7 @@ public class LevelEditor : Singleton<LevelEditor>
     /// </summary>
     public void LoadLevelWithOrder(string levelEnv, string levelOrderString, Action<bool>? callback)
     {
+        NotificationManager.Clear();
         if (!LevelIds.TryValidate(levelEnv, "environment name", out var problem))
         {
             NotificationManager.Send(problem);
@@ -196,6 +199,7 @@ public class LevelEditor : Singleton<LevelEditor>
     /// <summary>Uploads the edited level with a thumbnail; the answer goes to the tasks, the event and the callback.</summary>
     public void SaveLevel(Action<bool>? callback)
     {
+        NotificationManager.Clear();
         OnLevelSaveRequested?.Invoke();
         var level = Level;
         if (RequireEditorSource() is not { } source)

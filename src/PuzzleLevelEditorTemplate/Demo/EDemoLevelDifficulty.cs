@@ -7,6 +7,8 @@ public enum EDemoLevelDifficulty
     Easy = 20,
     Medium = 40,
     Hard = 60,
+    [System.ComponentModel.Description("Very hard")]
     VeryHard = 80,
+    [System.ComponentModel.Description("Super hard")]
     SuperHard = 100,
 }

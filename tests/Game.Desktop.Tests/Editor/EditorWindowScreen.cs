@@ -109,6 +109,23 @@ internal static class EditorWindowScreen
         return shot.GetPixel((int)p.X, (int)p.Y);
     }
 
+    /// <summary>Clears the field, clicks it and types, one character a frame, as the keyboard does; the field keeps what its limit takes.</summary>
+    public static void TypeInto(RaylibHost host, Engine.UI.Controls.InputField field, string text)
+    {
+        // The window's keys are read from the display each frame, so an earlier text is cleared from here.
+        field.Text = string.Empty;
+        ViewModelTestScreen.Click(host, field.SceneObject.GetComponent<Image>()!.ScreenRect.Center);
+        foreach (var c in text)
+        {
+            host.World.Input.AddTypedCharacter(c);
+            Assert.True(host.RunFrame());
+        }
+
+        Assert.True(host.RunFrame());
+        Assert.True(host.RunFrame());
+        Assert.Equal(field.CharacterLimit > 0 && text.Length > field.CharacterLimit ? text[..field.CharacterLimit] : text, field.Text);
+    }
+
     public static Screenshot Shot(RaylibHost host, string folder, string name)
     {
         var shot = host.CaptureScreenshot();

@@ -34,7 +34,7 @@ public sealed class LevelPopUpWindowTests : WindowTest
         OpenFromMenu(host, "MenuLevelSettingsButton");
         var settings = Live<LevelSettingsPopUp>();
         var moves = settings.SettingWidgets.OfType<SettingWidget_MoveCount>().Single();
-        TypeInto(host, moves.InputField!, "33");
+        EditorWindowScreen.TypeInto(host, moves.InputField!, "33");
         var objectives = settings.SettingWidgets.OfType<ObjectiveSettingTableViewWidget>().Single();
         Click(host, objectives.AddButton!);
         var row = Assert.Single(objectives.Rows);
@@ -77,7 +77,7 @@ public sealed class LevelPopUpWindowTests : WindowTest
         AssertButton(shot, save.DuplicateButton!, 'b');
         Click(host, save.SaveButton!);
         Settle(host, 20);
-        TypeInto(host, save.SaveLogPopUp!.MessageWidget!.InputField!, "first path");
+        EditorWindowScreen.TypeInto(host, save.SaveLogPopUp!.MessageWidget!.InputField!, "first path");
         shot = Shot(host, "editor-popup-save-log.png");
         AssertButton(shot, save.SaveLogPopUp.ContinueButton!, 'g');
         Click(host, save.SaveLogPopUp.ContinueButton!);
@@ -109,7 +109,7 @@ public sealed class LevelPopUpWindowTests : WindowTest
         Settle(host, 5);
         OpenFromMenu(host, "MenuLoadButton");
         var load = Live<LevelLoadPopUp>();
-        TypeInto(host, load.LevelIdInputWidget!.InputField!, savedId, replace: true);
+        EditorWindowScreen.TypeInto(host, load.LevelIdInputWidget!.InputField!, savedId);
         shot = Shot(host, "editor-popup-load.png");
         AssertShaded(shot, editor);
         AssertPanel(shot, load);
@@ -150,26 +150,6 @@ public sealed class LevelPopUpWindowTests : WindowTest
         Settle(host, 20);
         ViewModelTestScreen.Click(host, Find(item)!.GetComponent<Image>()!.ScreenRect.Center);
         Settle(host, 30);
-    }
-
-    /// <summary>Clicks the field and types, one character a frame, as the keyboard does.</summary>
-    private static void TypeInto(RaylibHost host, InputField field, string text, bool replace = true)
-    {
-        // The window's keys are read from the display each frame, so an earlier text is cleared from here.
-        if (replace)
-        {
-            field.Text = string.Empty;
-        }
-
-        ViewModelTestScreen.Click(host, field.SceneObject.GetComponent<Image>()!.ScreenRect.Center);
-        foreach (var c in text)
-        {
-            host.World.Input.AddTypedCharacter(c);
-            Assert.True(host.RunFrame());
-        }
-
-        Settle(host, 2);
-        Assert.Equal(text, field.Text);
     }
 
     private static void PaintToken(RaylibHost host, int col, int row)

@@ -117,7 +117,7 @@ public sealed class EditorWidgetsWindowTests : WindowTest
 
         var shot = Shot(host, "editor-game-level-settings.png");
         Assert.Equal(("35", "Yes"), (FieldText(difficulty).Value, infinite.SceneObject.GetComponentInChildren<Text>()!.Value));
-        Assert.Equal(["Red", "Yellow", "Blue_White"], slots.SlotWidgets.Select(b => b.SceneObject.GetComponentInChildren<Text>()!.Value));
+        Assert.Equal(["Red", "Yellow", "Blue and white"], slots.SlotWidgets.Select(b => b.SceneObject.GetComponentInChildren<Text>()!.Value));
         var buttons = slots.SlotWidgets.Select(b => Image(b).ScreenRect).ToArray();
         for (var i = 0; i < buttons.Length; i++)
         {
@@ -130,14 +130,14 @@ public sealed class EditorWidgetsWindowTests : WindowTest
         var add = EditorWidgetTemplates.RowOf(slots).Find("Add")!.SceneObject.GetComponent<Image>()!.ScreenRect;
         Assert.True(add.YMin > buttons[0].YMax, "the add button sits on the caption's line, above the colour buttons");
 
-        // A click on the add button in the window adds a colour button after the others.
+        // A click on the add button in the window adds a colour button after the others: three make a line.
         Click(host, add.Center);
         host.RunFrame();
         host.RunFrame();
         Assert.Equal(4, slots.SlotWidgets.Count);
         var added = Image(slots.SlotWidgets[3]).ScreenRect;
         Shot(host, "editor-game-level-settings-added.png");
-        Assert.True(added.XMin > buttons[2].XMax, "the new button follows the last");
+        Assert.True(added.YMax < buttons[0].YMin && Math.Abs(added.Center.X - buttons[0].Center.X) < 1f, "the new button starts the next line, under the first");
     }
 
     private static Text FieldText(Component widget, string part = "Field") =>

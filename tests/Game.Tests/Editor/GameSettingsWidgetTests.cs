@@ -47,6 +47,7 @@ public sealed class GameSettingsWidgetTests : IDisposable
         // A changed button becomes a uniform composition of the default size; a button set to None is skipped.
         widget.SlotWidgets[0].Button!.OnClick.Invoke();
         Assert.Equal(EColor.Gray_Black, widget.SlotWidgets[0].GetCurEnum());
+        Assert.Equal("Gray and black", widget.SlotWidgets[0].SelectedText);
         widget.DeactivateSlotWidget();
         widget.ActivateSlotWidget()!.SetEnum(EColor.Pink);
         widget.ActivateSlotWidget()!.SetEnum(EColor.None);
@@ -189,6 +190,18 @@ public sealed class GameSettingsWidgetTests : IDisposable
             widget.IsReversedWidget.NextButtonWidget!.Button!.OnClick.Invoke();
             var data = (BoardItemData_Token)token.GetGenericData()!;
             Assert.Equal((EColor.Gray_Black, false), (data.Color, data.IsReverse));
+
+            // Every colour reads as words: the two-colour ones by their description.
+            var names = new List<string>();
+            foreach (var _ in Enum.GetValues<EColor>())
+            {
+                names.Add(widget.ColorWidget.SelectedText);
+                widget.ColorWidget.NextButtonWidget.Button.OnClick.Invoke();
+            }
+
+            Assert.DoesNotContain(names, n => n.Contains('_', StringComparison.Ordinal));
+            Assert.Subset(names.ToHashSet(), new HashSet<string> { "Gray and black", "Blue and white", "Blue and red", "Brown and black", "None", "Red" });
+            Assert.Equal("Gray and black", widget.ColorWidget.SelectedText);
 
             accept = false;
             widget.ColorWidget.NextButtonWidget.Button.OnClick.Invoke();

@@ -416,15 +416,7 @@ public sealed class LevelPopUpTests : IDisposable
     }
 
     /// <summary>Clicks a button where it is drawn, as the pointer does.</summary>
-    private void Click(Button? button)
-    {
-        Assert.NotNull(button);
-        var at = button.SceneObject.GetComponent<Image>()!.ScreenRect.Center;
-        _editor.Host.MovePointer(at);
-        _editor.Host.Step();
-        _editor.Host.Tap(at);
-        _editor.Host.Step(20);
-    }
+    private void Click(Button? button) => _editor.Click(button);
 
     private void Type(Component widget, string text)
     {

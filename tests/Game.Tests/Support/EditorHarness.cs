@@ -103,6 +103,17 @@ public sealed class EditorHarness : IDisposable
         Host.Step(2);
     }
 
+    /// <summary>Clicks a button where it is drawn, as the pointer does: moved over it first, then pressed and lifted.</summary>
+    public void Click(Button? button)
+    {
+        Assert.NotNull(button);
+        var at = button.SceneObject.GetComponent<Image>()!.ScreenRect.Center;
+        Host.MovePointer(at);
+        Host.Step();
+        Host.Tap(at);
+        Host.Step(20);
+    }
+
     /// <summary>Taps the card of a palette row, named by its item type ("Tile", "Token").</summary>
     public void ClickPaletteRow(string type)
     {

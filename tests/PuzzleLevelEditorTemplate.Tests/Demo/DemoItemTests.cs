@@ -159,7 +159,7 @@ public sealed class DemoItemTests : WidgetFixture
         var level = new LevelData { LevelMetaData = new LevelMetaData_Demo { DifficultyType = EDemoLevelDifficulty.SuperHard } };
         var widget = Make<LevelSettingWidget_Demo_LevelDifficulty>("Difficulty", w => w.SceneObject.AddComponent<Engine.UI.Controls.Button>());
         widget.Init(level);
-        Assert.Equal("SuperHard", widget.SelectedText);
+        Assert.Equal("Super hard", widget.SelectedText);
         widget.Button!.OnClick.Invoke();
         widget.Button.OnClick.Invoke();
         widget.SaveSelfData(level);

@@ -77,7 +77,7 @@ public sealed class EditorWidgetTemplatesTests : WidgetFixture
         selector.NextButtonWidget!.Button!.OnClick.Invoke();
         choice.Button!.OnClick.Invoke();
         Host.Step();
-        Assert.Equal(("Green", "VeryHard"), (shown.Value, chosen.Value));
+        Assert.Equal(("Green", "Very hard"), (shown.Value, chosen.Value));
         Assert.Equal(EditorWidgetTemplates.TextColor, shown.Color);
     }
 

@@ -8,13 +8,16 @@ namespace Engine.UI.Controls;
 /// <summary>
 /// A line of text the player edits: a press selects it, typed characters (the engine's per-frame typed text) are
 /// added at the end and Backspace removes the last one; Return, or pressing elsewhere, ends the edit and raises
-/// <see cref="OnEndEdit"/>. Characters the content type refuses and those past the limit are dropped.
+/// <see cref="OnEndEdit"/>. Characters the content type refuses and those past the limit are dropped. While it is
+/// edited, a text wider than its box shows its end, where the typing is; after the edit it keeps to the box as its
+/// text component says.
 /// </summary>
 public class InputField : Selectable, ISelectHandler, IDeselectHandler
 {
     private readonly StringBuilder _edit = new();
     private string _text = string.Empty;
     private int _characterLimit;
+    private TextTrimming _restTrimming;
 
     /// <summary>Shows the text; set by the field whenever the text changes.</summary>
     public Text? TextComponent { get; set; }
@@ -85,7 +88,20 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
         }
     }
 
-    public void OnSelect(BaseEventData eventData) => IsFocused = IsInteractable();
+    public void OnSelect(BaseEventData eventData)
+    {
+        if (IsFocused || !IsInteractable())
+        {
+            return;
+        }
+
+        IsFocused = true;
+        if (TextComponent is { IsDestroyed: false } text)
+        {
+            _restTrimming = text.Trimming;
+            text.Trimming = TextTrimming.KeepEnd;
+        }
+    }
 
     public void OnDeselect(BaseEventData eventData) => EndEdit();
 
@@ -137,6 +153,11 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
         }
 
         IsFocused = false;
+        if (TextComponent is { IsDestroyed: false } text)
+        {
+            text.Trimming = _restTrimming;
+        }
+
         OnEndEdit.Invoke(_text);
     }
 

@@ -20,7 +20,10 @@ public static class PathToolScreenBuilder
     public const string CloseCaption = "Close";
 
     public const float PanelTop = 560f;
-    public const float HintY = 500f;
+    public const float HintY = 495f;
+
+    /// <summary>The hint's box, inside the panel's rim: a long hint wraps onto two lines and shrinks to them.</summary>
+    public static readonly Vector2 HintSize = new(940f, 76f);
     public const float TextsY = 425f;
     public const float SliderY = 340f;
     public const float ButtonsY = 150f;
@@ -69,7 +72,7 @@ public static class PathToolScreenBuilder
         var panel = At("PathToolPanel", root, 540f, PanelTop / 2f, 1060f, PanelTop - 10f);
         ScreenUi.Panel(panel, Color.White, ScreenUi.LoadSprite("ui_panel.png"));
 
-        Bound(At("PathToolHint", root, 540f, HintY, 980f, 56f), widget, nameof(ShapeCreatorCanvasWidget.HintText), 28f);
+        Bound(At("PathToolHint", root, 540f, HintY, HintSize.X, HintSize.Y), widget, nameof(ShapeCreatorCanvasWidget.HintText), 28f);
         Bound(At("ShapeCountText", root, 300f, TextsY, 440f, 64f), widget, nameof(ShapeCreatorCanvasWidget.ShapeCountText), 40f);
         Bound(At("VertexDistanceText", root, 780f, TextsY, 440f, 64f), widget, nameof(ShapeCreatorCanvasWidget.VertexDistanceText), 40f);
         widget.Slider = BuildSlider(root);
@@ -118,7 +121,7 @@ public static class PathToolScreenBuilder
 
     private static void Bound(RectTransform rect, ShapeCreatorCanvasWidget widget, string property, float size)
     {
-        var label = ScreenUi.Label(rect, string.Empty, size, Ink);
+        var label = PuzzleLevelEditor.EditorWidgetTemplates.FitToBox(ScreenUi.Label(rect, string.Empty, size, Ink));
         label.RaycastTarget = false;
         rect.SceneObject.AddComponent<TextBinder>().Bind(widget, property);
     }
@@ -126,7 +129,9 @@ public static class PathToolScreenBuilder
     private static Button Button(RectTransform root, string name, float x, string caption, string sprite, Action onClick)
     {
         var button = ScreenUi.Button(name, root, Fraction(x, ButtonsY), new Vector2(ButtonWidth, ButtonHeight), caption, SceneBuilders.PlayButtonColor, ScreenUi.LoadSprite(sprite), onClick);
-        button.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.FontSize = CaptionSize;
+        var text = button.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
+        text.FontSize = CaptionSize;
+        PuzzleLevelEditor.EditorWidgetTemplates.FitToBox(text);
         return button;
     }
 

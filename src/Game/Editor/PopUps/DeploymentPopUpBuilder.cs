@@ -22,9 +22,21 @@ public static class DeploymentPopUpBuilder
     public const string ResultCloseCaption = "OK";
 
     public const float DeploymentPanelHeight = 600f;
-    public const float ResultPanelHeight = 600f;
     public const float SpinnerSize = 96f;
-    public const float ResultIconSize = 150f;
+
+    /// <summary>
+    /// The result panel, from the top: the failure's icon, its reason (room for the longest, a list of missing
+    /// settings and the settings file's path), OK; a success shows its larger icon in the middle.
+    /// </summary>
+    public const float ResultPanelHeight = 1000f;
+    public const float ResultIconSize = 130f;
+    public const float FailureIconY = 300f;
+    public const float SuccessIconSize = 220f;
+    public const float SuccessIconY = 40f;
+    public const float ReasonY = 10f;
+    public const float ReasonHeight = 400f;
+    public const float ReasonFontSize = 28f;
+    public const float ResultButtonY = -320f;
 
     /// <summary>Seconds a deployment may take before it is stopped and reported failed.</summary>
     public const float DeploymentTimeoutSeconds = 60f;
@@ -59,15 +71,16 @@ public static class DeploymentPopUpBuilder
     {
         var (vm, _, panel, title) = EditorPopUpKit.PopUp<LevelEditorResultVM>("LevelEditorResultVM", string.Empty, ResultPanelHeight, fadeInOnOpen: false);
         title.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(LevelEditorResultVM.ResultText));
-        var success = Part(panel, "SuccessIcon", SuccessIcon, 70f, ResultIconSize, ResultIconSize);
-        var failure = Part(panel, "FailureIcon", FailureIcon, 70f, ResultIconSize, ResultIconSize);
-        var reason = Part(panel, "Reason", null, -70f, EditorPopUpKit.PanelWidth - 90f, 130f);
-        var reasonText = ScreenUi.Label(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Text", reason.Transform).Transform), string.Empty, 28f, EditorPopUpKit.TextColor);
+        var success = Part(panel, "SuccessIcon", SuccessIcon, SuccessIconY, SuccessIconSize, SuccessIconSize);
+        var failure = Part(panel, "FailureIcon", FailureIcon, FailureIconY, ResultIconSize, ResultIconSize);
+        var reason = Part(panel, "Reason", null, ReasonY, EditorPopUpKit.PanelWidth - 90f, ReasonHeight);
+        var reasonText = ScreenUi.Label(ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Text", reason.Transform).Transform), string.Empty, ReasonFontSize, EditorPopUpKit.TextColor);
+        EditorWidgetTemplates.FitToBox(reasonText);
         reasonText.RaycastTarget = false;
         reasonText.SceneObject.AddComponent<TextBinder>().Bind(vm, nameof(LevelEditorResultVM.ReasonText));
         vm.SuccessWidgets = [success];
         vm.FailureWidgets = [failure, reason];
-        vm.CloseButton = EditorPopUpKit.Button("ResultCloseButton", panel, 0f, -190f, ResultCloseCaption, EditorPopUpKit.GreenButton);
+        vm.CloseButton = EditorPopUpKit.Button("ResultCloseButton", panel, 0f, ResultButtonY, ResultCloseCaption, EditorPopUpKit.GreenButton);
         return vm;
     }
 

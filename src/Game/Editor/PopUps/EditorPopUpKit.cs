@@ -35,6 +35,10 @@ public static class EditorPopUpKit
     public static readonly Vector2 ButtonSize = new(320f, 120f);
     public static readonly Vector2 WideButtonSize = new(420f, 120f);
     public const float SpinnerSize = 150f;
+    public const float MessageFontSize = 30f;
+    public const float MessageHeight = 76f;
+    public const float LimitNoteFontSize = 26f;
+    public const float LimitNoteHeight = 40f;
 
     public static readonly Color ShadeColor = new(0.12f, 0.05f, 0f, 0.55f);
     public static readonly Color TextColor = EditorWidgetTemplates.TextColor;
@@ -166,7 +170,7 @@ public static class EditorPopUpKit
         ScreenUi.Panel(ribbon, sprite is null ? RibbonFallbackColor : Color.White, sprite).RaycastTarget = false;
         var text = ScreenUi.Label(ScreenUi.Box("Title", ribbon, new Vector2(0.5f, 0.56f), new Vector2(620f, 100f)), title, TitleFontSize, TitleColor);
         text.RaycastTarget = false;
-        return text;
+        return EditorWidgetTemplates.FitToBox(text);
     }
 
     /// <summary>A rectangle whose centre is (<paramref name="x"/>, <paramref name="y"/>) from its parent's centre.</summary>
@@ -186,13 +190,13 @@ public static class EditorPopUpKit
     {
         var label = ScreenUi.Label(At(name, panel, 0f, y, panel.SizeDelta.X - 90f, height), text, size, TextColor);
         label.RaycastTarget = false;
-        return label;
+        return EditorWidgetTemplates.FitToBox(label);
     }
 
     /// <summary>A line of text bound to a view model's property.</summary>
     public static Text BoundText(RectTransform rect, Component source, string property, float size, Color color)
     {
-        var text = ScreenUi.Label(rect, string.Empty, size, color);
+        var text = EditorWidgetTemplates.FitToBox(ScreenUi.Label(rect, string.Empty, size, color));
         text.RaycastTarget = false;
         rect.SceneObject.AddComponent<TextBinder>().Bind(source, property);
         return text;
@@ -212,14 +216,14 @@ public static class EditorPopUpKit
 
         // The sprite's face is a little above its middle: its lower rim is the button's depth.
         var label = ScreenUi.Box("Caption", rect, new Vector2(0.5f, 0.54f), box);
-        ScreenUi.Label(label, caption, box.Y * 0.34f, Color.White).RaycastTarget = false;
+        EditorWidgetTemplates.FitToBox(ScreenUi.Label(label, caption, box.Y * 0.34f, Color.White)).RaycastTarget = false;
         return button;
     }
 
-    /// <summary>A text field row of the editor's widgets, its centre <paramref name="y"/> above the panel's.</summary>
-    public static StringInputWidget TextField(RectTransform panel, string caption, float y)
+    /// <summary>A text field row of the editor's widgets, its centre <paramref name="y"/> above the panel's, and its character limit.</summary>
+    public static StringInputWidget TextField(RectTransform panel, string caption, float y, int maxCharacters = EditorWidgetTemplates.MaxCharacters)
     {
-        var widget = EditorWidgetTemplates.TextField(panel, caption);
+        var widget = EditorWidgetTemplates.TextField(panel, caption, maxCharacters);
         Place(EditorWidgetTemplates.RowOf(widget), panel, y);
         return widget;
     }
@@ -232,6 +236,32 @@ public static class EditorPopUpKit
         row.AnchorMax = new Vector2(0.5f, 0.5f);
         row.AnchoredPosition = new Vector2(0f, y);
         return row;
+    }
+
+    /// <summary>
+    /// The pop-up's own notification line, <paramref name="y"/> above the panel's centre: what the designer's action
+    /// answers shows here, over the editor's line that the pop-up covers. Empty until something is said.
+    /// </summary>
+    public static NotificationViewWidget MessageLine(RectTransform panel, float y, float height = MessageHeight) =>
+        LevelEditorScreenBuilder.NotificationLine(At("Message", panel, 0f, y, panel.SizeDelta.X - 90f, height), string.Empty, MessageFontSize);
+
+    /// <summary>
+    /// A note under a text field, <paramref name="y"/> above the panel's centre, saying how many characters the
+    /// field takes and turning the error colour once it is full.
+    /// </summary>
+    public static CharacterLimitNote LimitNote(RectTransform panel, StringInputWidget field, float y)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        var rect = At("LimitNote", panel, 0f, y, EditorWidgetTemplates.RowSize.X, LimitNoteHeight);
+        var text = EditorWidgetTemplates.FitToBox(ScreenUi.Label(rect, string.Empty, LimitNoteFontSize, TextColor));
+        text.Alignment = TextAnchor.MiddleRight;
+        text.RaycastTarget = false;
+        var note = rect.SceneObject.AddComponent<CharacterLimitNote>();
+        note.Field = field.InputField;
+        note.Text = text;
+        note.RestColor = TextColor;
+        note.FullColor = EditorWidgetTemplates.ErrorColor;
+        return note;
     }
 
     /// <summary>The busy spinner, its centre <paramref name="y"/> above the panel's, hidden until its pop-up shows it.</summary>

@@ -8,7 +8,7 @@ namespace Zentha.ZTGame.Editor.PopUps;
 
 /// <summary>
 /// The editor's load pop-up: the level ID with "Load by ID" and "Copy ID", the environment dropdown and the order
-/// with "Load by order", and Cancel. Captions and places are the values at the top (canvas units from the panel's centre).
+/// with "Load by order", Cancel, and the line where a load that fails says why. Captions and places are the values at the top (canvas units from the panel's centre).
 /// </summary>
 public static class LevelLoadPopUpBuilder
 {
@@ -22,7 +22,7 @@ public static class LevelLoadPopUpBuilder
     public const string CancelCaption = "Cancel";
     public const string NoEnvironmentsText = "No environments";
 
-    public const float PanelHeight = 1000f;
+    public const float PanelHeight = 1100f;
     public const float DropdownItemHeight = 72f;
 
     public static void Build()
@@ -35,14 +35,15 @@ public static class LevelLoadPopUpBuilder
     private static LevelLoadPopUp BuildPopUp()
     {
         var (vm, _, panel, _) = EditorPopUpKit.PopUp<LevelLoadPopUp>("LevelLoadPopUp", Title, PanelHeight);
-        vm.LevelIdInputWidget = EditorPopUpKit.TextField(panel, IdCaption, 280f);
-        vm.LoadWithIdButton = EditorPopUpKit.Button("LoadByIdButton", panel, -170f, 160f, LoadByIdCaption, EditorPopUpKit.GreenButton);
-        vm.CopyIdButton = EditorPopUpKit.Button("CopyIdButton", panel, 170f, 160f, CopyIdCaption, EditorPopUpKit.BlueButton);
-        vm.EnvironmentDropdownWidget = EnvironmentDropdown(panel, 20f);
-        vm.LevelOrderInputWidget = EditorPopUpKit.TextField(panel, OrderCaption, -80f);
-        vm.LoadWithOrderButton = EditorPopUpKit.Button("LoadByOrderButton", panel, 0f, -190f, LoadByOrderCaption, EditorPopUpKit.GreenButton, EditorPopUpKit.WideButtonSize);
-        vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 0f, -340f, CancelCaption, EditorPopUpKit.OrangeButton);
-        vm.ProcessingWidget = EditorPopUpKit.Spinner(panel);
+        vm.LevelIdInputWidget = EditorPopUpKit.TextField(panel, IdCaption, 330f, LevelIds.MaxLength);
+        vm.LoadWithIdButton = EditorPopUpKit.Button("LoadByIdButton", panel, -170f, 210f, LoadByIdCaption, EditorPopUpKit.GreenButton);
+        vm.CopyIdButton = EditorPopUpKit.Button("CopyIdButton", panel, 170f, 210f, CopyIdCaption, EditorPopUpKit.BlueButton);
+        vm.EnvironmentDropdownWidget = EnvironmentDropdown(panel, 70f);
+        vm.LevelOrderInputWidget = EditorPopUpKit.TextField(panel, OrderCaption, -30f);
+        vm.LoadWithOrderButton = EditorPopUpKit.Button("LoadByOrderButton", panel, 0f, -140f, LoadByOrderCaption, EditorPopUpKit.GreenButton, EditorPopUpKit.WideButtonSize);
+        vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 0f, -275f, CancelCaption, EditorPopUpKit.OrangeButton);
+        EditorPopUpKit.MessageLine(panel, -385f, 60f);
+        vm.ProcessingWidget = EditorPopUpKit.Spinner(panel, 50f);
         return vm;
     }
 
@@ -54,7 +55,7 @@ public static class LevelLoadPopUpBuilder
         var caption = ScreenUi.Box("Caption", row, new Vector2(0f, 0.5f), new Vector2(EditorWidgetTemplates.CaptionWidth - EditorWidgetTemplates.CaptionInset, EditorWidgetTemplates.RowSize.Y));
         caption.Pivot = new Vector2(0f, 0.5f);
         caption.AnchoredPosition = new Vector2(EditorWidgetTemplates.CaptionInset, 0f);
-        var label = ScreenUi.Label(caption, EnvironmentCaption, EditorWidgetTemplates.CaptionFontSize, EditorWidgetTemplates.TextColor);
+        var label = EditorWidgetTemplates.FitToBox(ScreenUi.Label(caption, EnvironmentCaption, EditorWidgetTemplates.CaptionFontSize, EditorWidgetTemplates.TextColor));
         label.Alignment = TextAnchor.MiddleLeft;
 
         var x = EditorWidgetTemplates.CaptionWidth + EditorWidgetTemplates.ControlGap;
@@ -70,7 +71,7 @@ public static class LevelLoadPopUpBuilder
         dropdown.ItemColor = EditorWidgetTemplates.FieldFallbackColor;
         dropdown.ItemTextColor = EditorWidgetTemplates.TextColor;
         var text = ScreenUi.Box("Text", field, new Vector2(0.5f, 0.5f), new Vector2(width - 24f, EditorWidgetTemplates.RowSize.Y));
-        dropdown.CaptionText = ScreenUi.Label(text, string.Empty, EditorWidgetTemplates.ValueFontSize, EditorWidgetTemplates.TextColor);
+        dropdown.CaptionText = EditorWidgetTemplates.FitToBox(ScreenUi.Label(text, string.Empty, EditorWidgetTemplates.ValueFontSize, EditorWidgetTemplates.TextColor));
         dropdown.CaptionText.RaycastTarget = false;
         var widget = row.SceneObject.AddComponent<LevelEnvironmentDropdownWidget>();
         widget.EmptyText = NoEnvironmentsText;

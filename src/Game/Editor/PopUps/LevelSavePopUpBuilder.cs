@@ -32,7 +32,7 @@ public static class LevelSavePopUpBuilder
     public const float PanelHeight = 760f;
     /// <summary>As tall as the save pop-up's, so the prompt covers it.</summary>
     public const float LogPanelHeight = PanelHeight;
-    public const float ResultPanelHeight = 640f;
+    public const float ResultPanelHeight = 700f;
 
     public static void Build()
     {
@@ -62,6 +62,7 @@ public static class LevelSavePopUpBuilder
         var (vm, _, panel, _) = EditorPopUpKit.ChildPopUp<SaveLogPopUp>("SaveLogPopUp", parent, LogTitle, LogPanelHeight);
         EditorPopUpKit.Label(panel, "Prompt", LogPrompt, 140f, height: 90f);
         vm.MessageWidget = EditorPopUpKit.TextField(panel, MessageCaption, 30f);
+        EditorPopUpKit.LimitNote(panel, vm.MessageWidget, -38f);
         vm.ContinueButton = EditorPopUpKit.Button("ContinueButton", panel, -170f, -130f, ContinueCaption, EditorPopUpKit.GreenButton);
         vm.CancelButton = EditorPopUpKit.Button("CancelButton", panel, 170f, -130f, CancelCaption, EditorPopUpKit.OrangeButton);
         return vm;
@@ -71,9 +72,13 @@ public static class LevelSavePopUpBuilder
     {
         var (vm, _, panel, title) = EditorPopUpKit.PopUp<LevelSaveResultPopUp>("LevelSaveResultPopUp", SavedTitle, ResultPanelHeight);
         Flag(title, SavedTitle, NotSavedTitle).Bind(vm, nameof(LevelSaveResultPopUp.IsSaved));
-        vm.LevelIdInputWidget = EditorPopUpKit.TextField(panel, IdCaption, 80f);
-        vm.CopyIdButton = EditorPopUpKit.Button("CopyIdButton", panel, -170f, -100f, CopyIdCaption, EditorPopUpKit.BlueButton);
-        vm.CloseButton = EditorPopUpKit.Button("CloseButton", panel, 170f, -100f, CloseCaption, EditorPopUpKit.GreenButton);
+        vm.LevelIdInputWidget = EditorPopUpKit.TextField(panel, IdCaption, 110f, LevelIds.MaxLength);
+
+        // The ID is read more than typed: a long one takes a second line rather than lose its end.
+        vm.LevelIdInputWidget.InputField!.TextComponent!.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        vm.CopyIdButton = EditorPopUpKit.Button("CopyIdButton", panel, -170f, -70f, CopyIdCaption, EditorPopUpKit.BlueButton);
+        vm.CloseButton = EditorPopUpKit.Button("CloseButton", panel, 170f, -70f, CloseCaption, EditorPopUpKit.GreenButton);
+        EditorPopUpKit.MessageLine(panel, -210f);
         return vm;
     }
 

@@ -246,7 +246,7 @@ public static class LevelSettingsPopUpBuilder
         option.SceneObject.AddComponent<Button>();
         var optionIcon = Box(ObjectiveTypePickerWidget.IconName, option, 8f, new Vector2(TypeIconSize, TypeIconSize));
         ScreenUi.Panel(optionIcon, Color.White, ScreenUi.LoadSprite("level_icon_token.png")).RaycastTarget = false;
-        var label = ScreenUi.Label(Box("Name", option, TypeIconSize + 12f, new Vector2(TypeButtonSize.X - TypeIconSize - 16f, TypeButtonSize.Y)), string.Empty, TypeFontSize, EditorWidgetTemplates.TextColor);
+        var label = EditorWidgetTemplates.FitToBox(ScreenUi.Label(Box("Name", option, TypeIconSize + 12f, new Vector2(TypeButtonSize.X - TypeIconSize - 16f, TypeButtonSize.Y)), string.Empty, TypeFontSize, EditorWidgetTemplates.TextColor));
         label.Alignment = TextAnchor.MiddleLeft;
         label.RaycastTarget = false;
 
@@ -330,7 +330,7 @@ public static class LevelSettingsPopUpBuilder
     private static void CaptionText(RectTransform row, string caption)
     {
         var label = Box("Caption", row, EditorWidgetTemplates.CaptionInset, new Vector2(EditorWidgetTemplates.CaptionWidth - EditorWidgetTemplates.CaptionInset, EditorWidgetTemplates.RowSize.Y));
-        var text = ScreenUi.Label(label, caption, EditorWidgetTemplates.CaptionFontSize, EditorWidgetTemplates.TextColor);
+        var text = EditorWidgetTemplates.FitToBox(ScreenUi.Label(label, caption, EditorWidgetTemplates.CaptionFontSize, EditorWidgetTemplates.TextColor));
         text.Alignment = TextAnchor.MiddleLeft;
         text.RaycastTarget = false;
     }

@@ -28,6 +28,7 @@ public static class UserNamePopUpBuilder
         var (vm, _, panel, _) = EditorPopUpKit.PopUp<SaveUserNamePopUp>("SaveUserNamePopUp", Title, PanelHeight, fadeInOnOpen: false);
         EditorPopUpKit.Label(panel, "Caption", Caption, 110f, 30f, 90f);
         vm.UserNameInputWidget = EditorPopUpKit.TextField(panel, NameCaption, 10f);
+        EditorPopUpKit.LimitNote(panel, vm.UserNameInputWidget, -58f);
         vm.SaveButton = EditorPopUpKit.Button("SaveUserNameButton", panel, -170f, -165f, SaveCaption, EditorPopUpKit.GreenButton);
         vm.SaveButton.Interactable = false;
         var look = vm.SaveButton.SceneObject.AddComponent<UserNameSaveButtonLook>();

@@ -2,7 +2,10 @@ using Engine;
 
 namespace PuzzleLevelEditor;
 
-/// <summary>A condition on an item (or its children) that a paint must pass; a refusal shows its warning to the designer.</summary>
+/// <summary>
+/// A condition on an item (or its children) that a paint must pass; a refusal shows its warning to the designer
+/// until the designer picks something else to paint.
+/// </summary>
 public abstract class PaintBoardItemConditionBase : Component
 {
     public string Warning { get; set; } = string.Empty;
@@ -12,7 +15,7 @@ public abstract class PaintBoardItemConditionBase : Component
         var result = IsSatisfied(boardItem, data);
         if (!result)
         {
-            NotificationManager.Send(Warning);
+            NotificationManager.Send(Warning, NotificationManager.PaintTopic);
         }
 
         return result;

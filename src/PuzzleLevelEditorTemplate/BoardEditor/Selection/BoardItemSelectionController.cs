@@ -4,7 +4,8 @@ namespace PuzzleLevelEditor;
 
 /// <summary>
 /// The palette's selected item type and the record that the paint tool paints; choosing an eraser drops the
-/// selection, and selecting an item puts the paint tool back. Main thread only.
+/// selection, and selecting an item puts the paint tool back. A paint refusal shown to the designer no longer holds
+/// once what is to be painted changes, so each change withdraws it. Main thread only.
 /// </summary>
 public sealed class BoardItemSelectionController : Singleton<BoardItemSelectionController>
 {
@@ -26,6 +27,7 @@ public sealed class BoardItemSelectionController : Singleton<BoardItemSelectionC
         _selectedBoardItemTypeSO = boardItemTypeSO;
         _selectedBoardItemData = BoardItemDataFactory.CreateBoardItemData(boardItemTypeSO);
         CellActionController.Instance?.SetAction(CellActionController.EAction.None);
+        NotificationManager.Instance?.Withdraw(NotificationManager.PaintTopic);
         OnBoardItemSelected?.Invoke(boardItemTypeSO);
     }
 
@@ -40,6 +42,7 @@ public sealed class BoardItemSelectionController : Singleton<BoardItemSelectionC
 
         _selectedBoardItemTypeSO = null;
         _selectedBoardItemData = null;
+        NotificationManager.Instance?.Withdraw(NotificationManager.PaintTopic);
         OnBoardItemDeselected?.Invoke(boardItemTypeSO);
     }
 
@@ -52,7 +55,11 @@ public sealed class BoardItemSelectionController : Singleton<BoardItemSelectionC
     }
 
     /// <summary>Replaces the record that the paint tool paints (the palette's item settings store an edited one).</summary>
-    public void SaveBoardItemData(BoardItemDataBase boardItemData) => _selectedBoardItemData = boardItemData ?? throw new ArgumentNullException(nameof(boardItemData));
+    public void SaveBoardItemData(BoardItemDataBase boardItemData)
+    {
+        _selectedBoardItemData = boardItemData ?? throw new ArgumentNullException(nameof(boardItemData));
+        NotificationManager.Instance?.Withdraw(NotificationManager.PaintTopic);
+    }
 
     public bool TryGetSelectedBoardItemType(out BoardItemTypeSOBase? boardItemTypeSO)
     {

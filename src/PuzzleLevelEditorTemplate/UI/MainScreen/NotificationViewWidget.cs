@@ -7,12 +7,14 @@ namespace PuzzleLevelEditor;
 
 /// <summary>
 /// The notification line: the latest notification, flashing in the initial colour and fading to the default
-/// colour; a new notification restarts the fade from the start.
+/// colour; a new notification restarts the fade from the start. A cleared notification gives way to the resting
+/// text (a hint, or nothing).
 /// </summary>
 public sealed class NotificationViewWidget : WidgetBase
 {
     private string _notificationText = string.Empty;
     private Action<NotificationManager.Notification>? _onNotification;
+    private Action? _onCleared;
     private NotificationManager? _manager;
     private Tween? _colorTween;
 
@@ -25,6 +27,9 @@ public sealed class NotificationViewWidget : WidgetBase
 
     /// <summary>Scene building: the text that is coloured.</summary>
     public Text? TextElement { get; set; }
+
+    /// <summary>Shown when no notification holds, after one is cleared.</summary>
+    public string RestText { get; set; } = string.Empty;
 
     /// <summary>Bindable; the screen may set the text shown before the first notification.</summary>
     public string NotificationText
@@ -44,6 +49,7 @@ public sealed class NotificationViewWidget : WidgetBase
         if (_manager is not null)
         {
             _manager.OnNotificationSent += _onNotification ??= OnNotificationSent;
+            _manager.OnNotificationCleared += _onCleared ??= OnNotificationCleared;
         }
 
         base.ActivatingCustomActions();
@@ -65,6 +71,7 @@ public sealed class NotificationViewWidget : WidgetBase
     protected override void OnCloned(Component original)
     {
         _onNotification = null;
+        _onCleared = null;
         _manager = null;
         _colorTween = null;
         base.OnCloned(original);
@@ -84,11 +91,23 @@ public sealed class NotificationViewWidget : WidgetBase
         _colorTween = TextElement.TweenColor(DefaultColor, LerpDuration);
     }
 
+    private void OnNotificationCleared()
+    {
+        _colorTween?.Kill(complete: false);
+        _colorTween = null;
+        NotificationText = RestText;
+        if (TextElement is not null)
+        {
+            TextElement.Color = DefaultColor;
+        }
+    }
+
     private void StopListening()
     {
-        if (_manager is not null && _onNotification is not null && Exists(_manager))
+        if (_manager is not null && Exists(_manager))
         {
             _manager.OnNotificationSent -= _onNotification;
+            _manager.OnNotificationCleared -= _onCleared;
         }
 
         _manager = null;

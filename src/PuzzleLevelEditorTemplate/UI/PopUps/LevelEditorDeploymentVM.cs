@@ -73,6 +73,7 @@ public class LevelEditorDeploymentVM : VMBase
             return;
         }
 
+        NotificationManager.Clear();
         var environment = EnvironmentIDInputWidget?.GetField() ?? string.Empty;
         if (!LevelIds.TryValidate(environment, EnvironmentWhat, out var refused))
         {

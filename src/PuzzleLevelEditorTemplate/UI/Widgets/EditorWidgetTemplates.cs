@@ -53,13 +53,16 @@ public static class EditorWidgetTemplates
     public const float ValueFontSize = 36f;
 
     /// <summary>A list row: its items' size, how many to a line, how many lines there is room for, their text size.</summary>
-    public static readonly Vector2 ListItemSize = new(154f, 72f);
-    public const int ListColumns = 4;
+    public static readonly Vector2 ListItemSize = new(204f, 72f);
+    public const int ListColumns = 3;
     public const int ListLines = 2;
     public const float ListFontSize = 26f;
 
-    /// <summary>The longest text a field takes.</summary>
+    /// <summary>The longest text a field takes unless it is given a limit of its own.</summary>
     public const int MaxCharacters = 40;
+
+    /// <summary>How far a text may shrink to fit its box, as a share of its size, before it is cut with an ellipsis.</summary>
+    public const float MinFitShare = 0.6f;
 
     /// <summary>Seconds between the repeated steps of a held step button.</summary>
     public const float StepRepeatSeconds = 0.15f;
@@ -91,14 +94,14 @@ public static class EditorWidgetTemplates
         return Finish(widget);
     }
 
-    /// <summary>A free text field as wide as the row's control part.</summary>
-    public static StringInputWidget TextField(Transform parent, string caption)
+    /// <summary>A free text field as wide as the row's control part, taking <paramref name="maxCharacters"/> at most.</summary>
+    public static StringInputWidget TextField(Transform parent, string caption, int maxCharacters = MaxCharacters)
     {
         var row = Row(parent, caption, out var x);
         var widget = Widget<StringInputWidget>(row);
         widget.DefaultTextColor = TextColor;
         widget.ErrorTextColor = ErrorColor;
-        Field(row.Transform, widget, x, RowSize.X - x);
+        Field(row.Transform, widget, x, RowSize.X - x).CharacterLimit = maxCharacters;
         return Finish(widget);
     }
 
@@ -228,7 +231,9 @@ public static class EditorWidgetTemplates
         var widget = EnumButton<TWidget, TEnum>(parent, string.Empty);
         var rect = (RectTransform)widget.Transform;
         rect.SizeDelta = ListItemSize;
-        rect.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = ListFontSize;
+        var text = rect.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        text.FontSize = ListFontSize;
+        FitToBox(text);
         return widget;
     }
 
@@ -246,6 +251,19 @@ public static class EditorWidgetTemplates
         }
 
         throw new ArgumentException($"{widget.SceneObject.Name} is not in an editor widget row.", nameof(widget));
+    }
+
+    /// <summary>
+    /// Keeps a text to its box: it shrinks, down to <see cref="MinFitShare"/> of its size, and what still does not fit
+    /// ends in an ellipsis. Set its size first.
+    /// </summary>
+    public static Text FitToBox(Text text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = MathF.Round(text.FontSize * MinFitShare);
+        text.Trimming = TextTrimming.Ellipsis;
+        return text;
     }
 
     /// <summary>A screen sprite by its file name; none (the plain colour is drawn) when it is missing.</summary>
@@ -268,6 +286,7 @@ public static class EditorWidgetTemplates
         text.FontSize = CaptionFontSize;
         text.Color = TextColor;
         text.Alignment = TextAnchor.MiddleLeft;
+        FitToBox(text);
         controlsX = CaptionWidth + ControlGap;
         return rect.SceneObject;
     }
@@ -317,7 +336,7 @@ public static class EditorWidgetTemplates
     /// The text field of a widget. It takes any character, number fields too: a typed letter stays on screen in the
     /// error colour, which tells the designer more than a key that does nothing.
     /// </summary>
-    private static void Field(Transform row, Component widget, float x, float width)
+    private static InputField Field(Transform row, Component widget, float x, float width)
     {
         var rect = Rect("Field", row, x, width);
         Picture(rect, FieldSprite, FieldFallbackColor);
@@ -337,6 +356,8 @@ public static class EditorWidgetTemplates
         {
             text.InputField = field;
         }
+
+        return field;
     }
 
     private static void StepControl(string name, Transform row, string sprite, float x, Component field, bool stepsUp)
@@ -382,6 +403,7 @@ public static class EditorWidgetTemplates
         text.Color = TextColor;
         text.Alignment = TextAnchor.MiddleCenter;
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        FitToBox(text);
         if (textProperty is not null)
         {
             rect.SceneObject.AddComponent<TextBinder>().Bind(source, textProperty);

@@ -1,12 +1,16 @@
 namespace PuzzleLevelEditor;
 
-/// <summary>The members of <typeparamref name="TEnum"/> in the order the selection widgets step through them: by value read as unsigned.</summary>
+/// <summary>
+/// The members of <typeparamref name="TEnum"/> in the order the selection widgets step through them (by value read as
+/// unsigned), and the names the designer reads: a member's <see cref="System.ComponentModel.DescriptionAttribute"/>
+/// where it has one ("Gray and black"), else its own name.
+/// </summary>
 public static class EnumMembers<TEnum>
     where TEnum : struct, Enum
 {
     private static readonly TEnum[] Members = Sort(Enum.GetValues<TEnum>());
 
-    private static readonly string[] Names = Array.ConvertAll(Members, m => m.ToString());
+    private static readonly string[] Names = Array.ConvertAll(Members, DisplayName);
 
     public static int Count => Members.Length;
 
@@ -16,6 +20,14 @@ public static class EnumMembers<TEnum>
 
     /// <summary>The position of <paramref name="value"/>, or -1 when it is not a member.</summary>
     public static int IndexOf(TEnum value) => Array.IndexOf(Members, value);
+
+    private static string DisplayName(TEnum member)
+    {
+        var name = member.ToString();
+        var field = typeof(TEnum).GetField(name);
+        var description = field is null ? null : (System.ComponentModel.DescriptionAttribute?)Attribute.GetCustomAttribute(field, typeof(System.ComponentModel.DescriptionAttribute));
+        return string.IsNullOrEmpty(description?.Description) ? name : description.Description;
+    }
 
     private static TEnum[] Sort(TEnum[] members)
     {

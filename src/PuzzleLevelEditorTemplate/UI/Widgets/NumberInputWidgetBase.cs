@@ -9,7 +9,9 @@ namespace PuzzleLevelEditor;
 /// <summary>
 /// A number typed into a text field, with step buttons and a lower bound. A typed number below the bound is replaced
 /// by the bound; text that is not a number (an emptied field, "12a") raises nothing, shows the error colour and
-/// leaves the last accepted number as the field's value, so a save made then keeps the value the designer had.
+/// leaves the last accepted number as the field's value. An edit that ends on such text gives the field back the
+/// number it held before the edit began (not a number passed through while the old one was deleted), so a save made
+/// then keeps the value the designer had; the text stays as typed, in the error colour.
 /// </summary>
 [Engine.Binding.BindableViewModel]
 public abstract class NumberInputWidgetBase<T> : WidgetBase, IStepField
@@ -22,13 +24,16 @@ public abstract class NumberInputWidgetBase<T> : WidgetBase, IStepField
     private T _deltaStep;
     private T _minVal;
     private T _lastValue;
+    private T _heldValue;
     private Action<string>? _valueChangedHandler;
+    private Action<string>? _endEditHandler;
 
     protected NumberInputWidgetBase(T deltaStep, T minVal)
     {
         _deltaStep = deltaStep;
         _minVal = minVal;
         _lastValue = GetDesiredVal(T.Zero);
+        _heldValue = _lastValue;
     }
 
     /// <summary>The text control; the first one on this object or below it when not set.</summary>
@@ -96,6 +101,7 @@ public abstract class NumberInputWidgetBase<T> : WidgetBase, IStepField
     {
         value = GetDesiredVal(value);
         _lastValue = value;
+        _heldValue = value;
         InputField?.SetTextWithoutNotify(Format(value));
 
         SetApproved(true);
@@ -111,24 +117,21 @@ public abstract class NumberInputWidgetBase<T> : WidgetBase, IStepField
     protected override void ActivatingCustomActions()
     {
         InputField?.OnValueChanged.AddListener(_valueChangedHandler ??= OnValueChanged);
+        InputField?.OnEndEdit.AddListener(_endEditHandler ??= OnEndEdit);
         base.ActivatingCustomActions();
     }
 
     protected override void DeactivatingCustomActions()
     {
-        if (_valueChangedHandler is not null)
-        {
-            InputField?.OnValueChanged.RemoveListener(_valueChangedHandler);
-        }
-
+        StopListening(InputField);
         base.DeactivatingCustomActions();
     }
 
     protected override void OnDestroyCustomActions()
     {
-        if (_valueChangedHandler is not null && EngineObject.Exists(_inputField))
+        if (EngineObject.Exists(_inputField))
         {
-            _inputField.OnValueChanged.RemoveListener(_valueChangedHandler);
+            StopListening(_inputField);
         }
 
         base.OnDestroyCustomActions();
@@ -138,7 +141,21 @@ public abstract class NumberInputWidgetBase<T> : WidgetBase, IStepField
     {
         base.OnCloned(original);
         _valueChangedHandler = null;
+        _endEditHandler = null;
         _inputField = null;
+    }
+
+    private void StopListening(InputField? field)
+    {
+        if (_valueChangedHandler is not null)
+        {
+            field?.OnValueChanged.RemoveListener(_valueChangedHandler);
+        }
+
+        if (_endEditHandler is not null)
+        {
+            field?.OnEndEdit.RemoveListener(_endEditHandler);
+        }
     }
 
     /// <summary>Raises the widget's own update event with the accepted value.</summary>
@@ -188,7 +205,31 @@ public abstract class NumberInputWidgetBase<T> : WidgetBase, IStepField
         }
 
         _lastValue = bounded;
+
+        // A step button or code changes the value outright; typing changes it only once the edit ends on a number.
+        if (InputField is not { IsFocused: true })
+        {
+            _heldValue = bounded;
+        }
+
         SetApproved(true);
         RaiseUpdated(GetField());
+    }
+
+    private void OnEndEdit(string text)
+    {
+        if (TryRead(text, out _))
+        {
+            _heldValue = _lastValue;
+            return;
+        }
+
+        SetApproved(false);
+        if (_lastValue != _heldValue)
+        {
+            // A number passed through on the way (the "1" of a "10" being deleted) was raised; the listeners get the kept one back.
+            _lastValue = _heldValue;
+            RaiseUpdated(_lastValue);
+        }
     }
 }

@@ -136,6 +136,28 @@ public sealed class FormControlTests : IDisposable
         Assert.Equal("abd", _field.Text);
     }
 
+    [Fact]
+    public void A_field_too_narrow_for_its_text_shows_the_end_while_edited_and_its_own_cut_after()
+    {
+        // 200 wide at size 10: 40 characters fit.
+        var rect = _fieldText.RectTransform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        _fieldText.FontSize = 10f;
+        _fieldText.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        _fieldText.Trimming = TextTrimming.Ellipsis;
+        _field.Text = new string('a', 30);
+
+        Tap(50, 110);
+        Type(new string('b', 20));
+        Assert.Equal([new string('a', 20) + new string('b', 20)], _fieldText.Lines);
+
+        PressKey(KeyCode.Return);
+        Assert.Equal([new string('a', 30) + new string('b', 9) + "\u2026"], _fieldText.Lines);
+        Assert.Equal(TextTrimming.Ellipsis, _fieldText.Trimming);
+    }
+
     [Theory]
     [InlineData(InputContentType.Standard, 0, "-1a.2.3", "-1a.2.3")]
     [InlineData(InputContentType.Standard, 4, "-1a.2.3", "-1a.")]

@@ -75,6 +75,37 @@ public sealed class TextTests
         Assert.Equal(new Vector2(25f, 3 * 11.64f), text.RectTransform.SizeDelta);
     }
 
+    [Theory]
+    [InlineData("ab", 50f, 20f, HorizontalWrapMode.Overflow, true, 6f, TextTrimming.Ellipsis, 10f, new[] { "ab" })]
+    [InlineData("abcdefghij", 30f, 20f, HorizontalWrapMode.Overflow, true, 6f, TextTrimming.None, 6f, new[] { "abcdefghij" })]
+    [InlineData("abcdefghij", 30f, 20f, HorizontalWrapMode.Overflow, true, 8f, TextTrimming.Ellipsis, 8f, new[] { "abcdef\u2026" })]
+    [InlineData("abcdefghij", 30f, 20f, HorizontalWrapMode.Overflow, false, 6f, TextTrimming.KeepEnd, 10f, new[] { "efghij" })]
+    [InlineData("ab cd ef gh", 30f, 15f, HorizontalWrapMode.Wrap, false, 6f, TextTrimming.Ellipsis, 10f, new[] { "ab cd\u2026" })]
+    [InlineData("ab cd ef", 30f, 12f, HorizontalWrapMode.Wrap, true, 5f, TextTrimming.Ellipsis, 7f, new[] { "ab cd ef" })]
+    public void A_text_shrinks_to_its_box_then_cuts_with_an_ellipsis_or_keeps_its_end(
+        string value, float width, float height, HorizontalWrapMode wrap, bool bestFit, float minSize, TextTrimming trimming, float fitted, string[] expected)
+    {
+        using var ui = new UiFixture();
+        var text = Label(ui, value, new Vector2(width, height));
+        text.HorizontalOverflow = wrap;
+        text.ResizeTextForBestFit = bestFit;
+        text.ResizeTextMinSize = minSize;
+        text.Trimming = trimming;
+        ui.World.Step();
+
+        Assert.Equal(expected, text.Lines);
+        Assert.Equal(fitted, text.FittedFontSize);
+        var commands = ui.World.Host.DrawList.Commands;
+        Assert.Equal(expected, commands.Select(c => c.Text));
+        Assert.All(commands, c => Assert.Equal(fitted, c.FontSize));
+        Assert.All(commands, c => Assert.True(c.Rect.X >= 270f - (width / 2f) - 0.001f, $"\"{c.Text}\" starts left of its box."));
+
+        // A wider box gives the text its own size back.
+        text.RectTransform.SizeDelta = new Vector2(1000f, 100f);
+        Assert.Equal(10f, text.FittedFontSize);
+        Assert.Equal(value, string.Join(" ", text.Lines));
+    }
+
     [Fact]
     public void A_font_material_tints_the_glyphs_and_draws_its_underlay_beneath_them_moved_by_font_sizes()
     {

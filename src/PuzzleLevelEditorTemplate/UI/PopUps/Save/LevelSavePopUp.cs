@@ -5,11 +5,15 @@ namespace PuzzleLevelEditor;
 /// <summary>
 /// Saves the edited level through the hub: Save (or Overwrite, when the level was saved or loaded before) asks for a
 /// log message, appends the entry, and uploads the level with its thumbnail; a failed upload takes the entry out
-/// again, so the level's log is as it was. Duplicate makes the level an unsaved copy; Cancel closes.
+/// again, so the level's log is as it was. Duplicate makes the level an unsaved copy, says so on the notification
+/// line and closes; Cancel closes.
 /// </summary>
 [Engine.Binding.BindableViewModel]
 public class LevelSavePopUp : LevelEditorPopUpBase
 {
+    /// <summary>What the designer is told after Duplicate, as the board itself does not change.</summary>
+    public const string DuplicatedText = "This level is now an unsaved copy: saving it gives it a new ID.";
+
     private bool _willOverwrite;
     private LevelLogCompositionData? _logs;
     private LevelLogData? _pendingEntry;
@@ -53,7 +57,12 @@ public class LevelSavePopUp : LevelEditorPopUpBase
 
     public void Duplicate()
     {
-        LevelEditor.Instance?.DuplicateLevel();
+        if (LevelEditor.Instance is { } hub)
+        {
+            hub.DuplicateLevel();
+            NotificationManager.Send(DuplicatedText);
+        }
+
         Close();
     }
 
