@@ -93,7 +93,7 @@ public static class GameSceneBuilder
         new SceneObject("Win", machine.Transform).AddComponent<WinState>();
         manager.FSMController = controller;
         rewards.AddComponent<GameWinRewarder>().RewarderDataProvider = provider;
-        GamePresentationBuilder.Build(layout.Camera!);
+        GamePresentationBuilder.Build(layout);
     }
 
     private static GameViewLayout BuildCamera()
