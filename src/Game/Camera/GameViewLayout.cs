@@ -54,6 +54,15 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
     /// <summary>How far the play area keeps clear of the free area's bottom edge (the temporary row and a margin).</summary>
     public float PlayAreaAboveBottom { get; set; } = 2.2f;
 
+    /// <summary>
+    /// The height a lesson's bubble needs between the groups' row and the board, in the HUD canvas's units (scaled as
+    /// its bands are); asked at each layout, none or 0 for a level that teaches nothing with a bubble.
+    /// </summary>
+    public Func<float>? LessonBubbleHeight { get; set; }
+
+    /// <summary>Half the drawn height of a row's slots, world units: where a row's edge stands from its middle.</summary>
+    public float RowHalfHeight { get; set; } = 0.6f;
+
     /// <summary>Kept free between the widest of the content and the rows and each side of the window, world units.</summary>
     public float SideMargin { get; set; } = 0.4f;
 
@@ -107,12 +116,35 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
     {
         var width = Camera?.PixelWidth ?? 1;
         var height = Camera?.PixelHeight ?? 1;
-        var scale = HudScaler?.ComputeScaleFactor(new Vector2(width, height)) ?? 0f;
+        var scale = HudScale();
 
         // A window too short for both bands still keeps a sliver for the board rather than none.
         var top = MathF.Min(HudTopBand * scale, height * 0.45f);
         var bottom = MathF.Min(HudBottomBand * scale, height * 0.45f);
         return new Rect(0f, bottom, width, height - top - bottom);
+    }
+
+    /// <summary>
+    /// The strip of the view between the rows along the top (the groups' row, and the move queue's when it shows) and
+    /// the top of the level's content: world heights of its upper and lower edge. False until a level is arranged.
+    /// </summary>
+    public bool TryGetStripUnderGroups(out float top, out float bottom)
+    {
+        top = 0f;
+        bottom = 0f;
+        if (!_hasContent || PermanentSlots is null)
+        {
+            return false;
+        }
+
+        top = PermanentSlots.Transform.Position.Y - RowHalfHeight;
+        if (ShowsMoveQueue())
+        {
+            top = MathF.Min(top, MoveQueue!.Tray!.Bounds.Min.Y);
+        }
+
+        bottom = _contentMax.Y;
+        return true;
     }
 
     /// <summary>The world box around the board's cells and its tokens' drawn paths; false for a board with neither.</summary>
@@ -157,6 +189,8 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
         FitBackdrop();
     }
 
+    private float HudScale() => HudScaler?.ComputeScaleFactor(new Vector2(Camera?.PixelWidth ?? 1, Camera?.PixelHeight ?? 1)) ?? 0f;
+
     private bool ShowsMoveQueue() =>
         MoveQueue is not null && EngineObject.Exists(MoveQueue) && MoveQueue.Tray is { } tray && EngineObject.Exists(tray) && tray.SceneObject.ActiveSelf;
 
@@ -174,7 +208,12 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
         var belowTop = withQueue ? MathF.Max(PlayAreaBelowTop, GroupRowBelowTop + MoveQueueBelowGroupRow + PlayAreaBelowMoveQueue) : PlayAreaBelowTop;
         var width = MathF.Max(MathF.Max(contentSize.X, queueSize.X), MathF.Max(GroupsWidth(shown), WaitingRowWidth)) + (2f * SideMargin);
         var height = belowTop + contentSize.Y + PlayAreaAboveBottom;
-        var pixelsPerUnit = MathF.Min(free.Width / width, free.Height / height);
+
+        // A lesson's bubble keeps its size on screen, as the HUD does: its pixels are taken from the free height
+        // before the rest is shared out, and added to the play area's top clearance (a short window keeps most for the board).
+        var bubble = MathF.Min(MathF.Max(LessonBubbleHeight?.Invoke() ?? 0f, 0f) * HudScale(), free.Height * 0.3f);
+        var pixelsPerUnit = MathF.Min(free.Width / width, (free.Height - bubble) / height);
+        belowTop += bubble / pixelsPerUnit;
         var half = camera.PixelHeight / pixelsPerUnit * 0.5f;
         camera.OrthographicSize = half;
 

@@ -159,7 +159,8 @@ public sealed class LevelLayoutWindowTests : WindowTest
         return level.ToJsonString();
     }
 
-    private static Rect WorldRect(Camera camera, Vector3 centre, float halfWidth, float halfHeight)
+    /// <summary>The window rectangle a world box shows in.</summary>
+    internal static Rect WorldRect(Camera camera, Vector3 centre, float halfWidth, float halfHeight)
     {
         var a = camera.WorldToScreenPoint(centre - new Vector3(halfWidth, halfHeight, 0f));
         var b = camera.WorldToScreenPoint(centre + new Vector3(halfWidth, halfHeight, 0f));
@@ -168,7 +169,8 @@ public sealed class LevelLayoutWindowTests : WindowTest
 
     private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
-    private static bool Inside(Rect rect, Rect window) =>
+    /// <summary>Inside the window, give or take half a pixel of rounding.</summary>
+    internal static bool Inside(Rect rect, Rect window) =>
         rect.XMin >= window.XMin - 0.5f && rect.YMin >= window.YMin - 0.5f && rect.XMax <= window.XMax + 0.5f && rect.YMax <= window.YMax + 0.5f;
 
     /// <summary>The component of the object at that path of names below <paramref name="root"/>'s object.</summary>

@@ -144,6 +144,30 @@ public sealed class LayoutTests : GameBoardFixture
         Assert.Equal(at, camera.Transform.Position);
     }
 
+    /// <summary>A lesson's bubble gets its height on screen between the groups' row and the content, the rest framed as before.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(800, 700)]
+    public void A_lesson_s_bubble_gets_its_room_under_the_groups_row(int width, int height)
+    {
+        var (layout, camera) = ArrangeContent(2, width, height);
+        float Strip()
+        {
+            Assert.True(layout.TryGetStripUnderGroups(out var top, out var bottom));
+            return (top - bottom) * height / (2f * camera.OrthographicSize);
+        }
+
+        var without = Strip();
+        layout.LessonBubbleHeight = () => 230f;
+        layout.Arrange(Board);
+        Host.Step();
+
+        var scale = MathF.Min(width / 1080f, height / 1920f);
+        Assert.True(Strip() >= (230f * scale) + (without * 0.5f), $"strip {Strip()} px for a bubble of {230f * scale} px; {without} px without one");
+        Assert.True(layout.TryGetContentBounds(Board, out var min, out _));
+        Assert.True(camera.WorldToScreenPoint(min).Y >= (130f * scale) - 0.5f, "the content went under the HUD's bottom band");
+    }
+
     /// <summary>
     /// Content: cells (0,0) and (4,1), bands up to (0,3) and across to (6,1); that many groups of three; the view laid
     /// out for a screen of that size.
