@@ -9,7 +9,8 @@ namespace Zentha.ZTGame.Game;
 /// Frames a built level on screen. The HUD keeps to its own bands along the top and bottom edges; the rest of the
 /// window is the view's free area. The permanent groups' row stands a fixed distance below that area's top and the
 /// temporary row a fixed distance above its bottom; the level's drawn content (its cells, bands and end markers) sits
-/// centred in the play area between the two rows. The camera's size is chosen so that the widest of the content and
+/// centred in the play area between the two rows. A move queue that shows items has a row of its own under the
+/// groups' row, on the front group's side, and the play area keeps clear of it. The camera's size is chosen so that the widest of the content and
 /// the rows fits the window's width and the rows with the content fit the free area's height, whatever the window's
 /// shape; the backdrop covers the whole view. Levels are drawn in world units at fixed places, so the view follows
 /// the level rather than the level being moved.
@@ -20,6 +21,7 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
     private Vector3 _contentMax;
     private bool _hasContent;
     private Vector2Int _arrangedScreen;
+    private bool _arrangedWithQueue;
 
     public Camera? Camera { get; set; }
 
@@ -52,6 +54,15 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
     /// <summary>How far the play area keeps clear of the free area's bottom edge (the temporary row and a margin).</summary>
     public float PlayAreaAboveBottom { get; set; } = 2.2f;
 
+    /// <summary>
+    /// The height a lesson's bubble needs between the groups' row and the board, in the HUD canvas's units (scaled as
+    /// its bands are); asked at each layout, none or 0 for a level that teaches nothing with a bubble.
+    /// </summary>
+    public Func<float>? LessonBubbleHeight { get; set; }
+
+    /// <summary>Half the drawn height of a row's slots, world units: where a row's edge stands from its middle.</summary>
+    public float RowHalfHeight { get; set; } = 0.6f;
+
     /// <summary>Kept free between the widest of the content and the rows and each side of the window, world units.</summary>
     public float SideMargin { get; set; } = 0.4f;
 
@@ -65,6 +76,15 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
 
     /// <summary>Width of the temporary row from its first slot's outer edge to its last one's, world units.</summary>
     public float WaitingRowWidth { get; set; }
+
+    /// <summary>The move queue's display; it is placed in its row while its tray shows, and takes no room otherwise.</summary>
+    public MoveQueueVisualizer? MoveQueue { get; set; }
+
+    /// <summary>From the middle of the permanent groups' row down to the middle of the move queue's tray, world units.</summary>
+    public float MoveQueueBelowGroupRow { get; set; } = 1.4f;
+
+    /// <summary>How far the play area keeps clear of the move queue's middle, downwards (half the tray and a margin).</summary>
+    public float PlayAreaBelowMoveQueue { get; set; } = 1f;
 
     /// <summary>The most groups on screen at once; a level with fewer has its few centred.</summary>
     public int GroupsOnScreen { get; set; } = 2;
@@ -96,12 +116,35 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
     {
         var width = Camera?.PixelWidth ?? 1;
         var height = Camera?.PixelHeight ?? 1;
-        var scale = HudScaler?.ComputeScaleFactor(new Vector2(width, height)) ?? 0f;
+        var scale = HudScale();
 
         // A window too short for both bands still keeps a sliver for the board rather than none.
         var top = MathF.Min(HudTopBand * scale, height * 0.45f);
         var bottom = MathF.Min(HudBottomBand * scale, height * 0.45f);
         return new Rect(0f, bottom, width, height - top - bottom);
+    }
+
+    /// <summary>
+    /// The strip of the view between the rows along the top (the groups' row, and the move queue's when it shows) and
+    /// the top of the level's content: world heights of its upper and lower edge. False until a level is arranged.
+    /// </summary>
+    public bool TryGetStripUnderGroups(out float top, out float bottom)
+    {
+        top = 0f;
+        bottom = 0f;
+        if (!_hasContent || PermanentSlots is null)
+        {
+            return false;
+        }
+
+        top = PermanentSlots.Transform.Position.Y - RowHalfHeight;
+        if (ShowsMoveQueue())
+        {
+            top = MathF.Min(top, MoveQueue!.Tray!.Bounds.Min.Y);
+        }
+
+        bottom = _contentMax.Y;
+        return true;
     }
 
     /// <summary>The world box around the board's cells and its tokens' drawn paths; false for a board with neither.</summary>
@@ -135,15 +178,21 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
 
     protected override void LateUpdate()
     {
-        // A resized window is laid out again once the board is at rest, so that no run or group move that is under
-        // way lands at a place the new layout has moved.
-        if (_hasContent && Camera is not null && (Camera.PixelWidth != _arrangedScreen.X || Camera.PixelHeight != _arrangedScreen.Y) && IsAtRest())
+        // A resized window, or a move queue that has come to show items or stopped, is laid out again once the board
+        // is at rest, so that no run or group move that is under way lands at a place the new layout has moved.
+        if (_hasContent && Camera is not null && IsAtRest()
+            && (Camera.PixelWidth != _arrangedScreen.X || Camera.PixelHeight != _arrangedScreen.Y || ShowsMoveQueue() != _arrangedWithQueue))
         {
             Layout();
         }
 
         FitBackdrop();
     }
+
+    private float HudScale() => HudScaler?.ComputeScaleFactor(new Vector2(Camera?.PixelWidth ?? 1, Camera?.PixelHeight ?? 1)) ?? 0f;
+
+    private bool ShowsMoveQueue() =>
+        MoveQueue is not null && EngineObject.Exists(MoveQueue) && MoveQueue.Tray is { } tray && EngineObject.Exists(tray) && tray.SceneObject.ActiveSelf;
 
     private static bool IsAtRest() => GameManager.Instance is not { } manager || manager.GameLoop.GameStabilityProcessor.IsGameStable;
 
@@ -154,24 +203,45 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
         var contentSize = _contentMax - _contentMin;
         ContentCentre = (_contentMin + _contentMax) * 0.5f;
         var shown = PermanentSlots is null ? 0 : Math.Clamp(PermanentSlots.SlotCompositionDataColl.Count, 1, Math.Max(GroupsOnScreen, 1));
-        var width = MathF.Max(contentSize.X, MathF.Max(GroupsWidth(shown), WaitingRowWidth)) + (2f * SideMargin);
-        var height = PlayAreaBelowTop + contentSize.Y + PlayAreaAboveBottom;
-        var pixelsPerUnit = MathF.Min(free.Width / width, free.Height / height);
+        var withQueue = ShowsMoveQueue();
+        var queueSize = withQueue ? MoveQueueSize() : Vector2.Zero;
+        var belowTop = withQueue ? MathF.Max(PlayAreaBelowTop, GroupRowBelowTop + MoveQueueBelowGroupRow + PlayAreaBelowMoveQueue) : PlayAreaBelowTop;
+        var width = MathF.Max(MathF.Max(contentSize.X, queueSize.X), MathF.Max(GroupsWidth(shown), WaitingRowWidth)) + (2f * SideMargin);
+        var height = belowTop + contentSize.Y + PlayAreaAboveBottom;
+
+        // A lesson's bubble keeps its size on screen, as the HUD does: its pixels are taken from the free height
+        // before the rest is shared out, and added to the play area's top clearance (a short window keeps most for the board).
+        var bubble = MathF.Min(MathF.Max(LessonBubbleHeight?.Invoke() ?? 0f, 0f) * HudScale(), free.Height * 0.3f);
+        var pixelsPerUnit = MathF.Min(free.Width / width, (free.Height - bubble) / height);
+        belowTop += bubble / pixelsPerUnit;
         var half = camera.PixelHeight / pixelsPerUnit * 0.5f;
         camera.OrthographicSize = half;
 
         // The play area's middle, between the rows, is put on the content's middle: the free area's middle is off the
         // view's by half the difference of the bands, and the play area's off the free area's by half that of its clearances.
         var bands = ((camera.PixelHeight - free.YMax) - free.Y) / pixelsPerUnit;
-        var viewY = ContentCentre.Y + (bands * 0.5f) - ((PlayAreaAboveBottom - PlayAreaBelowTop) * 0.5f);
+        var viewY = ContentCentre.Y + (bands * 0.5f) - ((PlayAreaAboveBottom - belowTop) * 0.5f);
         var at = camera.Transform;
         at.Position = new Vector3(ContentCentre.X, viewY, at.Position.Z);
         var freeTop = viewY - half + (free.YMax / pixelsPerUnit);
         var freeBottom = viewY - half + (free.Y / pixelsPerUnit);
+        var front = new Vector3(ContentCentre.X + (GroupSpacing * (shown - 1) * 0.5f), freeTop - GroupRowBelowTop, 0f);
         if (PermanentSlots is not null)
         {
             var row = PermanentSlots.Transform;
-            row.Position = new Vector3(ContentCentre.X + (GroupSpacing * (shown - 1) * 0.5f), freeTop - GroupRowBelowTop, row.Position.Z);
+            row.Position = new Vector3(front.X, front.Y, row.Position.Z);
+        }
+
+        if (withQueue)
+        {
+            // Under the front group, the one the next tokens fill, its right edge on the group's; kept inside the view's sides.
+            var groupRight = front.X + (FrontGroupWidth() * 0.5f);
+            var halfView = half * camera.Aspect;
+            var lowest = ContentCentre.X - halfView + SideMargin + (queueSize.X * 0.5f);
+            var highest = ContentCentre.X + halfView - SideMargin - (queueSize.X * 0.5f);
+            var x = Math.Clamp(groupRight - (queueSize.X * 0.5f), MathF.Min(lowest, highest), highest);
+            var queue = MoveQueue!.Transform;
+            queue.Position = new Vector3(x, front.Y - MoveQueueBelowGroupRow, queue.Position.Z);
         }
 
         if (TemporarySlots is not null)
@@ -181,6 +251,7 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
         }
 
         _arrangedScreen = new Vector2Int(camera.PixelWidth, camera.PixelHeight);
+        _arrangedWithQueue = withQueue;
         FitBackdrop();
     }
 
@@ -195,6 +266,25 @@ public sealed class GameViewLayout : Singleton<GameViewLayout>
         }
 
         return shown == 0 ? 0f : (GroupSpacing * (shown - 1)) + (widest * GroupWidthPerSlot) + GroupTrayRim;
+    }
+
+    private float FrontGroupWidth()
+    {
+        var records = PermanentSlots?.SlotCompositionDataColl;
+        return records is null || records.Count == 0 ? 0f : (records[0].SlotDataColl.Length * GroupWidthPerSlot) + GroupTrayRim;
+    }
+
+    /// <summary>The tray's drawn size, world units, at the queue's own scale.</summary>
+    private Vector2 MoveQueueSize()
+    {
+        var tray = MoveQueue!.Tray!;
+        if (tray.Sprite is not { } sprite)
+        {
+            return Vector2.Zero;
+        }
+
+        var scale = tray.Transform.LossyScale;
+        return new Vector2(sprite.Size.X * MathF.Abs(scale.X), sprite.Size.Y * MathF.Abs(scale.Y));
     }
 
     private void FitBackdrop()

@@ -37,8 +37,13 @@ public static class GuidanceSceneBuilder
     public const float HandRestSeconds = 0.45f;
 
     public static readonly Vector2 InstructionBoxSize = new(900f, 190f);
-    /// <summary>The lesson's bubble stands in the play area under the slot groups' row, which stands below the HUD's band.</summary>
+    /// <summary>
+    /// Where the lesson's bubble is asked for, a fraction of the screen across and up; over a laid-out level it is kept
+    /// in the strip between the slot groups' row and the board (<see cref="LessonBubblePlacer"/>).
+    /// </summary>
     public static readonly Vector2 InstructionViewportPosition = new(0.5f, 0.63f);
+    /// <summary>Kept above and below the bubble, together, beyond its box, canvas units.</summary>
+    public const float InstructionBubbleMargin = 40f;
     public const float InstructionFontSize = 44f;
     public static readonly Color InstructionTextColor = new(0.36f, 0.22f, 0.13f, 1f);
 
@@ -47,6 +52,29 @@ public static class GuidanceSceneBuilder
     public const float TrajectoryWidth = 0.08f;
     public const int TrajectorySortingOrder = 400;
     public static readonly Color TrajectoryColor = new(1f, 0.62f, 0.3f, 0.9f);
+
+    /// <summary>
+    /// The room the current level's lesson needs for its bubble under the slot groups' row, canvas units: the box and a
+    /// margin when the lesson shows a text (it runs at every try of its level), else 0.
+    /// </summary>
+    public static float LessonBubbleHeight()
+    {
+        if (LevelEditorRoute.IsEditorActive)
+        {
+            return 0f;
+        }
+
+        var order = LevelManager.Instance?.GetCurrentLevelOrder(ELevelType.Default) ?? 0;
+        foreach (var lesson in GuidanceLessons.Lessons)
+        {
+            if (lesson.CheckpointId == order && lesson.Step is GuidanceLessons.EStep.Move or GuidanceLessons.EStep.Instruction && lesson.Text.Length > 0)
+            {
+                return InstructionBoxSize.Y + InstructionBubbleMargin;
+            }
+        }
+
+        return 0f;
+    }
 
     public static FTUETree_Game Build()
     {
@@ -138,7 +166,8 @@ public static class GuidanceSceneBuilder
 
     private static void BuildPointerScreen()
     {
-        var canvas = ScreenUi.Canvas("GuidancePointerCanvas", null, GuideSortingOrder + 1);
+        // Sized as the level's HUD is, so that the hand keeps its size beside the board in a window of any shape.
+        var canvas = ScreenUi.Canvas("GuidancePointerCanvas", null, GuideSortingOrder + 1, ScreenMatchMode.Expand);
         var screen = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("PointerUI", canvas.Transform).Transform);
         var (widgetRoot, visual, pivot) = Hand("TapPointer", screen);
         var sequence = widgetRoot.SceneObject.AddComponent<AnimationSequence>();
@@ -224,7 +253,7 @@ public static class GuidanceSceneBuilder
 
     private static void BuildInstructionScreen()
     {
-        var canvas = ScreenUi.Canvas("GuidanceInstructionCanvas", null, GuideSortingOrder);
+        var canvas = ScreenUi.Canvas("GuidanceInstructionCanvas", null, GuideSortingOrder, ScreenMatchMode.Expand);
         var screen = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("InstructionUI", canvas.Transform).Transform);
         var widgetRoot = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("InstructionWidget", screen).Transform);
         var box = (RectTransform)SceneObject.CreateUi("Box", widgetRoot).Transform;
@@ -237,6 +266,7 @@ public static class GuidanceSceneBuilder
         var label = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("Text", box).Transform);
         label.SizeDelta = new Vector2(-60f, -30f);
         var text = ScreenUi.Label(label, string.Empty, InstructionFontSize, InstructionTextColor);
+        box.SceneObject.AddComponent<LessonBubblePlacer>().Box = box;
         var widget = widgetRoot.SceneObject.AddComponent<InstructionWidget_Simple>();
         widget.InstructionContainer = box;
         widget.InstructionText = text;

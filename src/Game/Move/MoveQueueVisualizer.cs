@@ -40,15 +40,6 @@ public sealed class MoveQueueVisualizer : Singleton<MoveQueueVisualizer>, IGameS
     /// <summary>Scene: drawn behind the queue while it shows an item.</summary>
     public SpriteRenderer? Tray { get; set; }
 
-    /// <summary>Scene: the camera whose view the queue stays fixed in; none leaves the queue where it was put.</summary>
-    public Camera? ViewCamera { get; set; }
-
-    /// <summary>Where in the camera's view (0..1 across and up) the queue stands.</summary>
-    public Vector2 ViewportAnchor { get; set; } = new(0.8f, 0.79f);
-
-    /// <summary>The camera size at which the queue is drawn at scale 1; it keeps its size on screen at other zooms.</summary>
-    public float RefCameraOrtho { get; set; } = 10f;
-
     public bool IsEnabled { get; private set; } = true;
 
     public IReadOnlyList<BoardItemBase> DeactiveBoardItems => _deactiveBoardItemList;
@@ -220,19 +211,6 @@ public sealed class MoveQueueVisualizer : Singleton<MoveQueueVisualizer>, IGameS
         {
             OnInited();
         }
-    }
-
-    protected override void LateUpdate()
-    {
-        if (ViewCamera is not { } camera || !EngineObject.Exists(camera))
-        {
-            return;
-        }
-
-        var point = camera.ViewportToWorldPoint(new Vector3(ViewportAnchor.X, ViewportAnchor.Y, 0f));
-        Transform.Position = new Vector3(point.X, point.Y, 0f);
-        var scale = camera.OrthographicSize / RefCameraOrtho;
-        Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     protected override void OnDestroyCore()

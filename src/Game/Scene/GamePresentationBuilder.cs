@@ -12,8 +12,15 @@ namespace Zentha.ZTGame.Scene;
 /// </summary>
 public static class GamePresentationBuilder
 {
-    /// <summary>The queue's place in the view, 0..1 across and up: under the moves counter, clear of the slot groups.</summary>
-    public static readonly Vector2 MoveQueueViewportAnchor = new(0.8f, 0.79f);
+    /// <summary>The queue, tray and items, is drawn at this scale of the world's units, a little smaller than the board's tokens.</summary>
+    public const float MoveQueueScale = 0.75f;
+
+    /// <summary>
+    /// The queue's row in the view's layout, world units: from the groups' row's middle down to the tray's middle (the
+    /// group's tray, the queue's and a gap), and from there down to the play area (half the tray and a margin).
+    /// </summary>
+    public const float MoveQueueBelowGroupRow = 1.4f;
+    public const float PlayAreaBelowMoveQueue = 0.95f;
 
     /// <summary>Where the next item and the stack stand on the tray, in world units from its centre.</summary>
     public static readonly Vector3 ActiveItemOffset = new((MoveQueueTrayActiveX - (MoveQueueTrayWidth * 0.5f)) / MoveQueueTrayPixelsPerUnit, 0f, 0f);
@@ -32,21 +39,25 @@ public static class GamePresentationBuilder
     private const float MoveQueueTrayStackX = 392f;
     private const float MoveQueueTrayPixelsPerUnit = 160f;
 
-    public static void Build(Camera camera)
+    /// <summary>Builds the presentation; the move queue is handed to <paramref name="layout"/>, which places it in the view.</summary>
+    public static void Build(GameViewLayout layout)
     {
-        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(layout);
         new SceneObject("GameParticleManager").AddComponent<GameParticleManager>();
         new SceneObject("GameHapticController").AddComponent<GameHapticController>();
         new SceneObject("BoardHighlighter").AddComponent<BoardHighlighter>();
         new SceneObject("MoveQueueItemManipulator").AddComponent<MoveQueueItemManipulator>();
-        BuildMoveQueue(camera);
+        layout.MoveQueue = BuildMoveQueue();
+        layout.MoveQueueBelowGroupRow = MoveQueueBelowGroupRow;
+        layout.PlayAreaBelowMoveQueue = PlayAreaBelowMoveQueue;
     }
 
-    private static void BuildMoveQueue(Camera camera)
+    private static MoveQueueVisualizer BuildMoveQueue()
     {
         // Set up switched off: the queue's wake builds its items under the parents set here.
         var root = new SceneObject("MoveQueue");
         root.SetActive(false);
+        root.Transform.LocalScale = new Vector3(MoveQueueScale, MoveQueueScale, 1f);
         var tray = new SceneObject("Tray", root.Transform).AddComponent<SpriteRenderer>();
         tray.Sprite = GameSprites.Get("move_queue_tray", MoveQueueTrayPixelsPerUnit);
         // Under every item's drawing, like the slot trays; the queue stands clear of the board's cells.
@@ -65,9 +76,7 @@ public static class GamePresentationBuilder
         queue.ActiveItemParent = active;
         queue.DeactiveQueueParent = stack;
         queue.DequeueAnimationSequence = pop;
-        queue.ViewCamera = camera;
-        queue.ViewportAnchor = MoveQueueViewportAnchor;
-        queue.RefCameraOrtho = GameSceneBuilder.CameraOrthographicSize;
         root.SetActive(true);
+        return queue;
     }
 }

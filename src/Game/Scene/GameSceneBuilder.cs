@@ -78,6 +78,7 @@ public static class GameSceneBuilder
         layout.HudScaler = screens.Game!.Transform.Root.SceneObject.GetComponent<CanvasScaler>();
         layout.HudTopBand = LevelScreensBuilder.HudTopBand;
         layout.HudBottomBand = LevelScreensBuilder.HudBottomBand;
+        layout.LessonBubbleHeight = Guidance.GuidanceSceneBuilder.LessonBubbleHeight;
         Guidance.GuidanceSceneBuilder.Build();
         Debugging.DebugSceneBuilder.BuildGameOptions();
 
@@ -93,7 +94,7 @@ public static class GameSceneBuilder
         new SceneObject("Win", machine.Transform).AddComponent<WinState>();
         manager.FSMController = controller;
         rewards.AddComponent<GameWinRewarder>().RewarderDataProvider = provider;
-        GamePresentationBuilder.Build(layout.Camera!);
+        GamePresentationBuilder.Build(layout);
     }
 
     private static GameViewLayout BuildCamera()
@@ -131,6 +132,7 @@ public static class GameSceneBuilder
         layout.GroupTrayRim = GameBoardKit.GroupTrayRim;
         layout.WaitingRowWidth = ((GameBoardKit.TemporarySlotCount - 1) * GameBoardKit.TemporarySlotSpacing) + GameBoardKit.SlotSize;
         layout.EndMarkerRadius = GameBoardKit.PathEndSize * 0.5f;
+        layout.RowHalfHeight = GameBoardKit.SlotSize * 0.5f;
         return layout;
     }
 }

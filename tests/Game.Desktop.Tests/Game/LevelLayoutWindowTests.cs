@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Engine;
 using Engine.Raylib;
 using Engine.Rendering;
@@ -18,7 +19,8 @@ namespace Zentha.ZTGame.Desktop.Tests.Game;
 
 /// <summary>
 /// A shipped level with two groups on screen, in windows of several shapes: the slot rows, the board and the HUD's
-/// widgets all inside the window, none over another, and every slot's own colour on screen.
+/// widgets all inside the window, none over another, and every slot's own colour on screen; given a move queue, its
+/// tray too.
 /// </summary>
 public sealed class LevelLayoutWindowTests : WindowTest
 {
@@ -28,15 +30,19 @@ public sealed class LevelLayoutWindowTests : WindowTest
     private static readonly int NoLessonOrder = GuidanceLessons.Lessons.Max(l => l.CheckpointId) + 1;
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(400, 900)]
-    [InlineData(800, 700)]
-    [InlineData(1080, 1920)]
-    public void Every_slot_the_board_and_the_counters_are_in_the_window_and_none_covers_another(int width, int height)
+    [InlineData(540, 960, false)]
+    [InlineData(400, 900, false)]
+    [InlineData(800, 700, false)]
+    [InlineData(1080, 1920, false)]
+    [InlineData(540, 960, true)]
+    [InlineData(400, 900, true)]
+    [InlineData(800, 700, true)]
+    [InlineData(1080, 1920, true)]
+    public void Every_slot_the_board_and_the_counters_are_in_the_window_and_none_covers_another(int width, int height, bool withQueue)
     {
         var host = OpenHost(targetFrameRate: 60, width: width, height: height);
-        PlayShippedLevel(host, 18);
-        var shot = ScreenPixels.Shot(host, $"level-layout-{width}x{height}.png");
+        PlayShippedLevel(host, 18, withQueue);
+        var shot = ScreenPixels.Shot(host, $"level-layout-{width}x{height}{(withQueue ? "-queue" : "")}.png");
         Assert.Equal((width, height), (shot.Width, shot.Height));
 
         var camera = CameraManager.Instance!.ActiveZTCamera!.Camera!;
@@ -78,6 +84,14 @@ public sealed class LevelLayoutWindowTests : WindowTest
         Assert.True(GameViewLayout.Instance!.TryGetContentBounds(BoardManager.Instance!.Board!, out var min, out var max));
         shapes.Add(("board", WorldRect(camera, (min + max) * 0.5f, (max.X - min.X) * 0.5f, (max.Y - min.Y) * 0.5f)));
 
+        var tray = MoveQueueVisualizer.Instance!.Tray!;
+        Assert.Equal(withQueue, tray.SceneObject.ActiveInHierarchy);
+        if (withQueue)
+        {
+            var bounds = tray.Bounds;
+            shapes.Add(("move queue's tray", WorldRect(camera, bounds.Center, bounds.Extents.X, bounds.Extents.Y)));
+        }
+
         var window = new Rect(0f, 0f, width, height);
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -109,14 +123,22 @@ public sealed class LevelLayoutWindowTests : WindowTest
         ScreenPixels.ExpectInk(shot, Named<Text>(hud, "LevelLabel", "Text"), "the level label");
     }
 
-    /// <summary>Plays the shipped level of <paramref name="order"/> as the only level, from the menu, as a player past the lessons.</summary>
-    internal static void PlayShippedLevel(RaylibHost host, int order)
+    /// <summary>
+    /// Plays the shipped level of <paramref name="order"/> as the only level, from the menu, as a player past the
+    /// lessons; <paramref name="withQueue"/> gives it a move queue of three tokens.
+    /// </summary>
+    internal static void PlayShippedLevel(RaylibHost host, int order, bool withQueue = false)
     {
         GameBoot.RegisterScenes(host.World.Scenes);
         host.World.Scenes.Load(GameBoot.FirstSceneName);
         RunUntil(host, () => FindButton("PlayButton") is not null && MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene }, FrameLimit, "the menu was shown");
         var source = LevelProvider.Instance!.GetComponentInChildren<LevelProviderConfiguration_SO>(includeInactive: true)!;
         var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "levels", order.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json"));
+        if (withQueue)
+        {
+            json = WithMoveQueue(json);
+        }
+
         source.LevelSO.LevelInfoColl = [new LevelSO.LevelInfo(1, json)];
         LevelManager.Instance!.LevelProgressionModuleSpec!.SetProgression((int)ELevelType.Default, new PuzzleGameUI.Progression.UserLevelProgressionData.Progression(NoLessonOrder, 0));
         host.RunFrame();
@@ -130,7 +152,15 @@ public sealed class LevelLayoutWindowTests : WindowTest
         }
     }
 
-    private static Rect WorldRect(Camera camera, Vector3 centre, float halfWidth, float halfHeight)
+    private static string WithMoveQueue(string json)
+    {
+        var level = JsonNode.Parse(json)!.AsObject();
+        level["MetaData"]![LevelMetaData.MOVE_QUEUE_KEY] = MoveQueueWindowTests.QueueOf("Yellow", "Pink", "Orange");
+        return level.ToJsonString();
+    }
+
+    /// <summary>The window rectangle a world box shows in.</summary>
+    internal static Rect WorldRect(Camera camera, Vector3 centre, float halfWidth, float halfHeight)
     {
         var a = camera.WorldToScreenPoint(centre - new Vector3(halfWidth, halfHeight, 0f));
         var b = camera.WorldToScreenPoint(centre + new Vector3(halfWidth, halfHeight, 0f));
@@ -139,7 +169,8 @@ public sealed class LevelLayoutWindowTests : WindowTest
 
     private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
-    private static bool Inside(Rect rect, Rect window) =>
+    /// <summary>Inside the window, give or take half a pixel of rounding.</summary>
+    internal static bool Inside(Rect rect, Rect window) =>
         rect.XMin >= window.XMin - 0.5f && rect.YMin >= window.YMin - 0.5f && rect.XMax <= window.XMax + 0.5f && rect.YMax <= window.YMax + 0.5f;
 
     /// <summary>The component of the object at that path of names below <paramref name="root"/>'s object.</summary>

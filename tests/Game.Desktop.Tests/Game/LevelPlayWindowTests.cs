@@ -60,7 +60,7 @@ public sealed class LevelPlayWindowTests : WindowTest
             Assert.False(Far(before.GetPixel((int)at.X, (int)at.Y), Backdrop(at, size)), $"The backdrop is not drawn at {at}: {before.GetPixel((int)at.X, (int)at.Y)}, its sprite has {Backdrop(at, size)}.");
         }
 
-        // The front group's tray under the HUD's top band, the waiting row over the booster bar, the board in the middle between them.
+        // The front group's tray under the HUD's top band, the waiting row over the booster bar, the board between them.
         var group = camera.WorldToScreenPoint(PermanentSlotManager.Instance!.ActiveSlotComposition!.Slots[1].Transform.Position);
         var waiting = camera.WorldToScreenPoint(TemporarySlotManager.Instance!.SlotCompositions[2].Transform.Position);
         Assert.True(Far(before.GetPixel((int)group.X, (int)group.Y), Backdrop(new Vector2(group.X, group.Y), size)), "No permanent slot drawn.");
@@ -72,7 +72,8 @@ public sealed class LevelPlayWindowTests : WindowTest
         var bottomLeft = camera.WorldToScreenPoint(Cell(0, 0) - new Vector3(0.5f, 0.5f, 0f));
         var topRight = camera.WorldToScreenPoint(Cell(6, 1) + new Vector3(0.5f, 0.5f, 0f));
         Assert.InRange((bottomLeft.X + topRight.X) * 0.5f, (size.X * 0.5f) - 2f, (size.X * 0.5f) + 2f);
-        Assert.InRange((bottomLeft.Y + topRight.Y) * 0.5f, waiting.Y + (size.Y * 0.25f), group.Y - (size.Y * 0.25f));
+        // A little below halfway: the lesson of this level keeps room for its bubble between the groups and the board.
+        Assert.InRange((bottomLeft.Y + topRight.Y) * 0.5f, waiting.Y + (size.Y * 0.2f), group.Y - (size.Y * 0.3f));
         Assert.True(Far(Pixel(before, camera, Cell(0, 0)), Backdrop(new Vector2(bottomLeft.X + 4f, bottomLeft.Y + 4f), size)), "No cell drawn at the board's corner.");
 
         // The first click starts a run; a few frames later the figure is on its way and its band has shrunk from the start.

@@ -17,7 +17,7 @@ using EState = Zentha.ZTGame.Game.FSMController.EState;
 
 namespace Zentha.ZTGame.Desktop.Tests.Game;
 
-/// <summary>A level whose move queue holds three tokens, played in a real window: the queue on its tray under the moves counter.</summary>
+/// <summary>A level whose move queue holds three tokens, played in a real window: the queue on its tray under the front group.</summary>
 public sealed class MoveQueueWindowTests : WindowTest
 {
     private const int FrameLimit = 1200;
@@ -53,14 +53,16 @@ public sealed class MoveQueueWindowTests : WindowTest
         shot.SavePng(Path.Combine(ScreenshotFolder, "move-queue.png"));
         var size = new Vector2(shot.Width, shot.Height);
 
-        // The tray's wooden rim stands in the upper right, between the front group's row and the board.
+        // The tray's wooden rim stands under the front group, on its side of the window, above the board.
         var tray = queue.Tray!;
         var rim = camera.WorldToScreenPoint(tray.Transform.Position + new Vector3(0f, 0.72f * queue.Transform.LocalScale.Y, 0f));
         var rimColour = shot.GetPixel((int)rim.X, (int)rim.Y);
         Assert.True(rimColour.R > rimColour.B + 50 && rimColour.R > 120, $"No wooden tray rim at {rim}: {rimColour}.");
         var centre = camera.WorldToScreenPoint(tray.Transform.Position);
-        Assert.InRange(centre.X, size.X * 0.6f, size.X * 0.95f);
-        Assert.InRange(centre.Y, size.Y * 0.65f, size.Y * 0.85f);
+        var group = camera.WorldToScreenPoint(PermanentSlotManager.Instance!.SlotCompositionQueue.First().Transform.Position);
+        Assert.True(GameViewLayout.Instance!.TryGetContentBounds(BoardManager.Instance!.Board!, out _, out var contentTop));
+        Assert.InRange(centre.X, size.X * 0.5f, size.X);
+        Assert.InRange(centre.Y, camera.WorldToScreenPoint(contentTop).Y, group.Y);
 
         // The next token, yellow, sits on the cream cushion: its figure covers the cushion's middle.
         var cushionEdge = camera.WorldToScreenPoint(queue.ActiveItemParent!.Position + new Vector3(0f, -0.48f * queue.Transform.LocalScale.Y, 0f));
@@ -105,16 +107,6 @@ public sealed class MoveQueueWindowTests : WindowTest
             tokens.Add(JsonNode.Parse(string.Format(CultureInfo.InvariantCulture, "{{\"c\":{0},\"r\":0,\"l\":0,\"Color\":\"Red\",\"IsReverse\":false,\"Path\":{{\"Vertices\":[{{\"X\":{1},\"Y\":{2},\"Z\":0}},{{\"X\":{1},\"Y\":{3},\"Z\":0}}]}}}}", i, x, y, y + 2000)));
         }
 
-        var queue = new JsonArray();
-        foreach (var color in new[] { "Yellow", "Pink", "Orange" })
-        {
-            queue.Add(new JsonObject
-            {
-                [LevelMetaData.MOVE_QUEUE_BOARD_ITEM_TYPE_KEY] = "Token",
-                [LevelMetaData.MOVE_QUEUE_BOARD_ITEM_DATA_KEY] = new JsonObject { ["c"] = 0, ["r"] = 0, ["l"] = 0, ["Color"] = color, ["IsReverse"] = false, ["Path"] = new JsonObject { ["Vertices"] = new JsonArray() } },
-            });
-        }
-
         var level = new JsonObject
         {
             ["id"] = "queue",
@@ -123,11 +115,27 @@ public sealed class MoveQueueWindowTests : WindowTest
             ["BoardData"] = new JsonObject { ["Items"] = new JsonObject { ["Token"] = tokens } },
             ["MetaData"] = new JsonObject
             {
-                ["MoveQueue"] = queue,
+                ["MoveQueue"] = QueueOf("Yellow", "Pink", "Orange"),
                 ["SlotCompositions"] = JsonNode.Parse("[{\"Slots\":[{\"SlotType\":1,\"SlotColorType\":2},{\"SlotType\":1,\"SlotColorType\":2},{\"SlotType\":1,\"SlotColorType\":2}]}]"),
             },
         };
         return level.ToJsonString();
+    }
+
+    /// <summary>A level document's move queue: a token of each colour, front first.</summary>
+    internal static JsonArray QueueOf(params string[] colors)
+    {
+        var queue = new JsonArray();
+        foreach (var color in colors)
+        {
+            queue.Add(new JsonObject
+            {
+                [LevelMetaData.MOVE_QUEUE_BOARD_ITEM_TYPE_KEY] = "Token",
+                [LevelMetaData.MOVE_QUEUE_BOARD_ITEM_DATA_KEY] = new JsonObject { ["c"] = 0, ["r"] = 0, ["l"] = 0, ["Color"] = color, ["IsReverse"] = false, ["Path"] = new JsonObject { ["Vertices"] = new JsonArray() } },
+            });
+        }
+
+        return queue;
     }
 
     private static Button? FindButton(string name)

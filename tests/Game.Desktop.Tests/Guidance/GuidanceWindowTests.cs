@@ -2,10 +2,13 @@ using Engine;
 using Engine.Raylib;
 using Engine.UI;
 using Engine.UI.Controls;
+using PuzzleLevelEditor;
+using Zentha.ZTGame.Desktop.Tests.Game;
 using Zentha.ZTGame.Desktop.Tests.UI;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Guidance;
 using Zentha.ZTGame.Scene;
+using Zentha.ZTGame.Screens;
 using ZTFramework.CameraSystem;
 using EState = Zentha.ZTGame.Game.FSMController.EState;
 
@@ -57,5 +60,86 @@ public sealed class GuidanceWindowTests : WindowTest
         // The board away from the token is dimmed: a screen corner is darker than the backdrop there.
         var corner = shot.GetPixel(8, 8);
         Assert.True(corner.R < 160, "The rest of the screen is not dimmed: " + corner);
+    }
+
+    /// <summary>
+    /// The first two lessons (the hand on a token with its text, then a text about the slots) in windows of several
+    /// shapes: the bubble and the hand inside the window and over none of the slot groups' slots, the bubble over no
+    /// temporary slot either, nor over the hand, the token it points at and that token's path.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 540, 960)]
+    [InlineData(1, 400, 900)]
+    [InlineData(1, 800, 700)]
+    [InlineData(1, 1080, 1920)]
+    [InlineData(2, 540, 960)]
+    [InlineData(2, 400, 900)]
+    [InlineData(2, 800, 700)]
+    [InlineData(2, 1080, 1920)]
+    public void A_lesson_s_bubble_and_hand_stay_in_the_window_and_cover_nothing_the_lesson_is_about(int order, int width, int height)
+    {
+        var host = OpenHost(targetFrameRate: 60, width: width, height: height);
+        PlayLesson(host, order);
+        var shot = ScreenPixels.Shot(host, $"guidance-level-{order}-{width}x{height}.png");
+        var camera = CameraManager.Instance!.ActiveZTCamera!.Camera!;
+        var window = new Rect(0f, 0f, width, height);
+        var bubble = EngineObject.FindObject("Box")!.GetComponent<Image>()!.ScreenRect;
+
+        var subjects = new List<(string Name, Rect Rect)>();
+        var half = GameBoardKit.SlotSize * 0.5f;
+        foreach (var group in PermanentSlotManager.Instance!.SlotCompositionQueue)
+        {
+            subjects.AddRange(group.Slots.Select(s => ("group slot", LevelLayoutWindowTests.WorldRect(camera, s.Transform.Position, half, half))));
+        }
+
+        subjects.AddRange(TemporarySlotManager.Instance!.SlotCompositions.Select(c => ("waiting slot", LevelLayoutWindowTests.WorldRect(camera, c.Slots[0].Transform.Position, half, half))));
+        var guides = new List<(string Name, Rect Rect)> { ("bubble", bubble) };
+        if (order == 1)
+        {
+            // The token pointed at, with the path it runs along (its end marker included).
+            var lesson = GuidanceLessons.Lessons.Single(l => l.CheckpointId == 1);
+            var token = (BoardItem_Token)GuidanceTargets.ItemAt(lesson.Col, lesson.Row)!;
+            var figure = GuidanceTargets.PointerTarget(token)!;
+            var reach = GameBoardKit.PathEndSize * 0.5f;
+            var path = ((BoardItemData_Token)token.BoardItemData).VertexPath.Vertices.Select(v => v.ToVector3()).ToList();
+            var (min, max) = (path.Aggregate(Vector3.Min) - new Vector3(reach, reach, 0f), path.Aggregate(Vector3.Max) + new Vector3(reach, reach, 0f));
+            var hand = EngineObject.FindObject("Pivot")!.GetComponent<Image>()!.ScreenRect;
+            Assert.False(bubble.Overlaps(hand), $"The bubble {bubble} covers the hand {hand} at {width} x {height}.");
+            Assert.False(bubble.Overlaps(LevelLayoutWindowTests.WorldRect(camera, figure.Transform.Position, GameBoardKit.CellSize * 0.5f, GameBoardKit.CellSize * 0.5f)), $"The bubble {bubble} covers the token pointed at.");
+            Assert.False(bubble.Overlaps(LevelLayoutWindowTests.WorldRect(camera, (min + max) * 0.5f, (max.X - min.X) * 0.5f, (max.Y - min.Y) * 0.5f)), $"The bubble {bubble} covers the token's path {min} .. {max}.");
+            guides.Add(("hand", hand));
+        }
+
+        foreach (var (guide, rect) in guides)
+        {
+            Assert.True(LevelLayoutWindowTests.Inside(rect, window), $"The {guide} {rect} is not inside the {width} x {height} window.");
+            foreach (var (name, subject) in subjects)
+            {
+                // The hand hangs below its token, and may reach over the temporary row's edge, which neither lesson speaks of.
+                Assert.True(LevelLayoutWindowTests.Inside(subject, window), $"The {name} {subject} is not inside the {width} x {height} window.");
+                Assert.False(rect.Overlaps(subject) && (guide == "bubble" || name == "group slot"), $"The {guide} {rect} covers the {name} {subject} at {width} x {height}.");
+            }
+        }
+
+        ScreenPixels.ExpectInk(shot, EngineObject.FindObject("Box")!.GetComponentInChildren<Text>()!, "the lesson's text");
+    }
+
+    /// <summary>Plays the shipped level of <paramref name="order"/> from the menu, as a player at that level, until its lesson shows its bubble.</summary>
+    private static void PlayLesson(RaylibHost host, int order)
+    {
+        GameBoot.RegisterScenes(host.World.Scenes);
+        host.World.Scenes.Load(GameBoot.FirstSceneName);
+        static Button? Play() => EngineObject.FindObject("PlayButton") is { ActiveInHierarchy: true } play ? play.GetComponent<Button>() : null;
+        RunUntil(host, () => Play() is not null && MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene }, FrameLimit, "the menu was shown");
+        LevelManager.Instance!.LevelProgressionModuleSpec!.SetProgression((int)ELevelType.Default, new PuzzleGameUI.Progression.UserLevelProgressionData.Progression(order, 0));
+        host.RunFrame();
+
+        // The button's own listeners: a window taller than the virtual display has places its pointer cannot reach.
+        Play()!.OnClick.Invoke();
+        RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Game } && EngineObject.FindObject("Box") is { ActiveInHierarchy: true }, FrameLimit, "the lesson showed its bubble");
+        for (var i = 0; i < 30; i++)
+        {
+            host.RunFrame();
+        }
     }
 }

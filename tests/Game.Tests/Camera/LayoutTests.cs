@@ -55,6 +55,125 @@ public sealed class LayoutTests : GameBoardFixture
     [InlineData(2, 2.25f, 800, 700)]
     public void The_view_frames_the_content_between_the_groups_below_the_hud_and_the_waiting_row_above_the_boosters(int groups, float frontRightOfCentre, int width, int height)
     {
+        var (layout, camera) = ArrangeContent(groups, width, height);
+
+        var centre = new Vector3((-0.5f + 6.4f) / 2f, (-0.5f + 3.4f) / 2f, 0f);
+        Assert.True(Vector3.Distance(centre, layout.ContentCentre) < 0.001f, $"content centre {layout.ContentCentre}");
+        AssertFramed(layout, camera, groups, centre, frontRightOfCentre);
+
+        // The backdrop stands behind everything and covers the whole view, whatever the screen's shape.
+        var view = camera.Transform.Position;
+        var half = camera.OrthographicSize;
+        var backdrop = layout.Backdrop!;
+        var size = backdrop.Sprite!.Size * backdrop.Transform.LocalScale.X;
+        Assert.True(size.Y >= (2f * half) - 0.001f && size.X >= (2f * half * camera.Aspect) - 0.001f, $"backdrop {size} for a view of {2f * half * camera.Aspect} x {2f * half}");
+        Assert.Equal(view.X, backdrop.Transform.Position.X, 3);
+        Assert.Equal(view.Y, backdrop.Transform.Position.Y, 3);
+
+        // A window resized to another shape is laid out again, the rows with the camera.
+        Host.World.Screen.Width = height;
+        Host.World.Screen.Height = width;
+        Host.Step();
+        AssertFramed(layout, camera, groups, centre, frontRightOfCentre);
+    }
+
+    /// <summary>
+    /// The same content with a move queue of three tokens, its display built after the level as the scene builds it:
+    /// the tray stands in the view's free area under the front group, and covers none of the slots and the content.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 540, 960)]
+    [InlineData(2, 540, 960)]
+    [InlineData(2, 400, 900)]
+    [InlineData(2, 800, 700)]
+    [InlineData(2, 1080, 1920)]
+    public void A_move_queue_s_tray_stands_under_the_front_group_clear_of_the_slots_and_the_content(int groups, int width, int height)
+    {
+        var moves = new SceneObject("moves").AddComponent<MoveManager>();
+        var queued = new LevelMetaData();
+        queued.MoveQueueData.AddRange([Token(0, 0, EColor.Yellow), Token(0, 0, EColor.Pink), Token(0, 0, EColor.Orange)]);
+        moves.Init(20, queued);
+        var (layout, camera) = ArrangeContent(groups, width, height);
+        Zentha.ZTGame.Scene.GamePresentationBuilder.Build(layout);
+        Host.Step();
+
+        var tray = Assert.IsType<Engine.Rendering.SpriteRenderer>(MoveQueueVisualizer.Instance!.Tray);
+        Assert.True(tray.SceneObject.ActiveInHierarchy);
+        var trayRect = RectOf(tray.Bounds.Min, tray.Bounds.Max);
+        var view = camera.Transform.Position;
+        var scale = MathF.Min(width / 1080f, height / 1920f);
+        var pixelsPerUnit = height / (2f * camera.OrthographicSize);
+        var free = new Rect(
+            view.X - (camera.OrthographicSize * camera.Aspect),
+            view.Y - camera.OrthographicSize + (130f * scale / pixelsPerUnit),
+            2f * camera.OrthographicSize * camera.Aspect,
+            (2f * camera.OrthographicSize) - ((290f + 130f) * scale / pixelsPerUnit));
+        Assert.True(trayRect.XMin >= free.XMin && trayRect.XMax <= free.XMax && trayRect.YMin >= free.YMin && trayRect.YMax <= free.YMax, $"tray {trayRect} outside the free area {free}");
+
+        // Under the front group, the one the queue's tokens go to next.
+        var front = Parts.PermanentSlots.SlotCompositionQueue.First();
+        Assert.True(trayRect.YMax < front.Transform.Position.Y && trayRect.XMax > front.Transform.Position.X, $"tray {trayRect} not under the front group at {front.Transform.Position}");
+
+        var half = GameBoardKit.SlotSize * 0.5f;
+        var slots = Parts.PermanentSlots.SlotCompositionQueue.SelectMany(g => g.Slots).Concat(Parts.TemporarySlots.SlotCompositions.Select(c => c.Slots[0]));
+        foreach (var slot in slots)
+        {
+            var at = slot.Transform.Position;
+            var rect = RectOf(at - new Vector3(half, half, 0f), at + new Vector3(half, half, 0f));
+            Assert.False(trayRect.Overlaps(rect), $"tray {trayRect} over the slot {rect}");
+        }
+
+        Assert.True(layout.TryGetContentBounds(Board, out var min, out var max));
+        Assert.False(trayRect.Overlaps(RectOf(min, max)), $"tray {trayRect} over the content {min} .. {max}");
+        Assert.True(max.Y <= free.YMax && min.Y >= free.YMin, "the content left the free area");
+    }
+
+    [Fact]
+    public void A_move_queue_with_nothing_to_show_takes_no_room()
+    {
+        var moves = new SceneObject("moves").AddComponent<MoveManager>();
+        moves.Init(20, new LevelMetaData());
+        var (layout, camera) = ArrangeContent(2, 540, 960);
+        var size = camera.OrthographicSize;
+        var at = camera.Transform.Position;
+        Zentha.ZTGame.Scene.GamePresentationBuilder.Build(layout);
+        Host.Step();
+
+        Assert.False(MoveQueueVisualizer.Instance!.Tray!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(size, camera.OrthographicSize, 4);
+        Assert.Equal(at, camera.Transform.Position);
+    }
+
+    /// <summary>A lesson's bubble gets its height on screen between the groups' row and the content, the rest framed as before.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(800, 700)]
+    public void A_lesson_s_bubble_gets_its_room_under_the_groups_row(int width, int height)
+    {
+        var (layout, camera) = ArrangeContent(2, width, height);
+        float Strip()
+        {
+            Assert.True(layout.TryGetStripUnderGroups(out var top, out var bottom));
+            return (top - bottom) * height / (2f * camera.OrthographicSize);
+        }
+
+        var without = Strip();
+        layout.LessonBubbleHeight = () => 230f;
+        layout.Arrange(Board);
+        Host.Step();
+
+        var scale = MathF.Min(width / 1080f, height / 1920f);
+        Assert.True(Strip() >= (230f * scale) + (without * 0.5f), $"strip {Strip()} px for a bubble of {230f * scale} px; {without} px without one");
+        Assert.True(layout.TryGetContentBounds(Board, out var min, out _));
+        Assert.True(camera.WorldToScreenPoint(min).Y >= (130f * scale) - 0.5f, "the content went under the HUD's bottom band");
+    }
+
+    /// <summary>
+    /// Content: cells (0,0) and (4,1), bands up to (0,3) and across to (6,1); that many groups of three; the view laid
+    /// out for a screen of that size.
+    /// </summary>
+    private (GameViewLayout Layout, Engine.Rendering.Camera Camera) ArrangeContent(int groups, int width, int height)
+    {
         var records = new SlotCompositionData[groups];
         for (var i = 0; i < groups; i++)
         {
@@ -78,26 +197,10 @@ public sealed class LayoutTests : GameBoardFixture
 
         layout.Arrange(Board);
         Host.Step();
-
-        var centre = new Vector3((-0.5f + 6.4f) / 2f, (-0.5f + 3.4f) / 2f, 0f);
-        Assert.True(Vector3.Distance(centre, layout.ContentCentre) < 0.001f, $"content centre {layout.ContentCentre}");
-        AssertFramed(layout, camera, groups, centre, frontRightOfCentre);
-
-        // The backdrop stands behind everything and covers the whole view, whatever the screen's shape.
-        var view = camera.Transform.Position;
-        var half = camera.OrthographicSize;
-        var backdrop = layout.Backdrop!;
-        var size = backdrop.Sprite!.Size * backdrop.Transform.LocalScale.X;
-        Assert.True(size.Y >= (2f * half) - 0.001f && size.X >= (2f * half * camera.Aspect) - 0.001f, $"backdrop {size} for a view of {2f * half * camera.Aspect} x {2f * half}");
-        Assert.Equal(view.X, backdrop.Transform.Position.X, 3);
-        Assert.Equal(view.Y, backdrop.Transform.Position.Y, 3);
-
-        // A window resized to another shape is laid out again, the rows with the camera.
-        Host.World.Screen.Width = height;
-        Host.World.Screen.Height = width;
-        Host.Step();
-        AssertFramed(layout, camera, groups, centre, frontRightOfCentre);
+        return (layout, camera);
     }
+
+    private static Rect RectOf(Vector3 min, Vector3 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
     /// <summary>
     /// The groups' row stands its clearance below the HUD's top band and the waiting row its clearance above the bottom
