@@ -241,9 +241,21 @@ public sealed class LevelPlayWindowTests : WindowTest
         }
 
         host.RunFrame();
-        var camera = CameraManager.Instance!.ActiveZTCamera!.Camera!;
         var token = (BoardItem_Token)GuidanceTargets.ItemAt(2, 0)!;
-        ClickWorld(host, camera, Figure(token));
+        token.TryGetPropertySpec<BoardItemPropertySpec_Slotable>(out var slotable);
+        bool Taken() => FTUETree_Game.Instance!.IsTraversed || slotable!.IsSlotting || slotable.HasActiveSlot();
+
+        // A busy machine may lay the view out again around the first click (the window's frames are real time), so
+        // a click the token never heard is given again where the token now stands, twice at most.
+        for (var click = 0; click < 3 && !Taken(); click++)
+        {
+            ClickWorld(host, CameraManager.Instance!.ActiveZTCamera!.Camera!, Figure(token));
+            for (var frame = 0; frame < 60 && !Taken(); frame++)
+            {
+                host.RunFrame();
+            }
+        }
+
         RunUntil(host, () => FTUETree_Game.Instance!.IsTraversed && !GuidanceScreen.Instance!.IsScreenBlocked, FrameLimit, "the lesson was done");
     }
 

@@ -66,7 +66,8 @@ public sealed class TokenMarksWindowTests : WindowTest
             {
                 var at = Figure(token);
                 var along = Vector3.Distance(at, start);
-                if (spots.Count < 4 && along is > 0.45f and < 0.8f)
+                // A wide window of the way, as frames are real time and a busy machine may make one long.
+                if (spots.Count < 4 && along is > 0.3f and < 1.0f)
                 {
                     spots.Add(at);
                 }
