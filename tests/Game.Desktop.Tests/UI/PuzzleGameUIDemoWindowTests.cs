@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Raylib;
 using Engine.UI;
-using PuzzleGameUI.CollectAnimator.Test;
+using PuzzleGameUI.Demo.CollectAnimator;
 using PuzzleGameUI.Demo;
 using PuzzleGameUI.Demo.UI;
 using PuzzleGameUI.UI.CollectAnimator;

@@ -1,4 +1,6 @@
-namespace PuzzleGameUI.Currency.Demo;
+using PuzzleGameUI.Currency;
+
+namespace PuzzleGameUI.Demo.Currency;
 
 /// <summary>The demo's currency-type asset: one of its own currencies.</summary>
 public sealed class DemoCurrencyTypeScriptableObject : CurrencyTypeScriptableObjectBase

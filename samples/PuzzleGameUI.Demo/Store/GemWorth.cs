@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using ZTFramework.WorthSystem;
 
-namespace ZTFramework.Store.Demo;
+namespace PuzzleGameUI.Demo.Store;
 
 /// <summary>Example worth shown by the template's demo widgets; no collector takes it.</summary>
 public class GemWorth : IWorth

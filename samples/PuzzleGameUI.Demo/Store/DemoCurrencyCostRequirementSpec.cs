@@ -1,4 +1,6 @@
-namespace ZTFramework.Store.Demo;
+using ZTFramework.Store;
+
+namespace PuzzleGameUI.Demo.Store;
 
 /// <summary>Example currency-cost requirement: always affordable, and buying spends nothing.</summary>
 public class DemoCurrencyCostRequirementSpec : CurrencyCostRequirementSpecBase

@@ -1,5 +1,5 @@
 using PuzzleGameUI.Worth;
-using ZTFramework.Store.Demo;
+using PuzzleGameUI.Demo.Store;
 using ZTFramework.WorthSystem;
 
 namespace PuzzleGameUI.Demo.UI;

@@ -1,4 +1,6 @@
-namespace ZTFramework.Store.Demo;
+using ZTFramework.Store;
+
+namespace PuzzleGameUI.Demo.Store;
 
 /// <summary>Example currency-cost requirement asset; no game item uses it.</summary>
 public class DemoCurrencyRequirementSO : CurrencyCostRequirementBaseSO

@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using PuzzleGameUI.Lives;
 using ZTFramework.UserSystem;
 
-namespace PuzzleGameUI.Health.Demo;
+namespace PuzzleGameUI.Demo.Health;
 
 /// <summary>The demo's lives button: each press spends one life of the local user (none below zero).</summary>
 public class DemoHealthController : Component

@@ -1,4 +1,6 @@
-namespace ZTFramework.Store.Demo;
+using ZTFramework.Store;
+
+namespace PuzzleGameUI.Demo.Store;
 
 /// <summary>Example store category asset.</summary>
 public class DemoItemCategorySO : ItemCategoryBaseSO

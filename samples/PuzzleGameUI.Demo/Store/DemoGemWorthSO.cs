@@ -1,6 +1,6 @@
 using ZTFramework.WorthSystem;
 
-namespace ZTFramework.Store.Demo;
+namespace PuzzleGameUI.Demo.Store;
 
 /// <summary>Example worth asset making a <see cref="GemWorth"/>.</summary>
 public class DemoGemWorthSO : WorthBaseSO

@@ -2,7 +2,7 @@ using Engine;
 using PuzzleGameUI.UI.CollectAnimator;
 using ZTFramework.ZTUI;
 
-namespace PuzzleGameUI.CollectAnimator.Test;
+namespace PuzzleGameUI.Demo.CollectAnimator;
 
 /// <summary>
 /// A test screen for the collect-item animator: it plays a flight of items to its target as it opens, and its

@@ -1,8 +1,9 @@
-using Engine;
 using Engine.Diagnostics;
+using Engine;
+using PuzzleGameUI.Currency;
 using ZTFramework.UserSystem;
 
-namespace PuzzleGameUI.Currency.Demo;
+namespace PuzzleGameUI.Demo.Currency;
 
 /// <summary>The demo's currency buttons: spend or earn <see cref="CurrencyAmount"/> of one currency, without a source.</summary>
 public class DemoCurrencyController : Component
