@@ -1,5 +1,5 @@
-using Engine.Diagnostics;
 using Engine;
+using Engine.Diagnostics;
 using PuzzleGameUI.Currency;
 using ZTFramework.UserSystem;
 

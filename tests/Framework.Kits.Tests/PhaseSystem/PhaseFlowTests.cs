@@ -2,7 +2,7 @@ using Engine;
 using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.PhaseSystem;
-using ZTFramework.PhaseSystem.Sample;
+using Framework.Kits.Tests.PhaseSystem.Sample;
 
 namespace Framework.Kits.Tests.PhaseSystem;
 

@@ -4,7 +4,7 @@ using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.Backend;
 using ZTFramework.TrackerSystem;
-using ZTFramework.TrackerSystem.Test;
+using Framework.Tests.TrackerSystem;
 
 namespace Framework.Tests.BackendScripts;
 

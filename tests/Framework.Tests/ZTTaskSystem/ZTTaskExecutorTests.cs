@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.TasksV2;
-using ZTFramework.TasksV2.Examples;
+using Framework.Tests.ZTTaskSystem.Examples;
 
 namespace Framework.Tests.ZTTaskSystem;
 

@@ -5,7 +5,7 @@ using Engine.UI;
 using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.TasksV2;
-using ZTFramework.TasksV2.Examples;
+using Framework.Tests.ZTTaskSystem.Examples;
 
 namespace Framework.Tests.ZTTaskSystem;
 

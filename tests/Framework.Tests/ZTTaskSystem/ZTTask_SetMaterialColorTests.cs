@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.TasksV2;
-using ZTFramework.TasksV2.Examples;
+using Framework.Tests.ZTTaskSystem.Examples;
 
 namespace Framework.Tests.ZTTaskSystem;
 

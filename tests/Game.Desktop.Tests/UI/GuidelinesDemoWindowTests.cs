@@ -3,7 +3,7 @@ using Engine.Binding;
 using Engine.Raylib;
 using Engine.UI;
 using ZTFramework.ZTUI;
-using ZTFramework.ZTUI.Guidelines;
+using UIGuidelines.Demo;
 using static Zentha.ZTGame.Desktop.Tests.UI.ScreenPixels;
 using static Zentha.ZTGame.Desktop.Tests.UI.ViewModelTestScreen;
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Diagnostics;
 using Framework.Tests.Support;
 using Xunit;
-using ZTFramework.Tasks.Examples;
+using Framework.Tests.ZTTaskSystem.Examples;
 using ZTFramework.TasksV2;
 
 namespace Framework.Tests.ZTTaskSystem.Tasks;

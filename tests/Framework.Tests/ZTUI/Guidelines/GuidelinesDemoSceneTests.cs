@@ -5,7 +5,7 @@ using Engine.UI;
 using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.ZTUI;
-using ZTFramework.ZTUI.Guidelines;
+using UIGuidelines.Demo;
 
 namespace Framework.Tests.ZTUI.Guidelines;
 

@@ -4,7 +4,7 @@ using Engine.UI;
 using Engine.UI.Controls;
 using Framework.Tests.Support;
 using Xunit;
-using ZTFramework.ZTUI.Guidelines;
+using UIGuidelines.Demo;
 
 namespace Framework.Tests.ZTUI.Guidelines;
 

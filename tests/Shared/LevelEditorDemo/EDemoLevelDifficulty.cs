@@ -1,0 +1,14 @@
+using PuzzleLevelEditor;
+
+namespace Tests.Shared.LevelEditorDemo;
+
+/// <summary>The demonstration level's difficulty.</summary>
+public enum EDemoLevelDifficulty
+{
+    Default = 0,
+    Easy = 20,
+    Medium = 40,
+    Hard = 60,
+    VeryHard = 80,
+    SuperHard = 100,
+}
