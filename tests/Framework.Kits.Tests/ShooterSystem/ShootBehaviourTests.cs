@@ -5,7 +5,7 @@ using Xunit;
 using ZTFramework.PositionProviderSystem;
 using ZTFramework.ShooterSystem.Projectiles;
 using ZTFramework.ShooterSystem.ShootBehaviours;
-using ZTFramework.ZTCombatFramework.ZTAbilitySystem;
+using ZTFramework.CombatFramework.AbilitySystem;
 
 namespace Framework.Kits.Tests.ShooterSystem;
 

@@ -4,7 +4,7 @@ using ZTFramework.HitDetectionSystem;
 using ZTFramework.ShooterSystem.ProjectileShooters;
 using ZTFramework.ShooterSystem.Projectiles;
 using ZTFramework.ShooterSystem.ShootBehaviours;
-using ZTFramework.ZTCombatFramework.ZTAbilitySystem;
+using ZTFramework.CombatFramework.AbilitySystem;
 using ZTPoolingSystem;
 
 namespace Framework.Kits.Tests.ShooterSystem;

@@ -6,7 +6,7 @@ using Engine.Timing;
 using ZTFramework.ShooterSystem.Projectiles;
 using ZTFramework.ShooterSystem.ShootBehaviours;
 using ZTFramework.TasksV2;
-using ZTFramework.ZTCombatFramework.ZTAbilitySystem;
+using ZTFramework.CombatFramework.AbilitySystem;
 
 namespace ZTFramework.ShooterSystem.ProjectileShooters;
 

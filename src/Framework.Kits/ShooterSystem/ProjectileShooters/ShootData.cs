@@ -1,6 +1,6 @@
 using Engine;
 using ZTFramework.ShooterSystem.Projectiles;
-using ZTFramework.ZTCombatFramework.ZTAbilitySystem;
+using ZTFramework.CombatFramework.AbilitySystem;
 
 namespace ZTFramework.ShooterSystem.ProjectileShooters;
 

@@ -1,5 +1,5 @@
 using Engine;
-using ZTFramework.ZTCombatFramework.ZTAbilitySystem;
+using ZTFramework.CombatFramework.AbilitySystem;
 
 namespace ZTFramework.ShooterSystem.ProjectileShooters;
 

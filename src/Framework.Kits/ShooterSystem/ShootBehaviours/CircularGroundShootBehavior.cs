@@ -4,7 +4,7 @@ using Engine.Randomness;
 using Engine.Timing;
 using ZTFramework.Helpers;
 using ZTFramework.ShooterSystem.Projectiles;
-using ZTFramework.ZTCombatFramework.ZTAbilitySystem;
+using ZTFramework.CombatFramework.AbilitySystem;
 using Utils = ZTFramework.Utilities.Utilities;
 
 namespace ZTFramework.ShooterSystem.ShootBehaviours;

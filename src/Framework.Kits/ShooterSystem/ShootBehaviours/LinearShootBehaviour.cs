@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Diagnostics;
 using ZTFramework.ShooterSystem.Projectiles;
-using ZTFramework.ZTCombatFramework.ZTAbilitySystem;
+using ZTFramework.CombatFramework.AbilitySystem;
 
 namespace ZTFramework.ShooterSystem.ShootBehaviours;
 

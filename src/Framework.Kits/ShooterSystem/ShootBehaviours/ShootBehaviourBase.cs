@@ -3,7 +3,7 @@ using Engine;
 using Engine.Routines;
 using ZTFramework.ShooterSystem.ProjectileShooters;
 using ZTFramework.ShooterSystem.Projectiles;
-using ZTFramework.ZTCombatFramework.ZTAbilitySystem;
+using ZTFramework.CombatFramework.AbilitySystem;
 
 namespace ZTFramework.ShooterSystem.ShootBehaviours;
 

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Timing;
 using ZTFramework.ShooterSystem.Projectiles;
 using ZTFramework.Utilities;
-using ZTFramework.ZTCombatFramework.ZTAbilitySystem;
+using ZTFramework.CombatFramework.AbilitySystem;
 
 namespace ZTFramework.ShooterSystem.ShootBehaviours;
 
