@@ -7,7 +7,7 @@ using Microsoft.AspNetCore.Http;
 using Tests.Shared;
 using ZTFramework.Backend;
 
-namespace Framework.Tests.BackendScripts;
+namespace Framework.Tests.Backend;
 
 public sealed class TestBackendManager : BackendManager<TestBackendManager>
 {

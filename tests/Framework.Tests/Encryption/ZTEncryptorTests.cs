@@ -3,7 +3,7 @@ using System.Text;
 using Xunit;
 using ZTFramework.Encryption;
 
-namespace Framework.Tests.EncryptionSystem;
+namespace Framework.Tests.Encryption;
 
 public sealed class ZTEncryptorTests
 {

@@ -4,7 +4,7 @@ using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.ContentLoader;
 
-namespace Framework.Tests.ContentLoaderSystem;
+namespace Framework.Tests.ContentLoader;
 
 public sealed class ContentLoaderTests : HostFixture
 {

@@ -2,7 +2,7 @@ using Engine;
 using Framework.Tests.Support;
 using ZTFramework.Backend;
 
-namespace Framework.Tests.BackendScripts;
+namespace Framework.Tests.Backend;
 
 /// <summary>
 /// The game's user-backend manager in a headless world, talking to the loopback user backend, with a known device

@@ -6,7 +6,7 @@ using ZTFramework.Backend;
 using ZTFramework.TrackerSystem;
 using Framework.Tests.TrackerSystem;
 
-namespace Framework.Tests.BackendScripts;
+namespace Framework.Tests.Backend;
 
 /// <summary>A tracker document kept on the user backend and mirrored in a local file, reconciled when it is read.</summary>
 public sealed class BackendTrackerIOTests : UserBackendFixture

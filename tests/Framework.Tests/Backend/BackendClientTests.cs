@@ -5,7 +5,7 @@ using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.Backend;
 
-namespace Framework.Tests.BackendScripts;
+namespace Framework.Tests.Backend;
 
 public sealed class BackendClientTests : BackendFixture
 {

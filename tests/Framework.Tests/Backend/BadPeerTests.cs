@@ -7,7 +7,7 @@ using Tests.Shared;
 using Xunit;
 using ZTFramework.Backend;
 
-namespace Framework.Tests.BackendScripts;
+namespace Framework.Tests.Backend;
 
 /// <summary>The client against peers that answer wrongly, slowly, hugely or never.</summary>
 public sealed class BadPeerTests : HostFixture
