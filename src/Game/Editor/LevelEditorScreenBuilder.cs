@@ -10,7 +10,7 @@ using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
 using ZTFramework.EventBus;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 using ZTFramework.ZTUI;
 
 namespace Zentha.ZTGame.Editor;

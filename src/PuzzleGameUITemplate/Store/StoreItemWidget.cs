@@ -1,7 +1,7 @@
 using System.Globalization;
 using PuzzleGameUI.Worth;
 using ZTFramework.Store;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 using ZTFramework.UserSystem;
 using ZTFramework.WorthSystem;
 using ZTFramework.ZTUI;

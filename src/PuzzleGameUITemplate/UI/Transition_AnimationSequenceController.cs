@@ -1,5 +1,5 @@
 using Engine.Animation;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 using ZTFramework.ZTUI;
 
 namespace PuzzleGameUI.UI;

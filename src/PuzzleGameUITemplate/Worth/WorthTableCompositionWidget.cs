@@ -1,5 +1,5 @@
 using ZTFramework.WorthSystem;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 using ZTFramework.ZTUI;
 
 namespace PuzzleGameUI.Worth;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Diagnostics;
 using SerializableData;
 using ZTFramework;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace PuzzleLevelEditor;
 

@@ -36,7 +36,7 @@ public sealed class EquipmentTests : HostFixture
     {
         var (controller, slots) = Build(withCreator: false);
         var task = slots[1].SceneObject.AddComponent<ZTTask_DestroyUnequippedEquipment>();
-        slots[1].UnequipTaskExecutor = new ZTFramework.TasksV2.ZTTaskExecutor(task.Transform);
+        slots[1].UnequipTaskExecutor = new ZTFramework.Tasks.ZTTaskExecutor(task.Transform);
         var shoe = Make("shoe", Shoe);
         controller.TryEquip(shoe);
 

@@ -107,7 +107,7 @@ public sealed class ProjectileTests : HostFixture
         bare.Deactivate();
         bare.Activate(null);
         var task = new SceneObject("task").AddComponent<ZTTask_DeactivateProjectile>();
-        Assert.Equal(ZTFramework.TasksV2.ETaskStatus.Completed, task.Execute(bare));
+        Assert.Equal(ZTFramework.Tasks.ETaskStatus.Completed, task.Execute(bare));
         Assert.False(bare.IsActive);
         task.Execute(task);
 

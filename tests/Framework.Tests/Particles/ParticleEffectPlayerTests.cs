@@ -4,7 +4,7 @@ using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.Helpers;
 using ZTFramework.Particles;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 using ZTPoolingSystem;
 
 namespace Framework.Tests.Particles;

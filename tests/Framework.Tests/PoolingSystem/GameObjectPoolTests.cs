@@ -1,7 +1,7 @@
 using Engine;
 using Framework.Tests.Support;
 using Xunit;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 using ZTPoolingSystem;
 
 namespace Framework.Tests.PoolingSystem;

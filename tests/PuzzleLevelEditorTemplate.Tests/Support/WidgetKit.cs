@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI.Controls;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace PuzzleLevelEditorTemplate.Tests.Support;
 

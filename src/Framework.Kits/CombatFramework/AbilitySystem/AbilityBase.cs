@@ -3,7 +3,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Routines;
 using Engine.Timing;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 using static ZTFramework.CombatFramework.AbilitySystem.AbilitySystem;
 
 namespace ZTFramework.CombatFramework.AbilitySystem;

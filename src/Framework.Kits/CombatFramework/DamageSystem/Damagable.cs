@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Diagnostics;
 using ResetableSystem;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace ZTFramework.CombatFramework.DamageSystem;
 

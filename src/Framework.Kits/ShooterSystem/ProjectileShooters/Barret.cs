@@ -5,7 +5,7 @@ using Engine.Routines;
 using Engine.Timing;
 using ZTFramework.ShooterSystem.Projectiles;
 using ZTFramework.ShooterSystem.ShootBehaviours;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 using ZTFramework.CombatFramework.AbilitySystem;
 
 namespace ZTFramework.ShooterSystem.ProjectileShooters;

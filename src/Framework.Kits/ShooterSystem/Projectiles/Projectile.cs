@@ -5,7 +5,7 @@ using Engine.Routines;
 using Engine.Timing;
 using ZTFramework.HitDetectionSystem;
 using ZTFramework.ShooterSystem.ProjectileShooters;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 using Rigidbody = Engine.Physics.Rigidbody;
 
 namespace ZTFramework.ShooterSystem.Projectiles;

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI.Controls;
 using ZTFramework.Helpers;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace ZTFramework.ZTUI;
 

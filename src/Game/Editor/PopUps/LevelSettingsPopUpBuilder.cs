@@ -7,7 +7,7 @@ using PuzzleLevelEditor;
 using Zentha.ZTGame.Editor.LevelSettings;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Screens;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 using ZTFramework.ZTUI;
 using ZTPoolingSystem;
 

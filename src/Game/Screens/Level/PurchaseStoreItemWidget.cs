@@ -1,6 +1,6 @@
 using Engine.Tasks;
 using ZTFramework.Store;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 using ZTFramework.ZTUI;
 
 namespace Zentha.ZTGame.Screens;

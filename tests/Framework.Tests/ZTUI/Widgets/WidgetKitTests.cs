@@ -5,7 +5,7 @@ using Engine.UI.Controls;
 using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.Pointer;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 using ZTFramework.ZTUI;
 using static Framework.Tests.ZTUI.UIKit;
 

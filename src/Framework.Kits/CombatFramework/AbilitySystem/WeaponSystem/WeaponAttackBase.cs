@@ -8,7 +8,7 @@ using ResetableSystem;
 using ZTFramework.Helpers;
 using ZTFramework.HitDetectionSystem;
 using ZTFramework.Particles;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace ZTFramework.CombatFramework.AbilitySystem.WeaponSystem;
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.UI;
 
-namespace ZTFramework.TasksV2;
+namespace ZTFramework.Tasks;
 
 /// <summary>Switches a UI image component on or off.</summary>
 public class ZTTask_SetImageEnabled : ZTTask

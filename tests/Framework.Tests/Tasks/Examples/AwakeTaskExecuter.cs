@@ -1,6 +1,6 @@
 using ZTFramework.Tasks;
 
-namespace Framework.Tests.ZTTaskSystem.Examples;
+namespace Framework.Tests.Tasks.Examples;
 
 /// <summary>Example executor over every task that takes <see cref="AwakeTaskData"/>.</summary>
 [Serializable]

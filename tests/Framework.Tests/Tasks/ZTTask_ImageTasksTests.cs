@@ -4,10 +4,10 @@ using Engine.Rendering;
 using Engine.UI;
 using Framework.Tests.Support;
 using Xunit;
-using ZTFramework.TasksV2;
-using Framework.Tests.ZTTaskSystem.Examples;
+using ZTFramework.Tasks;
+using Framework.Tests.Tasks.Examples;
 
-namespace Framework.Tests.ZTTaskSystem;
+namespace Framework.Tests.Tasks;
 
 public sealed class ZTTask_ImageTasksTests : HostFixture
 {

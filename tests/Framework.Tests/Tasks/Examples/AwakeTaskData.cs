@@ -1,7 +1,7 @@
 using Engine;
 using ZTFramework.Tasks;
 
-namespace Framework.Tests.ZTTaskSystem.Examples;
+namespace Framework.Tests.Tasks.Examples;
 
 /// <summary>Example run data: an object and a number.</summary>
 public class AwakeTaskData : IZTTaskData

@@ -1,7 +1,7 @@
 using Engine;
 using ResetableSystem;
 
-namespace ZTFramework.TasksV2;
+namespace ZTFramework.Tasks;
 
 /// <summary>
 /// One designer-placed step of a reaction. Tasks sit on the carrier object of a <see cref="ZTTaskExecutor"/>, which

@@ -1,8 +1,8 @@
 using Engine;
 using Engine.Diagnostics;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
-namespace Framework.Tests.ZTTaskSystem.Examples;
+namespace Framework.Tests.Tasks.Examples;
 
 /// <summary>Example task of the current form: writes "Destroyed" to the engine console and is done at once.</summary>
 public class OnDestroyTask_Debug : ZTTask

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Diagnostics;
 using ZTFramework.Tasks;
 
-namespace Framework.Tests.ZTTaskSystem.Examples;
+namespace Framework.Tests.Tasks.Examples;
 
 /// <summary>Example task: writes the run's number to the engine console.</summary>
 public class AwakeTask_DebugData : ZTTask<AwakeTaskData>

@@ -2,10 +2,10 @@ using Engine;
 using Engine.Diagnostics;
 using Framework.Tests.Support;
 using Xunit;
-using Framework.Tests.ZTTaskSystem.Examples;
-using ZTFramework.TasksV2;
+using Framework.Tests.Tasks.Examples;
+using ZTFramework.Tasks;
 
-namespace Framework.Tests.ZTTaskSystem.Tasks;
+namespace Framework.Tests.Tasks;
 
 public sealed class AwakeTaskExecuterTests : HostFixture
 {

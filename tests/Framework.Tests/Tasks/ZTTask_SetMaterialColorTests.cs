@@ -3,10 +3,10 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Framework.Tests.Support;
 using Xunit;
-using ZTFramework.TasksV2;
-using Framework.Tests.ZTTaskSystem.Examples;
+using ZTFramework.Tasks;
+using Framework.Tests.Tasks.Examples;
 
-namespace Framework.Tests.ZTTaskSystem;
+namespace Framework.Tests.Tasks;
 
 public sealed class ZTTask_SetMaterialColorTests : HostFixture
 {

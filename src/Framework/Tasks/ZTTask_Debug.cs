@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Diagnostics;
 
-namespace ZTFramework.TasksV2;
+namespace ZTFramework.Tasks;
 
 /// <summary>Writes the caller's object name and a configured text to the engine console.</summary>
 public class ZTTask_Debug : ZTTask

@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace ZTFramework.TasksV2;
+namespace ZTFramework.Tasks;
 
 /// <summary>Shows a configured sprite on a UI image.</summary>
 public class ZTTask_SetImageSprite : ZTTask

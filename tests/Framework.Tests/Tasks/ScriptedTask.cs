@@ -1,7 +1,7 @@
 using Engine;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
-namespace Framework.Tests.ZTTaskSystem;
+namespace Framework.Tests.Tasks;
 
 /// <summary>A task that answers from a script and writes what it was asked to a shared log.</summary>
 public sealed class ScriptedTask : ZTTask

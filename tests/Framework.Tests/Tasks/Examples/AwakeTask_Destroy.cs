@@ -1,7 +1,7 @@
 using Engine;
 using ZTFramework.Tasks;
 
-namespace Framework.Tests.ZTTaskSystem.Examples;
+namespace Framework.Tests.Tasks.Examples;
 
 /// <summary>Example task: destroys the run's object (at the end of the frame, like every destroy).</summary>
 public class AwakeTask_Destroy : ZTTask<AwakeTaskData>

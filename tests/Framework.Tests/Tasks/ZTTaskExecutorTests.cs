@@ -2,10 +2,10 @@ using Engine;
 using Engine.Diagnostics;
 using Framework.Tests.Support;
 using Xunit;
-using ZTFramework.TasksV2;
-using Framework.Tests.ZTTaskSystem.Examples;
+using ZTFramework.Tasks;
+using Framework.Tests.Tasks.Examples;
 
-namespace Framework.Tests.ZTTaskSystem;
+namespace Framework.Tests.Tasks;
 
 public sealed class ZTTaskExecutorTests : HostFixture
 {

@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace ZTFramework.TasksV2;
+namespace ZTFramework.Tasks;
 
 /// <summary>Gives a UI image a configured material.</summary>
 public class ZTTask_SetImageMaterial : ZTTask

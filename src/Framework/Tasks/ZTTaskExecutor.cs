@@ -3,7 +3,7 @@ using Engine;
 using Engine.Routines;
 using ResetableSystem;
 
-namespace ZTFramework.TasksV2;
+namespace ZTFramework.Tasks;
 
 /// <summary>
 /// Runs the <see cref="ZTTask"/> components of a carrier object together and reports once when none of them is

@@ -1,4 +1,4 @@
-namespace ZTFramework.TasksV2;
+namespace ZTFramework.Tasks;
 
 /// <summary>Where a task stands; the executor only tells <see cref="Running"/> apart from the rest.</summary>
 public enum ETaskStatus

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
 
-namespace ZTFramework.TasksV2;
+namespace ZTFramework.Tasks;
 
 /// <summary>Sets a material's main colour ("_Color") to a configured colour.</summary>
 public class ZTTask_SetMaterialColor : ZTTask

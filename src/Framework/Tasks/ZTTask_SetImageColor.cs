@@ -2,7 +2,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.UI;
 
-namespace ZTFramework.TasksV2;
+namespace ZTFramework.Tasks;
 
 /// <summary>Tints a UI image with a configured colour.</summary>
 public class ZTTask_SetImageColor : ZTTask
