@@ -1,5 +1,5 @@
 using Engine.Rendering;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace UIGuidelines.Demo;
 

@@ -7,7 +7,7 @@ using Engine.UI.Controls;
 using Engine.UI.Events;
 using Engine.UI.Layout;
 using ZTFramework.Pointer;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using ZTPoolingSystem;
 
 namespace UIGuidelines.Demo;

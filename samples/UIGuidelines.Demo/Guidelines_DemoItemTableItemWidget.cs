@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine.Rendering;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace UIGuidelines.Demo;
 

@@ -1,6 +1,6 @@
 using Engine.Tweening;
 using Engine.UI.Controls;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace UIGuidelines.Demo;
 

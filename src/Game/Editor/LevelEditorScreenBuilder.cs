@@ -11,7 +11,7 @@ using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
 using ZTFramework.EventBus;
 using ZTFramework.Tasks;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor;
 

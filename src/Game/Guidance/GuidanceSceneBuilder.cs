@@ -9,7 +9,7 @@ using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Screens;
 using ZTFramework.Guidance;
 using ZTPoolingSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Guidance;
 

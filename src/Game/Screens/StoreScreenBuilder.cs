@@ -8,7 +8,7 @@ using PuzzleGameUI.Worth;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Store;
 using ZTFramework.Store;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using ZTPoolingSystem;
 
 namespace Zentha.ZTGame.Screens;

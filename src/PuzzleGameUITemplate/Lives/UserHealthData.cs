@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using SerializableData;
 using ZTFramework.UserSystem;
+using ZTFramework.Utilities;
 
 namespace PuzzleGameUI.Lives;
 

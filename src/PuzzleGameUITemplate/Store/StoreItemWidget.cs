@@ -4,7 +4,7 @@ using ZTFramework.Store;
 using ZTFramework.Tasks;
 using ZTFramework.UserSystem;
 using ZTFramework.WorthSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.Store;
 

@@ -1,6 +1,6 @@
 using Engine;
 using ZTFramework.Store;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using ZTPoolingSystem;
 
 namespace PuzzleGameUI.Store;

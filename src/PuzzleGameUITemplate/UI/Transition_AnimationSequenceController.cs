@@ -1,6 +1,6 @@
 using Engine.Animation;
 using ZTFramework.Tasks;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.UI;
 

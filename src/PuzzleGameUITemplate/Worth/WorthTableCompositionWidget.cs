@@ -1,6 +1,6 @@
 using ZTFramework.WorthSystem;
 using ZTFramework.Tasks;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.Worth;
 

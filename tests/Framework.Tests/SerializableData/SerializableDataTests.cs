@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Framework.Tests.Support;
 using SerializableData;
 using Xunit;
+using ZTFramework.Utilities;
 
 namespace Framework.Tests.SerializableData;
 

@@ -5,7 +5,7 @@ using PuzzleGameUI.Demo.CollectAnimator;
 using PuzzleGameUI.Demo;
 using PuzzleGameUI.Demo.UI;
 using PuzzleGameUI.UI.CollectAnimator;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using static Zentha.ZTGame.Desktop.Tests.UI.ScreenPixels;
 using static Zentha.ZTGame.Desktop.Tests.UI.ViewModelTestScreen;
 

@@ -3,7 +3,7 @@ using Engine.Raylib;
 using Engine.UI;
 using Engine.UI.Controls;
 using Engine.UI.Events;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using ZTPoolingSystem;
 
 namespace Zentha.ZTGame.Desktop.Tests.UI;

@@ -5,7 +5,7 @@ using PuzzleLevelEditorTemplate.Tests.Support;
 using Tests.Shared.LevelEditorDemo;
 using Xunit;
 using ZTFramework.EventBus;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using BoxType = Tests.Shared.LevelEditorDemo.BoardItemData_Demo_ColoredBox.EColorBoxType;
 
 namespace PuzzleLevelEditorTemplate.Tests.UI;

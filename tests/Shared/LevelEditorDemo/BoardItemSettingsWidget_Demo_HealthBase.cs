@@ -1,6 +1,6 @@
 using Engine;
 using PuzzleLevelEditor;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Tests.Shared.LevelEditorDemo;
 

@@ -3,7 +3,7 @@ using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using ResetableSystem;
 using Zentha.ZTGame.Game;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.LevelSettings;
 

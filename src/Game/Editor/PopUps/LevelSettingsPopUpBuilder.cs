@@ -8,7 +8,7 @@ using Zentha.ZTGame.Editor.LevelSettings;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Screens;
 using ZTFramework.Tasks;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using ZTPoolingSystem;
 
 namespace Zentha.ZTGame.Editor.PopUps;

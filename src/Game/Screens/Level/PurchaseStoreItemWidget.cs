@@ -1,7 +1,7 @@
 using Engine.Tasks;
 using ZTFramework.Store;
 using ZTFramework.Tasks;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Screens;
 
