@@ -27,7 +27,7 @@ using ZTFramework.Guidance;
 using PuzzleGameUI.Demo.Store;
 using ZTFramework.TimerSystem;
 using ZTFramework.UserSystem;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace PuzzleGameUI.Demo;
 

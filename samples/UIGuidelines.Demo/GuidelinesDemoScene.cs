@@ -8,7 +8,7 @@ using Engine.UI.Events;
 using Engine.UI.Layout;
 using ZTFramework.Pointer;
 using ZTFramework.UI;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace UIGuidelines.Demo;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Routines;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace ZTFramework.EndlessPlatformer;
 

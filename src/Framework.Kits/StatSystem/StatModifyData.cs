@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
-using SerializableData;
+using ZTFramework.SerializableData;
 using ZTFramework.Utilities;
 
 namespace ZTFramework.StatSystem;

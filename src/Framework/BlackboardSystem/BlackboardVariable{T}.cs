@@ -1,4 +1,4 @@
-namespace Zentha.Blackboard;
+namespace ZTFramework.BlackboardSystem;
 
 /// <summary>A blackboard variable holding a <typeparamref name="T"/>.</summary>
 public abstract class BlackboardVariable<T> : BlackboardVariable

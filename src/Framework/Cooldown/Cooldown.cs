@@ -3,7 +3,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Routines;
 using Engine.Timing;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 using ZTFramework.ValueSystem;
 
 namespace ZTFramework.Cooldown;

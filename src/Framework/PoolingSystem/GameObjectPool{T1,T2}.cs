@@ -4,7 +4,7 @@ using Engine.Routines;
 using Engine.Timing;
 using ZTFramework;
 
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>
 /// A pool of scene objects cloned from a sample object. Idle objects are children of <see cref="PoolCarrier"/>;

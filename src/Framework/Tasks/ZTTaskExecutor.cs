@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.Routines;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 
 namespace ZTFramework.Tasks;
 

@@ -8,7 +8,7 @@ using Zentha.ZTGame.Debugging;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Screens;
 using ZTFramework.Guidance;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Guidance;

@@ -9,7 +9,7 @@ using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Store;
 using ZTFramework.Store;
 using ZTFramework.UI;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace Zentha.ZTGame.Screens;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
-using SerializableData;
+using ZTFramework.SerializableData;
 using ZTFramework.UserSystem;
 using ZTFramework.Utilities;
 

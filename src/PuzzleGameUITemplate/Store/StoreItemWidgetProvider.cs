@@ -1,7 +1,7 @@
 using Engine;
 using ZTFramework.Store;
 using ZTFramework.UI;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace PuzzleGameUI.Store;
 

@@ -1,7 +1,7 @@
 using Engine.UI;
 using Engine;
 using ZTFramework.WorthSystem;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace PuzzleGameUI.Worth;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
-using SerializableData;
+using ZTFramework.SerializableData;
 using ZTFramework;
 using ZTFramework.Tasks;
 

@@ -3,7 +3,7 @@ using Engine.Physics;
 using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.EndlessPlatformer;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace Framework.Kits.Tests.EndlessPlatformer;
 

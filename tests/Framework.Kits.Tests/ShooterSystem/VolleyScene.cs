@@ -5,7 +5,7 @@ using ZTFramework.ShooterSystem.ProjectileShooters;
 using ZTFramework.ShooterSystem.Projectiles;
 using ZTFramework.ShooterSystem.ShootBehaviours;
 using ZTFramework.CombatFramework.AbilitySystem;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace Framework.Kits.Tests.ShooterSystem;
 

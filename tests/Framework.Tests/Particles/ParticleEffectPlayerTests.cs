@@ -5,7 +5,7 @@ using Xunit;
 using ZTFramework.Helpers;
 using ZTFramework.Particles;
 using ZTFramework.Tasks;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace Framework.Tests.Particles;
 

@@ -2,7 +2,7 @@ using Engine;
 using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.Tasks;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace Framework.Tests.PoolingSystem;
 

@@ -6,7 +6,7 @@ using Engine.UI.Events;
 using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.UI;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 using static Framework.Tests.UI.UIKit;
 
 namespace Framework.Tests.UI;

@@ -4,7 +4,7 @@ using Engine.UI;
 using Engine.UI.Controls;
 using Engine.UI.Events;
 using ZTFramework.UI;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace Zentha.ZTGame.Desktop.Tests.UI;
 

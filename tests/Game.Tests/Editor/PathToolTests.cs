@@ -4,7 +4,7 @@ using Engine.Input;
 using Engine.UI;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
-using SerializableData;
+using ZTFramework.SerializableData;
 using Xunit;
 using Zentha.ZTGame.Editor;
 using Zentha.ZTGame.Editor.PathTool;

@@ -14,7 +14,7 @@ using PuzzleGameUITemplate.Tests.Support;
 using Xunit;
 using ZTFramework.Guidance;
 using PuzzleGameUI.Demo.Store;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 using static PuzzleGameUI.Demo.Currency.DemoCurrencyTypeScriptableObject;
 
 namespace PuzzleGameUITemplate.Tests.Demo;

@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Diagnostics;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 using ZTFramework.Tasks;
 
 namespace ZTFramework.CombatFramework.DamageSystem;

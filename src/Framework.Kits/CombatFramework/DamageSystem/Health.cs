@@ -1,4 +1,4 @@
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 
 namespace ZTFramework.CombatFramework.DamageSystem;
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Diagnostics;
 using ZTFramework.Helpers;
 using ZTFramework.ShooterSystem.Projectiles;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace ZTFramework.ShooterSystem.ProjectileShooters;
 

@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Events;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace ZTFramework.UI;
 

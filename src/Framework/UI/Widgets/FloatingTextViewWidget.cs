@@ -2,7 +2,7 @@ using Engine;
 using Engine.Binding;
 using Engine.Diagnostics;
 using Engine.UI;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace ZTFramework.UI;
 

@@ -1,6 +1,6 @@
 using Engine;
 using Engine.UI;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace ZTFramework.UI;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI.Controls;
 using PuzzleLevelEditor;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 using Zentha.ZTGame.Game;
 using ZTFramework.UI;
 

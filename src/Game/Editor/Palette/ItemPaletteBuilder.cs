@@ -7,7 +7,7 @@ using Engine.UI.Layout;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Screens;
 using ZTFramework.UI;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 using BoardItemUIInfoSO = PuzzleLevelEditor.BoardItemUIInfoSO;
 using Selectable = ZTFramework.UI.Selectable;
 

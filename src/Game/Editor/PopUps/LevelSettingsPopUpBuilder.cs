@@ -9,7 +9,7 @@ using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Screens;
 using ZTFramework.Tasks;
 using ZTFramework.UI;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace Zentha.ZTGame.Editor.PopUps;
 

@@ -4,7 +4,7 @@ using Engine.UI;
 using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.UI;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 using static Framework.Tests.UI.UIKit;
 
 namespace Framework.Tests.UI.Widgets;

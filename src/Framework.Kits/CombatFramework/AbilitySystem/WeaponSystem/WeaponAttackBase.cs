@@ -4,7 +4,7 @@ using Engine.Animation;
 using Engine.Diagnostics;
 using Engine.Routines;
 using Engine.Timing;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 using ZTFramework.Helpers;
 using ZTFramework.HitDetectionSystem;
 using ZTFramework.Particles;

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Scenes;
 
-namespace ZTFramework.PreloadScripts;
+namespace ZTFramework.Preload;
 
 /// <summary>Starts the scene chain: loads "ManagerScene" singly. Called from the start-up scene's binding.</summary>
 public class Preloader : Component
