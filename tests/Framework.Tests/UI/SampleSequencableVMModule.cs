@@ -1,7 +1,8 @@
 using Engine;
 using Engine.Input;
+using ZTFramework.UI;
 
-namespace ZTFramework.UI;
+namespace Framework.Tests.UI;
 
 /// <summary>The module of the sample queue: A requests the initial pop-ups, S the later one, each switching it on.</summary>
 public class SampleSequencableVMModule : SequencableVMModuleBase

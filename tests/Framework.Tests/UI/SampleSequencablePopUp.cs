@@ -1,8 +1,9 @@
 using Engine;
 using Engine.Input;
 using Engine.Diagnostics;
+using ZTFramework.UI;
 
-namespace ZTFramework.UI;
+namespace Framework.Tests.UI;
 
 /// <summary>A demonstration pop-up of the sample queue: it closes on D and says when it opened and closed.</summary>
 public class SampleSequencablePopUp : PopUpBase, ISequencableVM
