@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using ZTFramework.Encryption;
 using ZTFramework.Helpers;
+using ZTFramework.Utilities;
 using Utils = ZTFramework.Utilities.Utilities;
 
 namespace Framework.Bench;

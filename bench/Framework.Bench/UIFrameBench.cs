@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
-using Framework.Tests.ZTUI;
-using ZTFramework.ZTUI;
+using Framework.Tests.UI;
+using ZTFramework.UI;
 
 namespace Framework.Bench;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Framework.Bench;
 

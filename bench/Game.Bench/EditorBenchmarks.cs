@@ -3,7 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
-using SerializableData;
+using ZTFramework.SerializableData;
 using Zentha.ZTGame.Editor;
 using Zentha.ZTGame.Game;
 

@@ -8,12 +8,12 @@ using Engine.UI;
 using Engine.UI.Controls;
 using Engine.UI.Events;
 using Engine.UI.Layout;
-using PuzzleGameUI.CollectAnimator.Test;
+using PuzzleGameUI.Demo.CollectAnimator;
 using PuzzleGameUI.Currency;
-using PuzzleGameUI.Currency.Demo;
+using PuzzleGameUI.Demo.Currency;
 using PuzzleGameUI.Demo.FTUE;
 using PuzzleGameUI.Demo.UI;
-using PuzzleGameUI.Health.Demo;
+using PuzzleGameUI.Demo.Health;
 using PuzzleGameUI.Lives;
 using PuzzleGameUI.UI.CollectAnimator;
 using PuzzleGameUI.UI.Sequences;
@@ -24,10 +24,10 @@ using Zentha.ZTGame.UI;
 using ZTFramework.CameraSystem;
 using ZTFramework.DateTimeSystem;
 using ZTFramework.Guidance;
-using ZTFramework.Store.Demo;
+using PuzzleGameUI.Demo.Store;
 using ZTFramework.TimerSystem;
 using ZTFramework.UserSystem;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace PuzzleGameUI.Demo;
 

@@ -1,5 +1,5 @@
 using Engine.Raylib;
-using ZTFramework.ZTUI.Guidelines;
+using UIGuidelines.Demo;
 
 // The UI framework's showcase: its own window and scene, apart from the game's start-up.
 using var host = new RaylibHost(title: "UI Guidelines");

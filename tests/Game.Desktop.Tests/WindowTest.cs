@@ -71,7 +71,7 @@ public abstract class WindowTest : IDisposable
         Zentha.ZTGame.Editor.LevelEditorSceneBuilder.RegisterScenes(host.World.Scenes);
         host.World.Scenes.Load(Zentha.ZTGame.Editor.LevelEditorSceneBuilder.EditorSceneName);
         static PuzzleLevelEditor.SaveUserNamePopUp? Prompt() => EngineObject.FindFirstActive<PuzzleLevelEditor.SaveUserNamePopUp>();
-        RunUntil(host, () => Prompt() is { State: ZTFramework.ZTUI.VMBase.EState.Active }, maxFrames, "the designer was asked for a name");
+        RunUntil(host, () => Prompt() is { State: ZTFramework.UI.VMBase.EState.Active }, maxFrames, "the designer was asked for a name");
         PuzzleLevelEditor.SaveUserNamePopUp.StoredUserData()!.SetName(designer);
         Prompt()!.Deactivate();
         RunUntil(host, () => Prompt() is null, maxFrames, "the name prompt was closed");

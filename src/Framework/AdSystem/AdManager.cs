@@ -1,5 +1,5 @@
 using ZTFramework.Conditions;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace ZTFramework.AdSystem;
 

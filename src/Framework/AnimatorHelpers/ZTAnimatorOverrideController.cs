@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Animation;
 using Engine.Diagnostics;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 
 namespace ZTFramework.AnimatorHelpers;
 

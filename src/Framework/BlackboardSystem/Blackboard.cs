@@ -1,7 +1,7 @@
 using Engine;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 
-namespace Zentha.Blackboard;
+namespace ZTFramework.BlackboardSystem;
 
 /// <summary>
 /// Typed access by name to the <see cref="BlackboardVariable"/> components on this object (not its children). The

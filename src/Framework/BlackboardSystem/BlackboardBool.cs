@@ -1,4 +1,4 @@
-namespace Zentha.Blackboard;
+namespace ZTFramework.BlackboardSystem;
 
 public class BlackboardBool : BlackboardVariable<bool>
 {

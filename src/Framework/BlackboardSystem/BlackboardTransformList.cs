@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Zentha.Blackboard;
+namespace ZTFramework.BlackboardSystem;
 
 /// <summary>
 /// A list of transforms. A reset restores the list object that was held at the cache, so changes made to that list

@@ -1,7 +1,7 @@
 using Engine;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 
-namespace Zentha.Blackboard;
+namespace ZTFramework.BlackboardSystem;
 
 /// <summary>
 /// A named value on a blackboard's object. It remembers the value it had when it woke, and a reset puts that value

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Zentha.Blackboard;
+namespace ZTFramework.BlackboardSystem;
 
 public class BlackboardVector3 : BlackboardVariable<Vector3>
 {

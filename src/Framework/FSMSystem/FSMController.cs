@@ -1,5 +1,5 @@
 using Engine;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 
 namespace ZTFramework.FSMSystem;
 

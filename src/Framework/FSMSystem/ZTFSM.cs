@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Timing;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 
 namespace ZTFramework.FSMSystem;
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Particles;
 using Engine.Timing;
 using ZTFramework.Helpers;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace ZTFramework.Particles;
 

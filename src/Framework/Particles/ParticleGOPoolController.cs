@@ -1,5 +1,5 @@
 using Engine;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace ZTFramework.Particles;
 

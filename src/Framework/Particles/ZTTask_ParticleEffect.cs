@@ -1,7 +1,7 @@
 using Engine;
-using ZTFramework.Particles;
+using ZTFramework.Tasks;
 
-namespace ZTFramework.TasksV2;
+namespace ZTFramework.Particles;
 
 /// <summary>A task that plays a particle effect in place and is done once the effect has completed.</summary>
 #pragma warning disable CA1707 // The designer-facing name is kept.

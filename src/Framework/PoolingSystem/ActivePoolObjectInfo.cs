@@ -1,4 +1,4 @@
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>Holder of a pool's idle timer.</summary>
 public class ActivePoolObjectInfo

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>The pooled component of the standard pools; its scene object is its own.</summary>
 public class GOPoolObject : GOPoolObjectBase

@@ -1,7 +1,7 @@
 using Engine;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>
 /// The component every pooled scene object carries. Its pool pops it; its user gives it back with

@@ -1,4 +1,4 @@
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>The settings of a pool of <see cref="GOPoolObject"/> scene objects.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>The standard pool of <see cref="GOPoolObject"/> scene objects.</summary>
 public class GameObjectPool : GameObjectPool<GOPoolObject, GOPoolingInfo>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>
 /// How pool controllers make pools of their own pool type: one factory per pool type, registered when the type is

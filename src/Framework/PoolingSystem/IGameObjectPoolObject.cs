@@ -1,6 +1,6 @@
 using Engine;
 
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>A pooled object carried by a scene object.</summary>
 public interface IGameObjectPoolObject : IPoolObject

@@ -1,4 +1,4 @@
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>
 /// An object a pool hands out and takes back. Implementations report their own pops, pushes and destruction

@@ -1,4 +1,4 @@
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>The notifications by which a pooled object tells its pool what happened to it.</summary>
 public static class IPoolObjectExtensions

@@ -1,4 +1,4 @@
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>Marker of the pooling settings records.</summary>
 public interface IPoolingInfo

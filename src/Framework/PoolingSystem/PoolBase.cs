@@ -5,7 +5,7 @@ using Engine.Routines;
 using Engine.Timing;
 using ZTFramework;
 
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>
 /// A set of reusable objects cloned from one sample: pops hand out idle objects (growing on demand up to

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>
 /// Owns one pool per sample and lets independent users share it: registering a sample that already has a pool

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>A reaction to a pooled object being deactivated.</summary>
 public abstract class PoolObjectDeactivatedActionBase : Component

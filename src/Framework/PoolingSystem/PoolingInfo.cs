@@ -1,4 +1,4 @@
-namespace ZTPoolingSystem;
+namespace ZTFramework.PoolingSystem;
 
 /// <summary>
 /// The settings of one pool, filled in by designers. A pool keeps the very record it was built with and writes

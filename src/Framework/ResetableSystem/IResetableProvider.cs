@@ -1,4 +1,4 @@
-namespace ResetableSystem;
+namespace ZTFramework.ResetableSystem;
 
 /// <summary>Supplies the objects a <see cref="Resetter"/> resets.</summary>
 public interface IResetableProvider

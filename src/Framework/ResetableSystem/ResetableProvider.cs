@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Diagnostics;
 
-namespace ResetableSystem;
+namespace ZTFramework.ResetableSystem;
 
 /// <summary>A designer-assigned list of components to reset, each an <see cref="IResetable"/>.</summary>
 public class ResetableProvider : Component, IResetableProvider

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace ResetableSystem;
+namespace ZTFramework.ResetableSystem;
 
 /// <summary>Resets what the provider on the same object lists; called from scene event bindings.</summary>
 public class Resetter : Component

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace SerializableData;
+namespace ZTFramework.SerializableData;
 
 /// <summary>Keeps the record as a JSON object in memory, by reference: the object written is the object read from.</summary>
 public class CacheDataIO<T> : ISerializableDataIO<T>

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace SerializableData;
+namespace ZTFramework.SerializableData;
 
 /// <summary>A record that converts itself to and from one JSON object.</summary>
 public interface ISerializableData

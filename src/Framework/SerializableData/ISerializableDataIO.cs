@@ -1,4 +1,4 @@
-namespace SerializableData;
+namespace ZTFramework.SerializableData;
 
 /// <summary>Where one record is kept. Every operation finishes, callbacks included, before it returns (main thread).</summary>
 public interface ISerializableDataIO<T>

@@ -3,7 +3,7 @@ using Engine.Storage;
 using ZTFramework.Utilities;
 using Utils = ZTFramework.Utilities.Utilities;
 
-namespace SerializableData;
+namespace ZTFramework.SerializableData;
 
 /// <summary>
 /// Keeps the record as a pretty-printed ".json" file under the persistent data folder. A file that exists but holds

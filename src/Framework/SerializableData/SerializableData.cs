@@ -1,4 +1,4 @@
-namespace SerializableData;
+namespace ZTFramework.SerializableData;
 
 /// <summary>One record paired with where it is kept; without a back-end it lives only in memory.</summary>
 public class SerializableData<T>

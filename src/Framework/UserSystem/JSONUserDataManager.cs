@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Tasks;
-using SerializableData;
+using ZTFramework.SerializableData;
 using ZTFramework.TrackerSystem;
 
 namespace ZTFramework.UserSystem;

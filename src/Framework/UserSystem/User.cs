@@ -3,7 +3,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Routines;
 using Engine.Tasks;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 using ZTFramework.Logging;
 
 namespace ZTFramework.UserSystem;

@@ -3,6 +3,8 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
+namespace ZTFramework.Utilities;
+
 /// <summary>Re-indents compact JSON text for files that people read, and reads numbers from parsed or built JSON.</summary>
 public static class JsonHelper
 {

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using PuzzleLevelEditor;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace Zentha.ZTGame.Game;
 

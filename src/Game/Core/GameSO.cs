@@ -1,5 +1,5 @@
 using Engine.Physics;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 
 namespace Zentha.ZTGame.Game;
 

@@ -9,7 +9,7 @@ using Zentha.ZTGame.Scene;
 using ZTFramework.CameraSystem;
 using ZTFramework.GameConfigSystem;
 using ZTFramework.InputSystem;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 using EAction = PuzzleLevelEditor.CellActionController.EAction;
 using EInput = PuzzleLevelEditor.CellActionController.EInput;
 using TemplateBoard = PuzzleLevelEditor.Board;

@@ -10,8 +10,8 @@ using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
 using ZTFramework.EventBus;
-using ZTFramework.TasksV2;
-using ZTFramework.ZTUI;
+using ZTFramework.Tasks;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor;
 

@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using PuzzleGameUI.Guidance;
 using Zentha.ZTGame.Game;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Guidance;
 

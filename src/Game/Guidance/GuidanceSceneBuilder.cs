@@ -8,8 +8,8 @@ using Zentha.ZTGame.Debugging;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Screens;
 using ZTFramework.Guidance;
-using ZTPoolingSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.PoolingSystem;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Guidance;
 

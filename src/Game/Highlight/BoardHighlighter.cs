@@ -1,6 +1,6 @@
 using Engine;
 using ZTFramework;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using ENeighbor = PuzzleLevelEditor.BoardExtensions.ENeighbor;
 
 namespace Zentha.ZTGame.Game;

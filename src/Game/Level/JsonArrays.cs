@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using SerializableData;
+using ZTFramework.SerializableData;
 
 namespace Zentha.ZTGame.Game;
 

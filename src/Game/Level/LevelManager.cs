@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using PuzzleGameUI.Progression;
 using PuzzleLevelEditor;
-using SerializableData;
+using ZTFramework.SerializableData;
 using ZTFramework;
 using ZTFramework.GameConfigSystem;
 using ZTFramework.UserSystem;

@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using Engine.Storage;
 using Engine.Tasks;
 using PuzzleLevelEditor;
-using SerializableData;
+using ZTFramework.SerializableData;
 
 namespace Zentha.ZTGame.Game;
 

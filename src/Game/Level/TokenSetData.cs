@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using PuzzleLevelEditor;
-using SerializableData;
+using ZTFramework.SerializableData;
 
 namespace Zentha.ZTGame.Game;
 

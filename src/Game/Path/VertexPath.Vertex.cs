@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine;
 using PuzzleLevelEditor;
-using SerializableData;
+using ZTFramework.SerializableData;
 
 namespace Zentha.ZTGame.Game;
 

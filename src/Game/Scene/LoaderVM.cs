@@ -1,7 +1,7 @@
 using Engine.UI;
 using ZTFramework.ContentLoader;
 using ZTFramework.EventBus;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Scene;
 

@@ -1,5 +1,5 @@
 using Engine;
-using ZTFramework.PreloadScripts;
+using ZTFramework.Preload;
 
 namespace Zentha.ZTGame.Scene;
 

@@ -19,7 +19,7 @@ using ZTFramework.ContentLoader;
 using ZTFramework.DateTimeSystem;
 using ZTFramework.GameConfigSystem;
 using ZTFramework.InputSystem;
-using ZTFramework.PreloadScripts;
+using ZTFramework.Preload;
 using ZTFramework.TimerSystem;
 using ZTFramework.UserSystem;
 using ZTFramework.WorthSystem;

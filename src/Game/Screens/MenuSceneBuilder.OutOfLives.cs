@@ -6,7 +6,7 @@ using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Store;
 using Zentha.ZTGame.UI;
 using ZTFramework.Store;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Screens;
 

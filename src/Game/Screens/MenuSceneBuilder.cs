@@ -17,7 +17,7 @@ using PuzzleGameUI.UI.Sequencing;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Settings;
 using Zentha.ZTGame.UI;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Screens;
 

@@ -8,8 +8,8 @@ using PuzzleGameUI.Worth;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Store;
 using ZTFramework.Store;
-using ZTFramework.ZTUI;
-using ZTPoolingSystem;
+using ZTFramework.UI;
+using ZTFramework.PoolingSystem;
 
 namespace Zentha.ZTGame.Screens;
 

@@ -1,4 +1,4 @@
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 using Zentha.ZTGame.Scene;
 
 namespace Zentha.ZTGame.Game;

@@ -1,4 +1,4 @@
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 using ZTFramework;
 
 namespace Zentha.ZTGame.Game;

@@ -1,6 +1,6 @@
 using Engine;
 using PuzzleGameUI.UI.CollectAnimator;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.UI;
 

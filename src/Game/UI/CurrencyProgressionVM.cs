@@ -2,7 +2,7 @@ using PuzzleGameUI.Currency;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
 using ZTFramework.UserSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.UI;
 

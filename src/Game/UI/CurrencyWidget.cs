@@ -2,7 +2,7 @@ using PuzzleGameUI.Currency;
 using PuzzleGameUI.UI;
 using PuzzleLevelEditor;
 using ZTFramework.UserSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.UI;
 

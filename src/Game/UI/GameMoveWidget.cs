@@ -2,7 +2,7 @@ using Engine;
 using Engine.Animation;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Game;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.UI;
 

@@ -1,6 +1,6 @@
 using PuzzleGameUI.Lives;
 using ZTFramework.UserSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.UI;
 

@@ -2,7 +2,7 @@ using Engine;
 using PuzzleGameUI.UI;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.UI;
 

@@ -1,5 +1,5 @@
 using PuzzleGameUI.Timer;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.UI;
 

@@ -4,7 +4,7 @@ using PuzzleGameUI.UI.Alert;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
 using ZTFramework.UserSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.UI;
 

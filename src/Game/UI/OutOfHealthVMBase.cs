@@ -4,7 +4,7 @@ using Engine.UI.Controls;
 using PuzzleGameUI.Lives;
 using Zentha.ZTGame.Screens;
 using ZTFramework.Store;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.UI;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.UI;
 

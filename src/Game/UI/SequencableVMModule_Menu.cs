@@ -3,7 +3,7 @@ using PuzzleGameUI.UI.Navigation;
 using Zentha.ZTGame.Scene;
 using ZTFramework;
 using ZTFramework.Utilities;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.UI;
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace Zentha.ZTGame.UI;
 

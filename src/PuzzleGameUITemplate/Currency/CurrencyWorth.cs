@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using SerializableData;
+using ZTFramework.SerializableData;
 using ZTFramework.Utilities;
 using ZTFramework.WorthSystem;
 

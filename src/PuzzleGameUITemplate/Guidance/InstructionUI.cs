@@ -1,5 +1,5 @@
 using Engine.UI;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.Guidance;
 

@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 using Engine.UI;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.Guidance;
 

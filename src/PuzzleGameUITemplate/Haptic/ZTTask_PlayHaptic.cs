@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Haptics;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace PuzzleGameUI.Haptic;
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
-using SerializableData;
+using ZTFramework.SerializableData;
+using ZTFramework.Utilities;
 using ZTFramework.WorthSystem;
 
 namespace PuzzleGameUI.Health;

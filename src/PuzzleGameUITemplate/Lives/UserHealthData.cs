@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
-using SerializableData;
+using ZTFramework.SerializableData;
 using ZTFramework.UserSystem;
+using ZTFramework.Utilities;
 
 namespace PuzzleGameUI.Lives;
 

@@ -1,6 +1,6 @@
 using PuzzleGameUI.UI.Pooling;
 using ZTFramework.Store;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.Store;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using PuzzleGameUI.Worth;
 using ZTFramework.Store;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 using ZTFramework.UserSystem;
 using ZTFramework.WorthSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.Store;
 

@@ -1,7 +1,7 @@
 using Engine;
 using ZTFramework.Store;
-using ZTFramework.ZTUI;
-using ZTPoolingSystem;
+using ZTFramework.UI;
+using ZTFramework.PoolingSystem;
 
 namespace PuzzleGameUI.Store;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Binding;
 using Engine.Input;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.Store;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using ZTFramework;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.UI;
 

@@ -1,5 +1,5 @@
 using Engine.Tweening;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.UI;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.UI;
 

@@ -1,6 +1,6 @@
 using Engine.Animation;
-using ZTFramework.TasksV2;
-using ZTFramework.ZTUI;
+using ZTFramework.Tasks;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.UI;
 

@@ -1,5 +1,5 @@
 using ZTFramework.WorthSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.Worth;
 

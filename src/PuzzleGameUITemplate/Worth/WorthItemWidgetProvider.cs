@@ -1,7 +1,7 @@
 using Engine.UI;
 using Engine;
 using ZTFramework.WorthSystem;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace PuzzleGameUI.Worth;
 
@@ -95,7 +95,8 @@ public sealed class WorthItemWidgetProvider : Component, PuzzleGameUI.UI.Pooling
     /// <summary>A worth type and the pool of its widget template.</summary>
     public sealed class WorthTypePoolingInfo
     {
-        public Type WorthTypeRef { get; set; } = typeof(ZTFramework.Store.Demo.GemWorth);
+        // Every entry names its worth type: the template ships no worth of its own to fall back on.
+        public required Type WorthTypeRef { get; set; }
 
         public GOPoolingInfo WorthItemWidgetPoolingInfo { get; set; } = new();
     }

@@ -1,6 +1,6 @@
 using ZTFramework.WorthSystem;
-using ZTFramework.TasksV2;
-using ZTFramework.ZTUI;
+using ZTFramework.Tasks;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.Worth;
 

@@ -1,6 +1,6 @@
 using PuzzleGameUI.UI.Pooling;
 using ZTFramework.WorthSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.Worth;
 

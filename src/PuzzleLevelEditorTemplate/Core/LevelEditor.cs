@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine.Diagnostics;
-using SerializableData;
+using ZTFramework.SerializableData;
 using ZTFramework;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace PuzzleLevelEditor;
 

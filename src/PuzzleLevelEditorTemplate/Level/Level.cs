@@ -1,4 +1,4 @@
-using SerializableData;
+using ZTFramework.SerializableData;
 
 namespace PuzzleLevelEditor;
 

@@ -1,5 +1,5 @@
 using Engine;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace PuzzleLevelEditor;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Framework.Tests.Support;
 using Xunit;
-using Zentha.Blackboard;
+using ZTFramework.BlackboardSystem;
 
 namespace Framework.Tests.BlackboardSystem;
 

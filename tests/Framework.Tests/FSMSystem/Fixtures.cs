@@ -1,5 +1,5 @@
 using Engine;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 using ZTFramework.FSMSystem;
 
 namespace Framework.Tests.FSMSystem;

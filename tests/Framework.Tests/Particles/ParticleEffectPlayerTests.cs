@@ -4,8 +4,8 @@ using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.Helpers;
 using ZTFramework.Particles;
-using ZTFramework.TasksV2;
-using ZTPoolingSystem;
+using ZTFramework.Tasks;
+using ZTFramework.PoolingSystem;
 
 namespace Framework.Tests.Particles;
 

@@ -1,8 +1,8 @@
 using Engine;
 using Framework.Tests.Support;
 using Xunit;
-using ZTFramework.TasksV2;
-using ZTPoolingSystem;
+using ZTFramework.Tasks;
+using ZTFramework.PoolingSystem;
 
 namespace Framework.Tests.PoolingSystem;
 

@@ -1,6 +1,6 @@
 using Framework.Tests.Support;
 using Xunit;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace Framework.Tests.PoolingSystem;
 

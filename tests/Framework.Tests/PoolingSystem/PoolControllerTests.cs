@@ -1,7 +1,7 @@
 using Engine;
 using Framework.Tests.Support;
 using Xunit;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace Framework.Tests.PoolingSystem;
 

@@ -1,4 +1,4 @@
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace Framework.Tests.PoolingSystem;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Diagnostics;
 using Framework.Tests.Support;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 using Xunit;
 
 namespace Framework.Tests.ResetableSystem;

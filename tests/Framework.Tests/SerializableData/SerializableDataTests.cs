@@ -2,8 +2,9 @@ using System.Text.Json.Nodes;
 using Engine;
 using Engine.Diagnostics;
 using Framework.Tests.Support;
-using SerializableData;
+using ZTFramework.SerializableData;
 using Xunit;
+using ZTFramework.Utilities;
 
 namespace Framework.Tests.SerializableData;
 

@@ -5,7 +5,7 @@ using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.Encryption;
 using ZTFramework.TrackerSystem;
-using ZTFramework.TrackerSystem.Test;
+using Framework.Tests.TrackerSystem;
 
 namespace Framework.Tests.TrackerSystem;
 

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Hosting;
-using SerializableData;
+using ZTFramework.SerializableData;
 using ZTFramework.Encryption;
 using ZTFramework.TrackerSystem;
 using ZTFramework.UserSystem;

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Framework.Tests.Support;
 using Xunit;
+using ZTFramework.Utilities;
 using Utils = ZTFramework.Utilities.Utilities;
 
 namespace Framework.Tests.Utilities;

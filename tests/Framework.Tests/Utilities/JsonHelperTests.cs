@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Xunit;
+using ZTFramework.Utilities;
 
 namespace Framework.Tests.Utilities;
 

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Engine.Rendering;
 using PuzzleLevelEditor;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 using EditorBoard = PuzzleLevelEditor.Board;
 using EditorBoardComponent = PuzzleLevelEditor.BoardEditor;
 using ShapeType = PuzzleLevelEditor.TilePlacerBase<Engine.Rendering.SpriteRenderer>.ETileVisualType;

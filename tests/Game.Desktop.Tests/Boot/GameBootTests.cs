@@ -8,7 +8,7 @@ using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
 using Zentha.ZTGame.UI;
 using ZTFramework.UserSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using EState = Zentha.ZTGame.Game.FSMController.EState;
 
 namespace Zentha.ZTGame.Desktop.Tests.Boot;

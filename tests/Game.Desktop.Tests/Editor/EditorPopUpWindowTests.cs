@@ -11,7 +11,7 @@ using PuzzleLevelEditor;
 using Zentha.ZTGame.Desktop.Tests.UI;
 using Zentha.ZTGame.Editor;
 using Zentha.ZTGame.Editor.PopUps;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Desktop.Tests.Editor;
 

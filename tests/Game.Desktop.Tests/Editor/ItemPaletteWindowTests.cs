@@ -62,7 +62,7 @@ public sealed class ItemPaletteWindowTests : WindowTest
         var at = ScreenOf(camera, 4, 8);
         ViewModelTestScreen.MovePointer(host, at);
         host.World.Input.SetPointerButton(0, true);
-        RunUntil(host, () => EngineObject.FindFirstActive<BoardItemSettingsPopUp>() is { State: ZTFramework.ZTUI.VMBase.EState.Active }, FrameLimit, "the item settings were open");
+        RunUntil(host, () => EngineObject.FindFirstActive<BoardItemSettingsPopUp>() is { State: ZTFramework.UI.VMBase.EState.Active }, FrameLimit, "the item settings were open");
         host.World.Input.SetPointerButton(0, false);
         for (var i = 0; i < 20; i++)
         {

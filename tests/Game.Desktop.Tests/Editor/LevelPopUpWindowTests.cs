@@ -81,7 +81,7 @@ public sealed class LevelPopUpWindowTests : WindowTest
         shot = Shot(host, "editor-popup-save-log.png");
         AssertButton(shot, save.SaveLogPopUp.ContinueButton!, 'g');
         Click(host, save.SaveLogPopUp.ContinueButton!);
-        RunUntil(host, () => EngineObject.FindFirstActive<LevelSaveResultPopUp>() is { State: ZTFramework.ZTUI.VMBase.EState.Active } && save.IsDestroyed, FrameLimit, "the save result was shown");
+        RunUntil(host, () => EngineObject.FindFirstActive<LevelSaveResultPopUp>() is { State: ZTFramework.UI.VMBase.EState.Active } && save.IsDestroyed, FrameLimit, "the save result was shown");
         var result = Live<LevelSaveResultPopUp>();
         Assert.True(result.IsSaved);
         Assert.Equal(data.ID, result.LevelIdInputWidget!.GetField());
@@ -128,7 +128,7 @@ public sealed class LevelPopUpWindowTests : WindowTest
     }
 
     private static T Live<T>()
-        where T : ZTFramework.ZTUI.VMBase => EngineObject.FindFirstActive<T>() ?? throw new InvalidOperationException(typeof(T).Name + " is not open.");
+        where T : ZTFramework.UI.VMBase => EngineObject.FindFirstActive<T>() ?? throw new InvalidOperationException(typeof(T).Name + " is not open.");
 
     private static SceneObject? Find(string name) => EngineObject.FindObject(name);
 

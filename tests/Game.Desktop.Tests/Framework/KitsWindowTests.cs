@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Rendering;
-using Framework.Tests.ShooterSystem;
+using Framework.Kits.Tests.ShooterSystem;
 using ZTFramework.FieldOfViewSystem;
 using ZTFramework.ShooterSystem.ShootBehaviours;
 

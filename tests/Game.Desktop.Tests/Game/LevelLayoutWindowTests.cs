@@ -12,7 +12,7 @@ using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
 using Zentha.ZTGame.UI;
 using ZTFramework.CameraSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using EState = Zentha.ZTGame.Game.FSMController.EState;
 
 namespace Zentha.ZTGame.Desktop.Tests.Game;

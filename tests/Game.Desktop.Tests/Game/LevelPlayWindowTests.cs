@@ -9,7 +9,7 @@ using Zentha.ZTGame.Guidance;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
 using Zentha.ZTGame.UI;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using ZTFramework.CameraSystem;
 using EState = Zentha.ZTGame.Game.FSMController.EState;
 

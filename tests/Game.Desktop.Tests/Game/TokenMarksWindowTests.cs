@@ -13,7 +13,7 @@ using Zentha.ZTGame.Guidance;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
 using ZTFramework.CameraSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using static Zentha.ZTGame.Desktop.Tests.Game.LevelPlayWindowTests;
 using static Zentha.ZTGame.Desktop.Tests.UI.ScreenPixels;
 using EState = Zentha.ZTGame.Game.FSMController.EState;

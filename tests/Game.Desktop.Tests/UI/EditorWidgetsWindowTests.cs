@@ -3,12 +3,13 @@ using Engine.Raylib;
 using Engine.UI;
 using Engine.UI.Events;
 using PuzzleLevelEditor;
+using Tests.Shared.LevelEditorDemo;
 using Zentha.ZTGame.Editor.LevelSettings;
 using Zentha.ZTGame.Game;
 using ZTFramework.EventBus;
 using static Zentha.ZTGame.Desktop.Tests.UI.ScreenPixels;
 using static Zentha.ZTGame.Desktop.Tests.UI.ViewModelTestScreen;
-using BoxType = PuzzleLevelEditor.BoardItemData_Demo_ColoredBox.EColorBoxType;
+using BoxType = Tests.Shared.LevelEditorDemo.BoardItemData_Demo_ColoredBox.EColorBoxType;
 
 namespace Zentha.ZTGame.Desktop.Tests.UI;
 

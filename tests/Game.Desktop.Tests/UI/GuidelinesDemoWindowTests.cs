@@ -2,8 +2,8 @@ using Engine;
 using Engine.Binding;
 using Engine.Raylib;
 using Engine.UI;
-using ZTFramework.ZTUI;
-using ZTFramework.ZTUI.Guidelines;
+using ZTFramework.UI;
+using UIGuidelines.Demo;
 using static Zentha.ZTGame.Desktop.Tests.UI.ScreenPixels;
 using static Zentha.ZTGame.Desktop.Tests.UI.ViewModelTestScreen;
 

@@ -1,11 +1,11 @@
 using Engine;
 using Engine.Raylib;
 using Engine.UI;
-using PuzzleGameUI.CollectAnimator.Test;
+using PuzzleGameUI.Demo.CollectAnimator;
 using PuzzleGameUI.Demo;
 using PuzzleGameUI.Demo.UI;
 using PuzzleGameUI.UI.CollectAnimator;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using static Zentha.ZTGame.Desktop.Tests.UI.ScreenPixels;
 using static Zentha.ZTGame.Desktop.Tests.UI.ViewModelTestScreen;
 

@@ -3,8 +3,8 @@ using Engine.Raylib;
 using Engine.UI;
 using Engine.UI.Controls;
 using Engine.UI.Events;
-using ZTFramework.ZTUI;
-using ZTPoolingSystem;
+using ZTFramework.UI;
+using ZTFramework.PoolingSystem;
 
 namespace Zentha.ZTGame.Desktop.Tests.UI;
 

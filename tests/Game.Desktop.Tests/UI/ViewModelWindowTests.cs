@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Raylib;
 using Engine.UI;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using static Zentha.ZTGame.Desktop.Tests.UI.ScreenPixels;
 using static Zentha.ZTGame.Desktop.Tests.UI.ViewModelTestScreen;
 

@@ -12,7 +12,7 @@ using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Health;
 using Zentha.ZTGame.Screens;
 using ZTFramework.GameConfigSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using EState = Zentha.ZTGame.Game.FSMController.EState;
 
 namespace Game.Tests.Debug;

@@ -7,7 +7,7 @@ using Xunit;
 using Zentha.ZTGame.Editor;
 using Zentha.ZTGame.Game;
 using ZTFramework.EventBus;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using EAction = PuzzleLevelEditor.CellActionController.EAction;
 using EInput = PuzzleLevelEditor.CellActionController.EInput;
 using GameState = Zentha.ZTGame.Game.FSMController.EState;

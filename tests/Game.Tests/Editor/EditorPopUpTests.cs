@@ -9,7 +9,7 @@ using Xunit;
 using Zentha.ZTGame.Editor.PopUps;
 using ZTFramework.EventBus;
 using ZTFramework.UserSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Game.Tests.Editor;
 

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
+using Tests.Shared.LevelEditorDemo;
 using Xunit;
 using Zentha.ZTGame.Editor.ItemSettings;
 using Zentha.ZTGame.Editor.Palette;

@@ -8,7 +8,7 @@ using Xunit;
 using Zentha.ZTGame.Editor.PopUps;
 using Zentha.ZTGame.Game;
 using ZTFramework.EventBus;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Game.Tests.Editor;
 

@@ -4,7 +4,7 @@ using Engine.Input;
 using Engine.UI;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
-using SerializableData;
+using ZTFramework.SerializableData;
 using Xunit;
 using Zentha.ZTGame.Editor;
 using Zentha.ZTGame.Editor.PathTool;
@@ -297,7 +297,7 @@ public sealed class PathToolTests : IDisposable
         _editor.Host.Step(5);
         Assert.Equal(EState.Inactive, Creator.CurState);
         Assert.False(InputController.Instance.IsInputEnabled);
-        Assert.Equal(ZTFramework.ZTUI.VMBase.EState.Deactive, Panel.State);
+        Assert.Equal(ZTFramework.UI.VMBase.EState.Deactive, Panel.State);
     }
 
     [Fact]
@@ -385,7 +385,7 @@ public sealed class PathToolTests : IDisposable
     {
         _editor.ClickButton("PathToolButton");
         Assert.Equal(EState.Create, Creator.CurState);
-        Assert.Equal(ZTFramework.ZTUI.VMBase.EState.Active, Panel.State);
+        Assert.Equal(ZTFramework.UI.VMBase.EState.Active, Panel.State);
     }
 
     private Vector2 Screen((float X, float Y) onBoard)

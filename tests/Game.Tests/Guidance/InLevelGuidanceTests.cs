@@ -4,7 +4,7 @@ using PuzzleGameUI.Guidance;
 using Xunit;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Guidance;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Game.Tests.Guidance;
 

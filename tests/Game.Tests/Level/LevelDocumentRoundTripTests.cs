@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using Game.Tests.Support;
 using Engine.Storage;
 using PuzzleLevelEditor;
-using SerializableData;
+using ZTFramework.SerializableData;
 using Xunit;
 using Zentha.ZTGame.Game;
 

@@ -141,7 +141,7 @@ public sealed class LevelSourcesTests : IDisposable
             editor.Host.Step(20);
             EngineObject.FindFirstActive<PuzzleLevelEditor.LevelEditorDeploymentVM>()!.EnvironmentIDInputWidget!.InputField!.Text = Env;
             editor.ClickButton("DeployButton");
-            RunUntil(editor, () => EngineObject.FindFirstActive<PuzzleLevelEditor.LevelEditorResultVM>() is { State: ZTFramework.ZTUI.VMBase.EState.Active });
+            RunUntil(editor, () => EngineObject.FindFirstActive<PuzzleLevelEditor.LevelEditorResultVM>() is { State: ZTFramework.UI.VMBase.EState.Active });
             var result = EngineObject.FindFirstActive<PuzzleLevelEditor.LevelEditorResultVM>()!;
             Assert.True(result.IsSuccess, result.ReasonText);
         }

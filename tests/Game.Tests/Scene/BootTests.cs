@@ -107,6 +107,6 @@ public sealed class BootTests : IDisposable
 
         Assert.True(closedAt > 0, "The loader screen never closed.");
         Assert.True(completedAt >= closedAt, $"Start-up completed at frame {completedAt}, before the loader screen closed at {closedAt}.");
-        Assert.True(loader.IsDestroyed || loader.State == ZTFramework.ZTUI.VMBase.EState.Deactive);
+        Assert.True(loader.IsDestroyed || loader.State == ZTFramework.UI.VMBase.EState.Deactive);
     }
 }

@@ -13,7 +13,7 @@ using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
 using Zentha.ZTGame.Store;
 using ZTFramework.EventBus;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using EState = Zentha.ZTGame.Game.FSMController.EState;
 
 namespace Game.Tests.Screens;

@@ -16,7 +16,7 @@ using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
 using Zentha.ZTGame.UI;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Game.Tests.Screens;
 

@@ -10,7 +10,7 @@ using Xunit;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Store;
 using Zentha.ZTGame.UI;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Game.Tests.Screens;
 

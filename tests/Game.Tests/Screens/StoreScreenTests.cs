@@ -84,9 +84,9 @@ public sealed class StoreScreenTests : IDisposable
     private void Reopen(StoreItemWidget card)
     {
         card.TryDeactivate();
-        _game.Host.RunUntil(() => card.State == ZTFramework.ZTUI.VMBase.EState.Deactive, maxFrames: 120);
+        _game.Host.RunUntil(() => card.State == ZTFramework.UI.VMBase.EState.Deactive, maxFrames: 120);
         card.TryActivate();
-        _game.Host.RunUntil(() => card.State == ZTFramework.ZTUI.VMBase.EState.Active, maxFrames: 120);
+        _game.Host.RunUntil(() => card.State == ZTFramework.UI.VMBase.EState.Active, maxFrames: 120);
     }
 
     private static int AllWorthWidgets()

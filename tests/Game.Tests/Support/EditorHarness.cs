@@ -6,7 +6,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Controls;
 using PuzzleLevelEditor;
-using SerializableData;
+using ZTFramework.SerializableData;
 using Zentha.ZTGame.Editor;
 using ZTFramework.InputSystem;
 

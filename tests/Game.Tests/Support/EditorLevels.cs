@@ -1,5 +1,5 @@
 using PuzzleLevelEditor;
-using SerializableData;
+using ZTFramework.SerializableData;
 using Zentha.ZTGame.Editor;
 using Zentha.ZTGame.Game;
 

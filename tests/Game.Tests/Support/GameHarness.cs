@@ -207,7 +207,7 @@ public sealed class GameHarness : IDisposable
             return;
         }
 
-        Host.RunUntil(() => EngineObject.FindFirstActive<Zentha.ZTGame.Screens.TipsVM>() is { State: ZTFramework.ZTUI.VMBase.EState.Active }, maxFrames: 2000);
+        Host.RunUntil(() => EngineObject.FindFirstActive<Zentha.ZTGame.Screens.TipsVM>() is { State: ZTFramework.UI.VMBase.EState.Active }, maxFrames: 2000);
         var tips = EngineObject.FindFirstActive<Zentha.ZTGame.Screens.TipsVM>()!;
         Host.Tap(tips.CloseButton!.GetComponent<Engine.UI.Image>()!.ScreenRect.Center);
         Host.RunUntil(() => tips.IsDestroyed, maxFrames: 2000);

@@ -9,7 +9,7 @@ using Zentha.ZTGame.Editor.LevelSettings;
 using Zentha.ZTGame.Fade;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.UI;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace Game.Tests.UI;
 

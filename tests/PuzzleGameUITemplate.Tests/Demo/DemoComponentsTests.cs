@@ -2,20 +2,20 @@ using Engine;
 using Engine.Animation;
 using Engine.Diagnostics;
 using Engine.UI;
-using PuzzleGameUI.CollectAnimator.Test;
-using PuzzleGameUI.Currency.Demo;
+using PuzzleGameUI.Demo.CollectAnimator;
+using PuzzleGameUI.Demo.Currency;
 using PuzzleGameUI.Demo.FTUE;
 using PuzzleGameUI.Demo.UI;
-using PuzzleGameUI.Health.Demo;
+using PuzzleGameUI.Demo.Health;
 using PuzzleGameUI.UI.CollectAnimator;
 using PuzzleGameUI.UI.Sequences;
 using PuzzleGameUI.Worth;
 using PuzzleGameUITemplate.Tests.Support;
 using Xunit;
 using ZTFramework.Guidance;
-using ZTFramework.Store.Demo;
-using ZTPoolingSystem;
-using static PuzzleGameUI.Currency.Demo.DemoCurrencyTypeScriptableObject;
+using PuzzleGameUI.Demo.Store;
+using ZTFramework.PoolingSystem;
+using static PuzzleGameUI.Demo.Currency.DemoCurrencyTypeScriptableObject;
 
 namespace PuzzleGameUITemplate.Tests.Demo;
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Haptics;
 using Engine.Hosting;
 using Xunit;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 using HapticPlayer = PuzzleGameUI.Haptic.HapticPlayer;
 using ZTTask_PlayHaptic = PuzzleGameUI.Haptic.ZTTask_PlayHaptic;
 

@@ -64,7 +64,7 @@ public sealed class TimerTextTests
         var changes = 0;
         widget.PropertyChanged += (_, e) => changes += e.PropertyName == nameof(TimerWidget.TimerInfo) ? 1 : 0;
         widgetObject.SetActive(true);
-        host.RunUntil(() => widget.State == ZTFramework.ZTUI.VMBase.EState.Active, maxFrames: 100);
+        host.RunUntil(() => widget.State == ZTFramework.UI.VMBase.EState.Active, maxFrames: 100);
 
         provider.Timer.UpdateTimer();
         host.Step();

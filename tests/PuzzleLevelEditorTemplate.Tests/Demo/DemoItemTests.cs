@@ -3,9 +3,10 @@ using Engine;
 using Engine.Diagnostics;
 using PuzzleLevelEditor;
 using PuzzleLevelEditorTemplate.Tests.Support;
+using Tests.Shared.LevelEditorDemo;
 using Xunit;
 using ZTFramework.EventBus;
-using BoxType = PuzzleLevelEditor.BoardItemData_Demo_ColoredBox.EColorBoxType;
+using BoxType = Tests.Shared.LevelEditorDemo.BoardItemData_Demo_ColoredBox.EColorBoxType;
 
 namespace PuzzleLevelEditorTemplate.Tests.Demo;
 

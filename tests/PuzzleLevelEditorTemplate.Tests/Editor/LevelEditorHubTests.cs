@@ -146,7 +146,7 @@ public sealed class LevelEditorHubTests : EditorFixture
         first.Data.SaveData(null, isOnQuit: false);
 
         Assert.NotEmpty(Hub.Level.Data.Data.BoardData.BoardItems);
-        Assert.IsType<SerializableData.CacheDataIO<LevelData>>(first.Data.DataIO);
+        Assert.IsType<ZTFramework.SerializableData.CacheDataIO<LevelData>>(first.Data.DataIO);
         var second = Hub.CloneLevel();
         Assert.NotSame(first, second);
         Assert.Same(second, Hub.GetClonedLevel());

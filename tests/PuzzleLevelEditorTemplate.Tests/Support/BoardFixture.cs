@@ -1,7 +1,7 @@
 using Xunit;
 using Engine;
 using PuzzleLevelEditor;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace PuzzleLevelEditorTemplate.Tests.Support;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI.Controls;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace PuzzleLevelEditorTemplate.Tests.Support;
 
@@ -78,14 +78,14 @@ public sealed class ButtonWidgetPair
         Next = Make("Next", parent);
     }
 
-    public ZTFramework.ZTUI.ButtonWidget Prev { get; }
+    public ZTFramework.UI.ButtonWidget Prev { get; }
 
-    public ZTFramework.ZTUI.ButtonWidget Next { get; }
+    public ZTFramework.UI.ButtonWidget Next { get; }
 
-    private static ZTFramework.ZTUI.ButtonWidget Make(string name, Transform parent)
+    private static ZTFramework.UI.ButtonWidget Make(string name, Transform parent)
     {
         var obj = SceneObject.CreateUi(name, parent);
         obj.AddComponent<Button>();
-        return obj.AddComponent<ZTFramework.ZTUI.ButtonWidget>();
+        return obj.AddComponent<ZTFramework.UI.ButtonWidget>();
     }
 }

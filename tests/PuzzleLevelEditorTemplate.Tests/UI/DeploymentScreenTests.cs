@@ -9,7 +9,7 @@ using PuzzleLevelEditorTemplate.Tests.Support;
 using Tests.Shared;
 using Xunit;
 using ZTFramework.EventBus;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleLevelEditorTemplate.Tests.UI;
 

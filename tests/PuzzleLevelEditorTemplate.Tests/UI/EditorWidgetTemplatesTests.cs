@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using PuzzleLevelEditorTemplate.Tests.Support;
+using Tests.Shared.LevelEditorDemo;
 using Xunit;
 
 namespace PuzzleLevelEditorTemplate.Tests.UI;

@@ -1,8 +1,9 @@
 using PuzzleLevelEditor;
 using PuzzleLevelEditorTemplate.Tests.Support;
+using Tests.Shared.LevelEditorDemo;
 using Xunit;
 using static PuzzleLevelEditor.DirectionSettingWidget;
-using BoxType = PuzzleLevelEditor.BoardItemData_Demo_ColoredBox.EColorBoxType;
+using BoxType = Tests.Shared.LevelEditorDemo.BoardItemData_Demo_ColoredBox.EColorBoxType;
 
 namespace PuzzleLevelEditorTemplate.Tests.UI;
 

@@ -2,10 +2,11 @@ using Engine;
 using Engine.Diagnostics;
 using PuzzleLevelEditor;
 using PuzzleLevelEditorTemplate.Tests.Support;
+using Tests.Shared.LevelEditorDemo;
 using Xunit;
 using ZTFramework.EventBus;
-using ZTFramework.ZTUI;
-using BoxType = PuzzleLevelEditor.BoardItemData_Demo_ColoredBox.EColorBoxType;
+using ZTFramework.UI;
+using BoxType = Tests.Shared.LevelEditorDemo.BoardItemData_Demo_ColoredBox.EColorBoxType;
 
 namespace PuzzleLevelEditorTemplate.Tests.UI;
 

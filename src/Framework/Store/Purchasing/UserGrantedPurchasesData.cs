@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
-using SerializableData;
+using ZTFramework.SerializableData;
 using ZTFramework.UserSystem;
 
 namespace ZTFramework.Store.Purchasing;

@@ -1,6 +1,6 @@
 using Engine;
 using ZTFramework;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace Zentha.ZTGame.Game;
 

@@ -1,7 +1,7 @@
 using Engine;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Game;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using BoardItemBase = PuzzleLevelEditor.BoardItemBase;
 
 namespace Zentha.ZTGame.Editor.ItemSettings;

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI.Controls;
 using PuzzleLevelEditor;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.LevelSettings;
 

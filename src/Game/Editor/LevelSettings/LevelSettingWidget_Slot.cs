@@ -1,9 +1,9 @@
 using Engine;
 using Engine.UI.Controls;
 using PuzzleLevelEditor;
-using ResetableSystem;
+using ZTFramework.ResetableSystem;
 using Zentha.ZTGame.Game;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.LevelSettings;
 

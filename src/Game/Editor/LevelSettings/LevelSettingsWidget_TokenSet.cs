@@ -1,6 +1,6 @@
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Game;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.LevelSettings;
 

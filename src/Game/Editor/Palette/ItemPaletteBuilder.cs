@@ -6,10 +6,10 @@ using Engine.UI.Controls;
 using Engine.UI.Layout;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Screens;
-using ZTFramework.ZTUI;
-using ZTPoolingSystem;
+using ZTFramework.UI;
+using ZTFramework.PoolingSystem;
 using BoardItemUIInfoSO = PuzzleLevelEditor.BoardItemUIInfoSO;
-using Selectable = ZTFramework.ZTUI.Selectable;
+using Selectable = ZTFramework.UI.Selectable;
 
 namespace Zentha.ZTGame.Editor.Palette;
 

@@ -5,7 +5,7 @@ using PuzzleLevelEditor;
 using Zentha.ZTGame.Editor.LevelSettings;
 using Zentha.ZTGame.Editor.PopUps;
 using Zentha.ZTGame.Screens;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.Palette;
 

@@ -4,7 +4,7 @@ using Engine.UI;
 using Engine.UI.Controls;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.PathTool;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Rendering;
 using Engine.UI.Controls;
 using Zentha.ZTGame.Game;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.PathTool;
 

@@ -1,5 +1,5 @@
 using PuzzleLevelEditor;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using EditorStateId = PuzzleLevelEditor.FSMController.EState;
 
 namespace Zentha.ZTGame.Editor.PathTool;

@@ -5,7 +5,7 @@ using Engine.UI;
 using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Screens;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.PopUps;
 

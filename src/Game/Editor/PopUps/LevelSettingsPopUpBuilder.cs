@@ -7,9 +7,9 @@ using PuzzleLevelEditor;
 using Zentha.ZTGame.Editor.LevelSettings;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Screens;
-using ZTFramework.TasksV2;
-using ZTFramework.ZTUI;
-using ZTPoolingSystem;
+using ZTFramework.Tasks;
+using ZTFramework.UI;
+using ZTFramework.PoolingSystem;
 
 namespace Zentha.ZTGame.Editor.PopUps;
 

@@ -1,5 +1,5 @@
 using Engine.UI;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.PopUps;
 

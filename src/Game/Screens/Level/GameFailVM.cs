@@ -1,6 +1,6 @@
 using Engine.UI.Controls;
 using Zentha.ZTGame.Scene;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Screens;
 

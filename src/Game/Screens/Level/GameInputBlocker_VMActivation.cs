@@ -1,5 +1,5 @@
 using Zentha.ZTGame.Game;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Screens;
 

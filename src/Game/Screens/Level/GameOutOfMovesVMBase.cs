@@ -2,7 +2,7 @@ using Engine.Tasks;
 using Engine.UI.Controls;
 using Zentha.ZTGame.Game;
 using ZTFramework.Store;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using EPurchaseResult = ZTFramework.Store.StoreManager.EPurchaseResult;
 
 namespace Zentha.ZTGame.Screens;

@@ -1,5 +1,5 @@
 using Engine.UI.Controls;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Screens;
 

@@ -1,6 +1,6 @@
 using Engine;
 using Zentha.ZTGame.Game;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Screens;
 

@@ -12,7 +12,7 @@ using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Store;
 using Zentha.ZTGame.UI;
 using ZTFramework.Store;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Screens;
 

@@ -1,5 +1,5 @@
 using ZTFramework.EventBus;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using EState = Zentha.ZTGame.Game.FSMController.EState;
 
 namespace Zentha.ZTGame.Screens;

@@ -1,7 +1,7 @@
 using Engine.Tasks;
 using ZTFramework.Store;
-using ZTFramework.TasksV2;
-using ZTFramework.ZTUI;
+using ZTFramework.Tasks;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Screens;
 

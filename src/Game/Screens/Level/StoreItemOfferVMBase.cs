@@ -1,6 +1,6 @@
 using Engine.UI.Controls;
 using ZTFramework.Store;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Screens;
 

@@ -1,6 +1,6 @@
 using Engine.Animation;
 using ZTFramework.EventBus;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.UI.Alert;
 

@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Layout;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleGameUI.UI.Navigation;
 

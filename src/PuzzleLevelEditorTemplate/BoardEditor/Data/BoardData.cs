@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
-using SerializableData;
+using ZTFramework.SerializableData;
 
 namespace PuzzleLevelEditor;
 

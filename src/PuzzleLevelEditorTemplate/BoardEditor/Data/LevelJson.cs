@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using Engine.Storage;
+using ZTFramework.Utilities;
 
 namespace PuzzleLevelEditor;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Diagnostics;
 using ZTFramework;
-using ZTPoolingSystem;
+using ZTFramework.PoolingSystem;
 
 namespace PuzzleLevelEditor;
 

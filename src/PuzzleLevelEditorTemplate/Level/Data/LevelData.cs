@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using SerializableData;
+using ZTFramework.SerializableData;
 
 namespace PuzzleLevelEditor;
 

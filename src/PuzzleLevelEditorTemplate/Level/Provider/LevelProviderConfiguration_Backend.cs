@@ -5,7 +5,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Engine.Tasks;
-using SerializableData;
+using ZTFramework.SerializableData;
 using ZTFramework.Backend;
 using ZTFramework.Encryption;
 

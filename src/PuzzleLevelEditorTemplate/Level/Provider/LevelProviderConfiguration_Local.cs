@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using Engine.Storage;
-using SerializableData;
+using ZTFramework.SerializableData;
 
 namespace PuzzleLevelEditor;
 

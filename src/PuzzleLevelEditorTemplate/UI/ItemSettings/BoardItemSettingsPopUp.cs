@@ -1,6 +1,6 @@
 using Engine;
 using Engine.UI.Controls;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleLevelEditor;
 

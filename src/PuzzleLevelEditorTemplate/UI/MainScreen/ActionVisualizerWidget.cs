@@ -1,6 +1,6 @@
 using Engine;
 using Engine.UI;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using EAction = PuzzleLevelEditor.CellActionController.EAction;
 using EInput = PuzzleLevelEditor.CellActionController.EInput;
 

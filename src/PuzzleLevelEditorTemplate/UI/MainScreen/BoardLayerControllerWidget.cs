@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Input;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleLevelEditor;
 

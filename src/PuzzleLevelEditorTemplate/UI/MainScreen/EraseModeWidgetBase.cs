@@ -1,5 +1,5 @@
 using Engine;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using EAction = PuzzleLevelEditor.CellActionController.EAction;
 
 namespace PuzzleLevelEditor;

@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Tweening;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleLevelEditor;
 

@@ -1,6 +1,6 @@
 using Engine;
 using ZTFramework.EventBus;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace PuzzleLevelEditor;
 

@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Engine.Routines;
 using Engine.UI.Events;
 using ZTFramework.EventBus;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleLevelEditor;
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Binding;
 using Engine.Rendering;
 using Button = Engine.UI.Controls.Button;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleLevelEditor;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI.Controls;
 using ZTFramework.EventBus;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleLevelEditor;
 

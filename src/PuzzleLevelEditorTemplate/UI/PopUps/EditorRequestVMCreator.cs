@@ -1,5 +1,5 @@
 using ZTFramework.EventBus;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleLevelEditor;
 

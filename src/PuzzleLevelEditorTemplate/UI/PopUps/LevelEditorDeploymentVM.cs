@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Engine.Tasks;
 using Engine.UI.Controls;
 using ZTFramework.EventBus;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleLevelEditor;
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Tasks;
 using Engine.UI.Controls;
 using ZTFramework.UserSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleLevelEditor;
 

@@ -1,6 +1,6 @@
 using Engine;
 using FrameworkCondition = ZTFramework.Conditions.ConditionBase;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace PuzzleLevelEditor;
 

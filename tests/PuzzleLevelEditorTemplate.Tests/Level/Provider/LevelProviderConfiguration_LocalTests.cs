@@ -191,8 +191,8 @@ public sealed class LevelProviderConfiguration_LocalTests : HostFixture
     public void Saving_a_level_that_has_no_file_in_the_level_folder_reports_false_and_names_it()
     {
         using var console = new ConsoleCapture();
-        var inMemory = new PuzzleLevelEditor.Level(new LevelData { ID = "kept_in_memory" }, new SerializableData.CacheDataIO<LevelData>());
-        var elsewhere = new PuzzleLevelEditor.Level(new LevelData { ID = "other_source" }, new SerializableData.JSONDataIO<LevelData>("SaveData/Other/other_source"));
+        var inMemory = new PuzzleLevelEditor.Level(new LevelData { ID = "kept_in_memory" }, new ZTFramework.SerializableData.CacheDataIO<LevelData>());
+        var elsewhere = new PuzzleLevelEditor.Level(new LevelData { ID = "other_source" }, new ZTFramework.SerializableData.JSONDataIO<LevelData>("SaveData/Other/other_source"));
         var results = new List<bool>();
 
         _local.UploadLevelToStash(inMemory, results.Add, saveThumbnail: false);

@@ -4,7 +4,7 @@ using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using PuzzleLevelEditorTemplate.Tests.Support;
 using Xunit;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleLevelEditorTemplate.Tests.UI.PopUps;
 

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.UI.Controls;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleLevelEditor;
 

@@ -1,6 +1,6 @@
 using Engine;
 using Engine.UI.Controls;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace PuzzleLevelEditor;
 

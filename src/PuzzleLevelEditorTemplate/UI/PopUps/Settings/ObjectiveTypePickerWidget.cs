@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 using Engine.UI.Controls;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace PuzzleLevelEditor;
 

@@ -1,6 +1,6 @@
 using Engine;
 using Engine.UI;
-using ZTFramework.TasksV2;
+using ZTFramework.Tasks;
 
 namespace PuzzleLevelEditor;
 

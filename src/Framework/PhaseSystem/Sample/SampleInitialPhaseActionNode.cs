@@ -1,9 +1,0 @@
-namespace ZTFramework.PhaseSystem.Sample;
-
-/// <summary>A phase of the sample flow; it has no work, so it never completes.</summary>
-public class SampleInitialPhaseActionNode(int id) : PhaseActionNode(id)
-{
-    protected override void ProcessFlow()
-    {
-    }
-}

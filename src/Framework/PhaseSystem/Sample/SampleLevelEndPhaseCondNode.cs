@@ -1,9 +1,0 @@
-namespace ZTFramework.PhaseSystem.Sample;
-
-/// <summary>A choice of the sample flow; it never chooses.</summary>
-public class SampleLevelEndPhaseCondNode(int id, params PhaseBaseNode[] childPhaseNodes) : PhaseConditionalNode(id, childPhaseNodes)
-{
-    protected override void CheckConditions(Action<int> callback)
-    {
-    }
-}

@@ -1,8 +1,0 @@
-using ZTPoolingSystem;
-
-namespace ZTFramework.ShooterSystem.Projectiles;
-
-/// <summary>Pool settings for projectile pool objects.</summary>
-public class ProjectilePoolingInfo : PoolingInfo<ProjectilePoolObject>
-{
-}

@@ -1,0 +1,6 @@
+namespace ZTFramework.UI;
+
+/// <summary>Marks a view model that is a screen of the UI.</summary>
+public interface IUIScreen
+{
+}

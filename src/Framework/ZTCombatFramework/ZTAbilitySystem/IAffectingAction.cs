@@ -1,9 +1,0 @@
-using Engine;
-
-namespace ZTFramework.ZTCombatFramework.ZTAbilitySystem;
-
-/// <summary>An action that tells which target it affected.</summary>
-public interface IAffectingAction
-{
-    Action<Transform>? OnAffectedTarget { get; set; }
-}

@@ -1,8 +1,0 @@
-using ZTFramework.FieldOfViewSystem;
-
-namespace ZTFramework.ZTCombatFramework.ZTAbilitySystem;
-
-/// <summary>The field-of-view controller whose targets are <see cref="Target"/> components.</summary>
-public class TargetFOVController : FieldOfViewController<Target>
-{
-}

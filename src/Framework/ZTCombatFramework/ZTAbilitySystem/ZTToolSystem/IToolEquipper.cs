@@ -1,7 +1,0 @@
-namespace ZTFramework.ZTCombatFramework.ZTAbilitySystem.ZTToolSystem;
-
-/// <summary>Something that is, or carries, a tool equipper.</summary>
-public interface IToolEquipper
-{
-    ToolEquipper ToolEquipper { get; }
-}

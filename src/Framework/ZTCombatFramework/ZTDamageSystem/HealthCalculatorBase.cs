@@ -1,9 +1,0 @@
-using Engine;
-
-namespace ZTFramework.ZTCombatFramework.ZTDamageSystem;
-
-/// <summary>Computes a health value from a provider of one type.</summary>
-public abstract class HealthCalculatorBase : Component
-{
-    public abstract Type GetProviderType();
-}

@@ -1,6 +1,0 @@
-namespace ZTFramework.ZTDecoratorController;
-
-/// <summary>A record of what one decorator changed in a decorating info.</summary>
-public interface IStateDecoration
-{
-}

@@ -1,8 +1,0 @@
-using Engine;
-
-namespace ZTFramework.TasksV2.Examples;
-
-/// <summary>An empty component kept as the smallest example of something a task can be placed beside.</summary>
-public class Test_ZTTask : Component
-{
-}

@@ -1,7 +1,0 @@
-namespace ZTFramework.ZTUI;
-
-/// <summary>A view model that draws above its siblings whenever it opens.</summary>
-public abstract class PopUpBase : VMBase
-{
-    protected override void ActivatingCustomActions() => Transform.SetAsLastSibling();
-}

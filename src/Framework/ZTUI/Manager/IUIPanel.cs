@@ -1,6 +1,0 @@
-namespace ZTFramework.ZTUI;
-
-/// <summary>Marks a screen that is a panel of another.</summary>
-public interface IUIPanel : IUIScreen
-{
-}

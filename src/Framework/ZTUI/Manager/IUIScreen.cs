@@ -1,6 +1,0 @@
-namespace ZTFramework.ZTUI;
-
-/// <summary>Marks a view model that is a screen of the UI.</summary>
-public interface IUIScreen
-{
-}

@@ -1,6 +1,0 @@
-namespace ZTFramework.ZTUI;
-
-/// <summary>A screen shown one at a time through <see cref="UIManager.TryActivateWindow"/>.</summary>
-public interface IUIWindow : IUIScreen
-{
-}

@@ -1,7 +1,0 @@
-namespace ZTFramework.ZTUI;
-
-/// <summary>An object that owns a selection group.</summary>
-public interface ISelection
-{
-    Selection Selection { get; }
-}

@@ -1,6 +1,0 @@
-namespace ZTFramework.ZTUI;
-
-/// <summary>The base of the pages of a <see cref="TabViewWidget{TTab}"/>.</summary>
-public abstract class TabWidgetBase : WidgetBase
-{
-}

@@ -1,6 +1,0 @@
-namespace ZTFramework.ZTUI;
-
-/// <summary>The base of every item that a <see cref="TableViewWidget{TItem}"/> lists.</summary>
-public abstract class TableItemWidget : WidgetBase
-{
-}

@@ -1,6 +1,0 @@
-namespace PuzzleLevelEditor;
-
-/// <summary>The coloured box view.</summary>
-public class BoardItem_Demo_ColoredBox : BoardItem_Demo_Base<BoardItemData_Demo_ColoredBox, ColoredBoxSettings>
-{
-}

@@ -1,6 +1,0 @@
-namespace PuzzleLevelEditor;
-
-/// <summary>Steps through the coloured box types.</summary>
-public class EnumSelectionWidget_Demo_ColoredBoxType : EnumSelectionWidgetBase<BoardItemData_Demo_ColoredBox.EColorBoxType>
-{
-}

@@ -1,0 +1,11 @@
+using ZTFramework.PhaseSystem;
+
+namespace Framework.Kits.Tests.PhaseSystem.Sample;
+
+/// <summary>A choice of the sample flow; it never chooses.</summary>
+public class SampleLevelEndPhaseCondNode(int id, params PhaseBaseNode[] childPhaseNodes) : PhaseConditionalNode(id, childPhaseNodes)
+{
+    protected override void CheckConditions(Action<int> callback)
+    {
+    }
+}
