@@ -2,7 +2,7 @@ using Engine;
 using Engine.Scenes;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.UI;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Zentha.ZTGame;
 

@@ -41,7 +41,7 @@ public sealed class EditorTextWindowTests : WindowTest
         Assert.Equal(CharacterLimitNote.Describe(EditorWidgetTemplates.MaxCharacters, EditorWidgetTemplates.MaxCharacters), note.Value);
         Assert.True(RedIn(shot, note.ScreenRect) > 3, "The full field's note is not drawn in the error colour.");
         ViewModelTestScreen.Click(host, Center(save.SaveLogPopUp.ContinueButton!));
-        RunUntil(host, () => EngineObject.FindFirstActive<LevelSaveResultPopUp>() is { State: ZTFramework.ZTUI.VMBase.EState.Active } && save.IsDestroyed, FrameLimit, "the save result was shown");
+        RunUntil(host, () => EngineObject.FindFirstActive<LevelSaveResultPopUp>() is { State: ZTFramework.UI.VMBase.EState.Active } && save.IsDestroyed, FrameLimit, "the save result was shown");
         var result = Live<LevelSaveResultPopUp>();
         var id = hub.Level.Data.Data.ID;
         Assert.StartsWith(LongName + "_", id, StringComparison.Ordinal);
@@ -94,7 +94,7 @@ public sealed class EditorTextWindowTests : WindowTest
         var deployment = Live<LevelEditorDeploymentVM>();
         EditorWindowScreen.TypeInto(host, deployment.EnvironmentIDInputWidget!.InputField!, "live");
         ViewModelTestScreen.Click(host, Center(deployment.DeployButton!));
-        RunUntil(host, () => EngineObject.FindFirstActive<LevelEditorResultVM>() is { State: ZTFramework.ZTUI.VMBase.EState.Active }, FrameLimit, "the deployment's result was shown");
+        RunUntil(host, () => EngineObject.FindFirstActive<LevelEditorResultVM>() is { State: ZTFramework.UI.VMBase.EState.Active }, FrameLimit, "the deployment's result was shown");
         // The editor's cursor is brown too: it waits in the corner, off the pixels checked.
         ViewModelTestScreen.MovePointer(host, new Vector2(4f, 4f));
         Settle(host, 10);
@@ -149,7 +149,7 @@ public sealed class EditorTextWindowTests : WindowTest
     }
 
     private static T Live<T>()
-        where T : ZTFramework.ZTUI.VMBase => EngineObject.FindFirstActive<T>() ?? throw new InvalidOperationException(typeof(T).Name + " is not open.");
+        where T : ZTFramework.UI.VMBase => EngineObject.FindFirstActive<T>() ?? throw new InvalidOperationException(typeof(T).Name + " is not open.");
 
     private static Vector2 Center(Component c) => c.SceneObject.GetComponent<Image>()!.ScreenRect.Center;
 

@@ -6,7 +6,7 @@ using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Desktop.Tests.UI;
 using Zentha.ZTGame.Game;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 using static Zentha.ZTGame.Desktop.Tests.Editor.EditorWindowScreen;
 

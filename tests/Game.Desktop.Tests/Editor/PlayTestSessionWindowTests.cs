@@ -9,7 +9,7 @@ using Zentha.ZTGame.Editor.PathTool;
 using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Screens;
 using ZTFramework.CameraSystem;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 using GameState = Zentha.ZTGame.Game.FSMController.EState;
 
 using static Zentha.ZTGame.Desktop.Tests.Editor.EditorWindowScreen;

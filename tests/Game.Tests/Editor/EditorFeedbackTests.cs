@@ -11,7 +11,7 @@ using Zentha.ZTGame.Editor.PathTool;
 using Zentha.ZTGame.Editor.PopUps;
 using Zentha.ZTGame.Game;
 using ZTFramework.EventBus;
-using ZTFramework.ZTUI;
+using ZTFramework.UI;
 
 namespace Game.Tests.Editor;
 

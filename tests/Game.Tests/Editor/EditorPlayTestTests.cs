@@ -262,7 +262,7 @@ public sealed class EditorPlayTestTests : IDisposable
                     break;
                 default:
                     GameManager.Instance!.FailGame();
-                    _editor.Host.RunUntil(() => Engine.EngineObject.FindFirstActive<GameFailVM>() is { State: ZTFramework.ZTUI.VMBase.EState.Active }, 2_000);
+                    _editor.Host.RunUntil(() => Engine.EngineObject.FindFirstActive<GameFailVM>() is { State: ZTFramework.UI.VMBase.EState.Active }, 2_000);
                     _editor.ClickButton(exit);
                     break;
             }
