@@ -9,6 +9,10 @@ namespace Game.Bench;
 /// over it: the median of single frames, and nothing may be allocated.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
+// No full collection between frames: one before every timed frame left it to run from cold caches, which the
+// game's frames, allocating nothing, never do.
+[GcForce(false)]
 [InvocationCount(1)]
 [IterationCount(300)]
 public class PresentationStepBenchmarks

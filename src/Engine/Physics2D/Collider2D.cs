@@ -51,6 +51,9 @@ public abstract class Collider2D : Component
     public bool OverlapPoint(Vector2 point) => IsActiveAndEnabled && Contains(Transform.LocalToWorldMatrix, point);
 
     /// <summary>Whether the world point (x, y) lies in the shape placed by <paramref name="localToWorld"/>.</summary>
+    /// <summary>Where the world's registry holds this collider, or -1.</summary>
+    internal int RegistrySlot { get; set; } = -1;
+
     internal abstract bool Contains(in Matrix4x4 localToWorld, Vector2 point);
 
     /// <summary>Grows min/max by the world extent of the shape; leaves them alone for an empty shape.</summary>

@@ -131,6 +131,34 @@ public sealed class Physics2DQueryTests
     }
 
     [Fact]
+    public void Colliders_switched_off_destroyed_or_copied_keep_the_others_in_enable_order()
+    {
+        using var w = new TestWorld();
+        var circles = new List<CircleCollider2D>();
+        w.Load("Row", _ =>
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                circles.Add(Add<CircleCollider2D>($"C{i}", Vector3.Zero));
+            }
+        });
+
+        circles[1].Enabled = false;
+        EngineObject.Destroy(circles[3].SceneObject);
+        circles[4].SceneObject.SetActive(false);
+        w.Step();
+        var copy = EngineObject.Instantiate(circles[0].SceneObject);
+        copy.Name = "Copy";
+        circles[1].Enabled = true;
+        circles[4].SceneObject.SetActive(true);
+        circles[4].SceneObject.SetActive(false);
+
+        var hits = Engine.Physics2D.Physics2D.OverlapPointAll(Vector2.Zero);
+
+        Assert.Equal(["C0", "C2", "C5", "Copy", "C1"], hits.Select(c => c.Name));
+    }
+
+    [Fact]
     public void Resetting_points_every_frame_makes_no_garbage_once_the_buffers_fit()
     {
         using var w = new TestWorld();

@@ -36,6 +36,36 @@ public sealed class TokenVisualTests : GameBoardFixture
     }
 
     [Fact]
+    public void The_drawing_turns_with_a_standing_figure_and_back_after_something_else_turned_it()
+    {
+        Load(BoardOf(Token(5, 8, EColor.Red, (5f, 8f), (5f, 12f))), Group(EColor.Red, EColor.Red));
+        var figure = ((BoardItemVisual_Token)Tokens[0].Visual!).PathFollowerVisual!;
+        var drawing = figure.Drawing!;
+        Host.Step(2);
+
+        void Heading(Engine.Vector3 direction)
+        {
+            figure.Transform.LookAt(figure.Transform.Position + direction, Engine.Vector3.Forward);
+            Host.Step();
+        }
+
+        // Side poses stay upright, mirrored when heading left; top poses turn to head along the figure.
+        Heading(Engine.Vector3.Left);
+        Assert.Equal(-1f, drawing.LocalScale.X);
+        Assert.True(drawing.Rotation == Engine.Quaternion.Identity);
+        Heading(Engine.Vector3.Right);
+        Assert.Equal(1f, drawing.LocalScale.X);
+        Heading(Engine.Vector3.Down);
+        Assert.True((drawing.Up - Engine.Vector3.Down).Magnitude < 1e-4f, $"up {drawing.Up}");
+
+        drawing.LocalRotation = Engine.Quaternion.Euler(0f, 0f, 33f);
+        drawing.LocalScale = new Engine.Vector3(2f, 2f, 2f);
+        Host.Step();
+        Assert.True((drawing.Up - Engine.Vector3.Down).Magnitude < 1e-4f, $"up {drawing.Up}");
+        Assert.Equal(Engine.Vector3.One, drawing.LocalScale);
+    }
+
+    [Fact]
     public void A_figure_that_runs_back_stands_ready_at_its_start_with_its_band_grown_back()
     {
         Load(BoardOf(

@@ -31,6 +31,9 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
     private Action? _onTokenVertexPathCompleted;
     private Action<Slot>? _onSlotted;
     private Action? _onSlottingInterrupted;
+    private Facing? _facing;
+    private Quaternion _facingLocalRotation;
+    private Vector3 _facingLocalScale;
 
     public Transform PathFollower => Transform;
 
@@ -105,6 +108,7 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
         _running = false;
         _shapeLoader = null;
         _pathLength = float.NegativeInfinity;
+        _facing = null;
         PathFollowerCollider?.SceneObject.SetActive(true);
         RegisterToSpecs();
         PlayReadyAnimation();
@@ -143,22 +147,37 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
             return;
         }
 
-        var forward = Transform.Forward;
-        if (_slotable?.IsSlotted == true && !_running)
+        // Most figures stand still most frames: the turn is worked out again only when what it depends on moved.
+        var facing = new Facing(Transform.Rotation, Drawing.Parent?.Rotation ?? Quaternion.Identity, _slotable?.IsSlotted == true, _running);
+        if (_facing is { } last && last.Equals(facing) && Drawing.LocalRotation.Equals(_facingLocalRotation) && Drawing.LocalScale.Equals(_facingLocalScale))
         {
-            Drawing.Rotation = Quaternion.Identity;
-            Drawing.LocalScale = Vector3.One;
+            return;
+        }
+
+        FaceCamera(Drawing, facing.Slotted);
+        _facing = facing;
+        _facingLocalRotation = Drawing.LocalRotation;
+        _facingLocalScale = Drawing.LocalScale;
+    }
+
+    private void FaceCamera(Transform drawing, bool slotted)
+    {
+        var forward = Transform.Forward;
+        if (slotted && !_running)
+        {
+            drawing.Rotation = Quaternion.Identity;
+            drawing.LocalScale = Vector3.One;
         }
         else if (TokenUtilities.GetDirection(forward) == TokenUtilities.EDirection.Side)
         {
-            Drawing.Rotation = Quaternion.Identity;
-            Drawing.LocalScale = new Vector3(forward.X < 0f ? -1f : 1f, 1f, 1f);
+            drawing.Rotation = Quaternion.Identity;
+            drawing.LocalScale = new Vector3(forward.X < 0f ? -1f : 1f, 1f, 1f);
         }
         else
         {
             var degrees = MathF.Atan2(-forward.X, forward.Y) * (180f / MathF.PI);
-            Drawing.Rotation = Quaternion.Euler(0f, 0f, degrees);
-            Drawing.LocalScale = Vector3.One;
+            drawing.Rotation = Quaternion.Euler(0f, 0f, degrees);
+            drawing.LocalScale = Vector3.One;
         }
     }
 
@@ -351,6 +370,9 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
             PuzzleGameUI.Audio.AudioPlayerController.TryPlay(AudioSource, clip);
         }
     }
+
+    /// <summary>What the drawing's turn toward the camera is worked out from.</summary>
+    private readonly record struct Facing(Quaternion Rotation, Quaternion ParentRotation, bool Slotted, bool Running);
 
     /// <summary>The figure's animation kinds, as the figure's controller names them.</summary>
     private enum FigurePose
