@@ -26,6 +26,12 @@ public sealed partial class RaylibHost : IDisposable
     /// <summary>The game's font, under the assets folder.</summary>
     public const string FontRelativePath = "fonts/DejaVuSans.ttf";
 
+    /// <summary>
+    /// Frames between looks for textures nothing holds any more: a texture is found unreachable only after a
+    /// collection, which a steady frame never causes, so a look every few seconds frees what a scene left behind.
+    /// </summary>
+    private const int TextureSweepInterval = 300;
+
     private static bool _open;
 
     private readonly FontCache _fonts;
@@ -124,6 +130,13 @@ public sealed partial class RaylibHost : IDisposable
     /// </summary>
     public Func<bool>? MenuReady { get; set; }
 
+    /// <summary>
+    /// When set, frames that draw nothing before the world's first drawn frame are run but not presented: the window's
+    /// first frame is then the game's first screen instead of black ones while the start-up scenes build. Set it before
+    /// the first frame.
+    /// </summary>
+    public bool HoldsBlankStart { get; set; }
+
     /// <summary>Runs frames until <see cref="IsCloseRequested"/>, then shuts the world down and closes the window.</summary>
     public void Run()
     {
@@ -153,6 +166,12 @@ public sealed partial class RaylibHost : IDisposable
         World.Tick();
         ApplyCursor();
         BuildFrameDrawList(_drawList);
+        if (HoldsBlankStart && FramesDrawn == 0 && DrawsNothing(_drawList))
+        {
+            // Nothing to show yet: the window's events are still read, and the next frame runs at once.
+            Rl.PollInputEvents();
+            return !IsCloseRequested;
+        }
 
         Rl.BeginDrawing();
         DrawCommands(_drawList);
@@ -160,6 +179,10 @@ public sealed partial class RaylibHost : IDisposable
         // Presents the frame, polls the window's events for the next one and waits out the frame time.
         Rl.EndDrawing();
         FramesDrawn++;
+        if (FramesDrawn % TextureSweepInterval == 0)
+        {
+            _textures.ReleaseUnreferenced();
+        }
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
@@ -259,6 +282,8 @@ public sealed partial class RaylibHost : IDisposable
             Rl.SetWindowState(ConfigFlags.VSyncHint);
         }
     }
+
+    private static bool DrawsNothing(DrawList list) => list.Commands.Count == 0 && list.CameraPasses.Count == 0;
 
     private static void LogSinceStart(string what)
     {

@@ -6,7 +6,11 @@ using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Scene;
 
-/// <summary>The loader screen: the game's backdrop, its title, the progress bar and a line under it; it fades out to close.</summary>
+/// <summary>
+/// The loader screen: the game's backdrop, its title, the progress bar and a line under it. To close, the title, bar
+/// and line fade out; the backdrop, the menu's own, stays until the loader scene goes, so the frames until the menu is
+/// built show it rather than a black window.
+/// </summary>
 public static class LoaderScreenBuilder
 {
     public const string LoadingCaption = "Loading...";
@@ -19,10 +23,11 @@ public static class LoaderScreenBuilder
     public static LoaderVM Build()
     {
         var canvas = ScreenUi.Canvas("LoaderCanvas", null, 100);
+        var backdrop = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("LoaderBackdrop", canvas.Transform).Transform);
+        var backdropSprite = ScreenUi.LoadSprite(GameSceneBuilder.BackdropSprite + ".png");
+        ScreenUi.Panel(backdrop, backdropSprite is null ? SceneBuilders.MenuBackdropColor : Color.White, backdropSprite);
         var root = ScreenUi.Stretch((RectTransform)SceneObject.CreateUi("LoaderScreen", canvas.Transform).Transform);
         root.SceneObject.SetActive(false);
-        var backdropSprite = ScreenUi.LoadSprite(GameSceneBuilder.BackdropSprite + ".png");
-        ScreenUi.Panel(root, backdropSprite is null ? SceneBuilders.MenuBackdropColor : Color.White, backdropSprite);
         var vm = root.SceneObject.AddComponent<LoaderVM>();
         var group = root.SceneObject.AddComponent<CanvasGroup>();
         vm.CanvasGroup = group;
