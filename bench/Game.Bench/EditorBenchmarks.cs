@@ -5,23 +5,25 @@ using Game.Tests.Support;
 using PuzzleLevelEditor;
 using ZTFramework.SerializableData;
 using Zentha.ZTGame.Editor;
-using Zentha.ZTGame.Game;
 
 namespace Game.Bench;
 
 /// <summary>
-/// The level editor, headless: an idle frame over a full 19 x 22 board (nothing may be allocated), and a drag
-/// stroke painting 50 cells and its undo (each must stay well under a frame of 8.3 ms).
+/// The level editor, headless: an idle frame over a full 19 x 22 board (nothing may be allocated), and a designer's
+/// drag that paints one cell a frame over 50 frames, then its undo one cell a frame. Each timed frame is the action
+/// and the frame's work that follows it; a cell must cost at most 0.2 ms and 2 KB. Whole drags and undos are played
+/// first until the JIT has settled; the drag's frame with the pointer held still is the yardstick of the paint's own cost.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(1)]
+[IterationCount(4 * EditorStroke.Cells)]
 public class EditorBenchmarks
 {
-    private const int StrokeCells = 50;
-
     private HeadlessHost _host = null!;
     private string _data = null!;
-    private CommandExecutor_CellAction_OverwriteItem _paint = null!;
-    private readonly List<PuzzleLevelEditor.Cell> _stroke = new();
+    private EditorStroke _stroke = null!;
+    private int _painted;
+    private bool _dragging;
 
     [GlobalSetup]
     public void Setup()
@@ -31,6 +33,7 @@ public class EditorBenchmarks
         LevelEditorSceneBuilder.RegisterScenes(_host.World.Scenes);
         _host.World.Scenes.Load(LevelEditorSceneBuilder.EditorSceneName);
         _host.Step(2);
+        var camera = EngineObject.FindObject("EditorCamera")!.GetComponent<Engine.Rendering.Camera>()!;
 
         // A designer who has a name: the first start's name prompt is not on the measured screen.
         _host.RunUntil(() => ZTFramework.UserSystem.LocalUserManager.Instance!.LocalUser.IsInitialized, 600);
@@ -39,7 +42,7 @@ public class EditorBenchmarks
         _host.RunUntil(() => saved.IsCompleted, 600);
         EngineObject.FindFirstActive<SaveUserNamePopUp>()?.Deactivate();
         _host.Step(20);
-        _paint = EngineObject.FindObject("CommandExecutor_CellAction_OverwriteItem_Tap")!.GetComponent<CommandExecutor_CellAction_OverwriteItem>()!;
+        _stroke = new EditorStroke(_host, camera);
     }
 
     [GlobalSetup(Target = nameof(IdleEditorFrame))]
@@ -47,34 +50,45 @@ public class EditorBenchmarks
     {
         Setup();
         LevelEditor.Instance!.LoadLevel(EditorLevels.FullBoard());
-        _host.Step(120);
+        JitWarmUp.Run(() => _host.Step(60));
     }
 
-    [IterationSetup(Target = nameof(PaintStroke))]
-    public void EmptyBoard()
+    [GlobalSetup(Targets = [nameof(PaintCell), nameof(FrameWithoutPaint), nameof(UndoCell)])]
+    public void SetupStroke()
     {
-        LevelEditor.Instance!.LoadLevel(new PuzzleLevelEditor.Level(new LevelData(), new CacheDataIO<LevelData>()));
-
-        // The old board's objects go at the end of a frame, as in the editor.
-        _host.Step(2);
-        var selection = BoardItemSelectionController.Instance!;
-        selection.BoardItemSelected(BoardItemSOContainer.Instance!.TryGetBoardItemType("Token", out var token) ? token! : throw new InvalidOperationException("No token type."));
-        selection.SaveBoardItemData(new BoardItemData_Token(0, 0, EColor.Red));
-        var board = PuzzleLevelEditor.BoardEditor.Instance!.Board!;
-        _stroke.Clear();
-        for (var i = 0; i < StrokeCells; i++)
+        Setup();
+        JitWarmUp.Run(() =>
         {
-            board.TryGetCell(i % LevelEditorSceneBuilder.BoardColumns, i / LevelEditorSceneBuilder.BoardColumns, out var cell);
-            _stroke.Add(cell!);
+            _stroke.Paint();
+            UndoAll();
+        });
+    }
+
+    /// <summary>A drag under way: a new one starts once the last has painted all its cells.</summary>
+    [IterationSetup(Targets = [nameof(PaintCell), nameof(FrameWithoutPaint)])]
+    public void KeepDragging()
+    {
+        if (!_dragging || _stroke.Remaining == 0)
+        {
+            if (_dragging)
+            {
+                _stroke.End();
+            }
+
+            _stroke.Begin();
+            _dragging = true;
         }
     }
 
-    [IterationSetup(Target = nameof(UndoStroke))]
-    public void PaintedBoard()
+    /// <summary>A painted drag to undo: painted again once every cell of the last has been taken back.</summary>
+    [IterationSetup(Target = nameof(UndoCell))]
+    public void KeepUndoing()
     {
-        EmptyBoard();
-        PaintStroke();
-        _host.Step(2);
+        if (_painted == 0)
+        {
+            _stroke.Paint();
+            _painted = EditorStroke.Cells + 1;
+        }
     }
 
     [GlobalCleanup]
@@ -87,25 +101,27 @@ public class EditorBenchmarks
     [Benchmark]
     public void IdleEditorFrame() => _host.Step();
 
-    /// <summary>What a drag over 50 cells does, one cell per frame, here all at once.</summary>
+    /// <summary>A frame of the drag: the pointer enters the next cell, which the frame paints.</summary>
     [Benchmark]
-    [InvocationCount(1)]
-    public void PaintStroke()
+    public void PaintCell() => _stroke.PaintNext();
+
+    /// <summary>The same drag's frame with the pointer held still: the difference to <see cref="PaintCell"/> is the paint's own cost.</summary>
+    [Benchmark]
+    public void FrameWithoutPaint() => _host.Step();
+
+    /// <summary>A frame that takes back one painted cell.</summary>
+    [Benchmark]
+    public void UndoCell()
     {
-        foreach (var cell in _stroke)
-        {
-            _paint.Execute(new CommandExecutorData_CellAction(cell));
-        }
+        _stroke.UndoNext();
+        _painted--;
     }
 
-    [Benchmark]
-    [InvocationCount(1)]
-    public void UndoStroke()
+    private void UndoAll()
     {
-        var commands = CommandManager.Instance!;
-        for (var i = 0; i < StrokeCells; i++)
+        while (CommandManager.Instance!.CanUndo())
         {
-            commands.Undo();
+            _stroke.UndoNext();
         }
     }
 }

@@ -31,14 +31,6 @@ public abstract class TilePlacerBase<TVisual>
         (ETileVisualType.Right_Up_Corner, false, true, true, false),
     ];
 
-    private static readonly ETileVisualPatchType[] PatchOrder =
-    [
-        ETileVisualPatchType.Down_Left,
-        ETileVisualPatchType.Down_Right,
-        ETileVisualPatchType.Up_Left,
-        ETileVisualPatchType.Up_Right,
-    ];
-
     private TileSetting[] _tileSettings = Array.Empty<TileSetting>();
     private TilePatchSetting[] _patchSettings = Array.Empty<TilePatchSetting>();
 
@@ -164,27 +156,12 @@ public abstract class TilePlacerBase<TVisual>
         _ => false,
     };
 
-    private static List<ETileVisualPatchType> GetTileVisualPatches(Vector2 tilePosition, Func<Vector2, ENeighbor, bool> hasTileDel)
-    {
-        var n = GetNeighbors(tilePosition, hasTileDel);
-        var patches = new List<ETileVisualPatchType>(PatchOrder.Length);
-        foreach (var patch in PatchOrder)
-        {
-            if (PatchHolds(patch, n))
-            {
-                patches.Add(patch);
-            }
-        }
-
-        return patches;
-    }
-
     private void UpdateTilePatch(Vector2 tilePosition, Func<Vector2, ENeighbor, bool> hasTileDel)
     {
-        var patches = GetTileVisualPatches(tilePosition, hasTileDel);
+        var n = GetNeighbors(tilePosition, hasTileDel);
         foreach (var entry in _patchSettings)
         {
-            ToggleTileVisualPatch(tilePosition, entry.Visual, entry.VisualType, patches.Contains(entry.VisualType));
+            ToggleTileVisualPatch(tilePosition, entry.Visual, entry.VisualType, PatchHolds(entry.VisualType, n));
         }
     }
 

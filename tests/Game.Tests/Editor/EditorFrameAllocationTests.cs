@@ -20,5 +20,32 @@ public sealed class EditorFrameAllocationTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_drag_paints_a_cell_a_frame_within_2_KB_a_cell()
+    {
+        var stroke = new EditorStroke(_editor.Host, _editor.EditorCamera);
+
+        // A first drag and its undo grow what the editor keeps for the next.
+        stroke.Paint();
+        while (PuzzleLevelEditor.CommandManager.Instance!.CanUndo())
+        {
+            stroke.UndoNext();
+        }
+
+        stroke.Begin();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        while (stroke.Remaining > 0)
+        {
+            stroke.PaintNext();
+        }
+
+        var perCell = (GC.GetAllocatedBytesForCurrentThread() - before) / EditorStroke.Cells;
+        stroke.End();
+
+        // The pressed cell and every cell dragged over hold a token on a tile.
+        Assert.Equal(2 * (EditorStroke.Cells + 1), _editor.Editor.BoardData.BoardItems.Count);
+        Assert.InRange(perCell, 0, 2048);
+    }
+
     public void Dispose() => _editor.Dispose();
 }

@@ -122,16 +122,21 @@ public static partial class BoardExtensions
     public static bool IsCellInsideAnyBoardItemsTerritory(this Board board, Cell? cell, BoardItemTypeSOBase itemTypeSO, out List<BoardItemBase> boardItems)
     {
         boardItems = new List<BoardItemBase>();
-        if (cell is null || !board.Layers.TryGetValue(cell.ParentRow.LayerID, out var layer))
+        if (cell is null || !board.Layers.TryGetValue(cell.ParentRow.LayerID, out var layer)
+            || !cell.CellController.TryGetLayerToPlaceBoardItem(itemTypeSO, out var ownLayer))
         {
             return false;
         }
 
+        // A type's cell layer is the same in every cell, so it is looked up once rather than per cell of the board:
+        // this runs on every paint of a drag.
+        var index = Array.IndexOf(cell.CellController.Layers, ownLayer);
         foreach (var row in layer.Rows)
         {
             foreach (var other in row.Cols)
             {
-                if (!other.CellController.TryGetLayerToPlaceBoardItem(itemTypeSO, out var cellLayer) || cellLayer!.IsEmpty())
+                var cellLayers = other.CellController.Layers;
+                if ((uint)index >= (uint)cellLayers.Length || cellLayers[index] is not { } cellLayer || cellLayer.IsEmpty())
                 {
                     continue;
                 }

@@ -26,9 +26,12 @@ public class BoardItem_GenericItem_Tile : BoardItemBase<BoardItemData_GenericIte
         set => _editorTilePlacer = value ?? new TilePlacer_LevelEditor();
     }
 
+    // Boxed once: a tile's redraw asks for the tile type for each of its neighbours' neighbours.
+    private static readonly Enum TileId = EGenericBoardItemType.Tile;
+
     /// <summary>The generic tile's type asset from the item-type registry; none without a registry entry.</summary>
     public static BoardItemTypeSOBase? GetTileTypeSO() =>
-        BoardItemSOContainer.Instance is { } registry && registry.TryGetBoardItemInfoSO(EGenericBoardItemType.Tile, out var info)
+        BoardItemSOContainer.Instance is { } registry && registry.TryGetBoardItemInfoSO(TileId, out var info)
             ? info!.BoardItemTypeSO
             : null;
 
@@ -120,10 +123,12 @@ public class BoardItem_GenericItem_Tile : BoardItemBase<BoardItemData_GenericIte
             return;
         }
 
-        var neighbors = board.GetNeighborCells(new Vector2(cell.Col, cell.Row), cell.ParentRow.LayerID);
+        var position = new Vector2(cell.Col, cell.Row);
+        var layer = cell.ParentRow.LayerID;
         foreach (var direction in NeighborOrder)
         {
-            if (neighbors[direction] is { } neighbor
+            if (board.TryGetNeighborCell(position, layer, direction, out var neighbor)
+                && neighbor is not null
                 && DoesCellHaveBoardTile(neighbor)
                 && neighbor.CellController.TryGetBoardItem(tile, out var item)
                 && item is BoardItem_GenericItem_Tile neighborTile)

@@ -51,7 +51,26 @@ public abstract class BoardItemTerritoryProviderBase : Component
     /// <summary>The same for the owning item's current record.</summary>
     public List<Cell?> GetInsideTerritoryCells() => GetInsideTerritoryCells(BoardItem?.GetGenericData());
 
-    public bool IsInsideTerritory(Cell? cell) => cell is not null && GetInsideTerritoryCells().Contains(cell);
+    /// <summary>Whether the owning item's current record covers the cell, on the record's layer.</summary>
+    /// <remarks>
+    /// Asked for every painted item of a board layer on each paint, so it builds no list: a position names at most one
+    /// cell of a layer, so only the cell's own position can cover it.
+    /// </remarks>
+    public bool IsInsideTerritory(Cell? cell)
+    {
+        if (cell is null || BoardEditor.Instance?.Board is not { } board)
+        {
+            return false;
+        }
+
+        var data = BoardItem?.GetGenericData();
+        return Covers(data, cell.Col, cell.Row)
+            && board.TryGetCell(cell.Col, cell.Row, out var there, data?.Layer ?? -1)
+            && ReferenceEquals(there, cell);
+    }
+
+    /// <summary>Whether (col, row) is one of the positions <see cref="GetTerritory"/> gives for the record.</summary>
+    protected abstract bool Covers(BoardItemDataBase? boardItemData, int col, int row);
 
     public Cell? GetLeftUpCorner(BoardItemDataBase? boardItemData) =>
         FindCorner(boardItemData, static (cell, pick) => cell.Col <= pick.Col && cell.Row >= pick.Row);

@@ -29,4 +29,19 @@ public class BoardItemTerritoryProvider_SerializedField : BoardItemTerritoryProv
 
         return result;
     }
+
+    protected override bool Covers(BoardItemDataBase? boardItemData, int col, int row)
+    {
+        var dc = col - (boardItemData?.Col ?? 0);
+        var dr = row - (boardItemData?.Row ?? 0);
+        foreach (var offset in _territory)
+        {
+            if (offset.X == dc && offset.Y == dr)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }
