@@ -2,7 +2,7 @@ namespace Zentha.ZTGame.Game;
 
 public partial class GameProcessor_GameEnd
 {
-    /// <summary>Every slotable item still on the board has arrived in an active slot of <paramref name="slotType"/>; true without any.</summary>
+    /// <summary>Every slotable item still on the board has arrived in an active slot of the row <paramref name="slotType"/>; true without any.</summary>
     public static bool AreAllItemsSlotted(ESlot slotType)
     {
         if (BoardManager.Instance?.Board is not { } board)
@@ -17,7 +17,7 @@ public partial class GameProcessor_GameEnd
                 continue;
             }
 
-            if (!slotable.TryGetActiveSlot(out var slot) || !slotable.IsSlotted || slot!.SlotData.SlotType != slotType)
+            if (!slotable.TryGetActiveSlot(out var slot) || !slotable.IsSlotted || slot!.Row != slotType)
             {
                 return false;
             }
