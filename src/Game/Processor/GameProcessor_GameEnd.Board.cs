@@ -48,4 +48,8 @@ public partial class GameProcessor_GameEnd
     }
 
     private static bool AreAllItemsPermanentlySlotted() => AreAllItemsSlotted(ESlot.Permanent);
+
+    // A token taken by a group's slot for any colour can leave a later group short of its colour and another token
+    // waiting for good: with no token able to take a slot, nothing can change, and the level would never end.
+    private static bool CanAnyItemMove() => CanAnyItemBeSlotted(ESlot.Permanent) || CanAnyItemBeSlotted(ESlot.Temporary);
 }
