@@ -15,6 +15,9 @@ public sealed record Token(int Col, int Row, Colour Colour, (float X, float Y)[]
 /// </summary>
 public sealed class Level(string name, int cols, int rows)
 {
+    /// <summary>A group's slot that takes a token of any colour: the game's temporary kind of slot.</summary>
+    public const Colour AnyColour = Colour.None;
+
     /// <summary>World units per cell.</summary>
     public const float CellSize = 1f;
 
@@ -92,7 +95,8 @@ public sealed class Level(string name, int cols, int rows)
             var slots = new JsonArray();
             foreach (var colour in group)
             {
-                slots.Add(new JsonObject { ["SlotType"] = (int)ESlot.Permanent, ["SlotColorType"] = (int)colour });
+                var kind = colour == AnyColour ? ESlot.Temporary : ESlot.Permanent;
+                slots.Add(new JsonObject { ["SlotType"] = (int)kind, ["SlotColorType"] = (int)colour });
             }
 
             groups.Add(new JsonObject { ["Slots"] = slots });

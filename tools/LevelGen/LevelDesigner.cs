@@ -4,7 +4,7 @@ namespace Zentha.Tools.LevelGen;
 
 /// <summary>
 /// Lays out the levels after the lessons so that they get harder evenly. A level's place in the set sets how much
-/// it holds (groups, colours, mixed groups, reversed tokens, winding paths); among many
+/// it holds (groups, colours, mixed groups, slots for any colour, reversed tokens, winding paths); among many
 /// seeded layouts of that kind the one is kept whose random play wins closest to the share wanted at that place,
 /// from <see cref="FirstShare"/> down to <see cref="LastShare"/>. Every layout kept can be won and lost, has no
 /// tokens that block each other for good, and no run that passes a figure too close to call.
@@ -15,14 +15,14 @@ public static class LevelDesigner
 
     public const double LastShare = 0.30;
 
-    /// <summary>Random plays per layout while searching; the kept one is measured again over <see cref="MeasureRuns"/>.</summary>
+    /// <summary>Random plays per layout while searching; one that may come closest is measured again over <see cref="MeasureRuns"/>.</summary>
     public const int SearchRuns = 200;
 
     public const int MeasureRuns = 1000;
 
     private const int Attempts = 2500;
 
-    // Within the steps the level set promises, less a margin for the search's shorter measure.
+    // Within the steps the level set promises, less a margin.
     private const double LargestRise = 0.02;
 
     private const double LargestFall = 0.08;
@@ -30,6 +30,9 @@ public static class LevelDesigner
     private const double GoodEnough = 0.015;
 
     private const int MaxRows = 6;
+
+    // From here on in the set a level's groups hold a slot or two that take any colour, where the curve allows.
+    private const double AnyColourFrom = 0.4;
 
     // Past this point in the set the layouts hold no more than here: fuller boards rarely stay winnable, and the
     // search among layouts of this size still finds the shares wanted.
@@ -49,12 +52,22 @@ public static class LevelDesigner
     {
         var progress = (order - firstOrder) / (double)(lastOrder - firstOrder);
         var target = TargetShare(order, firstOrder, lastOrder);
+
+        // Slots for any colour make a board easier: where no layout with them is hard enough, the level goes without.
+        var anyColour = progress >= AnyColourFrom;
+        return Design(name, order, progress, target, previousShare, anyColour)
+            ?? (anyColour ? Design(name, order, progress, target, previousShare, anyColour: false) : null)
+            ?? throw new InvalidOperationException($"No layout of level {order} can be both won and lost within a step of the level before.");
+    }
+
+    private static Level? Design(string name, int order, double progress, double target, double previousShare, bool anyColour)
+    {
         Level? best = null;
         var bestGap = double.MaxValue;
         for (var attempt = 0; attempt < Attempts && bestGap > GoodEnough; attempt++)
         {
             var random = new Random((order * 10_000) + attempt);
-            var level = Layout(name, Math.Min(progress, FullestAt), random);
+            var level = Layout(name, Math.Min(progress, FullestAt), anyColour, random);
             if (level is null)
             {
                 continue;
@@ -66,7 +79,14 @@ public static class LevelDesigner
                 continue;
             }
 
-            var share = Solver.WinShare(puzzle, SearchRuns);
+            // The quick measure only picks out candidates: the step from the level before is judged on the full one,
+            // the measure the level set is held to, so that its noise cannot carry a step past the bounds.
+            if (Math.Abs(Solver.WinShare(puzzle, SearchRuns) - target) >= bestGap)
+            {
+                continue;
+            }
+
+            var share = Solver.WinShare(puzzle, MeasureRuns);
             var gap = Math.Abs(share - target);
             if (gap < bestGap && share <= previousShare + LargestRise && share >= previousShare - LargestFall)
             {
@@ -74,16 +94,16 @@ public static class LevelDesigner
             }
         }
 
-        return best ?? throw new InvalidOperationException($"No layout of level {order} can be both won and lost.");
+        return best;
     }
 
-    private static Level? Layout(string name, double progress, Random random)
+    private static Level? Layout(string name, double progress, bool anyColour, Random random)
     {
         var groupCount = Math.Clamp((int)Math.Round(3 + (progress * 4)) + random.Next(-1, 2), 3, 7);
         var colourCount = Math.Clamp((int)Math.Round(2 + (progress * 3.5)) + random.Next(-1, 2), 2, Math.Min(groupCount + 1, Palette.Length));
         var colours = Palette.OrderBy(_ => random.Next()).Take(colourCount).ToArray();
-        var groups = Groups(groupCount, colours, progress, random);
-        var tokenColours = groups.SelectMany(g => g).OrderBy(_ => random.Next()).ToList();
+        var groups = Groups(groupCount, colours, progress, anyColour, random);
+        var tokenColours = groups.SelectMany(g => g).Select(c => c == Level.AnyColour ? colours[random.Next(colours.Length)] : c).OrderBy(_ => random.Next()).ToList();
         var reversed = progress < 0.1 ? 0 : random.Next(1, 2 + (int)Math.Round(progress * 3));
         var cells = tokenColours.Count + reversed;
         var cols = Math.Clamp((int)Math.Ceiling(Math.Sqrt(cells * 1.3)) + random.Next(-1, 2), 3, Level.BoardWidth);
@@ -124,8 +144,9 @@ public static class LevelDesigner
         return level;
     }
 
-    // Groups of three; later ones mix colours more often.
-    private static List<Colour[]> Groups(int count, Colour[] colours, double progress, Random random)
+    // Groups of three; later ones mix colours more often. A slot or two for any colour take whichever token comes
+    // first, which can crowd out a colour that would have fitted behind it.
+    private static List<Colour[]> Groups(int count, Colour[] colours, double progress, bool anyColour, Random random)
     {
         var groups = new List<Colour[]>();
         for (var g = 0; g < count; g++)
@@ -134,6 +155,16 @@ public static class LevelDesigner
                 ? [colours[random.Next(colours.Length)], colours[random.Next(colours.Length)], colours[random.Next(colours.Length)]]
                 : Enumerable.Repeat((Colour)colours[random.Next(colours.Length)], 3).ToArray();
             groups.Add(group);
+        }
+
+        if (anyColour)
+        {
+            var slots = 1 + (random.NextDouble() < progress - AnyColourFrom ? 1 : 0);
+            for (var s = 0; s < slots; s++)
+            {
+                var group = groups[random.Next(groups.Count)];
+                group[random.Next(group.Length)] = Level.AnyColour;
+            }
         }
 
         return groups;

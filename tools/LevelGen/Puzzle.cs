@@ -6,7 +6,8 @@ namespace Zentha.Tools.LevelGen;
 
 /// <summary>
 /// A level as the rules see it, read from its document: each token's colour, the spot where its figure stands and
-/// the curve it runs over the board, and the permanent groups front first, each slot by its colour. Which
+/// the curve it runs over the board, and the permanent groups front first, each slot by its colour
+/// (<see cref="Level.AnyColour"/> for a slot that takes a token of any colour). Which
 /// figures stand in the way of which runs is worked out once, from the same curves the game's runs follow.
 /// </summary>
 public sealed class Puzzle
@@ -86,7 +87,7 @@ public sealed class Puzzle
     }
 
     /// <summary>Reads a level document's tokens and slot groups.</summary>
-    /// <exception cref="FormatException">The document lacks tokens or groups, a group holds a temporary slot, or a token has fewer than two path points.</exception>
+    /// <exception cref="FormatException">The document lacks tokens or groups, a group holds a slot of neither kind, or a token has fewer than two path points.</exception>
     public static Puzzle FromDocument(JsonObject document)
     {
         ArgumentNullException.ThrowIfNull(document);
@@ -118,17 +119,19 @@ public sealed class Puzzle
         foreach (var group in document["MetaData"]?["SlotCompositions"] as JsonArray ?? throw new FormatException("The level has no slot groups."))
         {
             var slots = group!["Slots"] as JsonArray ?? [];
-            if (slots.Any(s => (int)s!["SlotType"]! != (int)ESlot.Permanent))
-            {
-                // How a figure in a group's temporary slot moves on is not part of these rules.
-                throw new FormatException("A slot group holds a temporary slot, which this model does not play.");
-            }
-
-            groups.Add(slots.Select(s => (Colour)(int)s!["SlotColorType"]!).ToArray());
+            groups.Add(slots.Select(SlotColour).ToArray());
         }
 
         return new Puzzle(tokens, groups);
     }
+
+    // A group's temporary-kind slot takes any colour, and its token stays in the group like any other.
+    private static Colour SlotColour(JsonNode? slot) => (ESlot)(int)slot!["SlotType"]! switch
+    {
+        ESlot.Permanent => (Colour)(int)slot["SlotColorType"]!,
+        ESlot.Temporary => Level.AnyColour,
+        var kind => throw new FormatException($"A slot group holds a slot of kind {(int)kind}, which takes no token."),
+    };
 
     /// <summary>How close a sampled curve comes to a point.</summary>
     public static float NearestApproach(IReadOnlyList<Vector3> curve, Vector3 point)

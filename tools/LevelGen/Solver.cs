@@ -2,7 +2,10 @@ using Zentha.ZTGame.Game;
 
 namespace Zentha.Tools.LevelGen;
 
-/// <summary>How a tap order ends: every token in the groups, every temporary slot full, or neither with no token free to run.</summary>
+/// <summary>
+/// How a tap order ends: every token in the groups, every temporary slot full, or neither with no token free to run
+/// (a token waiting for a colour that a slot for any colour took: the game fails the level then too).
+/// </summary>
 public enum Outcome
 {
     Playing,
@@ -14,7 +17,8 @@ public enum Outcome
 /// <summary>
 /// Plays a <see cref="Puzzle"/> under the game's rules, one tap at a time with the board at rest between taps. A
 /// tapped token whose run passes a figure still on the board bumps into it and comes back: nothing changes. Any
-/// other goes to the first free slot of its colour in the front group, else to a temporary slot; a full
+/// other goes to the first free slot of the front group that takes its colour (its own, or one for any colour),
+/// else to a temporary slot; a full
 /// front group leaves, the next moves in, and waiting tokens move over in the order the tokens were created. The
 /// level is lost when every temporary slot holds a token, with the game's own count of them.
 /// </summary>
@@ -203,7 +207,7 @@ public readonly record struct PlayState(ulong OnBoard, int GroupIndex, ulong Fro
         return WaitingCount < Solver.TemporarySlots ? this with { OnBoard = OnBoard & ~bit, Waiting = Waiting | bit } : this;
     }
 
-    // The first free slot of the front group, in slot order, of the colour.
+    // The first free slot of the front group, in slot order, that takes the colour.
     private int FrontSlotFor(Puzzle puzzle, Colour colour)
     {
         if (GroupIndex >= puzzle.Groups.Count)
@@ -214,7 +218,7 @@ public readonly record struct PlayState(ulong OnBoard, int GroupIndex, ulong Fro
         var group = puzzle.Groups[GroupIndex];
         for (var s = 0; s < group.Length; s++)
         {
-            if ((FrontFilled & (1UL << s)) == 0 && group[s] == colour)
+            if ((FrontFilled & (1UL << s)) == 0 && (group[s] == colour || group[s] == Level.AnyColour))
             {
                 return s;
             }

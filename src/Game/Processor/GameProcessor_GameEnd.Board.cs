@@ -2,7 +2,7 @@ namespace Zentha.ZTGame.Game;
 
 public partial class GameProcessor_GameEnd
 {
-    /// <summary>Every slotable item still on the board has arrived in an active slot of <paramref name="slotType"/>; true without any.</summary>
+    /// <summary>Every slotable item still on the board has arrived in an active slot of the row <paramref name="slotType"/>; true without any.</summary>
     public static bool AreAllItemsSlotted(ESlot slotType)
     {
         if (BoardManager.Instance?.Board is not { } board)
@@ -17,7 +17,7 @@ public partial class GameProcessor_GameEnd
                 continue;
             }
 
-            if (!slotable.TryGetActiveSlot(out var slot) || !slotable.IsSlotted || slot!.SlotData.SlotType != slotType)
+            if (!slotable.TryGetActiveSlot(out var slot) || !slotable.IsSlotted || slot!.Row != slotType)
             {
                 return false;
             }
@@ -48,4 +48,8 @@ public partial class GameProcessor_GameEnd
     }
 
     private static bool AreAllItemsPermanentlySlotted() => AreAllItemsSlotted(ESlot.Permanent);
+
+    // A token taken by a group's slot for any colour can leave a later group short of its colour and another token
+    // waiting for good: with no token able to take a slot, nothing can change, and the level would never end.
+    private static bool CanAnyItemMove() => CanAnyItemBeSlotted(ESlot.Permanent) || CanAnyItemBeSlotted(ESlot.Temporary);
 }

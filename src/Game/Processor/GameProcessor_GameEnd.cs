@@ -3,7 +3,8 @@ namespace Zentha.ZTGame.Game;
 
 /// <summary>
 /// Decides the end of a level once the board is at rest: a win (checked first) books the win, a full row of
-/// temporary slots holding arrived tokens fails the level. Input is blocked from the first step the level is won.
+/// temporary slots holding arrived tokens fails the level, and so does a board on which no token can take a slot any
+/// more. Input is blocked from the first step the level is won.
 /// </summary>
 public partial class GameProcessor_GameEnd : IGameProcessor
 {
@@ -33,7 +34,7 @@ public partial class GameProcessor_GameEnd : IGameProcessor
         {
             GameManager.Instance?.PreWinGame();
         }
-        else if (AreAllTempSlotsSlotted())
+        else if (AreAllTempSlotsSlotted() || !CanAnyItemMove())
         {
             GameManager.Instance?.FailGame();
         }

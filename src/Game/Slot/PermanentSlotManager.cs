@@ -94,7 +94,7 @@ public sealed partial class PermanentSlotManager : Singleton<PermanentSlotManage
         ArgumentNullException.ThrowIfNull(slotableSpec);
         slotComposition = ActiveSlotComposition;
         slot = null;
-        if (slotableSpec.TryGetActiveSlot(out var active) && active!.SlotData.SlotType == ESlot.Permanent)
+        if (slotableSpec.TryGetActiveSlot(out var active) && active!.Row == ESlot.Permanent)
         {
             return false;
         }
@@ -184,7 +184,7 @@ public sealed partial class PermanentSlotManager : Singleton<PermanentSlotManage
             var parent = SlotCompositionsParent ?? Transform;
             slotComposition = EngineObject.Instantiate(info.SlotCompositionObj, PlacePosition(_slotCompositionQueue.Count), Quaternion.Identity, parent);
             slotComposition.SceneObject.SetActive(true);
-            slotComposition.InitSlotComposition(record);
+            slotComposition.InitSlotComposition(record, ESlot.Permanent);
             _slotCompositionQueue.Enqueue(slotComposition);
             return true;
         }

@@ -17,15 +17,23 @@ public sealed class Slot : Component, IDisposable
 
     public SlotData SlotData { get; private set; } = new(ESlot.None, EColor.None);
 
+    /// <summary>
+    /// The row the slot stands in, which decides what becomes of its token: <see cref="ESlot.Permanent"/> for every
+    /// slot of a permanent group, whatever the slot's own kind (its token stays and leaves with the group),
+    /// <see cref="ESlot.Temporary"/> for the temporary row (its token waits to move over).
+    /// </summary>
+    public ESlot Row { get; private set; }
+
     public BoardItemPropertySpec_Slotable? SlotablePropertySpec { get; private set; }
 
     public bool IsAllocated { get; private set; }
 
     public bool IsSlotted { get; private set; }
 
-    public void InitSlot(SlotData slotData)
+    public void InitSlot(SlotData slotData, ESlot row)
     {
         SlotData = slotData ?? new SlotData(ESlot.None, EColor.None);
+        Row = row;
         InitSlotSprite();
     }
 

@@ -14,10 +14,10 @@ public sealed class SlotComposition : Component, IDisposable
     public int UsedSlotCount => _usedSlotCount;
 
     /// <summary>
-    /// Gives slot i the record's slot i. A template with more slots than its record would otherwise keep slots no
+    /// Gives slot i the record's slot i, standing in <paramref name="row"/>. A template with more slots than its record would otherwise keep slots no
     /// token may take, so the group could never fill and leave: those are hidden and left out.
     /// </summary>
-    public void InitSlotComposition(SlotCompositionData slotCompositionData)
+    public void InitSlotComposition(SlotCompositionData slotCompositionData, ESlot row)
     {
         ArgumentNullException.ThrowIfNull(slotCompositionData);
         var records = slotCompositionData.SlotDataColl;
@@ -26,7 +26,7 @@ public sealed class SlotComposition : Component, IDisposable
         {
             if (i < _usedSlotCount)
             {
-                Slots[i].InitSlot(records[i]);
+                Slots[i].InitSlot(records[i], row);
             }
             else
             {

@@ -65,7 +65,7 @@ public sealed class TemporarySlotManager : Singleton<TemporarySlotManager>
             var position = new Vector3(origin.X + (s * i) - (s * (n - 1) * 0.5f), origin.Y, origin.Z);
             var composition = EngineObject.Instantiate(info.SlotCompositionObj, position, Quaternion.Identity, parent);
             composition.SceneObject.SetActive(true);
-            composition.InitSlotComposition(new SlotCompositionData([new SlotData(ESlot.Temporary, EColor.None)]));
+            composition.InitSlotComposition(new SlotCompositionData([new SlotData(ESlot.Temporary, EColor.None)]), ESlot.Temporary);
             _slotCompositions[i] = composition;
         }
 

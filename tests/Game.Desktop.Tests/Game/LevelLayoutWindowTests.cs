@@ -18,9 +18,9 @@ using EState = Zentha.ZTGame.Game.FSMController.EState;
 namespace Zentha.ZTGame.Desktop.Tests.Game;
 
 /// <summary>
-/// A shipped level with two groups on screen, in windows of several shapes: the slot rows, the board and the HUD's
-/// widgets all inside the window, none over another, and every slot's own colour on screen; given a move queue, its
-/// tray too.
+/// A shipped level with two groups on screen, one of them with a slot for any colour, in windows of several shapes:
+/// the slot rows, the board and the HUD's widgets all inside the window, none over another, and every slot's own
+/// picture on screen; given a move queue, its tray too.
 /// </summary>
 public sealed class LevelLayoutWindowTests : WindowTest
 {
@@ -41,7 +41,7 @@ public sealed class LevelLayoutWindowTests : WindowTest
     public void Every_slot_the_board_and_the_counters_are_in_the_window_and_none_covers_another(int width, int height, bool withQueue)
     {
         var host = OpenHost(targetFrameRate: 60, width: width, height: height);
-        PlayShippedLevel(host, 18, withQueue);
+        PlayShippedLevel(host, LastLevelWithAnyColourSlotOnScreen(), withQueue);
         var shot = ScreenPixels.Shot(host, $"level-layout-{width}x{height}{(withQueue ? "-queue" : "")}.png");
         Assert.Equal((width, height), (shot.Width, shot.Height));
 
@@ -70,6 +70,7 @@ public sealed class LevelLayoutWindowTests : WindowTest
             }
         }
 
+        Assert.Contains(slots, s => s.Slot.Row == ESlot.Permanent && s.Slot.SlotData.SlotType == ESlot.Temporary);
         var waiting = TemporarySlotManager.Instance!.SlotCompositions;
         for (var s = 0; s < waiting.Count; s++)
         {
@@ -133,7 +134,7 @@ public sealed class LevelLayoutWindowTests : WindowTest
         host.World.Scenes.Load(GameBoot.FirstSceneName);
         RunUntil(host, () => FindButton("PlayButton") is not null && MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene }, FrameLimit, "the menu was shown");
         var source = LevelProvider.Instance!.GetComponentInChildren<LevelProviderConfiguration_SO>(includeInactive: true)!;
-        var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "levels", order.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json"));
+        var json = File.ReadAllText(LevelFile(order));
         if (withQueue)
         {
             json = WithMoveQueue(json);
@@ -158,6 +159,25 @@ public sealed class LevelLayoutWindowTests : WindowTest
         level["MetaData"]![LevelMetaData.MOVE_QUEUE_KEY] = MoveQueueWindowTests.QueueOf("Yellow", "Pink", "Orange");
         return level.ToJsonString();
     }
+
+    /// <summary>The last shipped level whose first two groups, the ones on screen at its start, hold a slot for any colour.</summary>
+    private static int LastLevelWithAnyColourSlotOnScreen()
+    {
+        var found = 0;
+        for (var order = 1; File.Exists(LevelFile(order)); order++)
+        {
+            var groups = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(LevelFile(order)))!["MetaData"]![LevelMetaData.SLOT_COMPOSITIONS_KEY]!.AsArray();
+            if (groups.Take(2).Any(g => new SlotCompositionData(g!.AsObject()).SlotDataColl.Any(s => s.SlotType == ESlot.Temporary)))
+            {
+                found = order;
+            }
+        }
+
+        Assert.True(found > 0, "No shipped level shows a slot for any colour in its first two groups.");
+        return found;
+    }
+
+    private static string LevelFile(int order) => Path.Combine(AppContext.BaseDirectory, "assets", "levels", order.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json");
 
     /// <summary>The window rectangle a world box shows in.</summary>
     internal static Rect WorldRect(Camera camera, Vector3 centre, float halfWidth, float halfHeight)

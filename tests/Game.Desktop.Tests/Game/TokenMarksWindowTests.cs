@@ -9,6 +9,7 @@ using PuzzleLevelEditor;
 using Zentha.ZTGame.Desktop.Tests.Boot;
 using Zentha.ZTGame.Desktop.Tests.UI;
 using Zentha.ZTGame.Game;
+using Zentha.Tools.LevelGen;
 using Zentha.ZTGame.Guidance;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Screens;
@@ -28,9 +29,6 @@ public sealed class TokenMarksWindowTests : WindowTest
     /// <summary>A level order that no lesson teaches.</summary>
     private static readonly int NoLessonOrder = GuidanceLessons.Lessons.Max(l => l.CheckpointId) + 1;
 
-    /// <summary>Shipped levels where a figure stands on another token's path, the first ones tried.</summary>
-    private static readonly int[] BumpLevels = [10, 13];
-
     [Fact]
     public void On_a_shipped_level_a_bumped_figure_back_at_its_start_has_its_whole_band_touching_it()
     {
@@ -39,7 +37,7 @@ public sealed class TokenMarksWindowTests : WindowTest
         host.World.Scenes.Load(GameBoot.FirstSceneName);
         RunUntil(host, () => FindButton("PlayButton") is not null && MainScene.Instance is { CurSubSceneType: MainScene.EScene.MenuScene }, FrameLimit, "the menu was shown");
         var levels = LevelProvider.Instance!.GetComponentInChildren<LevelProviderConfiguration_SO>(includeInactive: true)!.LevelSO.LevelInfoColl;
-        var bump = levels.OrderBy(l => BumpLevels.Contains(l.Order) ? 0 : 1).ThenBy(l => l.Order)
+        var bump = levels.OrderBy(l => l.Order)
             .Where(l => !GuidanceLessons.Lessons.Any(lesson => lesson.CheckpointId == l.Order))
             .Select(l => FindBump(l.Order, l.LevelJSONFile)).FirstOrDefault(b => b is not null);
         Assert.True(bump is not null, "No shipped level has a figure standing on another token's path.");
@@ -140,53 +138,31 @@ public sealed class TokenMarksWindowTests : WindowTest
     private sealed record BumpCase(int Order, Vector3 Start);
 
     /// <summary>
-    /// A token of the level whose drawn path, well past its first stretch, runs over another token's figure (which
-    /// stands at its path's start): its tap ends in a bump, far enough along for the spots behind it to be seen.
+    /// A token of the level whose run, well past its first stretch and well away from where it started, first comes to
+    /// another token's figure (which stands at its path's start) close enough to touch it: its tap ends in a bump, far
+    /// enough along for the spots behind it to be seen. The runs are the curves the game's figures follow.
     /// </summary>
     private static BumpCase? FindBump(int order, string json)
     {
-        var paths = new List<List<Vector3>>();
-        foreach (var token in JsonNode.Parse(json)?["BoardData"]?["Items"]?["Token"]?.AsArray() ?? [])
+        var puzzle = Puzzle.FromDocument(JsonNode.Parse(json)!.AsObject());
+        for (var i = 0; i < puzzle.Tokens.Count; i++)
         {
-            var vertices = token!["Path"]!["Vertices"]!.AsArray()
-                .Select(v => new Vector3(v!["X"]!.GetValue<float>() / 1000f, v["Y"]!.GetValue<float>() / 1000f, 0f)).ToList();
-            if (token["IsReverse"]?.GetValue<bool>() == true)
-            {
-                vertices.Reverse();
-            }
-
-            paths.Add(vertices);
-        }
-
-        foreach (var path in paths.Where(p => p.Count > 1))
-        {
-            // The first figure that comes near enough to touch the running one, and whether it stands in the way.
-            var first = float.PositiveInfinity;
-            var blocked = false;
+            var run = puzzle.Tokens[i];
             var along = 0f;
-            for (var i = 1; i < path.Count; i++)
+            for (var s = 1; s < run.Curve.Count; s++)
             {
-                var a = path[i - 1];
-                var b = path[i];
-                var length = Vector3.Distance(a, b);
-                foreach (var other in paths.Where(p => p != path && p.Count > 0))
+                along += Vector3.Distance(run.Curve[s - 1], run.Curve[s]);
+                var nearest = puzzle.Tokens.Where((_, j) => j != i).Min(other => Vector3.Distance(run.Curve[s], other.Spot));
+                // The shipped levels have no run that passes a figure too close to call, so a touch is a bump.
+                if (nearest < Puzzle.ContactDistance)
                 {
-                    var f = other[0];
-                    var t = length > 0f ? Math.Clamp(Vector3.Dot(f - a, b - a) / (length * length), 0f, 1f) : 0f;
-                    var off = Vector3.Distance(a + ((b - a) * t), f);
-                    if (off < 0.7f && along + (t * length) < first)
+                    if (along > 2f && Vector3.Distance(run.Curve[s], run.Spot) > 1.6f)
                     {
-                        first = along + (t * length);
-                        blocked = off < 0.3f;
+                        return new BumpCase(order, run.Spot);
                     }
+
+                    break;
                 }
-
-                along += length;
-            }
-
-            if (blocked && first > 2.4f)
-            {
-                return new BumpCase(order, path[0]);
             }
         }
 

@@ -15,7 +15,7 @@ public sealed class PlayRulesTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>A level document: tokens in one row, each running straight up; permanent groups front first.</summary>
+    /// <summary>A level document: tokens in one row, each running straight up; permanent groups front first ("Any": a slot for any colour).</summary>
     public static string Level(string[] tokenColors, params string[][] groups)
     {
         var tokens = new List<string>();
@@ -33,7 +33,7 @@ public sealed class PlayRulesTests : IDisposable
                 y + 2000));
         }
 
-        var slots = groups.Select(g => "{\"Slots\":[" + string.Join(",", g.Select(c => "{\"SlotType\":1,\"SlotColorType\":" + (int)Enum.Parse<EColor>(c) + "}")) + "]}");
+        var slots = groups.Select(g => "{\"Slots\":[" + string.Join(",", g.Select(c => c == "Any" ? "{\"SlotType\":2,\"SlotColorType\":0}" : "{\"SlotType\":1,\"SlotColorType\":" + (int)Enum.Parse<EColor>(c) + "}")) + "]}");
         return "{\"id\":\"rules\",\"MoveCount\":\"50\",\"ObjectivesData\":{\"Objectives\":[]},\"BoardData\":{\"Items\":{\"Token\":[" + string.Join(",", tokens)
             + "]}},\"MetaData\":{\"SlotCompositions\":[" + string.Join(",", slots) + "]}}";
     }
@@ -111,6 +111,23 @@ public sealed class PlayRulesTests : IDisposable
         _game.Host.RunUntil(() => _game.State != EState.Game, maxFrames: 2000);
         Assert.Equal(EState.Fail, _game.State);
         Assert.True(last.IsSlotted);
+    }
+
+    [Fact]
+    public void A_level_fails_once_the_board_is_at_rest_with_no_token_that_can_take_a_slot()
+    {
+        // The red token takes the slot for any colour, so the red group after it can never fill.
+        var tokens = Play(Level(["Red", "Yellow"], ["Any"], ["Red"]));
+        _game.ClickToken(tokens[0]);
+        _game.RunUntilAtRest();
+        _game.Host.StepFixed(3);
+        Assert.Equal(EState.Game, _game.State);
+
+        // The yellow token still had the waiting row; once it sits there nothing can move any more.
+        _game.ClickToken(tokens[1]);
+        _game.Host.RunUntil(() => _game.State != EState.Game, maxFrames: 2000);
+        Assert.Equal(EState.Fail, _game.State);
+        Assert.True(tokens[1].TryGetPropertySpec<BoardItemPropertySpec_Slotable>(out var waiting) && waiting.IsSlotted);
     }
 
     [Fact]

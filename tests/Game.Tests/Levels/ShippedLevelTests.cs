@@ -49,8 +49,12 @@ public sealed class ShippedLevelTests : LevelDocumentFixture
         Assert.True(JsonNode.DeepEquals(JsonNode.Parse(text), level.Serialize()));
         var tokens = level.BoardData.BoardItems.OfType<BoardItemData_Token>().ToList();
         var meta = (LevelMetaData)level.LevelMetaData;
-        var wanted = meta.SlotCompositionDataColl.SelectMany(g => g.SlotDataColl).Select(s => s.ColorType).OrderBy(c => c);
-        Assert.Equal(wanted, tokens.Select(t => t.Color).OrderBy(c => c));
+        // Each slot for a colour has a token of it; each slot for any colour has one more token of some colour.
+        var slots = meta.SlotCompositionDataColl.SelectMany(g => g.SlotDataColl).ToList();
+        Assert.All(slots, s => Assert.True(s.SlotType == ESlot.Permanent ? s.ColorType != EColor.None : s is { SlotType: ESlot.Temporary, ColorType: EColor.None }));
+        var unmatched = tokens.Select(t => t.Color).ToList();
+        Assert.All(slots.Where(s => s.SlotType == ESlot.Permanent), s => Assert.True(unmatched.Remove(s.ColorType), $"A slot for {s.ColorType} has no token."));
+        Assert.Equal(slots.Count(s => s.SlotType == ESlot.Temporary), unmatched.Count);
         Assert.All(tokens, t => Assert.NotEmpty(t.VertexPath.Vertices));
         Assert.Equal(tokens.Count, Solution(order).Distinct().Count());
     }

@@ -141,7 +141,7 @@ public sealed class BoardItemPropertySpec_Slotable : BoardItemPropertySpecBase, 
     }
 
     public bool CanDoSlotTransition() =>
-        _activeSlot is not null && _isPathCompleted && _activeSlot.SlotData.SlotType == ESlot.Temporary;
+        _activeSlot is not null && _isPathCompleted && _activeSlot.Row == ESlot.Temporary;
 
     public bool TryDoSlotTransition() => CanDoSlotTransition() && TrySlot(out _, out _);
 
@@ -361,7 +361,7 @@ public sealed class BoardItemPropertySpec_Slotable : BoardItemPropertySpecBase, 
             return;
         }
 
-        if (_trySlotDels.TryGetValue(slot.SlotData.SlotType, out var trySlot))
+        if (_trySlotDels.TryGetValue(slot.Row, out var trySlot))
         {
             trySlot(_activeSlotComposition, slot);
         }

@@ -277,7 +277,8 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
 
     private void OnSlotted(Slot slot)
     {
-        if (slot.SlotData.SlotType == ESlot.Permanent)
+        // By the row, not the slot's kind: a figure in a group's any-colour slot has been placed for good and sits.
+        if (slot.Row == ESlot.Permanent)
         {
             if (Effect(ref _sitFX, SitFX) is { } sit)
             {
@@ -288,7 +289,7 @@ public sealed partial class TokenPathFollowerVisual : Component, IPathFollowerTr
             Play(PlaceClip);
             PlayFigure(FigurePose.Sit, loop: true);
         }
-        else if (slot.SlotData.SlotType == ESlot.Temporary)
+        else if (slot.Row == ESlot.Temporary)
         {
             Effect(ref _sleepVFX, SleepVFX)?.Play();
             PlayRandom(PurrClips);
