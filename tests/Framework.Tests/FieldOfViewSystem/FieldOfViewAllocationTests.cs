@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Framework.Tests.FieldOfViewSystem;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class FieldOfViewAllocationTests : HostFixture
 {
     [Fact]

@@ -4,6 +4,7 @@ using ZTFramework.ZTUI;
 
 namespace Framework.Tests.ZTUI;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class UIFrameAllocationTests : HostFixture
 {
     [Fact]

@@ -9,6 +9,7 @@ using ZTFramework.ZTUI.Guidelines;
 
 namespace Framework.Tests.ZTUI.Guidelines;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class GuidelinesDemoSceneTests : HostFixture
 {
     private readonly Guidelines_DemoVM _screen;

@@ -6,6 +6,7 @@ using static Framework.Tests.ZTUI.Widgets.ScrollListKit;
 
 namespace Framework.Tests.ZTUI.Widgets;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class DynamicScrollAllocationTests : HostFixture
 {
     [Fact]

@@ -6,6 +6,7 @@ using static Framework.Tests.ZTUI.UIKit;
 
 namespace Framework.Tests.ZTUI.Widgets;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class WidgetAllocationTests : HostFixture
 {
     [Fact]
