@@ -12,8 +12,13 @@ namespace Engine;
 
 /// <summary>
 /// One running game: its scenes, time, routines, awaitable waits, input and preferences, and the frame loop that
-/// steps them. Exactly one world is current at a time; hosts create it and drive <see cref="Tick"/>.
+/// steps them. Hosts create it and drive <see cref="Tick"/>.
 /// </summary>
+/// <remarks>
+/// A world is current on the thread that made it, and in the work that thread starts (tasks, thread-pool items,
+/// continuations), until it is disposed; each thread has at most one. Worlds on other threads run beside it and never
+/// see its state: what a static would hold for the whole program is held per world (<see cref="WorldLocal{T}"/>).
+/// </remarks>
 /// <remarks>
 /// A frame: input; posted continuations and scene operations; fixed steps from the accumulator (each: starts,
 /// fixed updates, fixed-step routines and waits); starts, frame updates, frame waits and routines; late update;
@@ -21,26 +26,34 @@ namespace Engine;
 /// </remarks>
 public sealed class World : IDisposable
 {
+    // The thread's own world first; work started from a world's thread (a task, a pool item) finds the world it came
+    // from through the flowing one. What flows is a holder that disposal empties, so that work outliving its world
+    // (a long-lived thread, a timer) never keeps the world's objects alive.
+    [ThreadStatic]
     private static World? _current;
+    private static readonly AsyncLocal<Holder?> Flowing = new();
 
     private readonly HashSet<EngineObject> _pendingDestroySet = new(ReferenceEqualityComparer.Instance);
     private readonly List<IScreenDrawable> _drawables = new();
     private readonly SynchronizationContext? _previousContext;
     private List<EngineObject> _pendingDestroy = new();
     private List<EngineObject> _pendingDestroySpare = new();
+    private readonly Holder _holder;
     private bool _disposed;
     private bool _quitting;
     private int _settledFrame = -1;
 
     public World(IClock clock, WorldOptions? options = null)
     {
-        if (_current is not null)
+        if (_current is { _disposed: false })
         {
-            throw new InvalidOperationException("Another world is still running; dispose it first.");
+            throw new InvalidOperationException("Another world is still running on this thread; dispose it first.");
         }
 
         Options = options ?? new WorldOptions();
         _current = this;
+        _holder = new Holder { World = this };
+        Flowing.Value = _holder;
         Time = new TimeState(clock);
         Lifecycle = new Lifecycle();
         Routines = new RoutineScheduler(this);
@@ -52,16 +65,33 @@ public sealed class World : IDisposable
         Directory.CreateDirectory(PersistentDataPath);
         Preferences = new PreferenceStore(Path.Combine(PersistentDataPath, PreferenceStore.FileName));
         FileWork = new PendingFileWork();
-        Context = new FrameSynchronizationContext(Environment.CurrentManagedThreadId);
+        ThreadId = Environment.CurrentManagedThreadId;
+        Context = new FrameSynchronizationContext(ThreadId);
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         Scenes = new SceneService(this);
     }
 
-    /// <summary>The running world.</summary>
-    public static World Current => _current ?? throw new InvalidOperationException("No world is running: a host creates one first.");
+    /// <summary>The calling thread's running world.</summary>
+    public static World Current => CurrentOrNull ?? throw new InvalidOperationException("No world is running: a host creates one first.");
 
-    public static bool HasCurrent => _current is not null;
+    public static bool HasCurrent => CurrentOrNull is not null;
+
+    /// <summary>The calling thread's running world, or null outside any.</summary>
+    internal static World? CurrentOrNull
+    {
+        get
+        {
+            var world = _current;
+            if (world is { _disposed: false })
+            {
+                return world;
+            }
+
+            world = Flowing.Value?.World;
+            return world is { _disposed: false } ? world : null;
+        }
+    }
 
     public WorldOptions Options { get; }
 
@@ -103,6 +133,9 @@ public sealed class World : IDisposable
     /// <summary>Raised right after each frame's LateUpdate walk.</summary>
     public event Action? LateUpdated;
 
+    /// <summary>Raised once, when the world is disposed after its shutdown: what it owns outside its scenes lets go here.</summary>
+    public event Action? Ended;
+
     /// <summary>
     /// True from the end of a frame whose end-of-frame phase found nothing to run (no end-of-frame waits, no
     /// destroys) until the next frame begins: what was readied after LateUpdate still holds when the frame is drawn.
@@ -113,6 +146,12 @@ public sealed class World : IDisposable
     internal event Action? LateUpdatesDone;
 
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>The thread that made the world: its main thread.</summary>
+    internal int ThreadId { get; }
+
+    /// <summary>The values of <see cref="WorldLocal{T}"/> statics for this world.</summary>
+    internal WorldLocals Locals { get; } = new();
 
     /// <summary>Runs one frame; see the class remarks for its order.</summary>
     public void Tick()
@@ -230,17 +269,30 @@ public sealed class World : IDisposable
             return;
         }
 
-        Shutdown();
-        Tasks.CancelAll();
-        _disposed = true;
+        // Its quit and destroy hooks find their own world even when another thread ends it.
+        var previous = _current;
+        _current = this;
+        try
+        {
+            Shutdown();
+            Tasks.CancelAll();
+            Raise(Ended);
+        }
+        finally
+        {
+            _disposed = true;
+            _current = ReferenceEquals(previous, this) ? null : previous;
+        }
+
         if (SynchronizationContext.Current == Context)
         {
             SynchronizationContext.SetSynchronizationContext(_previousContext);
         }
 
-        if (_current == this)
+        _holder.World = null;
+        if (Flowing.Value == _holder)
         {
-            _current = null;
+            Flowing.Value = null;
         }
     }
 
@@ -364,4 +416,9 @@ public sealed class World : IDisposable
 
     // Keeps enable order for equal draw orders; the list is almost always already sorted.
     private void SortDrawables() => StableSort.ByKey(_drawables, static d => d.DrawOrder);
+
+    private sealed class Holder
+    {
+        public World? World;
+    }
 }

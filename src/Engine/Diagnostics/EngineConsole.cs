@@ -8,13 +8,20 @@ namespace Engine.Diagnostics;
 /// ("&lt;color=magenta&gt;", "&lt;/color&gt;"), which only a console that draws colours can show; the level
 /// decides its prefix there.
 /// </summary>
-/// <remarks>Callable from any thread; sinks are called under a lock, in the order written.</remarks>
+/// <remarks>
+/// Callable from any thread; sinks are called under a lock, in the order written. A sink hears the lines of the
+/// thread that added it: those written on it, those of the work that the worlds made on it started elsewhere, and
+/// those of the work its adder started after adding it. Tests on other threads never reach it.
+/// </remarks>
 public static partial class EngineConsole
 {
     private static readonly object Gate = new();
 
+    // Marks the flow that added a sink, so that work it starts later (a task, a pool item) is heard by that sink.
+    private static readonly AsyncLocal<object?> Listener = new();
+
     // Replaced, never changed in place: a sink added or removed while a line is written takes effect from the next line.
-    private static Action<LogLine>[] _sinks = [];
+    private static Sink[] _sinks = [];
     private static bool _writeToStandardOutput = true;
 
     /// <summary>Whether lines also go to standard output (the window host and the game keep it on).</summary>
@@ -50,9 +57,19 @@ public static partial class EngineConsole
             }
 
             var sinks = _sinks;
+            if (sinks.Length == 0)
+            {
+                return;
+            }
+
+            var thread = World.CurrentOrNull?.ThreadId ?? Environment.CurrentManagedThreadId;
+            var listener = Listener.Value;
             for (var i = 0; i < sinks.Length; i++)
             {
-                sinks[i](line);
+                if (sinks[i].ThreadId == thread || (listener is not null && ReferenceEquals(sinks[i].Listener, listener)))
+                {
+                    sinks[i].Write(line);
+                }
             }
         }
     }
@@ -67,23 +84,30 @@ public static partial class EngineConsole
     private static partial Regex ColourTag();
 
     /// <summary>Adds a sink; disposing the result removes it.</summary>
-    public static IDisposable AddSink(Action<LogLine> sink)
+    public static IDisposable AddSink(Action<LogLine> write)
     {
+        var sink = new Sink(write, Environment.CurrentManagedThreadId, Listener.Value ??= new object());
         lock (Gate)
         {
             _sinks = [.. _sinks, sink];
         }
 
-        return new SinkRegistration(sink);
+        return sink;
     }
 
-    private sealed class SinkRegistration(Action<LogLine> sink) : IDisposable
+    private sealed class Sink(Action<LogLine> write, int threadId, object listener) : IDisposable
     {
+        public Action<LogLine> Write { get; } = write;
+
+        public int ThreadId { get; } = threadId;
+
+        public object Listener { get; } = listener;
+
         public void Dispose()
         {
             lock (Gate)
             {
-                var index = Array.IndexOf(_sinks, sink);
+                var index = Array.IndexOf(_sinks, this);
                 if (index >= 0)
                 {
                     _sinks = [.. _sinks[..index], .. _sinks[(index + 1)..]];

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine.Navigation;
 
 /// <summary>
@@ -11,12 +9,12 @@ public static class NavMesh
     /// <summary>The area mask that accepts every area.</summary>
     public const int AllAreas = -1;
 
-    private static readonly ConditionalWeakTable<World, NavMeshStore> Stores = new();
+    private static readonly WorldLocal<NavMeshStore> Stores = new(static () => new NavMeshStore());
 
     /// <summary>Triangles in the running world's mesh.</summary>
     public static int TriangleCount => Store.Count;
 
-    private static NavMeshStore Store => Stores.GetValue(World.Current, static _ => new NavMeshStore());
+    private static NavMeshStore Store => World.HasCurrent ? Stores.Value : throw new InvalidOperationException("No world is running: a host creates one first.");
 
     /// <summary>
     /// Adds the triangles <paramref name="indices"/> make of <paramref name="vertices"/> (three indices a triangle) to

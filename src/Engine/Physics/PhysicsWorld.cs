@@ -12,7 +12,10 @@ namespace Engine.Physics;
 internal sealed class PhysicsWorld
 {
     private static readonly ConditionalWeakTable<World, PhysicsWorld> Worlds = new();
+    // Per thread, as the current world is.
+    [ThreadStatic]
     private static World? _lastWorld;
+    [ThreadStatic]
     private static PhysicsWorld? _lastPhysics;
 
     private readonly World _world;

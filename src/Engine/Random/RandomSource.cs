@@ -26,8 +26,10 @@ public sealed class RandomSource
     /// <summary>A source whose sequence is fixed by <paramref name="seed"/>.</summary>
     public RandomSource(int seed) => InitState(seed);
 
-    /// <summary>The process-wide source the engine and the framework draw from; tests seed it with <see cref="InitState"/>.</summary>
-    public static RandomSource Shared { get; } = new();
+    private static readonly WorldLocal<RandomSource> SharedOfWorld = new(static () => new RandomSource());
+
+    /// <summary>The running world's source that the engine and the framework draw from; tests seed it with <see cref="InitState"/>.</summary>
+    public static RandomSource Shared => SharedOfWorld.Value;
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>: two sources given one seed draw the same values.</summary>
     public void InitState(int seed)

@@ -10,7 +10,10 @@ namespace Engine.Rendering;
 public sealed class RenderingService
 {
     private static readonly ConditionalWeakTable<World, RenderingService> Services = new();
+    // Per thread, as the current world is.
+    [ThreadStatic]
     private static World? _lastWorld;
+    [ThreadStatic]
     private static RenderingService? _last;
 
     private readonly List<Camera> _cameras = new();

@@ -44,12 +44,6 @@ internal sealed class TweenManager
         }
     }
 
-    public void Detach()
-    {
-        _world.Updated -= _onUpdated;
-        _world.FixedStepped -= _onFixed;
-    }
-
     public T Add<T>(T tween)
         where T : Tween
     {

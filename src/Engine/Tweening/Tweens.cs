@@ -6,30 +6,14 @@ namespace Engine.Tweening;
 /// </summary>
 public static class Tweens
 {
-    private static World? _world;
-    private static TweenManager? _manager;
+    private static readonly WorldLocal<TweenManager?> PerWorld = new();
 
     /// <summary>Root tweens and sequences of the running world that are still alive.</summary>
-    public static int ActiveCount => HasManager ? _manager!.Count : 0;
+    public static int ActiveCount => CurrentManager?.Count ?? 0;
 
-    internal static TweenManager Manager
-    {
-        get
-        {
-            var world = World.Current;
-            if (!ReferenceEquals(world, _world) || _manager is null)
-            {
-                // A new world gets a new manager: the old one's tweens died with their world.
-                _manager?.Detach();
-                _world = world;
-                _manager = new TweenManager(world);
-            }
+    internal static TweenManager Manager => PerWorld.Value ??= new TweenManager(World.Current);
 
-            return _manager;
-        }
-    }
-
-    private static bool HasManager => _manager is not null && World.HasCurrent && ReferenceEquals(World.Current, _world);
+    private static TweenManager? CurrentManager => World.HasCurrent ? PerWorld.Value : null;
 
     public static ValueTween<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Manager.Add(new FloatTween(getter, setter, endValue, duration));
@@ -68,16 +52,16 @@ public static class Tweens
     public static int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return HasManager ? _manager!.Kill(target, complete) : 0;
+        return CurrentManager?.Kill(target, complete) ?? 0;
     }
 
-    public static int KillAll(bool complete = false) => HasManager ? _manager!.KillAll(complete) : 0;
+    public static int KillAll(bool complete = false) => CurrentManager?.KillAll(complete) ?? 0;
 
     /// <summary>True while a live tween has <paramref name="target"/> as its target.</summary>
     public static bool IsTweening(object target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return HasManager && _manager!.IsTweening(target);
+        return CurrentManager?.IsTweening(target) ?? false;
     }
 
     internal static PathTween Path(Transform transform, Vector3[] waypoints, float duration, PathType type, bool local) =>

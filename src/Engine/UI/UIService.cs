@@ -18,7 +18,10 @@ public sealed class UIService : IScreenDrawable
     public const int UIDrawOrder = 500;
 
     private static readonly ConditionalWeakTable<World, UIService> Services = new();
+    // Per thread, as the current world is.
+    [ThreadStatic]
     private static World? _lastWorld;
+    [ThreadStatic]
     private static UIService? _last;
 
     private readonly World _world;

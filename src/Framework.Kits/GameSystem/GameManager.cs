@@ -7,7 +7,8 @@ namespace ZTFramework.GameSystem;
 /// <summary>The older game flow's manager: owns the scene sequencer and an optional phase flow, and numbers the levels.</summary>
 public class GameManager : Component
 {
-    private static GameManager? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<GameManager?> PerWorld = new();
     private ZTSceneManager? _sceneManager;
 
     /// <summary>The cached manager, searched for in the loaded scenes while none is found.</summary>
@@ -15,12 +16,12 @@ public class GameManager : Component
     {
         get
         {
-            if (!EngineObject.Exists(_instance))
+            if (!EngineObject.Exists(PerWorld.Value))
             {
-                _instance = EngineObject.FindFirstActive<GameManager>();
+                PerWorld.Value = EngineObject.FindFirstActive<GameManager>();
             }
 
-            return _instance;
+            return PerWorld.Value;
         }
     }
 

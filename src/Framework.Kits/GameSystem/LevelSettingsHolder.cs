@@ -5,18 +5,19 @@ namespace ZTFramework.GameSystem;
 /// <summary>Holds the level settings asset for the scene.</summary>
 public class LevelSettingsHolder : Component
 {
-    private static LevelSettingsHolder? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<LevelSettingsHolder?> PerWorld = new();
 
     public static LevelSettingsHolder? Instance
     {
         get
         {
-            if (!EngineObject.Exists(_instance))
+            if (!EngineObject.Exists(PerWorld.Value))
             {
-                _instance = EngineObject.FindFirstActive<LevelSettingsHolder>();
+                PerWorld.Value = EngineObject.FindFirstActive<LevelSettingsHolder>();
             }
 
-            return _instance;
+            return PerWorld.Value;
         }
     }
 

@@ -14,19 +14,20 @@ public abstract class UserSaveManager : Component
     public const string USER_LEVELID_KEY = "LastCompletedLevelID";
     public const string ALL_LEVELS_COMPLETED_COUNT = "AllLevelsCompletedCount";
 
-    private static UserSaveManager? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<UserSaveManager?> PerWorld = new();
     private Action<PhaseBaseNode>? _onPhase;
 
     public static UserSaveManager? Instance
     {
         get
         {
-            if (!EngineObject.Exists(_instance))
+            if (!EngineObject.Exists(PerWorld.Value))
             {
-                _instance = EngineObject.FindFirstActive<UserSaveManager>();
+                PerWorld.Value = EngineObject.FindFirstActive<UserSaveManager>();
             }
 
-            return _instance;
+            return PerWorld.Value;
         }
     }
 

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace ZTFramework.PhaseSystem;
 
 /// <summary>
@@ -13,10 +15,24 @@ public abstract class PhaseBaseNode
 
     protected PhaseBaseNode(int id) => ID = id;
 
-    /// <summary>Fires at the start of every node's traversal, in every tree, before the node's own events.</summary>
-    public static event Action<PhaseBaseNode>? OnTraverseStarted_Static;
+    // Held by each world: its handlers hear only its own.
+    private static readonly WorldLocal<Action<PhaseBaseNode>?> TraverseStartedHandlers = new();
 
-    public static event Action<PhaseBaseNode>? OnTraverseFinished_Static;
+    /// <summary>Fires at the start of every node's traversal, in every tree, before the node's own events.</summary>
+    public static event Action<PhaseBaseNode>? OnTraverseStarted_Static
+    {
+        add => TraverseStartedHandlers.Ref += value;
+        remove => TraverseStartedHandlers.Ref -= value;
+    }
+
+    // Held by each world: its handlers hear only its own.
+    private static readonly WorldLocal<Action<PhaseBaseNode>?> TraverseFinishedHandlers = new();
+
+    public static event Action<PhaseBaseNode>? OnTraverseFinished_Static
+    {
+        add => TraverseFinishedHandlers.Ref += value;
+        remove => TraverseFinishedHandlers.Ref -= value;
+    }
 
     public event Action<PhaseBaseNode>? OnTraverseStarted;
 
@@ -34,7 +50,7 @@ public abstract class PhaseBaseNode
 
     public void Traverse()
     {
-        OnTraverseStarted_Static?.Invoke(this);
+        TraverseStartedHandlers.Value?.Invoke(this);
         OnTraverseStarted?.Invoke(this);
         OnPhaseStarted?.Invoke();
         if (IsTraversed)
@@ -82,7 +98,7 @@ public abstract class PhaseBaseNode
     {
         IsTraversed = true;
         TraverseCompletedCustomActions();
-        OnTraverseFinished_Static?.Invoke(this);
+        TraverseFinishedHandlers.Value?.Invoke(this);
         OnTraverseFinished?.Invoke(this);
         OnPhaseFinished?.Invoke();
     }

@@ -1,3 +1,4 @@
+using Engine;
 using ZTFramework.GameConfigSystem;
 using ZTFramework.WorthSystem;
 
@@ -15,8 +16,15 @@ public abstract class AdRewardControllerBase : IWorthProvider
         AdRewardCategory = adRewardCategory ?? throw new ArgumentNullException(nameof(adRewardCategory));
     }
 
+    // Held by each world: its handlers hear only its own.
+    private static readonly WorldLocal<Action<IRewardedVideoAd>?> RewardedVideoAdRewardedHandlers = new();
+
     /// <summary>Raised by any controller once its ad was watched to the end.</summary>
-    public static event Action<IRewardedVideoAd>? OnRewardedVideoAdRewarded;
+    public static event Action<IRewardedVideoAd>? OnRewardedVideoAdRewarded
+    {
+        add => RewardedVideoAdRewardedHandlers.Ref += value;
+        remove => RewardedVideoAdRewardedHandlers.Ref -= value;
+    }
 
     /// <summary>Once per display attempt: whether the ad is being shown.</summary>
     public event Action<bool>? OnRewardedAdDisplaying;
@@ -164,7 +172,7 @@ public abstract class AdRewardControllerBase : IWorthProvider
             HasEarnedReward = true;
             LastEarnedReward = RewardEarned();
             LastOpenedRewards = OpenReward(LastEarnedReward);
-            OnRewardedVideoAdRewarded?.Invoke(AdRewardCategory);
+            RewardedVideoAdRewardedHandlers.Value?.Invoke(AdRewardCategory);
         }
 
         callback?.Invoke(result);

@@ -1,3 +1,4 @@
+using Engine;
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -73,8 +74,14 @@ public partial class BackendRequest
         }
     }
 
+    private static readonly WorldLocal<BackendRequest?> CurrentRequestOfWorld = new();
+
     /// <summary>The request whose answer is being delivered; null otherwise.</summary>
-    public static BackendRequest? CurrentRequest { get; private set; }
+    public static BackendRequest? CurrentRequest
+    {
+        get => CurrentRequestOfWorld.Value;
+        private set => CurrentRequestOfWorld.Value = value;
+    }
 
     public int RequestId { get; }
 

@@ -8,7 +8,7 @@ namespace ZTFramework.ContentLoader;
 
 /// <summary>
 /// Runs the start-up load sequences one after the other, from its first frame on, and reports weighted overall
-/// progress and completion through static callbacks.
+/// progress and completion through callbacks that each world holds.
 /// </summary>
 public class ContentLoaderController : Component
 {
@@ -17,20 +17,56 @@ public class ContentLoaderController : Component
     private float _weightCoef;
     private bool _equalWeights;
 
-    public static Action? OnLoadingStarted { get; set; }
+    private static readonly WorldLocal<Action?> OnLoadingStartedOfWorld = new();
+
+    public static Action? OnLoadingStarted
+    {
+        get => OnLoadingStartedOfWorld.Value;
+        set => OnLoadingStartedOfWorld.Value = value;
+    }
+
+    private static readonly WorldLocal<Action<float>?> OnProgressUpdatedOfWorld = new();
 
     /// <summary>Overall progress, 0 to 1, after every loader progress update.</summary>
-    public static Action<float>? OnProgressUpdated { get; set; }
+    public static Action<float>? OnProgressUpdated
+    {
+        get => OnProgressUpdatedOfWorld.Value;
+        set => OnProgressUpdatedOfWorld.Value = value;
+    }
 
-    public static Action<string>? OnProgressInfoUpdated { get; set; }
+    private static readonly WorldLocal<Action<string>?> OnProgressInfoUpdatedOfWorld = new();
+
+    public static Action<string>? OnProgressInfoUpdated
+    {
+        get => OnProgressInfoUpdatedOfWorld.Value;
+        set => OnProgressInfoUpdatedOfWorld.Value = value;
+    }
+
+    private static readonly WorldLocal<Action<double>?> OnLoadingCompletedOfWorld = new();
 
     /// <summary>Elapsed milliseconds of the whole loading.</summary>
-    public static Action<double>? OnLoadingCompleted { get; set; }
+    public static Action<double>? OnLoadingCompleted
+    {
+        get => OnLoadingCompletedOfWorld.Value;
+        set => OnLoadingCompletedOfWorld.Value = value;
+    }
+
+    private static readonly WorldLocal<Action<Type, float>?> OnContentLoadedOfWorld = new();
 
     /// <summary>A loader reported back: its concrete type and its elapsed milliseconds.</summary>
-    public static Action<Type, float>? OnContentLoaded { get; set; }
+    public static Action<Type, float>? OnContentLoaded
+    {
+        get => OnContentLoadedOfWorld.Value;
+        set => OnContentLoadedOfWorld.Value = value;
+    }
 
-    public static bool IsLoadingCompleted { get; set; }
+    private static readonly WorldLocal<bool> IsLoadingCompletedOfWorld = new();
+
+    public static bool IsLoadingCompleted
+    {
+        get => IsLoadingCompletedOfWorld.Value;
+        set => IsLoadingCompletedOfWorld.Value = value;
+    }
 
     /// <summary>Scene building: the sequences, in the order they run.</summary>
     public ContentLoadSequence[] LoadSequences

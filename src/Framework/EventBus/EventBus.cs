@@ -1,6 +1,8 @@
 using Engine.Collections;
 using ZTFramework.Logging;
 
+using Engine;
+
 namespace ZTFramework.EventBus;
 
 /// <summary>
@@ -10,30 +12,21 @@ namespace ZTFramework.EventBus;
 public static class EventBus<T>
     where T : IEvent
 {
-    // The set decides membership; the array is what a raise walks. The array is replaced, never written, on every
-    // change, so a handler that registers or deregisters bindings of this type cannot disturb the raise it runs in:
-    // that raise finishes over the bindings present when it began, and the change counts from the next raise.
-    private static readonly HashSet<IEventBinding<T>> bindings = new(ReferenceEqualityComparer.Instance);
-    private static readonly CopyOnWriteArray<IEventBinding<T>> _snapshot = new();
+    // Each world has its own bus of every type, made when the world first uses it.
+    private static readonly WorldLocal<Bus?> PerWorld = new();
 
-    static EventBus() => EventBusUtil.AddBus(Clear);
+    private static Bus Current => PerWorld.Value ??= new Bus();
 
     public static void Register(EventBinding<T> binding)
     {
         ArgumentNullException.ThrowIfNull(binding);
-        if (bindings.Add(binding))
-        {
-            _snapshot.Add(binding);
-        }
+        Current.Register(binding);
     }
 
     public static void Deregister(EventBinding<T> binding)
     {
         ArgumentNullException.ThrowIfNull(binding);
-        if (bindings.Remove(binding))
-        {
-            _snapshot.Remove(binding);
-        }
+        Current.Deregister(binding);
     }
 
     /// <summary>
@@ -42,7 +35,7 @@ public static class EventBus<T>
     /// </summary>
     public static void Raise(T @event)
     {
-        var walking = _snapshot.Snapshot;
+        var walking = Current.Bindings;
         for (var i = 0; i < walking.Length; i++)
         {
             var binding = walking[i];
@@ -51,12 +44,41 @@ public static class EventBus<T>
         }
     }
 
-    // Bindings stay registered until their owners deregister them, across scene loads; only a reset of every bus
-    // (EventBusUtil.ClearAllBuses) empties one.
-    private static void Clear()
+    private sealed class Bus
     {
-        Logger.Log($"Clearing {typeof(T).Name} bindings");
-        bindings.Clear();
-        _snapshot.Clear();
+        // The set decides membership; the array is what a raise walks. The array is replaced, never written, on every
+        // change, so a handler that registers or deregisters bindings of this type cannot disturb the raise it runs
+        // in: that raise finishes over the bindings present when it began, and the change counts from the next raise.
+        private readonly HashSet<IEventBinding<T>> _bindings = new(ReferenceEqualityComparer.Instance);
+        private readonly CopyOnWriteArray<IEventBinding<T>> _snapshot = new();
+
+        public Bus() => EventBusUtil.AddBus(Clear);
+
+        public IEventBinding<T>[] Bindings => _snapshot.Snapshot;
+
+        public void Register(EventBinding<T> binding)
+        {
+            if (_bindings.Add(binding))
+            {
+                _snapshot.Add(binding);
+            }
+        }
+
+        public void Deregister(EventBinding<T> binding)
+        {
+            if (_bindings.Remove(binding))
+            {
+                _snapshot.Remove(binding);
+            }
+        }
+
+        // Bindings stay registered until their owners deregister them, across scene loads; only a reset of every bus
+        // (EventBusUtil.ClearAllBuses) empties one.
+        private void Clear()
+        {
+            Logger.Log($"Clearing {typeof(T).Name} bindings");
+            _bindings.Clear();
+            _snapshot.Clear();
+        }
     }
 }

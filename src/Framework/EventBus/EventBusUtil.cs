@@ -1,15 +1,16 @@
-using System.Runtime.CompilerServices;
+using Engine;
 
 namespace ZTFramework.EventBus;
 
 /// <summary>
-/// The program's event types and their buses, and one call that empties every bus: for tests and for a fresh
-/// start of the game within one process. Main thread only.
+/// The program's event types and their buses, and one call that empties every bus of the current world: for tests
+/// and for a fresh start of the game within one process. Main thread only.
 /// </summary>
 public static class EventBusUtil
 {
-    // Every bus that has come into being, in that order, with the way to empty it; a bus adds itself when first used.
-    private static readonly List<Action> BusClears = new();
+    // Every bus of the world that has come into being, in that order, with the way to empty it; a bus adds itself
+    // when the world first uses it.
+    private static readonly WorldLocal<List<Action>> BusClears = new(static () => new List<Action>());
 
     /// <summary>The event types registered for the program's own modules, as <see cref="Initialize"/> found them.</summary>
     public static IReadOnlyList<Type> EventTypes { get; private set; } = Array.Empty<Type>();
@@ -18,8 +19,8 @@ public static class EventBusUtil
     public static IReadOnlyList<Type> EventBusTypes { get; private set; } = Array.Empty<Type>();
 
     /// <summary>
-    /// Lists the event types that the program's modules registered with <see cref="PredefinedAssemblyUtil"/> and
-    /// brings the bus of each into being, so that <see cref="EventBusTypes"/> names them.
+    /// Lists the event types that the program's modules registered with <see cref="PredefinedAssemblyUtil"/>, and
+    /// the bus type of each in <see cref="EventBusTypes"/>.
     /// </summary>
     public static void Initialize()
     {
@@ -28,18 +29,19 @@ public static class EventBusUtil
     }
 
     /// <summary>
-    /// Removes every binding from every bus that exists: the buses of <see cref="EventBusTypes"/> and any other
-    /// event type raised or registered for so far.
+    /// Removes every binding from every bus of the current world: each event type raised or registered for in it so
+    /// far.
     /// </summary>
     public static void ClearAllBuses()
     {
-        for (var i = 0; i < BusClears.Count; i++)
+        var clears = BusClears.Value;
+        for (var i = 0; i < clears.Count; i++)
         {
-            BusClears[i]();
+            clears[i]();
         }
     }
 
-    internal static void AddBus(Action clear) => BusClears.Add(clear);
+    internal static void AddBus(Action clear) => BusClears.Value.Add(clear);
 
     private static List<Type> InitializeAllBuses(IReadOnlyList<Type> eventTypes)
     {
@@ -52,9 +54,7 @@ public static class EventBusUtil
                 continue;
             }
 
-            var busType = typeof(EventBus<>).MakeGenericType(eventType);
-            RuntimeHelpers.RunClassConstructor(busType.TypeHandle);
-            busTypes.Add(busType);
+            busTypes.Add(typeof(EventBus<>).MakeGenericType(eventType));
         }
 
         return busTypes;

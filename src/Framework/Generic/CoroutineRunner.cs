@@ -8,26 +8,27 @@ namespace ZTFramework;
 /// </summary>
 public sealed class CoroutineRunner : Component
 {
-    private static CoroutineRunner? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<CoroutineRunner?> PerWorld = new();
 
     /// <summary>The runner; never null.</summary>
     public static CoroutineRunner Instance
     {
         get
         {
-            if (!EngineObject.Exists(_instance))
+            if (!EngineObject.Exists(PerWorld.Value))
             {
-                _instance = EngineObject.FindFirstActive<CoroutineRunner>();
+                PerWorld.Value = EngineObject.FindFirstActive<CoroutineRunner>();
             }
 
-            if (!EngineObject.Exists(_instance))
+            if (!EngineObject.Exists(PerWorld.Value))
             {
                 var obj = new SceneObject("CoroutineRunner");
-                _instance = obj.AddComponent<CoroutineRunner>();
+                PerWorld.Value = obj.AddComponent<CoroutineRunner>();
                 EngineObject.DontDestroyOnLoad(obj);
             }
 
-            return _instance;
+            return PerWorld.Value;
         }
     }
 }

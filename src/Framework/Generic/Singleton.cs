@@ -5,18 +5,13 @@ namespace ZTFramework;
 /// <summary>
 /// Base of the managers that exist once per loaded scene set. The first instance to wake claims the slot; the
 /// destruction of any instance empties it, and the next <see cref="Instance"/> read searches the loaded scenes again.
+/// Each world has its own slot.
 /// </summary>
 /// <typeparam name="TSingleton">The concrete subclass itself.</typeparam>
 public abstract class Singleton<TSingleton> : Component
     where TSingleton : class
 {
-    private static TSingleton? _instance;
-
-    // A search that found nothing is remembered for the world it searched while no instance that woke is alive:
-    // then only a new instance (made, copied or waking) can be found, and each of those forgets the miss. Game code
-    // asks for managers that a scene lacks on every token of a level build, and each search walks every object.
-    private static World? _missWorld;
-    private static int _awake;
+    private static readonly WorldLocal<Slot> Slots = new(static () => new Slot());
 
     protected Singleton() => ForgetMiss();
 
@@ -28,37 +23,39 @@ public abstract class Singleton<TSingleton> : Component
     {
         get
         {
-            if (IsLive(_instance))
+            var slot = Slots.Value;
+            if (IsLive(slot.Instance))
             {
-                return _instance;
+                return slot.Instance;
             }
 
             var world = World.Current;
-            if (ReferenceEquals(_missWorld, world))
+            if (ReferenceEquals(slot.MissWorld, world))
             {
                 return null;
             }
 
-            _instance = EngineObject.FindFirstActive<TSingleton>();
-            if (_instance is null && _awake == 0)
+            slot.Instance = EngineObject.FindFirstActive<TSingleton>();
+            if (slot.Instance is null && slot.Awake == 0)
             {
-                _missWorld = world;
+                slot.MissWorld = world;
             }
 
-            return _instance;
+            return slot.Instance;
         }
     }
 
     /// <summary>Claims the slot for this component when no live instance holds it.</summary>
     protected void SetInstance()
     {
-        ForgetMiss();
-        if (IsLive(_instance))
+        var slot = Slots.Value;
+        slot.MissWorld = null;
+        if (IsLive(slot.Instance))
         {
             return;
         }
 
-        _instance = this as TSingleton;
+        slot.Instance = this as TSingleton;
     }
 
     /// <summary>Wake work of the subclass; runs right after the claim.</summary>
@@ -73,15 +70,16 @@ public abstract class Singleton<TSingleton> : Component
 
     protected sealed override void Awake()
     {
-        _awake++;
+        Slots.Value.Awake++;
         SetInstance();
         AwakeCore();
     }
 
     protected sealed override void OnDestroy()
     {
-        _awake = Math.Max(0, _awake - 1);
-        _instance = null;
+        var slot = Slots.Value;
+        slot.Awake = Math.Max(0, slot.Awake - 1);
+        slot.Instance = null;
         OnDestroyCore();
     }
 
@@ -92,7 +90,19 @@ public abstract class Singleton<TSingleton> : Component
         base.OnCloned(original);
     }
 
-    private static void ForgetMiss() => _missWorld = null;
+    private static void ForgetMiss() => Slots.Value.MissWorld = null;
 
     private static bool IsLive(TSingleton? instance) => instance is EngineObject obj ? EngineObject.Exists(obj) : instance is not null;
+
+    private sealed class Slot
+    {
+        public TSingleton? Instance;
+
+        // A search that found nothing is remembered for the world it searched while no instance that woke is alive:
+        // then only a new instance (made, copied or waking) can be found, and each of those forgets the miss. Game
+        // code asks for managers that a scene lacks on every token of a level build, and each search walks every
+        // object.
+        public World? MissWorld;
+        public int Awake;
+    }
 }

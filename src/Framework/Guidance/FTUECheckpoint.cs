@@ -16,11 +16,32 @@ public class FTUECheckpoint : FTUENodeBase, IFTUECheckpoint
     private bool _lastCheckpoint;
     private IFTUEActionNode[]? _actionNodes;
 
-    public static event Action<int>? OnFirstFTUECheckpointStarted_Static;
+    // Held by each world: its handlers hear only its own.
+    private static readonly WorldLocal<Action<int>?> FirstFTUECheckpointStartedHandlers = new();
 
-    public static event Action<int>? OnFTUECheckpointCompleted_Static;
+    public static event Action<int>? OnFirstFTUECheckpointStarted_Static
+    {
+        add => FirstFTUECheckpointStartedHandlers.Ref += value;
+        remove => FirstFTUECheckpointStartedHandlers.Ref -= value;
+    }
 
-    public static event Action<int>? OnLastFTUECheckpointCompleted_Static;
+    // Held by each world: its handlers hear only its own.
+    private static readonly WorldLocal<Action<int>?> FTUECheckpointCompletedHandlers = new();
+
+    public static event Action<int>? OnFTUECheckpointCompleted_Static
+    {
+        add => FTUECheckpointCompletedHandlers.Ref += value;
+        remove => FTUECheckpointCompletedHandlers.Ref -= value;
+    }
+
+    // Held by each world: its handlers hear only its own.
+    private static readonly WorldLocal<Action<int>?> LastFTUECheckpointCompletedHandlers = new();
+
+    public static event Action<int>? OnLastFTUECheckpointCompleted_Static
+    {
+        add => LastFTUECheckpointCompletedHandlers.Ref += value;
+        remove => LastFTUECheckpointCompletedHandlers.Ref -= value;
+    }
 
     public int ID
     {
@@ -95,7 +116,7 @@ public class FTUECheckpoint : FTUENodeBase, IFTUECheckpoint
     {
         if (_firstCheckpoint)
         {
-            OnFirstFTUECheckpointStarted_Static?.Invoke(ID);
+            FirstFTUECheckpointStartedHandlers.Value?.Invoke(ID);
         }
 
         TraverseChild(0);
@@ -126,10 +147,10 @@ public class FTUECheckpoint : FTUENodeBase, IFTUECheckpoint
             return;
         }
 
-        OnFTUECheckpointCompleted_Static?.Invoke(ID);
+        FTUECheckpointCompletedHandlers.Value?.Invoke(ID);
         if (_lastCheckpoint)
         {
-            OnLastFTUECheckpointCompleted_Static?.Invoke(ID);
+            LastFTUECheckpointCompletedHandlers.Value?.Invoke(ID);
         }
 
         TraverseCompleted();

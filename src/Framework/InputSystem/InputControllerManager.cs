@@ -1,3 +1,5 @@
+using Engine;
+
 namespace ZTFramework.InputSystem;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace ZTFramework.InputSystem;
 /// </summary>
 public class InputControllerManager
 {
-    private static InputControllerManager? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<InputControllerManager?> PerWorld = new();
 
     private readonly List<InputControllerBase> _activeControllers = new();
 
@@ -16,7 +19,7 @@ public class InputControllerManager
         _activeControllers.Add(WorldHighlighterInputController.Instance);
     }
 
-    public static InputControllerManager Instance => _instance ??= new InputControllerManager();
+    public static InputControllerManager Instance => PerWorld.Value ??= new InputControllerManager();
 
     /// <summary>A new list of the active world input controllers (any subclass), in list order.</summary>
     public List<WorldInputControllerBase> ActiveWorldInputControllers
@@ -112,5 +115,5 @@ public class InputControllerManager
 
     // A controller made after the manager (one replacing a disposed controller) joins the list, so enabling and
     // disabling all controllers keeps reaching it; the manager's own construction lists the first two itself.
-    internal static void RegisterWithExistingManager(InputControllerBase ic) => _instance?.RegisterInputController(ic);
+    internal static void RegisterWithExistingManager(InputControllerBase ic) => PerWorld.Value?.RegisterInputController(ic);
 }

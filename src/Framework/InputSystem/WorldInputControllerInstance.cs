@@ -1,3 +1,5 @@
+using Engine;
+
 namespace ZTFramework.InputSystem;
 
 /// <summary>
@@ -7,24 +9,25 @@ namespace ZTFramework.InputSystem;
 internal static class WorldInputControllerInstance<T>
     where T : WorldInputControllerBase
 {
-    private static T? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<T?> PerWorld = new();
 
     public static T Get(Func<T> create)
     {
-        if (_instance is null)
+        if (PerWorld.Value is null)
         {
-            _instance = create();
-            InputControllerManager.RegisterWithExistingManager(_instance);
+            PerWorld.Value = create();
+            InputControllerManager.RegisterWithExistingManager(PerWorld.Value);
         }
 
-        return _instance;
+        return PerWorld.Value;
     }
 
     public static void Forget(T disposed)
     {
-        if (ReferenceEquals(_instance, disposed))
+        if (ReferenceEquals(PerWorld.Value, disposed))
         {
-            _instance = null;
+            PerWorld.Value = null;
         }
     }
 }

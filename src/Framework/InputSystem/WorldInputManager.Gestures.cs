@@ -32,14 +32,14 @@ public partial class WorldInputManager
         r.IsMovedForSwipe = false;
         r.TouchStartScreenArea = AreaOf(r.StartPoint);
 
-        OnFingerDown?.Invoke(index, r.TouchPoint);
+        Callbacks.OnFingerDown?.Invoke(index, r.TouchPoint);
         if (r.TouchStartScreenArea == ScreenArea.Left)
         {
-            OnLeftFingerDown?.Invoke(index, r.TouchPoint);
+            Callbacks.OnLeftFingerDown?.Invoke(index, r.TouchPoint);
         }
         else
         {
-            OnRightFingerDown?.Invoke(index, r.TouchPoint);
+            Callbacks.OnRightFingerDown?.Invoke(index, r.TouchPoint);
         }
     }
 
@@ -52,7 +52,7 @@ public partial class WorldInputManager
         if (!r.IsMovedFromStartPos && SqrDistance(r.TouchPoint, r.StartPoint) > _moveFromStartPosPixelTreshold)
         {
             r.IsMovedFromStartPos = true;
-            OnFingerMovedFromStartPos?.Invoke(index, r.TouchPoint);
+            Callbacks.OnFingerMovedFromStartPos?.Invoke(index, r.TouchPoint);
         }
 
         // A slow finger drags both swipe origins along, so only fast movement builds swipe distance.
@@ -74,45 +74,45 @@ public partial class WorldInputManager
         if (r.IsMovedForDrag)
         {
             r.IsMovedForDrag = false;
-            OnDragEnd?.Invoke(index, r.TouchPoint);
+            Callbacks.OnDragEnd?.Invoke(index, r.TouchPoint);
         }
 
         // DeltaMove is the last held frame's: a lift is not a movement.
         SwipeCheck(index, r);
         RaisePress(index, r);
-        OnFingerUp?.Invoke(index, r.TouchPoint);
+        Callbacks.OnFingerUp?.Invoke(index, r.TouchPoint);
         FingerUpSwipe(index, r);
 
         var fromStart = SqrDistance(r.TouchPoint, r.StartPoint);
         if (allowTap && now - r.StartTime <= _inputSettings.TapDuration && fromStart <= _tapPixelTreshold)
         {
-            OnTap?.Invoke(index, r.TouchPoint);
+            Callbacks.OnTap?.Invoke(index, r.TouchPoint);
             if (r.TouchStartScreenArea == ScreenArea.Left)
             {
-                OnLeftTap?.Invoke(index, r.TouchPoint);
+                Callbacks.OnLeftTap?.Invoke(index, r.TouchPoint);
             }
             else
             {
-                OnRightTap?.Invoke(index, r.TouchPoint);
+                Callbacks.OnRightTap?.Invoke(index, r.TouchPoint);
             }
         }
 
         if (!r.IsMovedFromStartPos && fromStart <= _moveFromStartPosPixelTreshold)
         {
-            OnFingerUpOnStartPos?.Invoke(index, r.TouchPoint);
+            Callbacks.OnFingerUpOnStartPos?.Invoke(index, r.TouchPoint);
         }
         else
         {
-            OnFingerUpNotOnStartPos?.Invoke(index, r.TouchPoint);
+            Callbacks.OnFingerUpNotOnStartPos?.Invoke(index, r.TouchPoint);
         }
 
         if (r.TouchStartScreenArea == ScreenArea.Left)
         {
-            OnLeftFingerUp?.Invoke(index, r.TouchPoint);
+            Callbacks.OnLeftFingerUp?.Invoke(index, r.TouchPoint);
         }
         else
         {
-            OnRightFingerUp?.Invoke(index, r.TouchPoint);
+            Callbacks.OnRightFingerUp?.Invoke(index, r.TouchPoint);
         }
 
         r.IsTouchDown = false;
@@ -121,14 +121,14 @@ public partial class WorldInputManager
     private void RaisePress(int index, WorldInputTouch r)
     {
         var held = Now - r.StartTime;
-        OnPress?.Invoke(index, r.TouchPoint, held);
+        Callbacks.OnPress?.Invoke(index, r.TouchPoint, held);
         if (r.TouchStartScreenArea == ScreenArea.Left)
         {
-            OnLeftPress?.Invoke(index, r.TouchPoint, held);
+            Callbacks.OnLeftPress?.Invoke(index, r.TouchPoint, held);
         }
         else
         {
-            OnRightPress?.Invoke(index, r.TouchPoint, held);
+            Callbacks.OnRightPress?.Invoke(index, r.TouchPoint, held);
         }
     }
 
@@ -170,16 +170,16 @@ public partial class WorldInputManager
         if (r.IsSwipePossible && d2 > _swipePixelTreshold)
         {
             var speed = MathF.Sqrt(d2) / (Now - r.StartTime);
-            OnSwipe?.Invoke(index, r.SwipeStartPoint, r.SwipeDirection, speed);
+            Callbacks.OnSwipe?.Invoke(index, r.SwipeStartPoint, r.SwipeDirection, speed);
             r.IsSwipePossible = false;
             r.IsAlreadySwiped = true;
             if (r.TouchStartScreenArea == ScreenArea.Left)
             {
-                OnLeftSwipe?.Invoke(index, r.SwipeStartPoint, r.SwipeDirection, speed);
+                Callbacks.OnLeftSwipe?.Invoke(index, r.SwipeStartPoint, r.SwipeDirection, speed);
             }
             else
             {
-                OnRightSwipe?.Invoke(index, r.SwipeStartPoint, r.SwipeDirection, speed);
+                Callbacks.OnRightSwipe?.Invoke(index, r.SwipeStartPoint, r.SwipeDirection, speed);
             }
         }
     }
@@ -205,7 +205,7 @@ public partial class WorldInputManager
             {
                 r.IsMovedForDrag = true;
                 r.LastMoveTime = Now;
-                OnDragBegin?.Invoke(index, r.TouchPoint, r.StartPoint);
+                Callbacks.OnDragBegin?.Invoke(index, r.TouchPoint, r.StartPoint);
             }
 
             return;
@@ -215,7 +215,7 @@ public partial class WorldInputManager
         {
             r.LastMoveTime = Now;
             r.IsDragPaused = false;
-            OnDragMove?.Invoke(index, r.TouchPoint, r.DeltaMove);
+            Callbacks.OnDragMove?.Invoke(index, r.TouchPoint, r.DeltaMove);
         }
         else if (!r.IsDragPaused)
         {
@@ -226,7 +226,7 @@ public partial class WorldInputManager
             }
 
             r.IsDragPaused = true;
-            OnDragPaused?.Invoke(index, r.TouchPoint);
+            Callbacks.OnDragPaused?.Invoke(index, r.TouchPoint);
         }
     }
 
@@ -237,7 +237,7 @@ public partial class WorldInputManager
         var direction = distance > 0.00001f ? v / distance : Vector2.Zero;
         if (distance * distance > _moveForSwipePixelTreshold)
         {
-            OnFingerUpSwipe?.Invoke(index, r.TouchPoint, distance, direction, distance / (Now - r.FingerUpSwipePivotChangeTime));
+            Callbacks.OnFingerUpSwipe?.Invoke(index, r.TouchPoint, distance, direction, distance / (Now - r.FingerUpSwipePivotChangeTime));
         }
     }
 }

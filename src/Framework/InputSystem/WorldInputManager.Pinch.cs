@@ -38,7 +38,7 @@ public partial class WorldInputManager
         var data = new PinchSpreadData(reference.FingerId, index);
         data.PinchSpreadAnchorInViewport = CalculatePinchSpreadAnchor(Record(reference.FingerId).TouchPoint, Record(index).TouchPoint, data.PinchSpreadAnchorInViewport);
         _pinchSpreadDataList.Add(data);
-        OnBeginPinchSpread?.Invoke(data.RefFingerID, data.PinchSpreadAnchorInViewport);
+        Callbacks.OnBeginPinchSpread?.Invoke(data.RefFingerID, data.PinchSpreadAnchorInViewport);
         return data;
     }
 
@@ -56,7 +56,7 @@ public partial class WorldInputManager
         data.UpdateRefInput(reference.PrevPoint, reference.TouchPoint);
         data.UpdateInput(own.PrevPoint, own.TouchPoint);
         data.PinchSpreadAnchorInViewport = CalculatePinchSpreadAnchor(data.RefInputCurPos, data.InputCurPos, data.PinchSpreadAnchorInViewport);
-        OnPinchSpread?.Invoke(data);
+        Callbacks.OnPinchSpread?.Invoke(data);
     }
 
     /// <summary>Closes every pinch whose reference finger is <paramref name="index"/>, raising <see cref="OnEndPinchSpread"/> once if any.</summary>
@@ -65,7 +65,7 @@ public partial class WorldInputManager
         var removed = _pinchSpreadDataList.RemoveAll(d => d.RefFingerID == index);
         if (removed > 0)
         {
-            OnEndPinchSpread?.Invoke(index);
+            Callbacks.OnEndPinchSpread?.Invoke(index);
         }
     }
 

@@ -14,7 +14,8 @@ namespace ZTFramework.InputSystem;
 /// </summary>
 public partial class WorldInputManager : Component
 {
-    private static WorldInputManager? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<WorldInputManager?> PerWorld = new();
 
     private readonly Dictionary<int, WorldInputTouch> _inputDataDict = new();
     private readonly List<PinchSpreadData> _pinchSpreadDataList = new();
@@ -48,12 +49,12 @@ public partial class WorldInputManager : Component
     {
         get
         {
-            if (!EngineObject.Exists(_instance))
+            if (!EngineObject.Exists(PerWorld.Value))
             {
-                _instance = EngineObject.FindFirstActive<WorldInputManager>();
+                PerWorld.Value = EngineObject.FindFirstActive<WorldInputManager>();
             }
 
-            return _instance;
+            return PerWorld.Value;
         }
     }
 
@@ -106,7 +107,7 @@ public partial class WorldInputManager : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        PerWorld.Value = this;
         EngineInput.MultiTouchEnabled = true;
         _sceneLoadedHandler ??= OnSceneLoaded;
         SceneLoader.SceneLoaded += _sceneLoadedHandler;
@@ -222,7 +223,7 @@ public partial class WorldInputManager : Component
             var amount = EngineInput.MouseScrollDelta.Y;
             if (amount != 0f)
             {
-                OnMouseScroll?.Invoke(amount);
+                Callbacks.OnMouseScroll?.Invoke(amount);
             }
         }
     }

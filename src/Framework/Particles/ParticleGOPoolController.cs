@@ -6,19 +6,20 @@ namespace ZTFramework.Particles;
 /// <summary>The scene-wide pool controller that particle players share, one pool per effect sample.</summary>
 public class ParticleGOPoolController : GOPoolController
 {
-    private static ParticleGOPoolController? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<ParticleGOPoolController?> PerWorld = new();
 
     /// <summary>The shared controller, searched for in the loaded scenes while none is known; null when none is loaded.</summary>
     public static ParticleGOPoolController? Instance
     {
         get
         {
-            if (!EngineObject.Exists(_instance))
+            if (!EngineObject.Exists(PerWorld.Value))
             {
-                _instance = EngineObject.FindFirstActive<ParticleGOPoolController>();
+                PerWorld.Value = EngineObject.FindFirstActive<ParticleGOPoolController>();
             }
 
-            return _instance;
+            return PerWorld.Value;
         }
     }
 }

@@ -9,18 +9,19 @@ public class Preloader : Component
     /// <summary>Engine name of the first master scene.</summary>
     public const string ManagerSceneName = "ManagerScene";
 
-    private static Preloader? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<Preloader?> PerWorld = new();
 
     public static Preloader? Instance
     {
         get
         {
-            if (!EngineObject.Exists(_instance))
+            if (!EngineObject.Exists(PerWorld.Value))
             {
-                _instance = EngineObject.FindFirstActive<Preloader>();
+                PerWorld.Value = EngineObject.FindFirstActive<Preloader>();
             }
 
-            return _instance;
+            return PerWorld.Value;
         }
     }
 

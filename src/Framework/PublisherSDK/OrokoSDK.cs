@@ -11,8 +11,8 @@ public sealed class OrokoSDK
 {
     private static readonly TimeSpan FlushOnReplaceTimeout = TimeSpan.FromSeconds(2);
 
-    private static OrokoSDK? _instance;
-    private static World? _world;
+    // Each world finds its own.
+    private static readonly WorldLocal<OrokoSDK?> PerWorld = new();
 
     private OrokoSDK(OrokoSettings settings)
     {
@@ -33,13 +33,12 @@ public sealed class OrokoSDK
     /// <summary>The current world's SDK, set up from its folders when nothing set it up yet.</summary>
     public static OrokoSDK GetInstance()
     {
-        var world = World.HasCurrent ? World.Current : null;
-        if (_instance is null || !ReferenceEquals(_world, world))
+        if (PerWorld.Value is null)
         {
-            Replace(new OrokoSDK(OrokoSettings.ForCurrentWorld()), world);
+            Replace(new OrokoSDK(OrokoSettings.ForCurrentWorld()));
         }
 
-        return _instance!;
+        return PerWorld.Value!;
     }
 
     /// <summary>Sets the SDK up for the current world with <paramref name="settings"/>, in place of any earlier set-up.</summary>
@@ -47,16 +46,26 @@ public sealed class OrokoSDK
     {
         ArgumentNullException.ThrowIfNull(settings);
         var sdk = new OrokoSDK(settings);
-        Replace(sdk, World.HasCurrent ? World.Current : null);
+        Replace(sdk);
         return sdk;
     }
 
-    private static void Replace(OrokoSDK sdk, World? world)
+    private static void Replace(OrokoSDK sdk)
     {
-        // The lines an earlier world queued reach its file before anything else is set up.
-        _instance?.AnalyticsLog.Stop(FlushOnReplaceTimeout);
-        _instance?.Advertisement.Shutdown();
-        _instance = sdk;
-        _world = world;
+        // The lines an earlier set-up queued reach its file before anything else is set up.
+        var earlier = PerWorld.Value;
+        earlier?.Stop();
+        PerWorld.Value = sdk;
+        if (earlier is null && World.HasCurrent)
+        {
+            var world = World.Current;
+            world.Ended += () => PerWorld.Value?.Stop();
+        }
+    }
+
+    private void Stop()
+    {
+        AnalyticsLog.Stop(FlushOnReplaceTimeout);
+        Advertisement.Shutdown();
     }
 }

@@ -15,7 +15,8 @@ public abstract class ZTMasterScene<TMaster, TMasterScene, TScene> : ZTScene<TSc
     where TMasterScene : struct, Enum
     where TScene : struct, Enum
 {
-    private static TMaster? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<TMaster?> PerWorld = new();
 
     private bool _isDebugEnabled;
     private bool _loadTransitionOnInitialize = true;
@@ -26,12 +27,12 @@ public abstract class ZTMasterScene<TMaster, TMasterScene, TScene> : ZTScene<TSc
     {
         get
         {
-            if (!EngineObject.Exists(_instance))
+            if (!EngineObject.Exists(PerWorld.Value))
             {
-                _instance = EngineObject.FindFirstActive<TMaster>();
+                PerWorld.Value = EngineObject.FindFirstActive<TMaster>();
             }
 
-            return _instance;
+            return PerWorld.Value;
         }
     }
 

@@ -15,7 +15,8 @@ public abstract class ZTSceneManager<TManager, TScene> : Component
     where TManager : ZTSceneManager<TManager, TScene>
     where TScene : struct, Enum
 {
-    private static TManager? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<TManager?> PerWorld = new();
 
     private readonly List<ZTScene> _sceneSearch = new();
     private bool _isDebugEnabled;
@@ -27,12 +28,12 @@ public abstract class ZTSceneManager<TManager, TScene> : Component
     {
         get
         {
-            if (!EngineObject.Exists(_instance))
+            if (!EngineObject.Exists(PerWorld.Value))
             {
-                _instance = EngineObject.FindFirstActive<TManager>();
+                PerWorld.Value = EngineObject.FindFirstActive<TManager>();
             }
 
-            return _instance;
+            return PerWorld.Value;
         }
     }
 

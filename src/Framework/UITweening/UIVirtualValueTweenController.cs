@@ -5,7 +5,8 @@ namespace ZTFramework.UITweening;
 /// <summary>Steps every running value tween once a frame; one per scene.</summary>
 public sealed class UIVirtualValueTweenController : Component
 {
-    private static UIVirtualValueTweenController? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<UIVirtualValueTweenController?> PerWorld = new();
 
     private List<UIVirtualValueTweener> _finishedTweens = new();
 
@@ -17,12 +18,12 @@ public sealed class UIVirtualValueTweenController : Component
     {
         get
         {
-            if (!EngineObject.Exists(_instance))
+            if (!EngineObject.Exists(PerWorld.Value))
             {
-                _instance = EngineObject.FindFirstActive<UIVirtualValueTweenController>();
+                PerWorld.Value = EngineObject.FindFirstActive<UIVirtualValueTweenController>();
             }
 
-            return _instance;
+            return PerWorld.Value;
         }
     }
 
@@ -47,9 +48,9 @@ public sealed class UIVirtualValueTweenController : Component
 
     protected override void Awake()
     {
-        if (!EngineObject.Exists(_instance))
+        if (!EngineObject.Exists(PerWorld.Value))
         {
-            _instance = this;
+            PerWorld.Value = this;
         }
 
         ActiveTweenerList ??= new List<UIVirtualValueTweener>();
@@ -107,7 +108,7 @@ public sealed class UIVirtualValueTweenController : Component
 
     protected override void OnDestroy()
     {
-        _instance = null;
+        PerWorld.Value = null;
         ActiveTweenerList?.Clear();
         _finishedTweens.Clear();
     }

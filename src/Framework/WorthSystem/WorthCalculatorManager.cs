@@ -8,7 +8,8 @@ namespace ZTFramework.WorthSystem;
 /// </summary>
 public sealed class WorthCalculatorManager : Component
 {
-    private static WorthCalculatorManager? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<WorthCalculatorManager?> PerWorld = new();
     private WorthCalculatorBase[]? _calculators;
 
     /// <summary>The manager, searched among the loaded scene objects when none is known or the known one is gone.</summary>
@@ -16,12 +17,12 @@ public sealed class WorthCalculatorManager : Component
     {
         get
         {
-            if (_instance is null || !EngineObject.Exists(_instance))
+            if (PerWorld.Value is null || !EngineObject.Exists(PerWorld.Value))
             {
-                _instance = EngineObject.FindFirstActive<WorthCalculatorManager>();
+                PerWorld.Value = EngineObject.FindFirstActive<WorthCalculatorManager>();
             }
 
-            return _instance;
+            return PerWorld.Value;
         }
     }
 

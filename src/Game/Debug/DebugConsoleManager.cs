@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Diagnostics;
 using ZTFramework;
 using ZTFramework.GameConfigSystem;
@@ -16,8 +17,14 @@ public class DebugConsoleManager : Singleton<DebugConsoleManager>
     private bool _ignoreRemoteInEditor = true;
     private bool _editorValue = true;
 
+    private static readonly WorldLocal<bool> IsEditorRunOfWorld = new();
+
     /// <summary>Set by a program that runs the game inside the studio's editor; the player's program leaves it off.</summary>
-    public static bool IsEditorRun { get; set; }
+    public static bool IsEditorRun
+    {
+        get => IsEditorRunOfWorld.Value;
+        set => IsEditorRunOfWorld.Value = value;
+    }
 
     public bool FallbackValue { get => _fallbackValue; set => _fallbackValue = value; }
 

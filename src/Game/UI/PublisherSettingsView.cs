@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Zentha.ZTGame.UI;
 
 /// <summary>
@@ -6,8 +8,15 @@ namespace Zentha.ZTGame.UI;
 /// </summary>
 public static class PublisherSettingsView
 {
-    /// <summary>Raised when the view is asked for.</summary>
-    public static event Action? OnShowRequested;
+    // Held by each world: its handlers hear only its own.
+    private static readonly WorldLocal<Action?> ShowRequestedHandlers = new();
 
-    public static void ShowSettingsView() => OnShowRequested?.Invoke();
+    /// <summary>Raised when the view is asked for.</summary>
+    public static event Action? OnShowRequested
+    {
+        add => ShowRequestedHandlers.Ref += value;
+        remove => ShowRequestedHandlers.Ref -= value;
+    }
+
+    public static void ShowSettingsView() => ShowRequestedHandlers.Value?.Invoke();
 }

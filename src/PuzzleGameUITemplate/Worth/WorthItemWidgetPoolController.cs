@@ -6,19 +6,20 @@ namespace PuzzleGameUI.Worth;
 /// <summary>The pools of worth item widgets, shared by every worth item provider of the scene.</summary>
 public sealed class WorthItemWidgetPoolController : GOPoolController
 {
-    private static WorthItemWidgetPoolController? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<WorthItemWidgetPoolController?> PerWorld = new();
 
     /// <summary>The scene's controller, searched once and kept while it lives.</summary>
     public static WorthItemWidgetPoolController? Instance
     {
         get
         {
-            if (!EngineObject.Exists(_instance))
+            if (!EngineObject.Exists(PerWorld.Value))
             {
-                _instance = EngineObject.FindFirstActive<WorthItemWidgetPoolController>();
+                PerWorld.Value = EngineObject.FindFirstActive<WorthItemWidgetPoolController>();
             }
 
-            return _instance;
+            return PerWorld.Value;
         }
     }
 }

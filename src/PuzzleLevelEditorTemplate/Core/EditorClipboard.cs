@@ -1,3 +1,5 @@
+using Engine;
+
 namespace PuzzleLevelEditor;
 
 /// <summary>
@@ -6,11 +8,23 @@ namespace PuzzleLevelEditor;
 /// </summary>
 public static class EditorClipboard
 {
+    private static readonly WorldLocal<Action<string>?> SinkOfWorld = new();
+
     /// <summary>The window host's clipboard writer; none in a headless run.</summary>
-    public static Action<string>? Sink { get; set; }
+    public static Action<string>? Sink
+    {
+        get => SinkOfWorld.Value;
+        set => SinkOfWorld.Value = value;
+    }
+
+    private static readonly WorldLocal<string> TextOfWorld = new(static () => string.Empty);
 
     /// <summary>The last text copied.</summary>
-    public static string Text { get; private set; } = string.Empty;
+    public static string Text
+    {
+        get => TextOfWorld.Value;
+        private set => TextOfWorld.Value = value;
+    }
 
     public static void SetText(string text)
     {

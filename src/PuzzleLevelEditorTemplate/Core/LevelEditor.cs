@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using Engine.Diagnostics;
 using ZTFramework.SerializableData;
 using ZTFramework;
@@ -16,8 +17,8 @@ public class LevelEditor : Singleton<LevelEditor>
     /// <summary>Shown when a load by order finds no level at that position.</summary>
     public const string LevelOrderNotFound = "Level Order Not Found";
 
-    private static bool _isInEditorInited;
-    private static bool _isInEditor;
+    // Each world answers for itself.
+    private static readonly WorldLocal<bool?> IsInEditorOfWorld = new();
 
     private FSMController? _fsmController;
     private Level? _level;
@@ -51,20 +52,8 @@ public class LevelEditor : Singleton<LevelEditor>
         set => _fsmController = value;
     }
 
-    /// <summary>Whether a level editor existed at the first call; the answer is kept for the rest of the run.</summary>
-    public static bool IsInEditor
-    {
-        get
-        {
-            if (!_isInEditorInited)
-            {
-                _isInEditor = Instance is not null;
-                _isInEditorInited = true;
-            }
-
-            return _isInEditor;
-        }
-    }
+    /// <summary>Whether a level editor existed at the world's first call; the answer is kept for the rest of its run.</summary>
+    public static bool IsInEditor => IsInEditorOfWorld.Value ??= Instance is not null;
 
     /// <summary>The edited level; the first read creates one, so the editor always has a level.</summary>
     public Level Level => _level ?? CreateLevel();
@@ -265,8 +254,8 @@ public class LevelEditor : Singleton<LevelEditor>
         base.OnDestroyCore();
     }
 
-    /// <summary>Forgets the kept <see cref="IsInEditor"/> answer; for tests that build several scene sets in one run.</summary>
-    internal static void ResetIsInEditor() => _isInEditorInited = false;
+    /// <summary>Forgets the world's kept <see cref="IsInEditor"/> answer; for tests that build several scene sets in one world.</summary>
+    internal static void ResetIsInEditor() => IsInEditorOfWorld.Value = null;
 
     private static IEditorLevelProviderConfiguration? EditorSource => LevelProvider.Instance?.CurConfig as IEditorLevelProviderConfiguration;
 

@@ -6,7 +6,14 @@ namespace Engine.Tests.Support;
 /// </summary>
 internal class Probe : Component
 {
-    public static HookLog Log { get; set; } = new();
+    private static readonly WorldLocal<HookLog> LogOfWorld = new(static () => new HookLog());
+
+    /// <summary>The running world's log: tests on other threads keep their own.</summary>
+    public static HookLog Log
+    {
+        get => LogOfWorld.Value;
+        set => LogOfWorld.Value = value;
+    }
 
     public Action<Probe>? OnAwake { get; set; }
 

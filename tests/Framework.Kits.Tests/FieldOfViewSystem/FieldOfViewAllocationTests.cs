@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Framework.Kits.Tests.FieldOfViewSystem;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class FieldOfViewAllocationTests : HostFixture
 {
     [Fact]

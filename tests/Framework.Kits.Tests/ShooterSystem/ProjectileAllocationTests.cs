@@ -5,6 +5,7 @@ using ZTFramework.ShooterSystem.ShootBehaviours;
 
 namespace Framework.Kits.Tests.ShooterSystem;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class ProjectileAllocationTests : HostFixture
 {
     [Fact]

@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using Engine;
 using Xunit;
 using ZTFramework.AdSystem;
@@ -5,6 +6,7 @@ using ZTFramework.WorthSystem;
 
 namespace Framework.Tests.AdSystem;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class AdRewardTests : AdFixture
 {
     public enum Setup

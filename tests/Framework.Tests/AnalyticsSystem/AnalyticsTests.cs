@@ -13,6 +13,7 @@ using ZTFramework.PublisherSDK;
 
 namespace Framework.Tests.AnalyticsSystem;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class AnalyticsTests : HostFixture
 {
     private readonly string _logPath;

@@ -7,6 +7,7 @@ using ZTFramework.Backend;
 
 namespace Framework.Tests.Backend;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class BackendClientTests : BackendFixture
 {
     // Frames of the host's 60 a second just past a silence of 10 s (GET) and a retry delay of 5 s.

@@ -1,9 +1,11 @@
+using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.EventBus;
 
 namespace Framework.Tests.EventBus;
 
 // Buses are static and live for the whole run: every test starts from empty buses.
+[Collection(MeasuredAlone.Name)]
 public sealed class EventBusTests : IDisposable
 {
     public EventBusTests() => EventBusUtil.ClearAllBuses();
@@ -157,7 +159,7 @@ public sealed class EventBusTests : IDisposable
         Assert.Equal(typeof(EventBus<Registered>), EventBusUtil.EventBusTypes[index]);
         Assert.DoesNotContain(typeof(IEvent), EventBusUtil.EventTypes);
 
-        // A bus Initialize brought into being is emptied like any other.
+        // A bus first used after a clear is emptied like any other.
         EventBus<Registered>.Register(new EventBinding<Registered>(() => calls++));
         EventBusUtil.ClearAllBuses();
         EventBus<Registered>.Raise(new Registered());

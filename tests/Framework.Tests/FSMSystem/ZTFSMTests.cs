@@ -7,6 +7,7 @@ using ZTFramework.FSMSystem;
 
 namespace Framework.Tests.FSMSystem;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class ZTFSMTests : HostFixture
 {
     private static readonly (Id, Go, Id)[] RoundTrip = [(Id.A, Go.ToB, Id.B), (Id.B, Go.ToA, Id.A), (Id.B, Go.ToC, Id.C)];

@@ -133,9 +133,18 @@ public sealed class SingletonTests : HostFixture
     {
         public int AwakeCoreCalls { get; private set; }
 
-        public static Manager? RawInstance => typeof(Singleton<Manager>)
-            .GetField("_instance", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .GetValue(null) as Manager;
+        // The world's slot as it stands, without the search a read of Instance makes.
+        public static Manager? RawInstance
+        {
+            get
+            {
+                var slots = typeof(Singleton<Manager>)
+                    .GetField("Slots", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+                    .GetValue(null)!;
+                var slot = slots.GetType().GetProperty("Value")!.GetValue(slots)!;
+                return slot.GetType().GetField("Instance")!.GetValue(slot) as Manager;
+            }
+        }
 
         protected override void AwakeCore() => AwakeCoreCalls++;
     }

@@ -7,6 +7,7 @@ using ZTFramework.Helpers;
 
 namespace Framework.Tests.Helpers;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class NavMeshExtensionsTests : HostFixture
 {
     private readonly NavMeshAgent _agent;

@@ -7,6 +7,7 @@ using ZTFramework.Helpers;
 
 namespace Framework.Tests.Helpers;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class RectAndScrollExtensionsTests : HostFixture
 {
     private const float Tolerance = 1e-3f;

@@ -1,9 +1,11 @@
+using Framework.Tests.Support;
 using Engine;
 using Xunit;
 using ZTFramework.Helpers;
 
 namespace Framework.Tests.Helpers;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class Vector3ExtensionsTests
 {
     [Theory]

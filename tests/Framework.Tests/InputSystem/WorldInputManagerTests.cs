@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using Engine;
 using Engine.Hosting;
 using Xunit;
@@ -5,6 +6,7 @@ using ZTFramework.InputSystem;
 
 namespace Framework.Tests.InputSystem;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class WorldInputManagerTests : GestureFixture
 {
     [Fact]

@@ -6,6 +6,7 @@ using ZTFramework.PoolingSystem;
 
 namespace Framework.Tests.PoolingSystem;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class GameObjectPoolTests : HostFixture
 {
     private readonly SceneObject _carrier;

@@ -6,6 +6,7 @@ using ZTFramework.TimerSystem;
 
 namespace Framework.Tests.TimerSystem;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class TimerManagerTests : HostFixture
 {
     private readonly TimerManager _manager;

@@ -4,6 +4,7 @@ using ZTFramework.UI;
 
 namespace Framework.Tests.UI;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class UIFrameAllocationTests : HostFixture
 {
     [Fact]

@@ -7,6 +7,7 @@ using ZTFramework.UITweening;
 
 namespace Framework.Tests.UITweening;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class UITweenerTests : HostFixture
 {
     public UITweenerTests()

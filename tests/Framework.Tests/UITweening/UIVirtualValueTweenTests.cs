@@ -6,6 +6,7 @@ using ZTFramework.UITweening;
 
 namespace Framework.Tests.UITweening;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class UIVirtualValueTweenTests : HostFixture
 {
     private readonly UIVirtualValueTweenController _controller;

@@ -7,6 +7,7 @@ using Utils = ZTFramework.Utilities.Utilities;
 
 namespace Framework.Tests.Utilities;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class CameraAndBodyUtilitiesTests : HostFixture
 {
     // Camera at (0, 0, -10) looking down +z; perspective field of view 60°, orthographic half-height 5.

@@ -1,9 +1,11 @@
+using Framework.Tests.Support;
 using Engine;
 using Xunit;
 using Utils = ZTFramework.Utilities.Utilities;
 
 namespace Framework.Tests.Utilities;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class MathAndRandomTests
 {
     [Theory]

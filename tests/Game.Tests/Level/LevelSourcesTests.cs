@@ -345,8 +345,8 @@ public sealed class LevelSourcesTests : IDisposable
     private (string? FirstLevel, int LevelCount, List<float> Progress, TimeSpan StartUp, TimeSpan LongestFrame) Boot(string data)
     {
         var progress = new List<float>();
-        ContentLoaderController.OnProgressUpdated = progress.Add;
         using var host = new HeadlessHost(new WorldOptions { PersistentDataPath = data });
+        ContentLoaderController.OnProgressUpdated = progress.Add;
         GameBoot.RegisterScenes(host.World.Scenes);
         var clock = Stopwatch.StartNew();
         var longest = TimeSpan.Zero;

@@ -6,7 +6,10 @@ namespace Engine.UI.Events;
 internal sealed class EventSystemRegistry
 {
     private static readonly ConditionalWeakTable<World, EventSystemRegistry> Registries = new();
+    // Per thread, as the current world is.
+    [ThreadStatic]
     private static World? _lastWorld;
+    [ThreadStatic]
     private static EventSystemRegistry? _last;
 
     public List<EventSystem> Systems { get; } = new();

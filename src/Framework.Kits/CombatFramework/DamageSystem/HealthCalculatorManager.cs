@@ -6,7 +6,8 @@ namespace ZTFramework.CombatFramework.DamageSystem;
 /// <summary>Finds the one health calculator for a provider type among the calculators on its own object.</summary>
 public class HealthCalculatorManager : Component
 {
-    private static HealthCalculatorManager? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<HealthCalculatorManager?> PerWorld = new();
     private HealthCalculatorBase[]? _calculators;
 
     /// <summary>The stored manager; searched for in the loaded scenes when none is stored or it was destroyed.</summary>
@@ -14,12 +15,12 @@ public class HealthCalculatorManager : Component
     {
         get
         {
-            if (!EngineObject.Exists(_instance))
+            if (!EngineObject.Exists(PerWorld.Value))
             {
-                _instance = EngineObject.FindFirstActive<HealthCalculatorManager>();
+                PerWorld.Value = EngineObject.FindFirstActive<HealthCalculatorManager>();
             }
 
-            return _instance;
+            return PerWorld.Value;
         }
     }
 

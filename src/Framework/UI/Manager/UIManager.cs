@@ -11,7 +11,8 @@ namespace ZTFramework.UI;
 /// </summary>
 public class UIManager : Component
 {
-    private static UIManager? _instance;
+    // Each world finds its own.
+    private static readonly WorldLocal<UIManager?> PerWorld = new();
 
     private readonly List<UICanvas> _registeredCanvases = new();
     private UICanvas? _inputBlockerCanvas;
@@ -23,12 +24,12 @@ public class UIManager : Component
     {
         get
         {
-            if (!EngineObject.Exists(_instance))
+            if (!EngineObject.Exists(PerWorld.Value))
             {
-                _instance = EngineObject.FindFirstActive<UIManager>();
+                PerWorld.Value = EngineObject.FindFirstActive<UIManager>();
             }
 
-            return _instance;
+            return PerWorld.Value;
         }
     }
 

@@ -16,8 +16,15 @@ public class ButtonWidget : WidgetBase
     private ZTTaskExecutor? _onClickedTasks;
     private Button? _button;
 
-    /// <summary>Program-wide click event carrying the selector's text.</summary>
-    public static event Action<string>? OnButtonClick;
+    // Held by each world: its handlers hear only its own.
+    private static readonly WorldLocal<Action<string>?> ButtonClickHandlers = new();
+
+    /// <summary>The world's click event, carrying the selector's text.</summary>
+    public static event Action<string>? OnButtonClick
+    {
+        add => ButtonClickHandlers.Ref += value;
+        remove => ButtonClickHandlers.Ref -= value;
+    }
 
     public bool FireOnClickStaticEvent
     {
@@ -54,7 +61,7 @@ public class ButtonWidget : WidgetBase
 
     public void OnClicked()
     {
-        var handlers = OnButtonClick;
+        var handlers = ButtonClickHandlers.Value;
         if (_fireOnClickStaticEvent && handlers is not null)
         {
             handlers(_eventSendSelector.GetValue(this) ?? string.Empty);

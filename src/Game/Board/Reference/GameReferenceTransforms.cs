@@ -99,7 +99,13 @@ public sealed class GameReferenceTransform_ViewportPoint : GameReferenceTransfor
 {
     public const string GROUND_LAYER = "Ground";
 
-    public static float MAX_RAY_DISTANCE { get; set; } = 50f;
+    private static readonly WorldLocal<float> MaxRayDistanceOfWorld = new(static () => 50f);
+
+    public static float MAX_RAY_DISTANCE
+    {
+        get => MaxRayDistanceOfWorld.Value;
+        set => MaxRayDistanceOfWorld.Value = value;
+    }
 
     public Vector2 ViewportPoint { get; set; } = new(0.5f, 0f);
 

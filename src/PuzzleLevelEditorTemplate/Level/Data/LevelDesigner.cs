@@ -1,3 +1,5 @@
+using Engine;
+
 namespace PuzzleLevelEditor;
 
 /// <summary>
@@ -9,8 +11,14 @@ public static class LevelDesigner
     /// <summary>The profile's default designer name.</summary>
     public const string DefaultName = "User";
 
+    private static readonly WorldLocal<Func<string?>?> NameSourceOfWorld = new();
+
     /// <summary>Reads the local user's designer name; none or an empty answer means the default.</summary>
-    public static Func<string?>? NameSource { get; set; }
+    public static Func<string?>? NameSource
+    {
+        get => NameSourceOfWorld.Value;
+        set => NameSourceOfWorld.Value = value;
+    }
 
     public static string Name
     {

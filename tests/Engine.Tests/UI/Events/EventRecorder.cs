@@ -1,3 +1,4 @@
+using Engine;
 using Engine.UI.Events;
 
 namespace Engine.Tests.UI.Events;
@@ -6,7 +7,10 @@ namespace Engine.Tests.UI.Events;
 internal sealed class EventRecorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,
     IPointerExitHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public static List<string> Log { get; } = new();
+    private static readonly WorldLocal<List<string>> LogOfWorld = new(static () => new List<string>());
+
+    /// <summary>The running world's record: tests on other threads keep their own.</summary>
+    public static List<string> Log => LogOfWorld.Value;
 
     public PointerEventData? LastData { get; private set; }
 

@@ -9,6 +9,7 @@ using UIGuidelines.Demo;
 
 namespace Framework.Tests.UI.Guidelines;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class GuidelinesDemoSceneTests : HostFixture
 {
     private readonly Guidelines_DemoVM _screen;

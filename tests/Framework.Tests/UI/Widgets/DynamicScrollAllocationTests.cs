@@ -6,6 +6,7 @@ using static Framework.Tests.UI.Widgets.ScrollListKit;
 
 namespace Framework.Tests.UI.Widgets;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class DynamicScrollAllocationTests : HostFixture
 {
     [Fact]

@@ -6,6 +6,7 @@ using static Framework.Tests.UI.UIKit;
 
 namespace Framework.Tests.UI.Widgets;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class WidgetAllocationTests : HostFixture
 {
     [Fact]

@@ -1,0 +1,13 @@
+using Xunit;
+
+namespace Framework.Tests.Support;
+
+/// <summary>
+/// Tests that count a frame's allocated bytes to the byte, run while no other test runs: the runtime's own work for
+/// other threads at the same moment (contended locks, thread-pool growth) can land on the measured thread.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class MeasuredAlone
+{
+    public const string Name = "Measured alone";
+}
