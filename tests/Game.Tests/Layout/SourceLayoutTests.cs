@@ -141,15 +141,19 @@ public sealed partial class SourceLayoutTests
                 continue;
             }
 
-            foreach (var reference in XDocument.Load(current).Descendants("ProjectReference"))
+            foreach (var reference in ProjectReferences(current))
             {
-                var include = reference.Attribute("Include")!.Value.Replace('\\', '/');
-                pending.Push(Path.GetFullPath(Path.Combine(Path.GetDirectoryName(current)!, include)));
+                pending.Push(reference);
             }
         }
 
         return seen;
     }
+
+    /// <summary>The full paths of the projects <paramref name="project"/> references directly.</summary>
+    private static IEnumerable<string> ProjectReferences(string project) =>
+        XDocument.Load(project).Descendants("ProjectReference")
+            .Select(r => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(project)!, r.Attribute("Include")!.Value.Replace('\\', '/'))));
 
     private static IEnumerable<string> Projects(params string[] folders) =>
         folders.SelectMany(folder => Directory.EnumerateFiles(Path.Combine(Root, folder), "*.csproj", SearchOption.AllDirectories))
