@@ -1,3 +1,4 @@
+using Engine;
 using System.Security.Cryptography;
 using System.Text;
 using Engine.Diagnostics;
@@ -14,11 +15,23 @@ public static class ZTDeviceHelper
     /// <summary>The preference under which a phone keeps its id across runs.</summary>
     public static readonly string DEVICE_ID_KEY = "deviceId";
 
+    // Per world, so a test standing in for a phone or an identifier changes only its own world's.
+    private static readonly WorldLocal<Func<bool>> IsMobileOfWorld = new(static () => static () => OperatingSystem.IsAndroid() || OperatingSystem.IsIOS());
+    private static readonly WorldLocal<Func<string>> PlatformIdentifierOfWorld = new(static () => ReadPlatformIdentifier);
+
     /// <summary>Whether the program runs on a phone (Android or iOS); tests stand in for one.</summary>
-    internal static Func<bool> IsMobile { get; set; } = static () => OperatingSystem.IsAndroid() || OperatingSystem.IsIOS();
+    internal static Func<bool> IsMobile
+    {
+        get => IsMobileOfWorld.Value;
+        set => IsMobileOfWorld.Value = value;
+    }
 
     /// <summary>The platform's identifier; tests stand in for a changed one.</summary>
-    internal static Func<string> PlatformIdentifier { get; set; } = ReadPlatformIdentifier;
+    internal static Func<string> PlatformIdentifier
+    {
+        get => PlatformIdentifierOfWorld.Value;
+        set => PlatformIdentifierOfWorld.Value = value;
+    }
 
     public static bool IsSupportedMobilePlatform() => IsMobile();
 

@@ -10,6 +10,8 @@ using ZTFramework.Backend;
 namespace Framework.Tests.Backend;
 
 /// <summary>The client against peers that answer wrongly, slowly, hugely or never.</summary>
+/// <remarks>Its frames are timed by the wall clock, so it runs while no other test does.</remarks>
+[Collection(MeasuredAlone.Name)]
 public sealed class BadPeerTests : HostFixture
 {
     private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(50);
