@@ -32,7 +32,10 @@ public sealed class QuickClickWindowTests : WindowTest
 
         mouse.ClickWithinOneFrame(host, play!.GetComponent<Image>()!.ScreenRect.Center);
         RunUntil(host, () => GameManager.Instance is { CurrentState: EState.Game } && FTUETree_Game.Instance is { RunningCheckpoint: not null }, FrameLimit, "the play button took the quick click");
-        host.RunFrame();
+
+        // The view is laid out again once the board first comes to rest; the click goes where the token then stands.
+        RunUntil(host, () => GameManager.Instance!.GameLoop.GameStabilityProcessor.IsGameStable, FrameLimit, "the board came to rest");
+        Boot.GameBootTests.RunFrames(host, 10);
 
         // The first level's lesson waits for its token; a quick tap on it runs the token and ends the lesson.
         var camera = CameraManager.Instance!.ActiveZTCamera!.Camera!;
