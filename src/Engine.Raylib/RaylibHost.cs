@@ -288,7 +288,10 @@ public sealed partial class RaylibHost : IDisposable
     private static void LogSinceStart(string what)
     {
         using var process = Process.GetCurrentProcess();
+        // The process was started by the device's clock, before any world's clock existed.
+#pragma warning disable RS0030
         var elapsed = DateTime.Now - process.StartTime;
+#pragma warning restore RS0030
         EngineConsole.Log($"[Host]: {what} in {elapsed.TotalMilliseconds:F0} ms");
     }
 }

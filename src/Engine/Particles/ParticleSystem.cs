@@ -164,7 +164,7 @@ public class ParticleSystem : Component
 
     private bool InCycle => Loop || _time < _duration;
 
-    /// <summary>Adds a burst at <paramref name="time"/> seconds into each cycle; bursts are kept in time order.</summary>
+    /// <summary>Adds a burst at its <see cref="ParticleBurst.Time"/> seconds into each cycle; bursts are kept in time order.</summary>
     public void AddBurst(ParticleBurst burst)
     {
         if (!(burst.Time >= 0f) || float.IsInfinity(burst.Time))

@@ -50,10 +50,10 @@ public abstract class Collider2D : Component
     /// <summary>Whether the world point lies inside the shape (an enabled collider on an active object only).</summary>
     public bool OverlapPoint(Vector2 point) => IsActiveAndEnabled && Contains(Transform.LocalToWorldMatrix, point);
 
-    /// <summary>Whether the world point (x, y) lies in the shape placed by <paramref name="localToWorld"/>.</summary>
     /// <summary>Where the world's registry holds this collider, or -1.</summary>
     internal int RegistrySlot { get; set; } = -1;
 
+    /// <summary>Whether the world point (x, y) lies in the shape placed by <paramref name="localToWorld"/>.</summary>
     internal abstract bool Contains(in Matrix4x4 localToWorld, Vector2 point);
 
     /// <summary>Grows min/max by the world extent of the shape; leaves them alone for an empty shape.</summary>

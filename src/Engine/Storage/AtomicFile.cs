@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Engine.Timing;
 
 namespace Engine.Storage;
 
@@ -78,7 +79,7 @@ public static class AtomicFile
     /// </summary>
     public static string KeepAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = WallClock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
         for (var n = 1; File.Exists(target); n++)
         {

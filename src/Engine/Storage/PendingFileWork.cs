@@ -65,7 +65,11 @@ public sealed class PendingFileWork
             // chained write) is picked up by the next turn.
             try
             {
+                // The world is shutting down and runs no more frames; the file work runs on the thread pool, and the
+                // wait is bounded.
+#pragma warning disable RS0030
                 Task.WaitAll(running, left);
+#pragma warning restore RS0030
             }
             catch (AggregateException)
             {

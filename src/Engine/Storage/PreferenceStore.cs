@@ -93,7 +93,11 @@ public sealed class PreferenceStore
     {
         try
         {
+            // The game is quitting and the frame loop runs no more; the write runs on the thread pool, so waiting
+            // here cannot hold up a frame nor wait on one.
+#pragma warning disable RS0030
             Save().Wait();
+#pragma warning restore RS0030
         }
         catch (AggregateException)
         {

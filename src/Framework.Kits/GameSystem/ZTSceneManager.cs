@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Diagnostics;
 using Engine.Scenes;
 
@@ -12,6 +13,7 @@ public class ZTSceneManager : IDisposable
     private readonly int _firstGameSceneID;
     private readonly Action<Scene, LoadSceneMode> _onLoaded;
     private readonly Action<Scene> _onUnloaded;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
     private bool disposedValue;
 
     public ZTSceneManager(int managerSceneID)

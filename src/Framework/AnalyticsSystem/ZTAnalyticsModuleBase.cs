@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace ZTFramework.AnalyticsSystem;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace ZTFramework.AnalyticsSystem;
 /// </summary>
 public abstract class ZTAnalyticsModuleBase : IDisposable
 {
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
     private bool disposedValue;
 
     /// <summary>Configuration: whether the manager activates the module when it wakes.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.Animation;
 using Engine.Routines;
@@ -13,12 +14,15 @@ namespace ZTFramework.AnimatorHelpers;
 [Serializable]
 public sealed class ZTAnimationEvent
 {
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
     private readonly List<AnimatorClipInfo> m_clipInfoList = new();
     private readonly List<Event> _events = new();
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
     private readonly Dictionary<AnimationClip, List<HashPair>> mHashCache = new(ReferenceEqualityComparer.Instance);
     private Action? _onEnter;
     private Action? _onExit;
     private Routine? _checkStateRoutine;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
     private Dictionary<int, int> mStateParentLookup = new();
 
     /// <summary>The animator watched (configured).</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace ZTFramework.Backend;
 
 /// <summary>
@@ -21,6 +23,7 @@ public class Config
     private int _timeoutGet = 10;
     private int _timeoutPost = 15;
     private float _retryAuthenticationDelay = 10f;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
     private ELogLevel _LogLevel = ELogLevel.Warning;
     private long _maxSmallReplyBytes = 4L * 1024 * 1024;
     private long _maxProfileReplyBytes = 16L * 1024 * 1024;

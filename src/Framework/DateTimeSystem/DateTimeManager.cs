@@ -79,7 +79,7 @@ public class DateTimeManager : Singleton<DateTimeManager>
     /// </summary>
     public TimeProvider Clock
     {
-        get => _clock ?? (World.HasCurrent ? World.Current.Options.WallClock : TimeProvider.System);
+        get => _clock ?? WallClock.Current;
         set => _clock = value ?? throw new ArgumentNullException(nameof(value));
     }
 

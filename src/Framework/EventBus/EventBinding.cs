@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace ZTFramework.EventBus;
 
 /// <summary>
@@ -12,7 +14,9 @@ public class EventBinding<T> : IEventBinding<T>
     private static readonly Action NoHandler = static () => { };
 
     // Never null, so that a raise calls both without checks.
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
     private Action<T> onEvent;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
     private Action onEventNoArgs;
 
     public EventBinding(Action<T> onEvent)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace ZTFramework.FSMSystem;
@@ -18,6 +19,7 @@ public abstract class State<T1, T2> : Component, IState<T1, T2>
     /// <summary>When true, <see cref="OnExit"/> completes the exit at once; a designer setting.</summary>
     protected bool _exitImmediately = true;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
     private bool disposedValue;
 
     public IZTFSM<T1, T2>? FSM { get; set; }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace ZTFramework;
 
 /// <summary>
@@ -8,6 +10,7 @@ public class InitializableBase : IDisposable
 {
     private bool _isInited;
     private Action? _onInited;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
     private bool disposedValue;
 
     /// <summary>Setting true runs the waiting callbacks in registration order and then forgets them.</summary>

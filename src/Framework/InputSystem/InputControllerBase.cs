@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Diagnostics;
 
 namespace ZTFramework.InputSystem;
@@ -10,6 +11,7 @@ public abstract class InputControllerBase : IDisposable
 {
     private Stack<bool>? _transmissionStack;
     private bool _isInputEnabled;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
     private bool disposedValue;
 
     protected InputControllerBase() => EnableInputTransmission();

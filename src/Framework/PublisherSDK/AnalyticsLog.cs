@@ -1,9 +1,11 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Engine.Timing;
 
 namespace ZTFramework.PublisherSDK;
 
@@ -107,7 +109,7 @@ public sealed class AnalyticsLog
                 Grow();
             }
 
-            _queue[(_head + _count) % _queue.Length] = new Pending(DateTime.UtcNow, eventName, level, parameters, type, source, amount, finalAmount);
+            _queue[(_head + _count) % _queue.Length] = new Pending(WallClock.UtcNow, eventName, level, parameters, type, source, amount, finalAmount);
             _count++;
             if (_writer is null)
             {
@@ -122,12 +124,12 @@ public sealed class AnalyticsLog
     /// <summary>Blocks (bounded) until every queued event has been written; false when time ran out.</summary>
     public bool Flush(TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        var started = Stopwatch.GetTimestamp();
         lock (_gate)
         {
             while (_count > 0 || _writing)
             {
-                var left = deadline - DateTime.UtcNow;
+                var left = timeout - Stopwatch.GetElapsedTime(started);
                 if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left))
                 {
                     return _count == 0 && !_writing;

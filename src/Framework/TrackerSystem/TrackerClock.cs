@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Timing;
 using ZTFramework.DateTimeSystem;
 
 namespace ZTFramework.TrackerSystem;
@@ -9,7 +10,7 @@ internal sealed class TrackerClock : TimeProvider
     /// <summary>The clock tracker IOs use unless they are given another.</summary>
     public static TrackerClock Instance { get; } = new();
 
-    public static DateTime UtcNow => World.HasCurrent && DateTimeManager.Instance is { } clock ? clock.GetUTCNow() : DateTime.UtcNow;
+    public static DateTime UtcNow => World.HasCurrent && DateTimeManager.Instance is { } clock ? clock.GetUTCNow() : WallClock.UtcNow;
 
     public override DateTimeOffset GetUtcNow() => new(DateTime.SpecifyKind(UtcNow, DateTimeKind.Utc));
 }

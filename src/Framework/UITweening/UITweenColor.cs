@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.UI;
 
@@ -13,6 +14,7 @@ public sealed class UITweenColor : UITweener
     public Color To;
     public Color Value;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
     private Graphic? myImage;
 
     public override void InitValueToFROM()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.UI;
 
@@ -10,6 +11,7 @@ public sealed class UITweenRotation : UITweener
     public Vector3 To;
     public Quaternion Value = Quaternion.Identity;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
     private RectTransform? myTransform;
 
     public override void InitValueToFROM()

@@ -6,7 +6,7 @@ namespace Tests.Shared.LevelEditorDemo;
 
 /// <summary>
 /// The demonstration items' settings widgets and the demonstration level's difficulty, built from the editor's value
-/// widgets on the editor's panel. Each call builds a fresh widget under <paramref name="parent"/>'s centre.
+/// widgets on the editor's panel. Each call builds a fresh widget under the parent it is given.
 /// </summary>
 public static class DemoWidgetTemplates
 {

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine;
-using ZTFramework.DateTimeSystem;
 using ZTFramework.Store.Purchasing;
+using ZTFramework.TrackerSystem;
 
 namespace ZTFramework.Store.PurchaseHistory;
 
@@ -42,7 +42,7 @@ public sealed class PurchaseSuccessHandler : Component, IPurchaseSuccessHandler
         }
 
         purchases.Add(GetStoreItemPurchaseMetadata());
-        var now = DateTimeManager.Instance is { } clock ? clock.GetUTCNow() : DateTime.UtcNow;
+        var now = TrackerClock.UtcNow;
         provider?.SetPurchase(itemId, count, now, productType, purchases, null);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using Engine.Storage;
+using ZTFramework.TrackerSystem;
 
 namespace ZTFramework.Store.Purchasing;
 
@@ -122,7 +123,7 @@ public sealed class ConsumedTransactionLedger
         catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             _consumed.Clear();
-            UnreadableSinceUtc = DateTime.UtcNow;
+            UnreadableSinceUtc = TrackerClock.UtcNow;
             string where;
             try
             {

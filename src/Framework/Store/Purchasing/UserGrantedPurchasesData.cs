@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using ZTFramework.SerializableData;
+using ZTFramework.TrackerSystem;
 using ZTFramework.UserSystem;
 
 namespace ZTFramework.Store.Purchasing;
@@ -75,7 +76,7 @@ public sealed class UserGrantedPurchasesData : UserData, ISerializableData, IGra
 
     private void Unreadable(string why)
     {
-        UnreadableSinceUtc = DateTime.UtcNow;
+        UnreadableSinceUtc = TrackerClock.UtcNow;
         EngineConsole.LogWarning($"[Purchaser]: the profile's granted purchases do not read ({why}); older purchases it does not show are not granted again.");
     }
 }

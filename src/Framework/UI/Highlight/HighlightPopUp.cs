@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.Binding;
 using Engine.Diagnostics;
@@ -16,6 +17,7 @@ public class HighlightPopUp : PopUpBase
 {
     private GOPoolingInfo _poolInfo = new();
     private string _uiHighlightSortingLayer = "UIHighlight";
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
     private ObservableList<HighlightImageWidget> hImages = new();
     private Canvas? _canvas;
     private GameObjectPool? _pool;

@@ -2,7 +2,7 @@ using Engine.Physics;
 
 namespace Zentha.ZTGame.Game;
 
-/// <summary>The collidable property: contacts of a running token, reported as <see cref="OnCollided"/>.</summary>
+/// <summary>The collidable property: contacts of a running token, reported as <see cref="BoardItemPropertySpec_CollidableBase.OnCollided"/>.</summary>
 public abstract class BoardItemPropertySO_CollidableBase : BoardItemPropertySOBase
 {
     /// <summary>Configured effect of a contact; nothing in this game plays it.</summary>

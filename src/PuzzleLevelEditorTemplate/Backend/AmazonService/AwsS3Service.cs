@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using Amazon;
 using Amazon.Runtime;
@@ -88,6 +89,7 @@ public sealed class AwsS3Service : IDisposable
     }
 
     /// <summary>The same put, with the caller waiting for it. It blocks its thread: never call it on the frame loop.</summary>
+    [SuppressMessage("Reliability", "RS0030", Justification = "Blocking is what this form is for: a worker's upload, run on the thread pool so it never waits on the frame.")]
     public PutObjectResponse UploadFile(string? filePath, string context) => Task.Run(() => UploadFileAsync(filePath, context)).GetAwaiter().GetResult();
 
     /// <summary>The object's status and body stream; the caller disposes the response.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Engine.Timing;
 using ZTFramework.SerializableData;
 
 namespace PuzzleLevelEditor;
@@ -16,7 +17,7 @@ public class LevelLogData : ISerializableData
     public LevelLogData(string log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var now = DateTime.Now;
+        var now = WallClock.Now;
         // The document keeps whole seconds; an entry should read back as it was made.
         DateTime = new DateTime(now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second, DateTimeKind.Local);
         DesignerID = LevelDesigner.Name;

@@ -116,7 +116,7 @@ public partial class LevelProviderConfiguration_Backend : LevelProviderConfigura
     }
 
     /// <summary>
-    /// Makes the levels of <paramref name="env"/> available: the cached set when the backend reports no other version
+    /// Makes the levels of <paramref name="fetchFrom"/> available: the cached set when the backend reports no other version
     /// (or cannot be asked), else a download. Reports success; a failed download keeps the cache as it was.
     /// </summary>
     public override void FetchLevels(string fetchFrom, Action<bool>? callback) => FrameTasks.Run(() => FetchLevelsAsync(fetchFrom ?? string.Empty, callback));

@@ -6,6 +6,7 @@ using Amazon.S3;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Engine.Tasks;
+using Engine.Timing;
 
 namespace PuzzleLevelEditor;
 
@@ -75,7 +76,7 @@ public class LevelProviderConfiguration_S3Stash : LevelProviderConfigurationBase
         var data = level.Data.Data;
         if (string.IsNullOrWhiteSpace(data.ID))
         {
-            var seconds = (long)(DateTime.Now - DateTime.UnixEpoch).TotalSeconds;
+            var seconds = (long)(WallClock.Now - DateTime.UnixEpoch).TotalSeconds;
             data.ID = LevelFileNames.ToIdPart(LevelDesigner.Name) + "_" + seconds.ToString(CultureInfo.InvariantCulture);
         }
 

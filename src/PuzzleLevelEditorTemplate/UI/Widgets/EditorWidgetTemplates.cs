@@ -155,8 +155,8 @@ public static class EditorWidgetTemplates
     }
 
     /// <summary>
-    /// The panel behind a set of rows: it lays <paramref name="rows"/> (rectangles under it) from the top down and
-    /// takes their height, with padding on every side.
+    /// The panel behind a set of rows, centred at <paramref name="center"/> of its parent and a row wide plus padding;
+    /// <see cref="StackRows"/> lays the rows under it and gives it their height.
     /// </summary>
     public static RectTransform Panel(string name, Transform parent, Vector2 center)
     {
