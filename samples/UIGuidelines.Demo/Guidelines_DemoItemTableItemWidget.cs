@@ -13,21 +13,13 @@ public class Guidelines_DemoItemTableItemWidget : TableItemWidget
     public Sprite? ItemIcon
     {
         get => _itemIcon;
-        set
-        {
-            _itemIcon = value;
-            OnPropertyChanged(nameof(ItemIcon));
-        }
+        set => SetFieldAndNotify(ref _itemIcon, value);
     }
 
     public string ItemName
     {
         get => _itemName;
-        set
-        {
-            _itemName = value ?? string.Empty;
-            OnPropertyChanged(nameof(ItemName));
-        }
+        set => SetFieldAndNotify(ref _itemName, value ?? string.Empty);
     }
 
     /// <summary>The name shown for entry <paramref name="index"/>.</summary>

@@ -13,14 +13,7 @@ public class WorthItemWidget_Demo_Gem : WorthItemWidget
     public int GemCount
     {
         get => _gemCount;
-        private set
-        {
-            if (_gemCount != value)
-            {
-                _gemCount = value;
-                OnPropertyChanged(nameof(GemCount));
-            }
-        }
+        private set => SetField(ref _gemCount, value);
     }
 
     protected override void InitWorthItemCore(IWorth worth)

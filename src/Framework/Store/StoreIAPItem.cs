@@ -6,21 +6,8 @@ namespace ZTFramework.Store;
 /// <summary>A real-money item, sold through the device's purchase service under its product id.</summary>
 public class StoreIAPItem : StoreItemBase
 {
-    public StoreIAPItem(
-        string pid,
-        string id,
-        IItemCategory? itemCategory,
-        string displayName,
-        IWorth[] worths,
-        string description,
-        bool hasDiscount,
-        int discountPercentage,
-        bool hasPurchaseLimit,
-        int purchaseLimit,
-        int curPurchaseCount,
-        int purchaseScore,
-        StoreItemModuleBase[] storeItemModules)
-        : base(id, itemCategory, displayName, worths, description, hasDiscount, discountPercentage, hasPurchaseLimit, purchaseLimit, curPurchaseCount, purchaseScore, storeItemModules)
+    public StoreIAPItem(string pid, StoreItemArgs args)
+        : base(args)
     {
         ArgumentNullException.ThrowIfNull(pid);
         PID = pid;

@@ -6,5 +6,5 @@ public class StoreIAPItemSO : StoreItemBaseSO
     public string ProductId { get; set; } = string.Empty;
 
     public StoreIAPItem CreateStoreIAPItem() =>
-        new(ProductId, Id, Category, DisplayName, CreateWorths(), Description, HasDiscount, DiscountPercentage, HasPurchaseLimit, PurchaseLimit, 0, PurchaseScore, Array.Empty<StoreItemModuleBase>());
+        new(ProductId, CreateItemArgs());
 }

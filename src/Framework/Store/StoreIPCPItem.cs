@@ -10,40 +10,15 @@ public class StoreIPCPItem : StoreItemBase
 {
     private IPurchaseRequirement[] _requirements = Array.Empty<IPurchaseRequirement>();
 
-    protected StoreIPCPItem(
-        string id,
-        IItemCategory? itemCategory,
-        string displayName,
-        IWorth[] worths,
-        string description,
-        bool hasDiscount,
-        int discountPercentage,
-        bool hasPurchaseLimit,
-        int purchaseLimit,
-        int curPurchaseCount,
-        int purchaseScore,
-        StoreItemModuleBase[] storeItemModules)
-        : base(id, itemCategory, displayName, worths, description, hasDiscount, discountPercentage, hasPurchaseLimit, purchaseLimit, curPurchaseCount, purchaseScore, storeItemModules)
+    protected StoreIPCPItem(StoreItemArgs args)
+        : base(args)
     {
     }
 
     public IPurchaseRequirement[] Requirements => _requirements;
 
     /// <summary>A new item with those values and no requirements.</summary>
-    public static StoreIPCPItem CreateIPCPItem(
-        string id,
-        IItemCategory? itemCategory,
-        string displayName,
-        IWorth[] worths,
-        string description,
-        bool hasDiscount,
-        int discountPercentage,
-        bool hasPurchaseLimit,
-        int purchaseLimit,
-        int curPurchaseCount,
-        int purchaseScore,
-        StoreItemModuleBase[] storeItemModules) =>
-        new(id, itemCategory, displayName, worths, description, hasDiscount, discountPercentage, hasPurchaseLimit, purchaseLimit, curPurchaseCount, purchaseScore, storeItemModules);
+    public static StoreIPCPItem CreateIPCPItem(StoreItemArgs args) => new(args);
 
     /// <summary>Replaces the requirements with the ones the assets make for this item, in order; gives the item.</summary>
     public StoreIPCPItem WithRequirements(RequirementBaseSO[] requirements)

@@ -6,6 +6,6 @@ public class StoreIPCPItemSO : StoreItemBaseSO
     public RequirementBaseSO[] Requirements { get; set; } = Array.Empty<RequirementBaseSO>();
 
     public StoreIPCPItem CreateStoreIPCPItem() =>
-        StoreIPCPItem.CreateIPCPItem(Id, Category, DisplayName, CreateWorths(), Description, HasDiscount, DiscountPercentage, HasPurchaseLimit, PurchaseLimit, 0, PurchaseScore, Array.Empty<StoreItemModuleBase>())
+        StoreIPCPItem.CreateIPCPItem(CreateItemArgs())
             .WithRequirements(Requirements);
 }

@@ -8,35 +8,24 @@ namespace ZTFramework.Store;
 /// </summary>
 public class StoreItemBase
 {
-    public StoreItemBase(
-        string id,
-        IItemCategory? itemCategory,
-        string displayName,
-        IWorth[] worths,
-        string description,
-        bool hasDiscount,
-        int discountPercentage,
-        bool hasPurchaseLimit,
-        int purchaseLimit,
-        int curPurchaseCount,
-        int purchaseScore,
-        StoreItemModuleBase[] storeItemModules)
+    public StoreItemBase(StoreItemArgs args)
     {
-        ArgumentNullException.ThrowIfNull(id);
-        ArgumentNullException.ThrowIfNull(worths);
-        ArgumentNullException.ThrowIfNull(storeItemModules);
-        ID = id;
-        Category = itemCategory;
-        DisplayName = displayName ?? string.Empty;
-        Worths = worths;
-        Description = description ?? string.Empty;
-        HasDiscount = hasDiscount;
-        DiscountPercentage = discountPercentage;
-        HasPurchaseLimit = hasPurchaseLimit;
-        PurchaseLimit = purchaseLimit;
-        CurPurchaseCount = curPurchaseCount;
-        PurchaseScore = purchaseScore;
-        StoreItemModules = new List<StoreItemModuleBase>(storeItemModules);
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(args.Id);
+        ArgumentNullException.ThrowIfNull(args.Worths);
+        ArgumentNullException.ThrowIfNull(args.StoreItemModules);
+        ID = args.Id;
+        Category = args.Category;
+        DisplayName = args.DisplayName ?? string.Empty;
+        Worths = args.Worths;
+        Description = args.Description ?? string.Empty;
+        HasDiscount = args.HasDiscount;
+        DiscountPercentage = args.DiscountPercentage;
+        HasPurchaseLimit = args.HasPurchaseLimit;
+        PurchaseLimit = args.PurchaseLimit;
+        CurPurchaseCount = args.CurPurchaseCount;
+        PurchaseScore = args.PurchaseScore;
+        StoreItemModules = new List<StoreItemModuleBase>(args.StoreItemModules);
     }
 
     /// <summary>A store item's category: a parent category and a category, each a value of the category's own enumeration.</summary>

@@ -25,6 +25,10 @@ public abstract class StoreItemBaseSO
 
     public int PurchaseScore { get; set; }
 
+    /// <summary>A new item's values: these, fresh worths, no purchases yet and no modules.</summary>
+    protected StoreItemArgs CreateItemArgs() =>
+        new(Id, Category, DisplayName, CreateWorths(), Description, HasDiscount, DiscountPercentage, HasPurchaseLimit, PurchaseLimit, 0, PurchaseScore, Array.Empty<StoreItemModuleBase>());
+
     /// <summary>A new array with the worth each asset makes, in order.</summary>
     protected IWorth[] CreateWorths()
     {

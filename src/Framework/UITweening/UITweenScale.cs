@@ -1,65 +1,19 @@
-using System.Diagnostics.CodeAnalysis;
 using Engine;
-using Engine.UI;
 
 namespace ZTFramework.UITweening;
 
 /// <summary>Tweens the local scale.</summary>
-public sealed class UITweenScale : UITweener
+public sealed class UITweenScale : UITransformValueTweener<Vector3>
 {
-    public Vector3 From;
-    public Vector3 To;
-    public Vector3 Value;
+    protected override Vector3 Lerp(Vector3 from, Vector3 to, float t) => from + ((to - from) * t);
 
-    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
-    private RectTransform? myTransform;
+    protected override Vector3 Offset(Vector3 value, Vector3 direction, float amount) => value + (direction * amount);
 
-    public override void InitValueToFROM()
+    protected override bool TryRead(Transform transform, out Vector3 value)
     {
-        Value = From;
-        base.InitValueToFROM();
+        value = transform.LocalScale;
+        return true;
     }
 
-    public override void InitValueToTO()
-    {
-        Value = To;
-        base.InitValueToTO();
-    }
-
-    public override void Wake()
-    {
-        myTransform = Transform as RectTransform;
-        base.Wake();
-    }
-
-    public override void SetValue(float clampedValue)
-    {
-        Value = Ease == UITweeningEaseEnum.Shake
-            ? (myTransform?.LocalScale ?? Value) + (ShakePunchDirection * (ShakePunchAmount * clampedValue))
-            : From + ((To - From) * clampedValue);
-    }
-
-    public override void PlayAnim()
-    {
-        if (myTransform is not null)
-        {
-            myTransform.LocalScale = Value;
-        }
-    }
-
-    public override void Finish()
-    {
-    }
-
-    public override void Kill()
-    {
-    }
-
-    public void SetFrom() => From = Transform.LocalScale;
-
-    public void SetTo() => To = Transform.LocalScale;
-
-    public void AssumeFrom() => Transform.LocalScale = From;
-
-    public void AssumeTo() => Transform.LocalScale = To;
+    protected override void Write(Transform transform, Vector3 value) => transform.LocalScale = value;
 }

@@ -1,90 +1,33 @@
-using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.UI;
 
 namespace ZTFramework.UITweening;
 
 /// <summary>Tweens the size delta of the object's rect transform.</summary>
-public sealed class UITweenSize : UITweener
+public sealed class UITweenSize : UITransformValueTweener<Vector2>
 {
-    public Vector2 From;
-    public Vector2 To;
-    public Vector2 Value;
+    protected override Vector2 Lerp(Vector2 from, Vector2 to, float t) => from + ((to - from) * t);
 
-    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The design gives this field its name.")]
-    private RectTransform? myTransform;
+    protected override Vector2 Offset(Vector2 value, Vector3 direction, float amount) =>
+        value + new Vector2(direction.X * amount, direction.Y * amount);
 
-    public override void InitValueToFROM()
+    protected override bool TryRead(Transform transform, out Vector2 value)
     {
-        Value = From;
-        base.InitValueToFROM();
-    }
-
-    public override void InitValueToTO()
-    {
-        Value = To;
-        base.InitValueToTO();
-    }
-
-    public override void Wake()
-    {
-        myTransform = Transform as RectTransform;
-        base.Wake();
-    }
-
-    public override void SetValue(float clampedValue)
-    {
-        if (Ease == UITweeningEaseEnum.Shake)
+        if (transform is RectTransform rect)
         {
-            var offset = ShakePunchAmount * clampedValue;
-            Value = (myTransform?.SizeDelta ?? Value) + new Vector2(ShakePunchDirection.X * offset, ShakePunchDirection.Y * offset);
-            return;
+            value = rect.SizeDelta;
+            return true;
         }
 
-        Value = From + ((To - From) * clampedValue);
+        value = default;
+        return false;
     }
 
-    public override void PlayAnim()
+    protected override void Write(Transform transform, Vector2 value)
     {
-        if (myTransform is not null)
+        if (transform is RectTransform rect)
         {
-            myTransform.SizeDelta = Value;
-        }
-    }
-
-    public override void Finish()
-    {
-    }
-
-    public override void Kill()
-    {
-    }
-
-    public void SetFrom()
-    {
-        if (Transform is RectTransform rect)
-        {
-            From = rect.SizeDelta;
-        }
-    }
-
-    public void SetTo()
-    {
-        if (Transform is RectTransform rect)
-        {
-            To = rect.SizeDelta;
-        }
-    }
-
-    public void AssumeFrom() => Assume(From);
-
-    public void AssumeTo() => Assume(To);
-
-    private void Assume(Vector2 size)
-    {
-        if (Transform is RectTransform rect)
-        {
-            rect.SizeDelta = size;
+            rect.SizeDelta = value;
         }
     }
 }

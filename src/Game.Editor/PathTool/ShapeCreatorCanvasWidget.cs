@@ -45,43 +45,27 @@ public sealed class ShapeCreatorCanvasWidget : WidgetBase
     public string VertexDistanceText
     {
         get => _vertexDistanceText;
-        private set
-        {
-            _vertexDistanceText = value;
-            OnPropertyChanged(nameof(VertexDistanceText));
-        }
+        private set => SetFieldAndNotify(ref _vertexDistanceText, value);
     }
 
     public string ShapeCountText
     {
         get => _shapeCountText;
-        private set
-        {
-            _shapeCountText = value;
-            OnPropertyChanged(nameof(ShapeCountText));
-        }
+        private set => SetFieldAndNotify(ref _shapeCountText, value);
     }
 
     /// <summary>What the pointer does in the current mode.</summary>
     public string HintText
     {
         get => _hintText;
-        private set
-        {
-            _hintText = value;
-            OnPropertyChanged(nameof(HintText));
-        }
+        private set => SetFieldAndNotify(ref _hintText, value);
     }
 
     /// <summary>The caption of the mode button: the mode it switches to.</summary>
     public string ModeCaption
     {
         get => _modeCaption;
-        private set
-        {
-            _modeCaption = value;
-            OnPropertyChanged(nameof(ModeCaption));
-        }
+        private set => SetFieldAndNotify(ref _modeCaption, value);
     }
 
     private LevelEditorShapeCreatorController? ResolvedController => Controller ?? LevelEditorShapeCreatorController.Instance;

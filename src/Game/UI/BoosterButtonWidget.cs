@@ -15,13 +15,13 @@ public class BoosterButtonWidget : ButtonWidget
 
     public EBooster BoosterType { get; set; }
 
-    public int Count { get => _count; private set { _count = value; OnPropertyChanged(nameof(Count)); } }
+    public int Count { get => _count; private set => SetFieldAndNotify(ref _count, value); }
 
-    public bool IsLocked { get => _isLocked; private set { _isLocked = value; OnPropertyChanged(nameof(IsLocked)); } }
+    public bool IsLocked { get => _isLocked; private set => SetFieldAndNotify(ref _isLocked, value); }
 
-    public bool IsSelected { get => _isSelected; private set { _isSelected = value; OnPropertyChanged(nameof(IsSelected)); } }
+    public bool IsSelected { get => _isSelected; private set => SetFieldAndNotify(ref _isSelected, value); }
 
-    public bool HasAdPurchaseOption { get => _hasAdPurchaseOption; private set { _hasAdPurchaseOption = value; OnPropertyChanged(nameof(HasAdPurchaseOption)); } }
+    public bool HasAdPurchaseOption { get => _hasAdPurchaseOption; private set => SetFieldAndNotify(ref _hasAdPurchaseOption, value); }
 
     public void Init(int count, bool isLocked)
     {

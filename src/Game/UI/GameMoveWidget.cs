@@ -31,31 +31,19 @@ public class GameMoveWidget : WidgetBase
     public int MoveCount
     {
         get => _moveCount;
-        private set
-        {
-            _moveCount = value;
-            OnPropertyChanged(nameof(MoveCount));
-        }
+        private set => SetFieldAndNotify(ref _moveCount, value);
     }
 
     public bool IsInfiniteMove
     {
         get => _isInfiniteMove;
-        private set
-        {
-            _isInfiniteMove = value;
-            OnPropertyChanged(nameof(IsInfiniteMove));
-        }
+        private set => SetFieldAndNotify(ref _isInfiniteMove, value);
     }
 
     public Color Color
     {
         get => _color;
-        private set
-        {
-            _color = value;
-            OnPropertyChanged(nameof(Color));
-        }
+        private set => SetFieldAndNotify(ref _color, value);
     }
 
     public void KillSequencers() => _moveUpdatedSequencer?.Kill();

@@ -16,27 +16,13 @@ public class HealthWidget : WidgetBase
     public int HealthAmount
     {
         get => _healthAmount;
-        private set
-        {
-            if (_healthAmount != value)
-            {
-                _healthAmount = value;
-                OnPropertyChanged(nameof(HealthAmount));
-            }
-        }
+        private set => SetField(ref _healthAmount, value);
     }
 
     public bool IsFull
     {
         get => _isFull;
-        private set
-        {
-            if (_isFull != value)
-            {
-                _isFull = value;
-                OnPropertyChanged(nameof(IsFull));
-            }
-        }
+        private set => SetField(ref _isFull, value);
     }
 
     /// <summary>The lives module of the local user, when there is one.</summary>

@@ -12,11 +12,7 @@ public class LevelOrderWidget : WidgetBase
     public string LevelOrder
     {
         get => _levelOrder;
-        private set
-        {
-            _levelOrder = value;
-            OnPropertyChanged(nameof(LevelOrder));
-        }
+        private set => SetFieldAndNotify(ref _levelOrder, value);
     }
 
     /// <summary>"Level " and the current level order of the default level type.</summary>

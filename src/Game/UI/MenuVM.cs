@@ -25,11 +25,7 @@ public sealed class MenuVM : VMBase
     public string LevelOrder
     {
         get => _levelOrder;
-        private set
-        {
-            _levelOrder = value;
-            OnPropertyChanged(nameof(LevelOrder));
-        }
+        private set => SetFieldAndNotify(ref _levelOrder, value);
     }
 
     /// <summary>The play button.</summary>

@@ -24,11 +24,7 @@ public abstract class OutOfHealthVMBase : StoreItemOfferVMBase
     public string MaxHealthCountText
     {
         get => _maxHealthCountText;
-        set
-        {
-            _maxHealthCountText = value;
-            OnPropertyChanged(nameof(MaxHealthCountText));
-        }
+        set => SetFieldAndNotify(ref _maxHealthCountText, value);
     }
 
     public Button? CloseButton { get; set; }

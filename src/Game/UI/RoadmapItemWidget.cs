@@ -12,22 +12,14 @@ public class RoadmapItemWidget : WidgetBase
     public int Order
     {
         get => _order;
-        private set
-        {
-            _order = value;
-            OnPropertyChanged(nameof(Order));
-        }
+        private set => SetFieldAndNotify(ref _order, value);
     }
 
     /// <summary>The order as text, made when the order changes so that the drawn label stays the same string.</summary>
     public string OrderText
     {
         get => _orderText;
-        private set
-        {
-            _orderText = value;
-            OnPropertyChanged(nameof(OrderText));
-        }
+        private set => SetFieldAndNotify(ref _orderText, value);
     }
 
     public void Init(int order)

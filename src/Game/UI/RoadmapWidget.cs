@@ -34,9 +34,9 @@ public class RoadmapWidget : WidgetBase
         }
     }
 
-    public int CompletedLevel { get => _completedLevel; private set { _completedLevel = value; OnPropertyChanged(nameof(CompletedLevel)); } }
+    public int CompletedLevel { get => _completedLevel; private set => SetFieldAndNotify(ref _completedLevel, value); }
 
-    public int CurrentLevel { get => _currentLevel; private set { _currentLevel = value; OnPropertyChanged(nameof(CurrentLevel)); } }
+    public int CurrentLevel { get => _currentLevel; private set => SetFieldAndNotify(ref _currentLevel, value); }
 
     /// <summary>Reads the current level again and numbers the nodes from it.</summary>
     public void Refresh()

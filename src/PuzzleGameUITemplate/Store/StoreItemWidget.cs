@@ -52,39 +52,33 @@ public class StoreItemWidget : WidgetBase, IWorthProvider
     public StoreItemBase? StoreItem { get; private set; }
 
     /// <summary>The item's display name (the component's own name is its object's).</summary>
-    public new string Name { get => _name; set => Set(ref _name, value, nameof(Name)); }
+    public new string Name { get => _name; set => SetFieldAndNotify(ref _name, value); }
 
-    public bool IsItemInitialized { get => _isItemInitialized; set => Set(ref _isItemInitialized, value, nameof(IsItemInitialized)); }
+    public bool IsItemInitialized { get => _isItemInitialized; set => SetFieldAndNotify(ref _isItemInitialized, value); }
 
-    public bool HasDescription { get => _hasDescription; set => Set(ref _hasDescription, value, nameof(HasDescription)); }
+    public bool HasDescription { get => _hasDescription; set => SetFieldAndNotify(ref _hasDescription, value); }
 
     public string Description
     {
         get => _description;
         set
         {
-            Set(ref _description, value, nameof(Description));
+            SetFieldAndNotify(ref _description, value);
             HasDescription = !string.Equals(value, string.Empty, StringComparison.Ordinal);
         }
     }
 
-    public string Price { get => _price; set => Set(ref _price, value, nameof(Price)); }
+    public string Price { get => _price; set => SetFieldAndNotify(ref _price, value); }
 
-    public string DiscountInfo { get => _discountInfo; set => Set(ref _discountInfo, value, nameof(DiscountInfo)); }
+    public string DiscountInfo { get => _discountInfo; set => SetFieldAndNotify(ref _discountInfo, value); }
 
-    public bool HasDiscount { get => _hasDiscount; set => Set(ref _hasDiscount, value, nameof(HasDiscount)); }
+    public bool HasDiscount { get => _hasDiscount; set => SetFieldAndNotify(ref _hasDiscount, value); }
 
     /// <summary>Buying the item now would grant nothing (what it gives is at its cap), so it cannot be bought now.</summary>
     public bool IsFull
     {
         get => _isFull;
-        private set
-        {
-            if (_isFull != value)
-            {
-                Set(ref _isFull, value, nameof(IsFull));
-            }
-        }
+        private set => SetField(ref _isFull, value);
     }
 
     public virtual List<WorthOption> GetWorthOptions() => _extractedWorthOptions;
@@ -193,9 +187,4 @@ public class StoreItemWidget : WidgetBase, IWorthProvider
         IsFull = !store.WouldGrant(item);
     }
 
-    private void Set<T>(ref T field, T value, string name)
-    {
-        field = value;
-        OnPropertyChanged(name);
-    }
 }

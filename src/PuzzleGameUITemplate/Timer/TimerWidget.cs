@@ -14,11 +14,7 @@ public class TimerWidget : WidgetBase
     public string TimerInfo
     {
         get => _timerInfo;
-        set
-        {
-            _timerInfo = value ?? string.Empty;
-            OnPropertyChanged(nameof(TimerInfo));
-        }
+        set => SetFieldAndNotify(ref _timerInfo, value ?? string.Empty);
     }
 
     /// <summary>The record used when none is given: seconds shown.</summary>

@@ -70,16 +70,7 @@ public class CounterWidget : WidgetBase
     public int CurCount
     {
         get => _curCount;
-        private set
-        {
-            if (_curCount == value)
-            {
-                return;
-            }
-
-            _curCount = value;
-            OnPropertyChanged(nameof(CurCount));
-        }
+        private set => SetField(ref _curCount, value);
     }
 
     /// <summary>Whether a count is running.</summary>

@@ -30,11 +30,7 @@ public class ToggleButtonWidget : ButtonWidget
     public bool Toggle
     {
         get => _toggle;
-        private set
-        {
-            _toggle = value;
-            OnPropertyChanged(nameof(Toggle));
-        }
+        private set => SetFieldAndNotify(ref _toggle, value);
     }
 
     /// <summary>The button's click: the opposite state, animated.</summary>

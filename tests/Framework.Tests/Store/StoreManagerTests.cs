@@ -57,7 +57,7 @@ public sealed class StoreManagerTests : HostFixture
     public void No_item_an_item_of_neither_kind_and_a_failing_requirement_give_an_invalid_result_without_result_events()
     {
         var store = Build(coinItems: Item("broken", new Throwing()));
-        var other = new StoreItemBase("other", null, "Other", Array.Empty<IWorth>(), string.Empty, false, 0, false, 0, 0, 0, Array.Empty<StoreItemModuleBase>());
+        var other = new StoreItemBase(new StoreItemArgs("other", null, "Other", Array.Empty<IWorth>(), string.Empty, false, 0, false, 0, 0, 0, Array.Empty<StoreItemModuleBase>()));
         using var console = new ConsoleCapture();
 
         var results = new[] { store.PurchaseStoreItem(null).Result, store.PurchaseStoreItem(other).Result, store.PurchaseStoreItem(Get(store, "broken")).Result };

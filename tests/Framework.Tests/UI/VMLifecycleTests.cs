@@ -335,6 +335,36 @@ public sealed class VMLifecycleTests : HostFixture
         Assert.Equal(VMBase.EState.Active, clone.State);
     }
 
+    [Fact]
+    public void A_set_field_raises_only_on_a_change_and_a_notifying_set_raises_every_time()
+    {
+        var vm = Make<FieldsVM>("Fields");
+        Host.Step();
+        var heard = new List<string?>();
+        vm.PropertyChanged += (_, e) => heard.Add(e.PropertyName);
+
+        Assert.True(vm.SetTitle("a"));
+        Assert.False(vm.SetTitle("a"));
+        Assert.True(vm.SetTitle(null));
+        vm.Pulse = 1;
+        vm.Pulse = 1;
+
+        Assert.Equal(["Title", "Title", "Pulse", "Pulse"], heard);
+        Assert.Null(vm.Title);
+    }
+
+    public sealed class FieldsVM : VMBase
+    {
+        private string? _title;
+        private int _pulse;
+
+        public string? Title => _title;
+
+        public int Pulse { get => _pulse; set => SetFieldAndNotify(ref _pulse, value); }
+
+        public bool SetTitle(string? value) => SetField(ref _title, value, nameof(Title));
+    }
+
     public sealed class CounterVM : VMBase
     {
         private int _count;

@@ -62,7 +62,7 @@ public sealed class StoreScreenTests : IDisposable
     {
         var card = Cards().Single(c => c.StoreItem!.ID == StoreCatalogue.SmallCoinPackItemId);
         var bundle = new Bundle(new CurrencyWorth(ECurrency.Gold, 200, ECurrencySource.Default), new HealthWorth(2, false, 0));
-        var item = new StoreIAPItem("com.zentha.puzzle.coins_500", "bundle", card.StoreItem!.Category, "Bundle", [new CurrencyWorth(ECurrency.Gold, 50, ECurrencySource.Default), bundle], string.Empty, false, 0, false, 0, 0, 0, []);
+        var item = new StoreIAPItem("com.zentha.puzzle.coins_500", new StoreItemArgs("bundle", card.StoreItem!.Category, "Bundle", [new CurrencyWorth(ECurrency.Gold, 50, ECurrencySource.Default), bundle], string.Empty, false, 0, false, 0, 0, 0, []));
         card.InitWorths(item);
         Reopen(card);
         Assert.Equal(["+50", "+200", "+2"], Worths(card));

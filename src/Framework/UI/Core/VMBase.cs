@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using System.Runtime.CompilerServices;
 using Component = Engine.Component;
 using Engine;
 using Engine.Binding;
@@ -260,6 +261,30 @@ public abstract partial class VMBase : Component, INotifyPropertyChanged, ICompo
         {
             PropertyChangedArgs.Raise(_propertyChanged, this, propertyName);
         }
+    }
+
+    /// <summary>Stores <paramref name="value"/> and raises <see cref="PropertyChanged"/> only when it differs from the field.</summary>
+    /// <returns>True when the field changed.</returns>
+    protected bool SetField<T>(ref T field, T value, [CallerMemberName] string? name = null)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return false;
+        }
+
+        field = value;
+        OnPropertyChanged(name!);
+        return true;
+    }
+
+    /// <summary>
+    /// Stores <paramref name="value"/> and raises <see cref="PropertyChanged"/> even when it is unchanged, for views
+    /// that replay on every set (a count that pulses, a text that re-typesets).
+    /// </summary>
+    protected void SetFieldAndNotify<T>(ref T field, T value, [CallerMemberName] string? name = null)
+    {
+        field = value;
+        OnPropertyChanged(name!);
     }
 
     protected virtual void StartCustomActions()

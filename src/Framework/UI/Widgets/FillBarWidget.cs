@@ -37,11 +37,7 @@ public abstract class FillBarWidget : WidgetBase
     public float CurFillWidth
     {
         get => _curFillWidth;
-        set
-        {
-            _curFillWidth = value;
-            OnPropertyChanged(nameof(CurFillWidth));
-        }
+        set => SetFieldAndNotify(ref _curFillWidth, value);
     }
 
     /// <summary>Raised every frame while the shown value equals the target.</summary>

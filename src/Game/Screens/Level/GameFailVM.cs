@@ -19,21 +19,13 @@ public class GameFailVM : LevelPopUpBase
     public string Title
     {
         get => _title;
-        set
-        {
-            _title = value ?? string.Empty;
-            OnPropertyChanged(nameof(Title));
-        }
+        set => SetFieldAndNotify(ref _title, value ?? string.Empty);
     }
 
     public string Caption
     {
         get => _caption;
-        set
-        {
-            _caption = value ?? string.Empty;
-            OnPropertyChanged(nameof(Caption));
-        }
+        set => SetFieldAndNotify(ref _caption, value ?? string.Empty);
     }
 
     /// <summary>Scene building: the title shown when the level could not be built at all.</summary>

@@ -13,11 +13,7 @@ public class GameWinVM : LevelPopUpBase
     public int RewardAmount
     {
         get => _rewardAmount;
-        set
-        {
-            _rewardAmount = value;
-            OnPropertyChanged(nameof(RewardAmount));
-        }
+        set => SetFieldAndNotify(ref _rewardAmount, value);
     }
 
     /// <summary>Scene building: the continue button.</summary>

@@ -21,31 +21,19 @@ public class ObstacleUnlockedVM : LevelPopUpBase
     public string ItemName
     {
         get => _name;
-        set
-        {
-            _name = value ?? string.Empty;
-            OnPropertyChanged(nameof(ItemName));
-        }
+        set => SetFieldAndNotify(ref _name, value ?? string.Empty);
     }
 
     public string Description
     {
         get => _description;
-        set
-        {
-            _description = value ?? string.Empty;
-            OnPropertyChanged(nameof(Description));
-        }
+        set => SetFieldAndNotify(ref _description, value ?? string.Empty);
     }
 
     public Sprite? Icon
     {
         get => _icon;
-        set
-        {
-            _icon = value;
-            OnPropertyChanged(nameof(Icon));
-        }
+        set => SetFieldAndNotify(ref _icon, value);
     }
 
     public Button? CloseButton { get; set; }

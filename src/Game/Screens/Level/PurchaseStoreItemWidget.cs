@@ -28,11 +28,7 @@ public class PurchaseStoreItemWidget : WidgetBase
     public bool CanBePurchased
     {
         get => _canBePurchased;
-        set
-        {
-            _canBePurchased = value;
-            OnPropertyChanged(nameof(CanBePurchased));
-        }
+        set => SetFieldAndNotify(ref _canBePurchased, value);
     }
 
     /// <summary>A coin item can be bought while its requirements hold; any other item (also none) counts as buyable.</summary>

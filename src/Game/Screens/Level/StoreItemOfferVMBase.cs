@@ -33,11 +33,7 @@ public abstract class StoreItemOfferVMBase : LevelPopUpBase
     public int StoreItemCoinCost
     {
         get => _storeItemCoinCost;
-        set
-        {
-            _storeItemCoinCost = value;
-            OnPropertyChanged(nameof(StoreItemCoinCost));
-        }
+        set => SetFieldAndNotify(ref _storeItemCoinCost, value);
     }
 
     public Button? BuyButton { get; set; }
@@ -46,11 +42,7 @@ public abstract class StoreItemOfferVMBase : LevelPopUpBase
     public bool IsFull
     {
         get => _isFull;
-        private set
-        {
-            _isFull = value;
-            OnPropertyChanged(nameof(IsFull));
-        }
+        private set => SetFieldAndNotify(ref _isFull, value);
     }
 
     /// <summary>Finds the offered item in the store and hands it to the purchase widget; its coin price (0 without one).</summary>

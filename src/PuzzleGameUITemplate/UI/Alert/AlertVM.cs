@@ -25,11 +25,7 @@ public class AlertVM : VMBase
     public string AlertText
     {
         get => _alertText;
-        private set
-        {
-            _alertText = value;
-            OnPropertyChanged(nameof(AlertText));
-        }
+        private set => SetFieldAndNotify(ref _alertText, value);
     }
 
     protected override void AwakeCustomActions()

@@ -35,42 +35,21 @@ public sealed class ActionVisualizerWidget : WidgetBase
     public bool ShowCursor
     {
         get => _showCursor;
-        private set
-        {
-            if (_showCursor != value)
-            {
-                _showCursor = value;
-                OnPropertyChanged(nameof(ShowCursor));
-            }
-        }
+        private set => SetField(ref _showCursor, value);
     }
 
     /// <summary>Bindable: the primary button is held.</summary>
     public bool IsPressed
     {
         get => _isPressed;
-        private set
-        {
-            if (_isPressed != value)
-            {
-                _isPressed = value;
-                OnPropertyChanged(nameof(IsPressed));
-            }
-        }
+        private set => SetField(ref _isPressed, value);
     }
 
     /// <summary>Bindable: the hold's progress, 0 to 1.</summary>
     public float HoldProgress
     {
         get => _holdProgress;
-        private set
-        {
-            if (_holdProgress != value)
-            {
-                _holdProgress = value;
-                OnPropertyChanged(nameof(HoldProgress));
-            }
-        }
+        private set => SetField(ref _holdProgress, value);
     }
 
     protected override void AwakeCustomActions()

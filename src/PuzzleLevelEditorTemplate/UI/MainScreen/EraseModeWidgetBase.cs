@@ -19,14 +19,7 @@ public abstract class EraseModeWidgetBase : WidgetBase
     public bool IsSelected
     {
         get => _isSelected;
-        private set
-        {
-            if (_isSelected != value)
-            {
-                _isSelected = value;
-                OnPropertyChanged(nameof(IsSelected));
-            }
-        }
+        private set => SetField(ref _isSelected, value);
     }
 
     /// <summary>The action this toggle chooses.</summary>

@@ -35,11 +35,7 @@ public sealed class NotificationViewWidget : WidgetBase
     public string NotificationText
     {
         get => _notificationText;
-        set
-        {
-            _notificationText = value ?? string.Empty;
-            OnPropertyChanged(nameof(NotificationText));
-        }
+        set => SetFieldAndNotify(ref _notificationText, value ?? string.Empty);
     }
 
     protected override void ActivatingCustomActions()

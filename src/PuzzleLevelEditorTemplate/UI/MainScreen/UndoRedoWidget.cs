@@ -15,28 +15,14 @@ public sealed class UndoRedoWidget : WidgetBase
     public bool CanUndo
     {
         get => _canUndo;
-        private set
-        {
-            if (_canUndo != value)
-            {
-                _canUndo = value;
-                OnPropertyChanged(nameof(CanUndo));
-            }
-        }
+        private set => SetField(ref _canUndo, value);
     }
 
     /// <summary>Bindable.</summary>
     public bool CanRedo
     {
         get => _canRedo;
-        private set
-        {
-            if (_canRedo != value)
-            {
-                _canRedo = value;
-                OnPropertyChanged(nameof(CanRedo));
-            }
-        }
+        private set => SetField(ref _canRedo, value);
     }
 
     public void Undo() => CommandManager.Instance?.Undo();

@@ -61,7 +61,7 @@ public class BoardItemTableItemWidget : TableItemWidget
     public bool IsSelected
     {
         get => _isSelected;
-        private set => Set(ref _isSelected, value, nameof(IsSelected));
+        private set => SetField(ref _isSelected, value);
     }
 
     public int PaintedCount
@@ -85,52 +85,31 @@ public class BoardItemTableItemWidget : TableItemWidget
     public bool IsPainted
     {
         get => _isPainted;
-        private set => Set(ref _isPainted, value, nameof(IsPainted));
+        private set => SetField(ref _isPainted, value);
     }
 
     public int ObjectiveCount
     {
         get => _objectiveCount;
-        private set
-        {
-            if (_objectiveCount != value)
-            {
-                _objectiveCount = value;
-                OnPropertyChanged(nameof(ObjectiveCount));
-            }
-        }
+        private set => SetField(ref _objectiveCount, value);
     }
 
     public bool IsObjective
     {
         get => _isObjective;
-        private set => Set(ref _isObjective, value, nameof(IsObjective));
+        private set => SetField(ref _isObjective, value);
     }
 
     public Sprite? BG
     {
         get => _bg;
-        private set
-        {
-            if (!ReferenceEquals(_bg, value))
-            {
-                _bg = value;
-                OnPropertyChanged(nameof(BG));
-            }
-        }
+        private set => SetField(ref _bg, value);
     }
 
     public Sprite? Icon
     {
         get => _icon;
-        private set
-        {
-            if (!ReferenceEquals(_icon, value))
-            {
-                _icon = value;
-                OnPropertyChanged(nameof(Icon));
-            }
-        }
+        private set => SetField(ref _icon, value);
     }
 
     /// <summary>Gives the row its type only, before it is asked to open, so its opening sees the type.</summary>
@@ -315,12 +294,4 @@ public class BoardItemTableItemWidget : TableItemWidget
 
     private void OnLevelLoaded(Level level) => RefreshCounts();
 
-    private void Set(ref bool field, bool value, string name)
-    {
-        if (field != value)
-        {
-            field = value;
-            OnPropertyChanged(name);
-        }
-    }
 }

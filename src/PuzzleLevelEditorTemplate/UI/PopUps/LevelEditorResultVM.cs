@@ -44,41 +44,20 @@ public class LevelEditorResultVM : VMBase
     public string ResultText
     {
         get => _resultText;
-        private set
-        {
-            if (_resultText != value)
-            {
-                _resultText = value;
-                OnPropertyChanged(nameof(ResultText));
-            }
-        }
+        private set => SetField(ref _resultText, value);
     }
 
     public bool IsSuccess
     {
         get => _isSuccess;
-        private set
-        {
-            if (_isSuccess != value)
-            {
-                _isSuccess = value;
-                OnPropertyChanged(nameof(IsSuccess));
-            }
-        }
+        private set => SetField(ref _isSuccess, value);
     }
 
     /// <summary>The request's reason, shown under the result.</summary>
     public string ReasonText
     {
         get => _reasonText;
-        private set
-        {
-            if (_reasonText != value)
-            {
-                _reasonText = value;
-                OnPropertyChanged(nameof(ReasonText));
-            }
-        }
+        private set => SetField(ref _reasonText, value);
     }
 
     /// <summary>The default text of a result.</summary>

@@ -39,11 +39,7 @@ public class SaveUserNamePopUp : PopUpBase
         get => _canSave;
         private set
         {
-            if (_canSave != value)
-            {
-                _canSave = value;
-                OnPropertyChanged(nameof(CanSave));
-            }
+            SetField(ref _canSave, value);
 
             if (EngineObject.Exists(SaveButton))
             {

@@ -11,11 +11,7 @@ namespace PuzzleLevelEditor;
 public abstract class EnumSelectionButtonWidgetBase<TEnum> : ButtonWidget
     where TEnum : struct, Enum
 {
-    private Color _defaultTextColor = EditorWidgetColors.DefaultText;
-    private Color _errorTextColor = EditorWidgetColors.ErrorText;
-    private Color _textColor = EditorWidgetColors.DefaultText;
-    private EnumSelection<TEnum> _selection;
-    private string _selectedText = EnumMembers<TEnum>.NameAt(0);
+    private EnumSelection<TEnum> _selection = new();
     private Action? _clickHandler;
 
     /// <summary>Raised with the new member after a click; never by <see cref="SetEnum"/>.</summary>
@@ -23,56 +19,29 @@ public abstract class EnumSelectionButtonWidgetBase<TEnum> : ButtonWidget
 
     public Color DefaultTextColor
     {
-        get => _defaultTextColor;
-        set => _defaultTextColor = value;
+        get => _selection.DefaultTextColor;
+        set => _selection.DefaultTextColor = value;
     }
 
     public Color ErrorTextColor
     {
-        get => _errorTextColor;
-        set => _errorTextColor = value;
+        get => _selection.ErrorTextColor;
+        set => _selection.ErrorTextColor = value;
     }
 
     /// <summary>The position of the shown member; -1 while an unknown value is shown.</summary>
     public int CurIndex => _selection.CurIndex;
 
-    public string SelectedText
-    {
-        get => _selectedText;
-        private set
-        {
-            if (_selectedText != value)
-            {
-                _selectedText = value;
-                OnPropertyChanged(nameof(SelectedText));
-            }
-        }
-    }
+    public string SelectedText => _selection.SelectedText;
 
-    public Color TextColor
-    {
-        get => _textColor;
-        private set
-        {
-            if (_textColor != value)
-            {
-                _textColor = value;
-                OnPropertyChanged(nameof(TextColor));
-            }
-        }
-    }
+    public Color TextColor => _selection.TextColor;
 
     /// <summary>Shows <paramref name="value"/> as approved; a value that is no member shows its number as refused.</summary>
-    public void SetEnum(TEnum value)
-    {
-        _selection.Set(value);
-        SetApproved(_selection.IsKnown);
-        UpdateText();
-    }
+    public void SetEnum(TEnum value) => Show(_selection.Set(value));
 
     public TEnum GetCurEnum() => _selection.Current;
 
-    public void SetApproved(bool ok) => TextColor = ok ? _defaultTextColor : _errorTextColor;
+    public void SetApproved(bool ok) => Show(_selection.SetApproved(ok));
 
     protected override void ActivatingCustomActions()
     {
@@ -97,12 +66,22 @@ public abstract class EnumSelectionButtonWidgetBase<TEnum> : ButtonWidget
         OnEnumUpdated = null;
     }
 
-    private void UpdateText() => SelectedText = _selection.Text;
+    private void Show(EnumSelectionChange change)
+    {
+        if ((change & EnumSelectionChange.TextColor) != 0)
+        {
+            OnPropertyChanged(nameof(TextColor));
+        }
+
+        if ((change & EnumSelectionChange.SelectedText) != 0)
+        {
+            OnPropertyChanged(nameof(SelectedText));
+        }
+    }
 
     private void OnButtonClicked()
     {
-        _selection.StepForward();
-        UpdateText();
+        Show(_selection.StepForward());
         OnEnumUpdated?.Invoke(GetCurEnum());
     }
 }

@@ -11,11 +11,7 @@ namespace PuzzleLevelEditor;
 public abstract class EnumSelectionWidgetBase<TEnum> : WidgetBase
     where TEnum : struct, Enum
 {
-    private Color _defaultTextColor = EditorWidgetColors.DefaultText;
-    private Color _errorTextColor = EditorWidgetColors.ErrorText;
-    private Color _textColor = EditorWidgetColors.DefaultText;
-    private EnumSelection<TEnum> _selection;
-    private string _selectedText = EnumMembers<TEnum>.NameAt(0);
+    private EnumSelection<TEnum> _selection = new();
     private Action? _prevHandler;
     private Action? _nextHandler;
 
@@ -34,14 +30,14 @@ public abstract class EnumSelectionWidgetBase<TEnum> : WidgetBase
 
     public Color DefaultTextColor
     {
-        get => _defaultTextColor;
-        set => _defaultTextColor = value;
+        get => _selection.DefaultTextColor;
+        set => _selection.DefaultTextColor = value;
     }
 
     public Color ErrorTextColor
     {
-        get => _errorTextColor;
-        set => _errorTextColor = value;
+        get => _selection.ErrorTextColor;
+        set => _selection.ErrorTextColor = value;
     }
 
     /// <summary>Selected again on every activation when <see cref="SetInitialEnumOnActivate"/> is set.</summary>
@@ -52,43 +48,16 @@ public abstract class EnumSelectionWidgetBase<TEnum> : WidgetBase
     /// <summary>The position of the shown member; -1 while an unknown value is shown.</summary>
     public int CurIndex => _selection.CurIndex;
 
-    public string SelectedText
-    {
-        get => _selectedText;
-        private set
-        {
-            if (_selectedText != value)
-            {
-                _selectedText = value;
-                OnPropertyChanged(nameof(SelectedText));
-            }
-        }
-    }
+    public string SelectedText => _selection.SelectedText;
 
-    public Color TextColor
-    {
-        get => _textColor;
-        private set
-        {
-            if (_textColor != value)
-            {
-                _textColor = value;
-                OnPropertyChanged(nameof(TextColor));
-            }
-        }
-    }
+    public Color TextColor => _selection.TextColor;
 
     /// <summary>Shows <paramref name="value"/> as approved; a value that is no member shows its number as refused.</summary>
-    public void SetEnum(TEnum value)
-    {
-        _selection.Set(value);
-        SetApproved(_selection.IsKnown);
-        UpdateText();
-    }
+    public void SetEnum(TEnum value) => Show(_selection.Set(value), true);
 
     public TEnum GetCurEnum() => _selection.Current;
 
-    public void SetApproved(bool ok) => TextColor = ok ? _defaultTextColor : _errorTextColor;
+    public void SetApproved(bool ok) => Show(_selection.SetApproved(ok), false);
 
     /// <summary>Runs after every change of the shown text.</summary>
     protected virtual void UpdateTextCore()
@@ -130,23 +99,33 @@ public abstract class EnumSelectionWidgetBase<TEnum> : WidgetBase
         OnEnumUpdated = null;
     }
 
-    private void UpdateText()
+    private void Show(EnumSelectionChange change, bool textRefreshed)
     {
-        SelectedText = _selection.Text;
-        UpdateTextCore();
+        if ((change & EnumSelectionChange.TextColor) != 0)
+        {
+            OnPropertyChanged(nameof(TextColor));
+        }
+
+        if ((change & EnumSelectionChange.SelectedText) != 0)
+        {
+            OnPropertyChanged(nameof(SelectedText));
+        }
+
+        if (textRefreshed)
+        {
+            UpdateTextCore();
+        }
     }
 
     private void OnPrevClicked()
     {
-        _selection.StepBack();
-        UpdateText();
+        Show(_selection.StepBack(), true);
         OnEnumUpdated?.Invoke(GetCurEnum());
     }
 
     private void OnNextClicked()
     {
-        _selection.StepForward();
-        UpdateText();
+        Show(_selection.StepForward(), true);
         OnEnumUpdated?.Invoke(GetCurEnum());
     }
 }

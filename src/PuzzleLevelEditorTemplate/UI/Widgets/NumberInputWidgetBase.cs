@@ -73,14 +73,7 @@ public abstract class NumberInputWidgetBase<T> : WidgetBase, IStepField
     public Color TextColor
     {
         get => _textColor;
-        private set
-        {
-            if (_textColor != value)
-            {
-                _textColor = value;
-                OnPropertyChanged(nameof(TextColor));
-            }
-        }
+        private set => SetField(ref _textColor, value);
     }
 
     /// <summary>The field's number; while its text is not a number, the last number it held.</summary>

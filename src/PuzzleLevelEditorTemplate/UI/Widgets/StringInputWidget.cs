@@ -55,14 +55,7 @@ public class StringInputWidget : WidgetBase
     public Color TextColor
     {
         get => _textColor;
-        private set
-        {
-            if (_textColor != value)
-            {
-                _textColor = value;
-                OnPropertyChanged(nameof(TextColor));
-            }
-        }
+        private set => SetField(ref _textColor, value);
     }
 
     public string GetField() => InputField?.Text ?? string.Empty;

@@ -18,11 +18,7 @@ public class LevelLogPopUp : LevelEditorPopUpBase
     public string Logs
     {
         get => _logs;
-        private set
-        {
-            _logs = value;
-            OnPropertyChanged(nameof(Logs));
-        }
+        private set => SetFieldAndNotify(ref _logs, value);
     }
 
     protected override bool TurnsBoardInputOff => false;

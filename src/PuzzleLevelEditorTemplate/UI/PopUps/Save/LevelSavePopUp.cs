@@ -32,14 +32,7 @@ public class LevelSavePopUp : LevelEditorPopUpBase
     public bool WillOverwrite
     {
         get => _willOverwrite;
-        private set
-        {
-            if (_willOverwrite != value)
-            {
-                _willOverwrite = value;
-                OnPropertyChanged(nameof(WillOverwrite));
-            }
-        }
+        private set => SetField(ref _willOverwrite, value);
     }
 
     public void Save() => Overwrite();

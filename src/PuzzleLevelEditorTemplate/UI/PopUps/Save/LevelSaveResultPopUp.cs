@@ -17,11 +17,7 @@ public class LevelSaveResultPopUp : LevelEditorPopUpBase
     public bool IsSaved
     {
         get => _isSaved;
-        private set
-        {
-            _isSaved = value;
-            OnPropertyChanged(nameof(IsSaved));
-        }
+        private set => SetFieldAndNotify(ref _isSaved, value);
     }
 
     public void Init(bool isSaved) => IsSaved = isSaved;

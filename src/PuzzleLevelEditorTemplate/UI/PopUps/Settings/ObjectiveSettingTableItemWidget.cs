@@ -34,25 +34,14 @@ public class ObjectiveSettingTableItemWidget : TableItemWidget
     public Sprite? Icon
     {
         get => _icon;
-        private set
-        {
-            _icon = value;
-            OnPropertyChanged(nameof(Icon));
-        }
+        private set => SetFieldAndNotify(ref _icon, value);
     }
 
     /// <summary>The type's name, or a dash for none; shown on the type button.</summary>
     public string TypeName
     {
         get => _typeName;
-        private set
-        {
-            if (_typeName != value)
-            {
-                _typeName = value;
-                OnPropertyChanged(nameof(TypeName));
-            }
-        }
+        private set => SetField(ref _typeName, value);
     }
 
     public bool IsSelectionOpen => ObjectiveSelectionPopUp is { State: EState.Active or EState.Activating };
