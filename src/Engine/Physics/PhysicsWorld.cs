@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Engine.Collections;
 using Engine.Diagnostics;
 
 namespace Engine.Physics;
@@ -16,7 +17,7 @@ internal sealed class PhysicsWorld
     private static PhysicsWorld? _lastPhysics;
 
     private readonly World _world;
-    private readonly List<Collider> _colliders = new();
+    private readonly SlotList<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<ContactEvent> _exits = new();
     private readonly List<ContactEvent> _enters = new();
@@ -41,7 +42,8 @@ internal sealed class PhysicsWorld
         world.FixedStepped += Step;
     }
 
-    public List<Collider> Colliders => _colliders;
+    /// <summary>The enabled colliders in the order they were enabled.</summary>
+    public List<Collider> Colliders => _colliders.Items;
 
     /// <summary>Pairs touching after the last step.</summary>
     public int ContactCount => _pairs.Count;
@@ -62,14 +64,11 @@ internal sealed class PhysicsWorld
     public void Add(Collider collider)
     {
         ShapesChanged();
-        if (_colliders.Contains(collider))
+        if (_colliders.Add(collider))
         {
-            return;
+            collider.Epoch = ++_nextEpoch;
+            _sweepDirty = true;
         }
-
-        collider.Epoch = ++_nextEpoch;
-        _colliders.Add(collider);
-        _sweepDirty = true;
     }
 
     public void Remove(Collider collider)
@@ -109,15 +108,16 @@ internal sealed class PhysicsWorld
 
         // When only transforms moved, a collider whose own place did not change keeps its shape and body.
         var everything = _refreshedStructure != _structureGeneration;
-        for (var i = 0; i < _colliders.Count; i++)
+        var colliders = Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
             if (everything)
             {
-                _colliders[i].Refresh();
+                colliders[i].Refresh();
             }
             else
             {
-                _colliders[i].RefreshIfMoved();
+                colliders[i].RefreshIfMoved();
             }
         }
 
@@ -159,14 +159,15 @@ internal sealed class PhysicsWorld
     {
         if (_sweepDirty)
         {
-            if (_sweep.Length < _colliders.Count)
+            var colliders = Colliders;
+            if (_sweep.Length < colliders.Count)
             {
-                _sweep = new Collider[Math.Max(_colliders.Count, _sweep.Length * 2)];
+                _sweep = new Collider[Math.Max(colliders.Count, _sweep.Length * 2)];
             }
 
             Array.Clear(_sweep);
-            _colliders.CopyTo(_sweep);
-            _sweepCount = _colliders.Count;
+            colliders.CopyTo(_sweep);
+            _sweepCount = colliders.Count;
             _sweepDirty = false;
         }
 
