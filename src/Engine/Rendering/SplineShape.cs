@@ -15,12 +15,13 @@ namespace Engine.Rendering;
 public sealed class SplineShape : Renderer
 {
     private List<SplineControlPoint> _points = new();
-    private Vector3[] _samples = new Vector3[64];
-    private float[] _sampleHeights = new float[64];
-    private float[] _distances = new float[64];
-    private Vector3[] _bandVertices = new Vector3[128];
-    private Vector2[] _bandUvs = new Vector2[128];
-    private int[] _bandTriangles = new int[384];
+    // Sized on first use to what the points need: a board holds a band for every token, most of them short.
+    private Vector3[] _samples = [];
+    private float[] _sampleHeights = [];
+    private float[] _distances = [];
+    private Vector3[] _bandVertices = [];
+    private Vector2[] _bandUvs = [];
+    private int[] _bandTriangles = [];
     private int _sampleCount;
     private bool _dirty = true;
     private int _splineDetail = 16;
@@ -492,19 +493,19 @@ public sealed class SplineShape : Renderer
     protected internal override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        // A copy shares the original's buffers until it is given its own here.
-        _points = new List<SplineControlPoint>(_points);
-        _samples = new Vector3[_samples.Length];
-        _sampleHeights = new float[_sampleHeights.Length];
-        _distances = new float[_distances.Length];
-        _bandVertices = new Vector3[_bandVertices.Length];
-        _bandUvs = new Vector2[_bandUvs.Length];
-        _bandTriangles = new int[_bandTriangles.Length];
+        // The cloner has copied the lists already; the buffers are sized again on first use.
+        _samples = [];
+        _sampleHeights = [];
+        _distances = [];
+        _sampleCount = 0;
+        _bandVertices = [];
+        _bandUvs = [];
+        _bandTriangles = [];
         SplineChanged = null;
-        _colliderPoints = new List<Vector2>();
-        _centreScratch = new List<Vector2>();
-        _edgePath = (Vector2[])_edgePath.Clone();
-        _edgePathBasis = new List<SplineControlPoint>(_edgePathBasis);
+        _edgePath = [];
+        _edgePathCount = 0;
+        _edgePathDetail = 0;
+        _edgePathBasis.Clear();
         _dirty = true;
     }
 
