@@ -13,6 +13,13 @@ namespace Engine.Physics;
 internal sealed class PhysicsWorld
 {
     private static readonly ConditionalWeakTable<World, PhysicsWorld> Worlds = new();
+
+    // Along x by the shape's low edge, then in enable order. A delegate made once: sorting with it allocates nothing.
+    private static readonly Comparison<Collider> SweepOrder = static (a, b) =>
+    {
+        var byX = a.Shape.Min.X.CompareTo(b.Shape.Min.X);
+        return byX != 0 ? byX : ((ISlotted)a).Slot.CompareTo(((ISlotted)b).Slot);
+    };
     private static World? _lastWorld;
     private static PhysicsWorld? _lastPhysics;
 
@@ -169,6 +176,10 @@ internal sealed class PhysicsWorld
             colliders.CopyTo(_sweep);
             _sweepCount = colliders.Count;
             _sweepDirty = false;
+
+            // Colliders come in enable order, which a new board lays out row by row: sorting that by insertion would
+            // shift every row past all the rows before it. Ties keep enable order, as the insertion sort keeps them.
+            _sweep.AsSpan(0, _sweepCount).Sort(SweepOrder);
         }
 
         for (var i = 1; i < _sweepCount; i++)
