@@ -69,26 +69,26 @@ public abstract class EngineObject
     /// pointed at their copies; the clone's own active flag copies the original's.
     /// </summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null) =>
-        ObjectCloner.Clone(original, parent, null);
+        (SceneObject)ObjectCloner.Clone(original, parent, null);
 
     /// <summary>Clones at a world position and rotation, under an optional parent.</summary>
     public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        ObjectCloner.Clone(original, parent, (position, rotation));
+        (SceneObject)ObjectCloner.Clone(original, parent, (position, rotation));
 
     /// <summary>Clones the object that holds <paramref name="original"/> and returns the clone's matching component.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null)
         where T : Component
     {
-        var map = ObjectCloner.CloneWithMap(original.SceneObject, parent, null);
-        return (T)map[original];
+        ArgumentNullException.ThrowIfNull(original);
+        return (T)ObjectCloner.Clone(original.SceneObject, parent, null, original);
     }
 
     /// <summary>Clones at a world position and rotation and returns the clone's matching component.</summary>
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null)
         where T : Component
     {
-        var map = ObjectCloner.CloneWithMap(original.SceneObject, parent, (position, rotation));
-        return (T)map[original];
+        ArgumentNullException.ThrowIfNull(original);
+        return (T)ObjectCloner.Clone(original.SceneObject, parent, (position, rotation), original);
     }
 
     /// <summary>

@@ -173,7 +173,7 @@ internal sealed class Lifecycle
 
             if (obj.Transform.Parent is null)
             {
-                obj.Scene.RemoveRoot(obj);
+                obj.Scene.RemoveDestroyedRoot();
             }
             else
             {

@@ -14,16 +14,15 @@ namespace Engine;
 internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, ListCopier> ListCopiers = new();
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    public static SceneObject Clone(SceneObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement)
-    {
-        var map = CloneWithMap(original, parent, placement);
-        return (SceneObject)map[original];
-    }
+    [ThreadStatic]
+    private static CloneTables? _spareTables;
 
-    public static Dictionary<EngineObject, EngineObject> CloneWithMap(SceneObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement)
+    /// <summary>Clones <paramref name="original"/> and returns what <paramref name="wanted"/> (the object itself when null) became.</summary>
+    public static EngineObject Clone(SceneObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement, EngineObject? wanted = null)
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed)
@@ -31,7 +30,27 @@ internal static class ObjectCloner
             throw new InvalidOperationException($"Cannot clone the destroyed object '{original.Name}'.");
         }
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        // A level build clones a few templates for every token: the tables are kept for the next clone rather than
+        // grown afresh each time. A clone made by a hook of this one (OnCloned, Awake) finds none kept and makes its own.
+        var tables = _spareTables ?? new CloneTables();
+        _spareTables = null;
+        try
+        {
+            CloneInto(original, parent, placement, tables);
+            return tables.Map[wanted ?? original];
+        }
+        finally
+        {
+            if (tables.Clear())
+            {
+                _spareTables = tables;
+            }
+        }
+    }
+
+    private static void CloneInto(SceneObject original, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement, CloneTables tables)
+    {
+        var map = tables.Map;
         var root = CreateLike(original, original.Name + "(Clone)", parent);
         root.SetActive(false);
         CopyObject(original, root, map);
@@ -52,7 +71,7 @@ internal static class ObjectCloner
             CopyLocalPlacement(original.Transform, t);
         }
 
-        var clones = new List<(Component Original, Component Clone)>();
+        var clones = tables.Clones;
         foreach (var (from, to) in map)
         {
             if (from is Component fc && to is Component tc && fc is not Transform)
@@ -62,7 +81,7 @@ internal static class ObjectCloner
         }
 
         // One table of copies for the whole clone: a list or record met twice (shared, or in a cycle) is copied once.
-        var copies = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = tables.Copies;
         foreach (var (_, clone) in clones)
         {
             RemapFields(clone, map, copies);
@@ -74,7 +93,6 @@ internal static class ObjectCloner
         }
 
         root.SetActive(original.ActiveSelf);
-        return map;
     }
 
     private static void CloneChild(SceneObject original, Transform parent, Dictionary<EngineObject, EngineObject> map)
@@ -89,7 +107,8 @@ internal static class ObjectCloner
         }
     }
 
-    private static IEnumerable<SceneObject> ChildrenOf(SceneObject obj)
+    // A snapshot: a clone placed under its own original must not be cloned into itself.
+    private static SceneObject[] ChildrenOf(SceneObject obj)
     {
         var t = obj.Transform;
         var children = new SceneObject[t.ChildCount];
@@ -201,11 +220,18 @@ internal static class ObjectCloner
 
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                var copier = ListCopiers.GetOrAdd(value.GetType(), static t => ListCopier.For(t.GetGenericArguments()[0]));
+                var copy = copier.Copy(list);
                 copies[value] = copy;
-                foreach (var item in list)
+                if (!copier.OfValues)
                 {
-                    copy.Add(item is null ? null : Remap(item, map, copies));
+                    for (var i = 0; i < copy.Count; i++)
+                    {
+                        if (copy[i] is { } item)
+                        {
+                            copy[i] = Remap(item, map, copies);
+                        }
+                    }
                 }
 
                 return copy;
@@ -268,10 +294,63 @@ internal static class ObjectCloner
         {
             foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                fields.Add(f);
+                // A value (a number, a flag, a struct) is copied with the component and never remapped: reading
+                // it through reflection would only box it.
+                if (!f.FieldType.IsValueType)
+                {
+                    fields.Add(f);
+                }
             }
         }
 
         return fields.ToArray();
     });
+
+    /// <summary>What one clone keeps track of: the copies of the objects, components, lists and records it met.</summary>
+    private sealed class CloneTables
+    {
+        // Tables grown by one very large clone are let go rather than cleared at that size for every small one after.
+        private const int KeptSize = 4096;
+
+        public Dictionary<EngineObject, EngineObject> Map { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public Dictionary<object, object> Copies { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public List<(Component Original, Component Clone)> Clones { get; } = new();
+
+        /// <summary>Empties the tables; false when they grew too large to keep.</summary>
+        public bool Clear()
+        {
+            var keep = Map.Count <= KeptSize && Copies.Count <= KeptSize && Clones.Count <= KeptSize;
+            Map.Clear();
+            Copies.Clear();
+            Clones.Clear();
+            return keep;
+        }
+    }
+
+    /// <summary>
+    /// Copies a list of one element type without reflection on every copy; a list of values needs no remapping, so
+    /// it is copied whole rather than boxing each element.
+    /// </summary>
+    private sealed class ListCopier
+    {
+        private ListCopier(Func<IList, IList> copy, bool ofValues)
+        {
+            Copy = copy;
+            OfValues = ofValues;
+        }
+
+        public Func<IList, IList> Copy { get; }
+
+        public bool OfValues { get; }
+
+        public static ListCopier For(Type element)
+        {
+            var method = typeof(ListCopier).GetMethod(nameof(CopyOf), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(element);
+            return new ListCopier(method.CreateDelegate<Func<IList, IList>>(), element.IsValueType);
+        }
+
+        private static IList CopyOf<T>(IList list) => new List<T>((List<T>)list);
+    }
 }

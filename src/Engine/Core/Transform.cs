@@ -1,3 +1,5 @@
+using Engine.Collections;
+
 namespace Engine;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Engine;
 /// </summary>
 public class Transform : Component
 {
-    private readonly List<Transform> _children = new();
+    private DepartingList<Transform> _children = new(static child => child._parent is not null);
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -25,7 +27,7 @@ public class Transform : Component
         set => SetParent(value, true);
     }
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => Children.Count;
 
     public Transform Root
     {
@@ -164,9 +166,9 @@ public class Transform : Component
 
     public Matrix4x4 WorldToLocalMatrix => LocalToWorldMatrix.Inverse;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => Children[index];
 
-    public int GetSiblingIndex() => _parent is null ? SceneObject.Scene.RootIndexOf(SceneObject) : _parent._children.IndexOf(this);
+    public int GetSiblingIndex() => _parent is null ? SceneObject.Scene.RootIndexOf(SceneObject) : _parent.Children.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
@@ -176,7 +178,7 @@ public class Transform : Component
             return;
         }
 
-        var list = _parent._children;
+        var list = _parent.Children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
@@ -234,7 +236,7 @@ public class Transform : Component
         }
         else
         {
-            _parent._children.Remove(this);
+            _parent.Children.Remove(this);
         }
 
         _parent = parent;
@@ -244,7 +246,7 @@ public class Transform : Component
         }
         else
         {
-            parent._children.Add(this);
+            parent.Children.Add(this);
             if (parent.SceneObject.Scene != obj.Scene)
             {
                 MoveToScene(parent.SceneObject.Scene);
@@ -333,25 +335,31 @@ public class Transform : Component
     /// <summary>The direct child with exactly this name, or null.</summary>
     public Transform? Find(string name)
     {
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < Children.Count; i++)
         {
-            if (_children[i].SceneObject.Name == name)
+            if (Children[i].SceneObject.Name == name)
             {
-                return _children[i];
+                return Children[i];
             }
         }
 
         return null;
     }
 
-    internal List<Transform> ChildList => _children;
+    internal List<Transform> ChildList => Children;
+
+    /// <summary>The children in order, without those destroyed since the list was last read.</summary>
+    private List<Transform> Children => _children.Items;
 
     internal void DetachFromParentForDestroy()
     {
         if (_parent is not null)
         {
-            _parent._children.Remove(this);
+            // A destroyed board's cells leave one by one: each leaves a hole that one pass clears later, rather than a
+            // search and a shift of the siblings each.
+            var parent = _parent;
             _parent = null;
+            parent._children.Departed();
 
             // Leaving the parent changes what the world rotation is made of, as it always did for one asked afresh.
             MarkRotationStale();
@@ -361,34 +369,34 @@ public class Transform : Component
     private void MarkRotationStale()
     {
         _rotationDirty = true;
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < Children.Count; i++)
         {
-            _children[i].MarkRotationStale();
+            Children[i].MarkRotationStale();
         }
     }
 
     private void MoveToScene(Scenes.Scene scene)
     {
         SceneObject.Scene = scene;
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < Children.Count; i++)
         {
-            _children[i].MoveToScene(scene);
+            Children[i].MoveToScene(scene);
         }
     }
 
     private void MarkWorldDirty()
     {
         Physics.PhysicsWorld.TransformsMoved();
-        if (_worldDirty && _rotationDirty && _children.Count == 0)
+        if (_worldDirty && _rotationDirty && Children.Count == 0)
         {
             return;
         }
 
         _worldDirty = true;
         _rotationDirty = true;
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < Children.Count; i++)
         {
-            _children[i].MarkWorldDirty();
+            Children[i].MarkWorldDirty();
         }
     }
 

@@ -254,9 +254,9 @@ public class ParticleSystem : Component
     protected internal override void OnCloned(Component original)
     {
         // A clone emits on its own: it must not share the particle buffer or the burst list it was copied from.
+        // The cloner has copied the burst list already. Without live particles the buffer waits for the first emit.
         var source = (ParticleSystem)original;
-        _particles = source._particles is null ? null : (Particle[])source._particles.Clone();
-        _bursts = new List<ParticleBurst>(source._bursts);
+        _particles = source._particles is null || source._count == 0 ? null : (Particle[])source._particles.Clone();
     }
 
     private static float RequirePositive(float value, string name) =>

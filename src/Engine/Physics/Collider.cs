@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Engine.Collections;
 
 namespace Engine.Physics;
 
@@ -7,7 +8,7 @@ namespace Engine.Physics;
 /// when it or the collider it touches belongs to a <see cref="Rigidbody"/>, in contact and trigger events. The shape
 /// follows its transform (position, rotation, scale). Main thread only.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ISlotted
 {
     internal Collider()
     {
@@ -28,6 +29,8 @@ public abstract class Collider : Component
     internal int Epoch;
 
     internal Rigidbody? Body;
+
+    int ISlotted.Slot { get; set; } = -1;
 
     private Matrix4x4 _builtFrom;
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Engine.Collections;
 using Engine.Diagnostics;
 
 namespace Engine.Physics;
@@ -12,6 +13,14 @@ namespace Engine.Physics;
 internal sealed class PhysicsWorld
 {
     private static readonly ConditionalWeakTable<World, PhysicsWorld> Worlds = new();
+
+    // Along x by the shape's low edge, then in enable order. A delegate made once: sorting with it allocates nothing.
+    private static readonly Comparison<Collider> SweepOrder = static (a, b) =>
+    {
+        var byX = a.Shape.Min.X.CompareTo(b.Shape.Min.X);
+        return byX != 0 ? byX : ((ISlotted)a).Slot.CompareTo(((ISlotted)b).Slot);
+    };
+
     // Per thread, as the current world is.
     [ThreadStatic]
     private static World? _lastWorld;
@@ -19,7 +28,7 @@ internal sealed class PhysicsWorld
     private static PhysicsWorld? _lastPhysics;
 
     private readonly World _world;
-    private readonly List<Collider> _colliders = new();
+    private readonly SlotList<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<ContactEvent> _exits = new();
     private readonly List<ContactEvent> _enters = new();
@@ -44,7 +53,8 @@ internal sealed class PhysicsWorld
         world.FixedStepped += Step;
     }
 
-    public List<Collider> Colliders => _colliders;
+    /// <summary>The enabled colliders in the order they were enabled.</summary>
+    public List<Collider> Colliders => _colliders.Items;
 
     /// <summary>Pairs touching after the last step.</summary>
     public int ContactCount => _pairs.Count;
@@ -65,14 +75,11 @@ internal sealed class PhysicsWorld
     public void Add(Collider collider)
     {
         ShapesChanged();
-        if (_colliders.Contains(collider))
+        if (_colliders.Add(collider))
         {
-            return;
+            collider.Epoch = ++_nextEpoch;
+            _sweepDirty = true;
         }
-
-        collider.Epoch = ++_nextEpoch;
-        _colliders.Add(collider);
-        _sweepDirty = true;
     }
 
     public void Remove(Collider collider)
@@ -112,15 +119,16 @@ internal sealed class PhysicsWorld
 
         // When only transforms moved, a collider whose own place did not change keeps its shape and body.
         var everything = _refreshedStructure != _structureGeneration;
-        for (var i = 0; i < _colliders.Count; i++)
+        var colliders = Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
             if (everything)
             {
-                _colliders[i].Refresh();
+                colliders[i].Refresh();
             }
             else
             {
-                _colliders[i].RefreshIfMoved();
+                colliders[i].RefreshIfMoved();
             }
         }
 
@@ -162,15 +170,20 @@ internal sealed class PhysicsWorld
     {
         if (_sweepDirty)
         {
-            if (_sweep.Length < _colliders.Count)
+            var colliders = Colliders;
+            if (_sweep.Length < colliders.Count)
             {
-                _sweep = new Collider[Math.Max(_colliders.Count, _sweep.Length * 2)];
+                _sweep = new Collider[Math.Max(colliders.Count, _sweep.Length * 2)];
             }
 
             Array.Clear(_sweep);
-            _colliders.CopyTo(_sweep);
-            _sweepCount = _colliders.Count;
+            colliders.CopyTo(_sweep);
+            _sweepCount = colliders.Count;
             _sweepDirty = false;
+
+            // Colliders come in enable order, which a new board lays out row by row: sorting that by insertion would
+            // shift every row past all the rows before it. Ties keep enable order, as the insertion sort keeps them.
+            _sweep.AsSpan(0, _sweepCount).Sort(SweepOrder);
         }
 
         for (var i = 1; i < _sweepCount; i++)

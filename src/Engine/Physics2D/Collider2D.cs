@@ -1,3 +1,4 @@
+using Engine.Collections;
 using Engine.Physics;
 
 namespace Engine.Physics2D;
@@ -7,8 +8,10 @@ namespace Engine.Physics2D;
 /// transform's position, rotation about z and scale, and moved by <see cref="Offset"/> in local units. Enabled
 /// colliders on active objects take part in <see cref="Physics2D"/> queries. Main thread only.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, ISlotted
 {
+    int ISlotted.Slot { get; set; } = -1;
+
     internal Collider2D()
     {
     }
@@ -49,9 +52,6 @@ public abstract class Collider2D : Component
 
     /// <summary>Whether the world point lies inside the shape (an enabled collider on an active object only).</summary>
     public bool OverlapPoint(Vector2 point) => IsActiveAndEnabled && Contains(Transform.LocalToWorldMatrix, point);
-
-    /// <summary>Where the world's registry holds this collider, or -1.</summary>
-    internal int RegistrySlot { get; set; } = -1;
 
     /// <summary>Whether the world point (x, y) lies in the shape placed by <paramref name="localToWorld"/>.</summary>
     internal abstract bool Contains(in Matrix4x4 localToWorld, Vector2 point);

@@ -148,18 +148,17 @@ public abstract class Renderer : Component
     {
         base.OnCloned(original);
         RenderSlot = -1;
-        _materials = (Material[])_materials.Clone();
-        var blocks = new MaterialPropertyBlock?[_blocks.Length];
-        for (var i = 0; i < blocks.Length; i++)
+
+        // The cloner has given the copy arrays of its own already; the blocks in them are still the original's.
+        for (var i = 0; i < _blocks.Length; i++)
         {
             if (_blocks[i] is { } block)
             {
-                blocks[i] = new MaterialPropertyBlock();
-                blocks[i]!.CopyFrom(block);
+                var copy = new MaterialPropertyBlock();
+                copy.CopyFrom(block);
+                _blocks[i] = copy;
             }
         }
-
-        _blocks = blocks;
     }
 
     private void Apply(int slot, ref Color color, ref Texture2D? texture)

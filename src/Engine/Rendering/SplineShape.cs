@@ -15,12 +15,13 @@ namespace Engine.Rendering;
 public sealed class SplineShape : Renderer
 {
     private List<SplineControlPoint> _points = new();
-    private Vector3[] _samples = new Vector3[64];
-    private float[] _sampleHeights = new float[64];
-    private float[] _distances = new float[64];
-    private Vector3[] _bandVertices = new Vector3[128];
-    private Vector2[] _bandUvs = new Vector2[128];
-    private int[] _bandTriangles = new int[384];
+    // Sized on first use to what the points need: a board holds a band for every token, most of them short.
+    private Vector3[] _samples = [];
+    private float[] _sampleHeights = [];
+    private float[] _distances = [];
+    private Vector3[] _bandVertices = [];
+    private Vector2[] _bandUvs = [];
+    private int[] _bandTriangles = [];
     private int _sampleCount;
     private bool _dirty = true;
     private int _splineDetail = 16;
@@ -28,6 +29,10 @@ public sealed class SplineShape : Renderer
     private bool _autoUpdateCollider = true;
     private float _visibleStart;
     private List<Vector2> _colliderPoints = new();
+    private Vector2[] _edgePath = [];
+    private int _edgePathCount;
+    private List<SplineControlPoint> _edgePathBasis = new();
+    private int _edgePathDetail;
     private List<Vector2> _centreScratch = new();
     private bool _colliderStale = true;
 
@@ -319,15 +324,14 @@ public sealed class SplineShape : Renderer
         _colliderStale = false;
         if (SceneObject.GetComponent<EdgeCollider2D>() is { } edge)
         {
-            GetColliderPath(_colliderPoints);
-            if (_colliderPoints.Count == 1)
+            UpdateEdgePath();
+            if (_edgePathCount == 1)
             {
-                _colliderPoints.Add(_colliderPoints[0]);
+                edge.SetPoints([_edgePath[0], _edgePath[0]]);
             }
-
-            if (_colliderPoints.Count >= 2)
+            else if (_edgePathCount >= 2)
             {
-                edge.SetPoints(CollectionsMarshal.AsSpan(_colliderPoints));
+                edge.SetPoints(_edgePath.AsSpan(0, _edgePathCount));
             }
         }
         else if (SceneObject.GetComponent<PolygonCollider2D>() is { } polygon)
@@ -335,6 +339,62 @@ public sealed class SplineShape : Renderer
             GetOutline(_colliderPoints);
             polygon.SetPoints(CollectionsMarshal.AsSpan(_colliderPoints));
         }
+    }
+
+    /// <summary>
+    /// Brings the edge's centre line in line with the points, sampling again only the segments that changed: a
+    /// running band edits or drops its first point each step, and its other segments keep the samples they had. A
+    /// segment is its two control points, so the segments whose points match from the end are moved, not sampled.
+    /// </summary>
+    private void UpdateEdgePath()
+    {
+        var n = _points.Count;
+        var detail = _colliderDetail;
+        var count = n == 0 ? 0 : ((n - 1) * detail) + 1;
+        var kept = 0;
+        if (detail == _edgePathDetail)
+        {
+            var old = _edgePathBasis.Count;
+            var same = 0;
+            while (same < n && same < old && _points[n - 1 - same] == _edgePathBasis[old - 1 - same])
+            {
+                same++;
+            }
+
+            kept = Math.Max(same - 1, 0);
+        }
+
+        var keptSamples = kept * detail;
+        if (_edgePath.Length < count)
+        {
+            var grown = new Vector2[Math.Max(count, _edgePath.Length * 2)];
+            Array.Copy(_edgePath, _edgePathCount - keptSamples, grown, count - keptSamples, keptSamples);
+            _edgePath = grown;
+        }
+        else if (keptSamples > 0)
+        {
+            Array.Copy(_edgePath, _edgePathCount - keptSamples, _edgePath, count - keptSamples, keptSamples);
+        }
+
+        if (n > 0)
+        {
+            _edgePath[0] = Flat(_points[0].Position);
+        }
+
+        for (var s = 0; s < n - 1 - kept; s++)
+        {
+            var segment = new Segment(_points[s], _points[s + 1]);
+            var at = 1 + (s * detail);
+            for (var k = 1; k <= detail; k++)
+            {
+                _edgePath[at + k - 1] = Flat(segment.At((float)k / detail));
+            }
+        }
+
+        _edgePathCount = count;
+        _edgePathDetail = detail;
+        _edgePathBasis.Clear();
+        _edgePathBasis.AddRange(_points);
     }
 
     protected internal override void OnEnable()
@@ -433,17 +493,19 @@ public sealed class SplineShape : Renderer
     protected internal override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        // A copy shares the original's buffers until it is given its own here.
-        _points = new List<SplineControlPoint>(_points);
-        _samples = new Vector3[_samples.Length];
-        _sampleHeights = new float[_sampleHeights.Length];
-        _distances = new float[_distances.Length];
-        _bandVertices = new Vector3[_bandVertices.Length];
-        _bandUvs = new Vector2[_bandUvs.Length];
-        _bandTriangles = new int[_bandTriangles.Length];
+        // The cloner has copied the lists already; the buffers are sized again on first use.
+        _samples = [];
+        _sampleHeights = [];
+        _distances = [];
+        _sampleCount = 0;
+        _bandVertices = [];
+        _bandUvs = [];
+        _bandTriangles = [];
         SplineChanged = null;
-        _colliderPoints = new List<Vector2>();
-        _centreScratch = new List<Vector2>();
+        _edgePath = [];
+        _edgePathCount = 0;
+        _edgePathDetail = 0;
+        _edgePathBasis.Clear();
         _dirty = true;
     }
 

@@ -1,9 +1,11 @@
+using Engine.Collections;
+
 namespace Engine.Scenes;
 
 /// <summary>A loaded (or unloaded) scene: a name and its root objects in order.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> _roots = new();
+    private DepartingList<SceneObject> _roots = new(static root => !root.IsDestroyed);
 
     internal Scene(string name, int buildIndex, int handle)
     {
@@ -25,25 +27,33 @@ public sealed class Scene
     /// <summary>Lifecycle hooks run for objects of this scene (false while its builder is still creating them).</summary>
     internal bool IsLive { get; set; }
 
-    public int RootCount => _roots.Count;
+    public int RootCount => Roots.Count;
 
-    public SceneObject GetRoot(int index) => _roots[index];
+    public SceneObject GetRoot(int index) => Roots[index];
 
     /// <summary>Appends the root objects in order.</summary>
-    public void GetRootObjects(List<SceneObject> results) => results.AddRange(_roots);
+    public void GetRootObjects(List<SceneObject> results) => results.AddRange(Roots);
 
-    internal List<SceneObject> Roots => _roots;
+    /// <summary>The roots in order, without those destroyed since the list was last read.</summary>
+    internal List<SceneObject> Roots => _roots.Items;
 
-    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+    internal void AddRoot(SceneObject obj) => Roots.Add(obj);
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj) => Roots.Remove(obj);
 
-    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+    /// <summary>
+    /// A destroyed root stays where it was until the list is next read: a scene's worth of roots destroyed in one frame
+    /// costs one pass, not a search and a shift each.
+    /// </summary>
+    internal void RemoveDestroyedRoot() => _roots.Departed();
+
+    internal int RootIndexOf(SceneObject obj) => Roots.IndexOf(obj);
 
     internal void MoveRoot(SceneObject obj, int index)
     {
-        _roots.Remove(obj);
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+        var roots = Roots;
+        roots.Remove(obj);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
     }
 
     public override string ToString() => Name;

@@ -122,6 +122,33 @@ public sealed class ObjectClonerTests
         Assert.Same(template.Links, childCopy.Peer);
     }
 
+    /// <summary>A clone's waking hooks may clone again before the first clone has handed back its copy.</summary>
+    [Fact]
+    public void A_clone_made_while_another_wakes_keeps_its_own_copies()
+    {
+        using var w = new TestWorld();
+        var template = Template.Create(outside: null);
+        var spawnerObject = new SceneObject("Spawner");
+        spawnerObject.SetActive(false);
+        var spawner = spawnerObject.AddComponent<Spawner>();
+        spawner.Template = template.Root;
+        spawner.Own = new SceneObject("Own", spawnerObject.Transform).Transform;
+        spawnerObject.SetActive(true);
+
+        var copy = EngineObject.Instantiate(spawner);
+
+        Assert.NotSame(spawner, copy);
+        Assert.Same(copy.Transform.Find("Own"), copy.Own);
+        var inner = copy.Spawned!;
+        Assert.Same(inner.Transform.Find("Child"), inner.GetComponent<Links>()!.Child);
+        Assert.NotSame(spawner.Spawned, inner);
+
+        // The tables the nested clones used are left clean for the next one.
+        var again = EngineObject.Instantiate(template.Links);
+        Assert.Same(again.SceneObject.Transform.Find("Child"), again.Child);
+        Assert.Equal([again.Child!.SceneObject], again.Objects);
+    }
+
     [Fact]
     public void Records_that_refer_to_themselves_are_copied_once()
     {
@@ -149,6 +176,16 @@ public sealed class ObjectClonerTests
         public Transform? Target;
         public List<int> Values = [1, 2];
         public Record? Next;
+    }
+
+    /// <summary>Clones its template as it wakes, as a pooled visual makes its parts.</summary>
+    private sealed class Spawner : Component
+    {
+        public SceneObject? Template;
+        public Transform? Own;
+        public SceneObject? Spawned;
+
+        protected internal override void Awake() => Spawned = Template is null ? null : EngineObject.Instantiate(Template);
     }
 
     private sealed class Links : Component

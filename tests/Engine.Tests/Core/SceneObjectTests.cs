@@ -82,6 +82,75 @@ public sealed class SceneObjectTests
         w.Step();
     }
 
+    /// <summary>
+    /// A board's worth of siblings destroyed in one frame leave holes that are cleared later: the children and the
+    /// scene's roots must still read in order, with the right counts and sibling indexes, through later moves.
+    /// </summary>
+    [Fact]
+    public void Siblings_destroyed_together_leave_the_rest_in_order_for_children_and_roots()
+    {
+        using var w = new TestWorld();
+        SceneObject board = null!;
+        var cells = new List<SceneObject>();
+        var roots = new List<SceneObject>();
+        Engine.Scenes.Scene scene = null!;
+        w.Load("Rows", s =>
+        {
+            scene = s;
+            for (var i = 0; i < 10; i++)
+            {
+                roots.Add(new SceneObject($"R{i}"));
+            }
+
+            board = new SceneObject("Board");
+            for (var i = 0; i < 10; i++)
+            {
+                cells.Add(new SceneObject($"C{i}", board.Transform));
+            }
+        });
+        string[] Children() => Enumerable.Range(0, board.Transform.ChildCount).Select(i => board.Transform.GetChild(i).Name).ToArray();
+        string[] Roots()
+        {
+            var list = new List<SceneObject>();
+            scene.GetRootObjects(list);
+            Assert.Equal(list.Count, scene.RootCount);
+            return list.Select(o => o.Name).ToArray();
+        }
+
+        // More than half of the children go (cleared at once), a few roots go (cleared when next read).
+        foreach (var i in new[] { 0, 2, 3, 5, 6, 9 })
+        {
+            EngineObject.Destroy(cells[i]);
+        }
+
+        foreach (var i in new[] { 1, 4, 8 })
+        {
+            EngineObject.Destroy(roots[i]);
+        }
+
+        w.Step();
+        Assert.Equal(["C1", "C4", "C7", "C8"], Children());
+        Assert.Equal([0, 1, 2, 3], new[] { 1, 4, 7, 8 }.Select(i => cells[i].Transform.GetSiblingIndex()));
+        Assert.Equal(["R0", "R2", "R3", "R5", "R6", "R7", "R9", "Board"], Roots());
+        Assert.Equal(7, board.Transform.GetSiblingIndex());
+
+        // Fewer than half go; moves and additions made afterwards see only the ones left.
+        var late = new SceneObject("N", board.Transform);
+        cells[7].Transform.SetAsFirstSibling();
+        EngineObject.Destroy(cells[1]);
+        EngineObject.DestroyImmediate(cells[8]);
+        Assert.Equal(["C7", "C1", "C4", "N"], Children());
+        EngineObject.DestroyImmediate(roots[0]);
+        w.Step();
+        late.Transform.SetParent(null);
+        cells[4].Transform.SetSiblingIndex(0);
+        board.Transform.SetAsFirstSibling();
+        Assert.Equal(["C4", "C7"], Children());
+        Assert.Equal(["Board", "R2", "R3", "R5", "R6", "R7", "R9", "N"], Roots());
+        Assert.Equal("C7", board.Transform.Find("C7")?.Name);
+        Assert.Null(board.Transform.Find("C1"));
+    }
+
     [Fact]
     public void Components_added_at_run_time_wake_at_once_and_destroyed_ones_leave_the_object()
     {

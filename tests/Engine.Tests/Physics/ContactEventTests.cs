@@ -113,6 +113,41 @@ public sealed class ContactEventTests
             _log);
     }
 
+    /// <summary>
+    /// A board's worth of colliders enabled at once, row by row: their first contacts come along x, and those
+    /// standing at the same x come in the order they were enabled.
+    /// </summary>
+    [Fact]
+    public void Colliders_entering_together_report_along_x_and_in_enable_order_at_the_same_x()
+    {
+        using var w = new TestWorld();
+        var expected = new List<string>();
+        w.Load("Board", _ =>
+        {
+            var zone = Body<BoxCollider>("Zone", Vector3.Zero, kinematic: null).GetComponent<BoxCollider>()!;
+            zone.IsTrigger = true;
+            zone.Size = new Vector3(20, 20, 20);
+            for (var row = 0; row < 5; row++)
+            {
+                for (var col = 0; col < 6; col++)
+                {
+                    Body<SphereCollider>($"R{row}C{col}", new Vector3(col, row, 0), kinematic: true, record: false);
+                }
+            }
+        });
+        for (var col = 0; col < 6; col++)
+        {
+            for (var row = 0; row < 5; row++)
+            {
+                expected.Add($"Zone>TriggerEnter(R{row}C{col})");
+            }
+        }
+
+        w.Step(2);
+
+        Assert.Equal(expected, _log);
+    }
+
     [Fact]
     public void Disabling_a_collider_or_deactivating_its_object_ends_its_contacts()
     {

@@ -163,6 +163,51 @@ public sealed class PhysicsQueryTests
         Assert.Equal(["FaceIn", "CornerIn"], small.Select(c => c.Name));
     }
 
+    /// <summary>
+    /// Colliders leaving in bulk leave holes that are cleared later; queries must still see the rest in the order they
+    /// were enabled, with a re-enabled one and a copy at the end, and a copy must not stand in for its original.
+    /// </summary>
+    [Fact]
+    public void Overlaps_keep_enable_order_after_many_colliders_leave_in_one_frame()
+    {
+        using var w = new TestWorld();
+        var spheres = new List<SphereCollider>();
+        w.Load("Stack", _ =>
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                spheres.Add(Add<SphereCollider>($"S{i}", Vector3.Zero));
+            }
+        });
+        var buffer = new Collider[16];
+        string[] Overlapping() => buffer.Take(PhysicsQueries.OverlapSphereNonAlloc(Vector3.Zero, 0.5f, buffer)).Select(c => c.Name).ToArray();
+
+        EngineObject.Destroy(spheres[1].SceneObject);
+        EngineObject.Destroy(spheres[2]);
+        spheres[4].Enabled = false;
+        Assert.Equal(["S0", "S1", "S2", "S3", "S5", "S6", "S7"], Overlapping());
+        w.Step();
+        Assert.Equal(["S0", "S3", "S5", "S6", "S7"], Overlapping());
+
+        spheres[4].Enabled = true;
+        var copy = EngineObject.Instantiate(spheres[0].SceneObject);
+        copy.Name = "Copy";
+        EngineObject.Destroy(spheres[0]);
+        EngineObject.Destroy(spheres[6].SceneObject);
+        w.Step();
+        Assert.Equal(["S3", "S5", "S7", "S4", "Copy"], Overlapping());
+
+        // Everything but the copy goes at once; the copy still counts, and a new collider follows it.
+        foreach (var i in new[] { 3, 4, 5, 7 })
+        {
+            EngineObject.Destroy(spheres[i].SceneObject);
+        }
+
+        w.Step();
+        Add<SphereCollider>("Late", Vector3.Zero);
+        Assert.Equal(["Copy", "Late"], Overlapping());
+    }
+
     [Fact]
     public void Queries_between_steps_see_every_move_resize_parent_change_and_switch_made_since_the_last_query()
     {

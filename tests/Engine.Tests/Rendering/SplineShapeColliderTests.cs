@@ -104,6 +104,72 @@ public sealed class SplineShapeColliderTests
         Assert.True(Hits(shape, World(shape, new Vector3(2, -3, 0))));
     }
 
+    /// <summary>
+    /// The edge reuses the samples of segments that did not change; after every kind of edit, at the front, in the
+    /// middle and at the end, it must stand exactly where a fresh sampling of the whole spline puts it.
+    /// </summary>
+    [Fact]
+    public void Edge_collider_matches_a_fresh_sampling_after_each_edit_anywhere_on_the_spline()
+    {
+        using var w = new TestWorld();
+        SplineShape? shape = null;
+        w.Load("Band", _ =>
+        {
+            shape = CurvedBand<EdgeCollider2D>();
+            for (var i = 0; i < 5; i++)
+            {
+                shape.AddPoint(new Vector3(6 + (2 * i), i % 2 == 0 ? 2 : -1, 0), ShapeTangentMode.Continuous, 1f + i);
+            }
+        });
+        var edge = shape!.GetComponent<EdgeCollider2D>()!;
+        var expected = new List<Vector2>();
+        var actual = new List<Vector2>();
+        (string Edit, Action<SplineShape> Apply)[] edits =
+        [
+            ("front moved", s => s.SetPosition(0, new Vector3(0.5f, 0.2f, 0))),
+            ("front tangent", s => s.SetRightTangent(0, new Vector3(0.3f, 0.4f, 0))),
+            ("front dropped", s => s.RemovePointAt(0)),
+            ("front moved after the drop", s => s.SetPosition(0, new Vector3(2.5f, 1f, 0))),
+            ("middle moved", s => s.SetPosition(3, new Vector3(9, 5, 0))),
+            ("middle tangent", s => s.SetLeftTangent(4, new Vector3(-1, 1, 0))),
+            ("middle made linear", s => s.SetTangentMode(2, ShapeTangentMode.Linear)),
+            ("last moved", s => s.SetPosition(s.PointCount - 1, new Vector3(20, 0, 0))),
+            ("front put back", s => s.InsertPointAt(0, new Vector3(-1, -1, 0), ShapeTangentMode.Continuous)),
+            ("middle dropped", s => s.RemovePointAt(3)),
+            ("end added", s => s.AddPoint(new Vector3(22, 3, 0))),
+            ("middle added", s => s.InsertPointAt(2, new Vector3(4, 4, 0))),
+            ("height only", s => s.SetHeight(1, 5f)),
+            ("detail changed", s => s.ColliderDetail = 5),
+            ("front dropped at the new detail", s => s.RemovePointAt(0)),
+            ("all but one dropped", s =>
+            {
+                while (s.PointCount > 1)
+                {
+                    s.RemovePointAt(0);
+                }
+            }),
+            ("grown again from one", s =>
+            {
+                s.InsertPointAt(0, new Vector3(1, 1, 0));
+                s.InsertPointAt(0, new Vector3(0, 3, 0));
+            }),
+        ];
+
+        foreach (var (name, apply) in edits)
+        {
+            apply(shape);
+            shape.GetColliderPath(expected);
+            if (expected.Count == 1)
+            {
+                // One point makes a dot: the edge runs from the point to itself.
+                expected.Add(expected[0]);
+            }
+
+            edge.GetPoints(actual);
+            Assert.True(expected.SequenceEqual(actual), $"after {name}: {actual.Count} points, {expected.Count} expected");
+        }
+    }
+
     [Fact]
     public void Polygon_collider_takes_the_band_outline()
     {

@@ -61,7 +61,12 @@ public abstract class BoardItemBase : IBoardItem, IDisposable
         _boardItemTypeSO = infoSO.GameBoardItemTypeSO;
         BoardItemData = data;
         IsPlaceholder = isPlaceholder;
-        foreach (var propertySO in infoSO.BoardItemPropertySOs)
+
+        // Each spec may be stored under its base class too: sized once for that, not grown step by step per item.
+        var properties = infoSO.BoardItemPropertySOs;
+        _specs.EnsureCapacity(properties.Length * 2);
+        _specEntries.EnsureCapacity(properties.Length * 2);
+        foreach (var propertySO in properties)
         {
             AddSpec(propertySO);
         }
@@ -185,16 +190,26 @@ public abstract class BoardItemBase : IBoardItem, IDisposable
     {
         if (_stabilityCheckers is null)
         {
-            var list = new List<IGameStabilityChecker>();
+            var count = 0;
+            foreach (var spec in _specEntries)
+            {
+                if (spec is IGameStabilityChecker)
+                {
+                    count++;
+                }
+            }
+
+            var checkers = new IGameStabilityChecker[count];
+            count = 0;
             foreach (var spec in _specEntries)
             {
                 if (spec is IGameStabilityChecker checker)
                 {
-                    list.Add(checker);
+                    checkers[count++] = checker;
                 }
             }
 
-            _stabilityCheckers = list.ToArray();
+            _stabilityCheckers = checkers;
         }
 
         return _stabilityCheckers;
