@@ -30,7 +30,6 @@ public sealed partial class RaylibHost : IDisposable
     /// Frames between looks for textures nothing holds any more: a texture is found unreachable only after a
     /// collection, which a steady frame never causes, so a look every few seconds frees what a scene left behind.
     /// </summary>
-    private const int TextureSweepInterval = 300;
 
     private static bool _open;
 
@@ -179,10 +178,6 @@ public sealed partial class RaylibHost : IDisposable
         // Presents the frame, polls the window's events for the next one and waits out the frame time.
         Rl.EndDrawing();
         FramesDrawn++;
-        if (FramesDrawn % TextureSweepInterval == 0)
-        {
-            _textures.ReleaseUnreferenced();
-        }
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
