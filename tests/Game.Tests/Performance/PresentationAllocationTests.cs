@@ -12,8 +12,8 @@ public sealed class PresentationAllocationTests
     {
         using var level = new QueuedRunningLevel();
         Assert.True(level.Level.TokenCount >= 40);
-        var allocated = 0L;
-        for (var round = 0; round < 5; round++)
+        var rounds = new long[5];
+        for (var round = 0; round < rounds.Length; round++)
         {
             level.Level.Restart();
             if (withLesson)
@@ -24,12 +24,12 @@ public sealed class PresentationAllocationTests
             level.Game.Host.Step(RunningLevel.WarmUpSteps);
             var before = GC.GetAllocatedBytesForCurrentThread();
             level.Game.Host.Step(RunningLevel.StepsWhileRunning - RunningLevel.WarmUpSteps);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            rounds[round] = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(RunningLevel.RunningTokens, level.Level.RunningCount());
             Assert.Equal(3, level.ShownQueueItems);
         }
 
-        Assert.Equal(0, allocated);
+        SteadyRounds.AllocateNothing(rounds);
     }
 
     [Fact]

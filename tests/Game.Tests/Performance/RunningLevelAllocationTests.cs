@@ -27,9 +27,6 @@ public sealed class RunningLevelAllocationTests
             Assert.Equal(RunningLevel.RunningTokens, level.RunningCount());
         }
 
-        // A step that allocated would show in every round. In a long run of the whole suite one round in ten now and
-        // then shows a few kilobytes that no run of this class alone does (not traced yet: work timed by the wall
-        // clock is the likeliest); one such round is let through, never two.
-        Assert.True(rounds.Count(r => r != 0) <= 1, "Bytes allocated by the steps of each round: " + string.Join(", ", rounds));
+        SteadyRounds.AllocateNothing(rounds);
     }
 }
