@@ -5,7 +5,9 @@ using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Paths;
 
 namespace Game.Bench;
 

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Engine.Raylib;
 using Zentha.ZTGame;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Core;
 using Zentha.ZTGame.Scene;
+using Zentha.ZTGame.StateMachine;
 
 namespace Startup.Bench;
 

@@ -19,7 +19,6 @@ using PuzzleGameUI.UI.CollectAnimator;
 using PuzzleGameUI.UI.Sequences;
 using PuzzleGameUI.Worth;
 using Zentha.ZTGame.Fade;
-using Zentha.ZTGame.Screens;
 using Zentha.ZTGame.UI;
 using ZTFramework.CameraSystem;
 using ZTFramework.DateTimeSystem;

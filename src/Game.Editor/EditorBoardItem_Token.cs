@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
 
 namespace Zentha.ZTGame.Editor;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Scenes;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Tracker;
 using EState = PuzzleLevelEditor.FSMController.EState;
 
 namespace Zentha.ZTGame.Editor;

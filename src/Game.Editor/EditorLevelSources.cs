@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Diagnostics;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Levels;
 
 namespace Zentha.ZTGame.Editor;
 

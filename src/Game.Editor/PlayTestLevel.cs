@@ -1,5 +1,6 @@
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.GameBoard;
 
 namespace Zentha.ZTGame.Editor;
 

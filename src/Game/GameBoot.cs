@@ -1,7 +1,8 @@
 using Engine;
 using Engine.Scenes;
+using Zentha.ZTGame.Menu;
 using Zentha.ZTGame.Scene;
-using Zentha.ZTGame.UI;
+using Zentha.ZTGame.Scene.Loader;
 using ZTFramework.UI;
 
 namespace Zentha.ZTGame;

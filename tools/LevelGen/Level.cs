@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Slots;
 
 namespace Zentha.Tools.LevelGen;
 

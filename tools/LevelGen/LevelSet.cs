@@ -1,4 +1,4 @@
-using static Zentha.ZTGame.Game.EColor;
+using static Zentha.ZTGame.BoardItem.Token.EColor;
 
 namespace Zentha.Tools.LevelGen;
 

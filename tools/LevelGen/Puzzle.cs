@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Engine;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Paths;
+using Zentha.ZTGame.Slots;
 
 namespace Zentha.Tools.LevelGen;
 

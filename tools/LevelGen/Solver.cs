@@ -1,4 +1,4 @@
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.GameBoard;
 
 namespace Zentha.Tools.LevelGen;
 

@@ -1,6 +1,7 @@
 using Engine;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Levels;
 using ZTFramework.UI;
 using BoardItemBase = PuzzleLevelEditor.BoardItemBase;
 

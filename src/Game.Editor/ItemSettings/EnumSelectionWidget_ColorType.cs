@@ -1,5 +1,5 @@
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
 
 namespace Zentha.ZTGame.Editor.ItemSettings;
 

@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Levels;
 
 namespace Zentha.ZTGame.Editor.LevelSettings;
 

@@ -2,7 +2,8 @@ using Engine;
 using Engine.UI;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Editor.ItemSettings;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Levels;
 
 namespace Zentha.ZTGame.Editor.LevelSettings;
 

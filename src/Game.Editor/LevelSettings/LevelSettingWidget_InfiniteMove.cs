@@ -1,5 +1,5 @@
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Levels;
 
 namespace Zentha.ZTGame.Editor.LevelSettings;
 

@@ -2,7 +2,8 @@ using Engine;
 using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using ZTFramework.ResetableSystem;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Slots;
 using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.LevelSettings;

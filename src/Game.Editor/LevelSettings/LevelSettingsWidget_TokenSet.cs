@@ -1,5 +1,5 @@
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Levels;
 using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.LevelSettings;

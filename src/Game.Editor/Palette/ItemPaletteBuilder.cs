@@ -5,7 +5,8 @@ using Engine.UI;
 using Engine.UI.Controls;
 using Engine.UI.Layout;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.LevelScreens;
+using Zentha.ZTGame.UI;
 using ZTFramework.UI;
 using ZTFramework.PoolingSystem;
 using BoardItemUIInfoSO = PuzzleLevelEditor.BoardItemUIInfoSO;
@@ -115,7 +116,7 @@ public static class ItemPaletteBuilder
     /// </summary>
     public static void EnsureDisplayEntries(BoardItemTypeSOBase tileType, BoardItemTypeSOBase tokenType)
     {
-        if (BoardItemUISOContainer.Instance is not null || tokenType is not Game.BoardItemTypeSO gameToken)
+        if (BoardItemUISOContainer.Instance is not null || tokenType is not BoardItem.Core.BoardItemTypeSO gameToken)
         {
             return;
         }

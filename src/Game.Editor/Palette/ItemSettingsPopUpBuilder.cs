@@ -4,7 +4,7 @@ using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Editor.LevelSettings;
 using Zentha.ZTGame.Editor.PopUps;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.UI;
 using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.Palette;

@@ -1,5 +1,5 @@
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
 using BoardItemBase = PuzzleLevelEditor.BoardItemBase;
 
 namespace Zentha.ZTGame.Editor.Palette;

@@ -1,7 +1,8 @@
 using Engine;
 using Engine.Rendering;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Paths;
 
 namespace Zentha.ZTGame.Editor.PathTool;
 

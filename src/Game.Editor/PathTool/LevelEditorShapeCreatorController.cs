@@ -1,7 +1,9 @@
 using Engine;
 using Engine.Rendering;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Paths;
 using ZTFramework;
 
 namespace Zentha.ZTGame.Editor.PathTool;

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Paths;
 
 namespace Zentha.ZTGame.Editor.PathTool;
 

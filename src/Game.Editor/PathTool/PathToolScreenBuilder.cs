@@ -3,7 +3,7 @@ using Engine.Binding;
 using Engine.UI;
 using Engine.UI.Controls;
 using Zentha.ZTGame.Scene;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.UI;
 using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.PathTool;

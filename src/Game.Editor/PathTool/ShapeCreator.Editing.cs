@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Diagnostics;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Paths;
 using KeyCode = Engine.Input.KeyCode;
 
 namespace Zentha.ZTGame.Editor.PathTool;

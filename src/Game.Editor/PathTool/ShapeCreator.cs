@@ -2,7 +2,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Paths;
 using ZTFramework.InputSystem;
 using KeyCode = Engine.Input.KeyCode;
 using PointerInput = Engine.Input.Input;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Rendering;
 using Engine.UI.Controls;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Paths;
 using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.PathTool;

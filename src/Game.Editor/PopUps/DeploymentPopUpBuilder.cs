@@ -3,7 +3,7 @@ using Engine.Binding;
 using Engine.Rendering;
 using Engine.UI;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.UI;
 
 namespace Zentha.ZTGame.Editor.PopUps;
 

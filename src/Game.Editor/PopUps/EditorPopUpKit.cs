@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Controls;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.UI;
 using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Editor.PopUps;

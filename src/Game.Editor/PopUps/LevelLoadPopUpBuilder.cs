@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI;
 using Engine.UI.Controls;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.UI;
 
 namespace Zentha.ZTGame.Editor.PopUps;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.UI;
 
 namespace Zentha.ZTGame.Editor.PopUps;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using PuzzleLevelEditor;
+using Zentha.ZTGame.UI;
 using ZTFramework.UserSystem;
 
 namespace Zentha.ZTGame.Editor.PopUps;
@@ -35,7 +36,7 @@ public static class UserNamePopUpBuilder
         look.Button = vm.SaveButton;
         look.Image = vm.SaveButton.SceneObject.GetComponent<Image>();
         look.OnLook = look.Image?.Sprite;
-        look.OffLook = Screens.ScreenUi.LoadSprite(UserNameSaveButtonLook.OffSprite) ?? look.OnLook;
+        look.OffLook = ScreenUi.LoadSprite(UserNameSaveButtonLook.OffSprite) ?? look.OnLook;
         vm.CloseButton = EditorPopUpKit.Button("UserNameCloseButton", panel, 170f, -165f, CloseCaption, EditorPopUpKit.OrangeButton);
         EditorPopUpKit.Register("UserNamePopUpRegistry", vm.SceneObject);
         EditorPopUpKit.Creator<VMCreator_SaveUserNamePopUp>();

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Zentha.ZTGame.Scene;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.UI;
 using ZTFramework.AdSystem;
 using ZTFramework.PublisherSDK;
 

@@ -1,8 +1,12 @@
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Move;
+using Zentha.ZTGame.StateMachine;
+using Zentha.ZTGame.Tracker;
 using ZTFramework.AnalyticsSystem;
 using ZTFramework.EventBus;
 using EMasterScene = Zentha.ZTGame.Scene.SceneManager.EMasterScene;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 using GameSceneLoader = Zentha.ZTGame.Scene.GameSceneLoader;
 using SceneManager = Zentha.ZTGame.Scene.SceneManager;
 

@@ -1,6 +1,11 @@
 using Engine.Diagnostics;
+using Zentha.ZTGame.Cameras;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Move;
+using Zentha.ZTGame.Slots;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Core;
 
 public sealed partial class GameManager
 {

@@ -1,11 +1,15 @@
 using System.Globalization;
 using Engine.Tasks;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Processor;
 using Zentha.ZTGame.Scene;
+using Zentha.ZTGame.StateMachine;
+using Zentha.ZTGame.Tracker;
 using ZTFramework;
 using ZTFramework.GameConfigSystem;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Core;
 
 /// <summary>
 /// The game scene's backbone: owns the level state machine and the fixed-step game loop, builds the level when the

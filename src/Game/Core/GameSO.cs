@@ -1,7 +1,8 @@
 using Engine.Physics;
 using ZTFramework.ResetableSystem;
+using Zentha.ZTGame.Stability;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Core;
 
 /// <summary>
 /// The game's tuning values, read through <see cref="GameSOContainer"/>. The defaults here are the asset type's;

@@ -1,6 +1,6 @@
 using ZTFramework;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Core;
 
 /// <summary>The game scene's holder of the tuning asset; every reader goes through <c>Instance.GameSO</c>.</summary>
 public sealed class GameSOContainer : Singleton<GameSOContainer>

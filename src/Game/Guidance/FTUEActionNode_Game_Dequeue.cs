@@ -1,6 +1,10 @@
 using Engine.Diagnostics;
 using PuzzleGameUI.Guidance;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameInput;
+using Zentha.ZTGame.Move;
+using Zentha.ZTGame.Processor;
 using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Guidance;

@@ -1,4 +1,4 @@
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Move;
 
 namespace Zentha.ZTGame.Guidance;
 

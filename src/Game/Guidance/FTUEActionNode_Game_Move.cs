@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using PuzzleGameUI.Guidance;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.Processor;
 using ZTFramework.UI;
 
 namespace Zentha.ZTGame.Guidance;

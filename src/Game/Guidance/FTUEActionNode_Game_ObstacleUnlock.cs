@@ -1,5 +1,5 @@
-using Zentha.ZTGame.Game;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.LevelScreens.ObstacleUnlocked;
 using ZTFramework.EventBus;
 
 namespace Zentha.ZTGame.Guidance;

@@ -1,4 +1,4 @@
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.LevelScreens.Tips;
 using ZTFramework.EventBus;
 
 namespace Zentha.ZTGame.Guidance;

@@ -1,6 +1,6 @@
 using Engine;
-using Zentha.ZTGame.Game;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.LevelScreens;
 using ZTFramework.Guidance;
 
 namespace Zentha.ZTGame.Guidance;

@@ -1,5 +1,7 @@
 using Engine;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.GameBoard;
 
 namespace Zentha.ZTGame.Guidance;
 

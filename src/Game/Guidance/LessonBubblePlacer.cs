@@ -1,6 +1,6 @@
 using Engine;
 using Engine.UI;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Cameras;
 
 namespace Zentha.ZTGame.Guidance;
 

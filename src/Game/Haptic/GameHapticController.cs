@@ -1,9 +1,14 @@
 using Engine;
 using Engine.Haptics;
 using LevelEditorProvider = PuzzleLevelEditor.LevelEditorProvider;
-using Zentha.ZTGame.Game;
-using Board = Zentha.ZTGame.Game.Board;
-using BoardItemBase = Zentha.ZTGame.Game.BoardItemBase;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Visual;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Processor;
+using Zentha.ZTGame.Slots;
+using Board = Zentha.ZTGame.GameBoard.Board;
+using BoardItemBase = Zentha.ZTGame.BoardItem.Core.BoardItemBase;
 
 namespace Zentha.ZTGame.Haptic;
 

@@ -3,7 +3,7 @@ using ZTFramework;
 using ZTFramework.UI;
 using ENeighbor = PuzzleLevelEditor.BoardExtensions.ENeighbor;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Highlight;
 
 /// <summary>Highlights a region of board cells on the highlight overlay, each cell drawn with its region's tile shape.</summary>
 public sealed class BoardHighlighter : Singleton<BoardHighlighter>

@@ -3,7 +3,7 @@ using Engine.Rendering;
 using Engine.UI;
 using ZTFramework.UI;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Highlight;
 
 /// <summary>Shows, over a highlighted mask, the picture that goes with the mask's sprite.</summary>
 public sealed class HighlightImageVisualizer : Component

@@ -2,8 +2,9 @@ using Engine;
 using Engine.Rendering;
 using PuzzleLevelEditor;
 using ZTFramework.UI;
+using Zentha.ZTGame.GameBoard;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Highlight;
 
 /// <summary>
 /// Autotiles a highlighted region of board cells on the highlight overlay: each highlighted cell is shown with

@@ -1,8 +1,10 @@
 using System.Collections;
 using Engine;
 using Engine.Routines;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.Processor;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Hint;
 
 /// <summary>
 /// The idle hint: after <see cref="HINT_DELAY"/> seconds of rest, pulses the items of the cells worth a hint, and

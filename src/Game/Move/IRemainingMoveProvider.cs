@@ -1,4 +1,4 @@
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Move;
 
 public interface IRemainingMoveProvider
 {

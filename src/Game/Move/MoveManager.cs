@@ -1,7 +1,9 @@
 using PuzzleLevelEditor;
 using ZTFramework;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.Levels;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Move;
 
 /// <summary>
 /// The level's move count and move queue. Nothing in play lowers the count; granted moves raise it. A level marked

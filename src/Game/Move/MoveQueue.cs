@@ -1,6 +1,10 @@
 using PuzzleLevelEditor;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.GameBoard;
+using BoardItemBase = Zentha.ZTGame.BoardItem.Core.BoardItemBase;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Move;
 
 /// <summary>
 /// The records the next moves put on the board, front first: the level's own list, then what the generator makes.

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using PuzzleLevelEditor;
+using Zentha.ZTGame.Levels;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Move;
 
 /// <summary>
 /// One entry of a level's pre-set move queue as the metadata writes it: the item type's name under

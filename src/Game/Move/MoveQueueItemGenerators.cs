@@ -1,7 +1,7 @@
 using Engine.Randomness;
 using PuzzleLevelEditor;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Move;
 
 /// <summary>Asks its fallbacks in order and gives the first success.</summary>
 public sealed class MoveQueueItemGenerator_Default : IMoveQueueItemGenerator

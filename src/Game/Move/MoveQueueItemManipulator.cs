@@ -1,8 +1,14 @@
 using Engine;
 using PuzzleLevelEditor;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
+using Board = Zentha.ZTGame.GameBoard.Board;
+using BoardItemBase = Zentha.ZTGame.BoardItem.Core.BoardItemBase;
+using FSMController = Zentha.ZTGame.StateMachine.FSMController;
+using FSM = Zentha.ZTGame.StateMachine.FSM;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Move;
 
 /// <summary>While the level is in play, looks for queue entries to replace whenever an item leaves the board or a move is taken.</summary>
 public sealed class MoveQueueItemManipulator : Component

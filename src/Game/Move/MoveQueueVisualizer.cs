@@ -3,8 +3,16 @@ using Engine.Animation;
 using Engine.Rendering;
 using PuzzleLevelEditor;
 using ZTFramework;
+using Zentha.ZTGame.BoardItem.Actions;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Particle;
+using Zentha.ZTGame.Paths;
+using BoardItemBase = Zentha.ZTGame.BoardItem.Core.BoardItemBase;
+using BoardItemInfoSO = Zentha.ZTGame.BoardItem.Core.BoardItemInfoSO;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Move;
 
 /// <summary>
 /// Shows the move queue as placeholder board items: the front entry as the active item, the next ones as a small

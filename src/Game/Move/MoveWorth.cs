@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using ZTFramework.SerializableData;
 using ZTFramework.WorthSystem;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Move;
 
 /// <summary>The worth of extra moves in the level being played; written as {"Amount": count}.</summary>
 public class MoveWorth : IWorth, ISerializableData

@@ -1,6 +1,6 @@
 using ZTFramework.WorthSystem;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Move;
 
 /// <summary>Adds a move worth's count to the current level's moves; nothing outside a level.</summary>
 public sealed class MoveWorthCollector : WorthCollector<MoveWorth>

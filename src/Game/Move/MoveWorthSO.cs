@@ -1,6 +1,6 @@
 using ZTFramework.WorthSystem;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Move;
 
 /// <summary>A worth asset granting extra moves (the out-of-moves offer's item); it hands out its own worth, not a copy.</summary>
 public sealed class MoveWorthSO : WorthBaseSO

@@ -1,8 +1,12 @@
 using Engine.Diagnostics;
 using PuzzleLevelEditor;
 using ZTFramework.EventBus;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Tracker;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Objective;
 
 /// <summary>
 /// The level's objectives: one per token record on the level's board, counted per item type and counted down by

@@ -1,7 +1,7 @@
 using PuzzleLevelEditor;
 using ZTFramework.EventBus;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Objective;
 
 /// <summary>Asks the objective tracker to change the open count of an item type (a collected token sends -1).</summary>
 public readonly struct OnObjectiveUpdateRequestedEvent : IEvent

@@ -1,8 +1,10 @@
 using Engine;
 using ZTFramework;
 using ZTFramework.Particles;
+using Zentha.ZTGame.BoardItem.Actions;
+using Zentha.ZTGame.BoardItem.Core;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Particle;
 
 /// <summary>
 /// Plays the board's particle effects: every effect played here comes back under this object when it completes,

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Rendering;
 using EngineTime = Engine.Timing.Time;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Particle;
 
 /// <summary>Scrolls a renderer's main texture at a steady speed, in texture units per second.</summary>
 public sealed class RendererMaterialTextureOffsetScroller : Component

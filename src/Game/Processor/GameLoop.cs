@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Routines;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Processor;
 
 /// <summary>
 /// One fixed sequence per fixed step while the level is played: the pending tap, then stability, then the end

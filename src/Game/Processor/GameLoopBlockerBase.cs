@@ -1,6 +1,7 @@
 using Engine;
+using Zentha.ZTGame.Core;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Processor;
 
 /// <summary>A component that suspends the game loop's steps while its owner (a pop-up, say) is shown.</summary>
 public abstract class GameLoopBlockerBase : Component

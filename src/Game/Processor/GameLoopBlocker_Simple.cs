@@ -1,4 +1,4 @@
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Processor;
 
 /// <summary>A loop blocker whose two operations scene wiring calls directly.</summary>
 public sealed class GameLoopBlocker_Simple : GameLoopBlockerBase

@@ -1,4 +1,8 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Slots;
+
+namespace Zentha.ZTGame.Processor;
 
 public partial class GameProcessor_GameEnd
 {

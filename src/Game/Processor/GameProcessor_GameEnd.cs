@@ -1,5 +1,10 @@
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameInput;
+using Zentha.ZTGame.Objective;
+using Zentha.ZTGame.Tracker;
 
-namespace Zentha.ZTGame.Game;
+
+namespace Zentha.ZTGame.Processor;
 
 /// <summary>
 /// Decides the end of a level once the board is at rest: a win (checked first) books the win, a full row of

@@ -1,6 +1,9 @@
 using Engine.Physics;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Visual;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Processor;
 
 public partial class GameProcessor_Input
 {

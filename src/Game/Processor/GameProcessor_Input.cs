@@ -3,8 +3,10 @@ using Engine.Physics;
 using Engine.Timing;
 using ZTFramework.CameraSystem;
 using ZTFramework.InputSystem;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameInput;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Processor;
 
 /// <summary>
 /// Records the board item under a new touch and, on the next loop step, asks it to slot itself. Only the latest

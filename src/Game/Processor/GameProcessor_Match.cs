@@ -1,9 +1,12 @@
 using System.Collections;
 using Engine;
 using Engine.Routines;
-using CollisionInfo = Zentha.ZTGame.Game.BoardItemCollisionManager.CollisionInfo;
+using Zentha.ZTGame.BoardItem.Collisions;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.Core;
+using CollisionInfo = Zentha.ZTGame.BoardItem.Collisions.BoardItemCollisionManager.CollisionInfo;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Processor;
 
 /// <summary>
 /// Activates the items of each collision group: at once when all of them are at rest, and at the latest when the

@@ -1,6 +1,8 @@
+using Zentha.ZTGame.GameBoard;
+
 using ENeighbor = PuzzleLevelEditor.BoardExtensions.ENeighbor;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Processor;
 
 /// <summary>
 /// Finds the lines of three or more matching cells on the board. The working sets are kept between calls, so a

@@ -1,6 +1,8 @@
 using Engine.Diagnostics;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.Hint;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Processor;
 
 /// <summary>
 /// Whether the board is at rest: it counts as stable after two consecutive steps in which every configured condition

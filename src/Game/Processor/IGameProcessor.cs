@@ -1,4 +1,4 @@
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Processor;
 
 /// <summary>One stage of the game loop's fixed step.</summary>
 public interface IGameProcessor

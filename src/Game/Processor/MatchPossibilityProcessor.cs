@@ -1,6 +1,9 @@
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.GameBoard;
+
 using ENeighbor = PuzzleLevelEditor.BoardExtensions.ENeighbor;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Processor;
 
 /// <summary>
 /// Whether a move is possible, and which cells the idle hint would point at. A token can always be tapped, so a

@@ -1,6 +1,8 @@
+using Zentha.ZTGame.BoardItem.Property;
+
 using ENeighbor = PuzzleLevelEditor.BoardExtensions.ENeighbor;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Processor;
 
 /// <summary>
 /// Sets off the activatable items next to a match's activators, each once: the first activator to reach an

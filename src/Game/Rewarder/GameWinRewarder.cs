@@ -1,9 +1,11 @@
 using PuzzleGameUI.Rewarder;
 using ZTFramework;
 using ZTFramework.WorthSystem;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.StateMachine;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Rewarder;
 
 /// <summary>Grants the win reward when the level state machine enters its pre-win state, and keeps what it granted.</summary>
 public sealed class GameWinRewarder : Singleton<GameWinRewarder>, IWorthProvider

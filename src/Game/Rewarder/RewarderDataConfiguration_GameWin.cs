@@ -2,7 +2,7 @@ using PuzzleGameUI.Currency;
 using PuzzleGameUI.Rewarder;
 using ZTFramework.WorthSystem;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Rewarder;
 
 /// <summary>The reward of a won level: 30 gold coins.</summary>
 public sealed class RewarderDataConfiguration_GameWin : RewarderDataConfigurationBase

@@ -1,8 +1,12 @@
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Cameras;
+using Zentha.ZTGame.GameBoard;
 using Zentha.ZTGame.Haptic;
+using Zentha.ZTGame.Highlight;
+using Zentha.ZTGame.Move;
+using Zentha.ZTGame.Particle;
 
 namespace Zentha.ZTGame.Scene;
 

@@ -4,8 +4,16 @@ using ZTFramework.CameraSystem;
 using Engine.UI;
 using Engine.UI.Events;
 using PuzzleGameUI.Rewarder;
-using Zentha.ZTGame.Game;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.Cameras;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.GameInput;
+using Zentha.ZTGame.LevelScreens;
+using Zentha.ZTGame.Move;
+using Zentha.ZTGame.Rewarder;
+using Zentha.ZTGame.Stability;
+using Zentha.ZTGame.StateMachine;
 
 namespace Zentha.ZTGame.Scene;
 

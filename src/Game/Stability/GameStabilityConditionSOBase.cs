@@ -1,4 +1,4 @@
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Stability;
 
 /// <summary>
 /// One condition the board must meet to count as at rest. The tuning asset lists them in the order the stability

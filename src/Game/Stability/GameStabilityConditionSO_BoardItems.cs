@@ -1,4 +1,6 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.GameBoard;
+
+namespace Zentha.ZTGame.Stability;
 
 /// <summary>Every item on the board reports itself at rest.</summary>
 public sealed class GameStabilityConditionSO_BoardItems : GameStabilityConditionSOBase

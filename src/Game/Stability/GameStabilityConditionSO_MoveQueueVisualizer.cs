@@ -1,4 +1,6 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.Move;
+
+namespace Zentha.ZTGame.Stability;
 
 /// <summary>The move queue is not playing a dequeue.</summary>
 public sealed class GameStabilityConditionSO_MoveQueueVisualizer : GameStabilityConditionSOBase

@@ -1,4 +1,6 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.Slots;
+
+namespace Zentha.ZTGame.Stability;
 
 /// <summary>No permanent slot group is leaving.</summary>
 public sealed class GameStabilityConditionSO_PermanentSlotManager : GameStabilityConditionSOBase

@@ -1,7 +1,7 @@
 using ZTFramework.ResetableSystem;
 using Zentha.ZTGame.Scene;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Tracker;
 
 /// <summary>Base of an in-level tracker: armed once by its controller, reset at the start of every level build.</summary>
 public abstract class GameTrackerBase : IDisposable, IResetable

@@ -1,7 +1,8 @@
 using ZTFramework.ResetableSystem;
 using ZTFramework;
+using Zentha.ZTGame.Objective;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Tracker;
 
 /// <summary>Owns the in-level trackers; it lives outside the game scene and re-arms them at every game scene load.</summary>
 public sealed class GameTrackerController : Singleton<GameTrackerController>, IResetable

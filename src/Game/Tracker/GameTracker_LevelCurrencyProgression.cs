@@ -1,7 +1,7 @@
 using PuzzleGameUI.Currency;
 using ZTFramework.UserSystem;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Tracker;
 
 /// <summary>
 /// The currency earned by winning the current level, as the local user's currency module reports it. It is kept

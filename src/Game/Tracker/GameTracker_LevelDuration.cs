@@ -1,8 +1,9 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Timing;
+using Zentha.ZTGame.Core;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.Tracker;
 
 /// <summary>The game times at which the level was built and at which it was first won or lost.</summary>
 public sealed class GameTracker_LevelDuration : GameTrackerBase

@@ -1,6 +1,9 @@
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.StateMachine;
 
-namespace Zentha.ZTGame.Game;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
+
+namespace Zentha.ZTGame.Tracker;
 
 /// <summary>Whether the level of the current game scene was won.</summary>
 public sealed class GameTracker_LevelResult : GameTrackerBase

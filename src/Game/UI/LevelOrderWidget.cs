@@ -1,5 +1,5 @@
 using System.Globalization;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Levels;
 using ZTFramework.UI;
 
 namespace Zentha.ZTGame.UI;

@@ -3,7 +3,7 @@ using Engine.Animation;
 using Engine.Raylib;
 using Engine.Rendering;
 using Zentha.ZTGame.Animation;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.GameBoard;
 
 namespace Zentha.ZTGame.Desktop.Tests.Animation;
 

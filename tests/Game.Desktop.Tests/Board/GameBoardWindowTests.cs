@@ -4,7 +4,11 @@ using Engine.Raylib;
 using Engine.Rendering;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Desktop.Tests.UI;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Levels;
 
 namespace Zentha.ZTGame.Desktop.Tests.Board;
 

@@ -3,13 +3,16 @@ using Engine.Diagnostics;
 using Engine.Raylib;
 using PuzzleGameUI.Currency;
 using PuzzleGameUI.UI.Navigation;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.LevelScreens.Win;
+using Zentha.ZTGame.Menu;
 using Zentha.ZTGame.Scene;
-using Zentha.ZTGame.Screens;
-using Zentha.ZTGame.UI;
+using Zentha.ZTGame.Scene.Loader;
 using ZTFramework.UserSystem;
 using ZTFramework.UI;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Zentha.ZTGame.Desktop.Tests.Boot;
 

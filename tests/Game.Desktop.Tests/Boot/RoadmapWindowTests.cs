@@ -5,8 +5,8 @@ using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Controls;
 using PuzzleGameUI.UI;
+using Zentha.ZTGame.Menu.Roadmap;
 using Zentha.ZTGame.Scene;
-using Zentha.ZTGame.UI;
 using static Zentha.ZTGame.Desktop.Tests.Boot.GameBootTests;
 
 namespace Zentha.ZTGame.Desktop.Tests.Boot;

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Raylib;
-using Zentha.ZTGame.Scene;
-using Zentha.ZTGame.UI;
+using Zentha.ZTGame.Menu;
+using Zentha.ZTGame.Scene.Loader;
 
 namespace Zentha.ZTGame.Desktop.Tests.Boot;
 

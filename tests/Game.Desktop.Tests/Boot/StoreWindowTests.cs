@@ -6,10 +6,9 @@ using PuzzleGameUI.Currency;
 using PuzzleGameUI.Lives;
 using PuzzleGameUI.Store;
 using Zentha.ZTGame.Desktop.Tests.UI;
+using Zentha.ZTGame.Menu;
 using Zentha.ZTGame.Scene;
-using Zentha.ZTGame.Screens;
 using Zentha.ZTGame.Store;
-using Zentha.ZTGame.UI;
 using ZTFramework.UserSystem;
 
 namespace Zentha.ZTGame.Desktop.Tests.Boot;

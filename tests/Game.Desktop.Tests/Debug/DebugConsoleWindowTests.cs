@@ -3,12 +3,11 @@ using Engine.Raylib;
 using Engine.UI;
 using Engine.UI.Controls;
 using PuzzleGameUI.Currency;
+using Zentha.ZTGame.Core;
 using Zentha.ZTGame.Debugging;
 using Zentha.ZTGame.Desktop.Tests.UI;
-using Zentha.ZTGame.Game;
-using Zentha.ZTGame.Scene;
 using ZTFramework.UserSystem;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Zentha.ZTGame.Desktop.Tests.Debug;
 

@@ -11,12 +11,16 @@ using Zentha.ZTGame.Editor.LevelSettings;
 using Zentha.ZTGame.Editor.Palette;
 using Zentha.ZTGame.Editor.PathTool;
 using Zentha.ZTGame.Editor.PopUps;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.LevelScreens.Win;
 using Zentha.ZTGame.Scene;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.Slots;
 using ZTFramework.CameraSystem;
 using ZTFramework.UI;
-using GameState = Zentha.ZTGame.Game.FSMController.EState;
+using GameState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 using static Zentha.ZTGame.Desktop.Tests.Editor.EditorWindowScreen;
 
@@ -157,7 +161,7 @@ public sealed class DesignerFlowWindowTests : EditorWindowTest
         var gameCamera = CameraManager.Instance!.ActiveZTCamera!.Camera!;
         var figures = BoardManager.Instance!.Board!.BoardItems.OfType<BoardItem_Token>().ToList();
         Assert.Equal(2, figures.Count);
-        Assert.Equal(Moves, EngineObject.FindFirstActive<Zentha.ZTGame.UI.GameMoveWidget>()!.MoveCount);
+        Assert.Equal(Moves, EngineObject.FindFirstActive<Zentha.ZTGame.LevelScreens.Hud.GameMoveWidget>()!.MoveCount);
 
         // Each figure waits where its path was drawn, as far from the lowest painted column and row as in the editor:
         // the play-test moves the level, cells and paths alike, to the board's first cell.

@@ -75,7 +75,7 @@ public sealed class EditorTextWindowTests : WindowTest
         var slots = settings.SettingWidgets.OfType<Zentha.ZTGame.Editor.LevelSettings.LevelSettingWidget_Slot>().Single();
         ViewModelTestScreen.Click(host, Center(slots.AddSlotButton!));
         var slot = slots.SlotWidgets[^1];
-        while (slot.GetCurEnum() != Zentha.ZTGame.Game.EColor.Brown_Black)
+        while (slot.GetCurEnum() != Zentha.ZTGame.BoardItem.Token.EColor.Brown_Black)
         {
             ViewModelTestScreen.Click(host, Center(slot));
         }

@@ -5,7 +5,7 @@ using Engine.UI;
 using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Desktop.Tests.UI;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
 using ZTFramework.UI;
 
 using static Zentha.ZTGame.Desktop.Tests.Editor.EditorWindowScreen;

@@ -6,8 +6,11 @@ using PuzzleLevelEditor;
 using Zentha.ZTGame.Desktop.Tests.UI;
 using Zentha.ZTGame.Editor;
 using Zentha.ZTGame.Editor.Palette;
-using Zentha.ZTGame.Game;
-using GameState = Zentha.ZTGame.Game.FSMController.EState;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.UI;
+using GameState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 using static Zentha.ZTGame.Desktop.Tests.Editor.EditorWindowScreen;
 
@@ -148,7 +151,7 @@ public sealed class EditorWindowTests : WindowTest
         Assert.True(Far(covered.GetPixel((int)over.X + offset, (int)over.Y), shown.GetPixel((int)over.X + offset, (int)over.Y)), "The cursor ring is hidden under the console.");
     }
 
-    private static float Scale(RaylibHost host) => host.World.Screen.Width / Screens.ScreenUi.CanvasWidth;
+    private static float Scale(RaylibHost host) => host.World.Screen.Width / ScreenUi.CanvasWidth;
 
     private static void RunFrames(RaylibHost host, int count)
     {

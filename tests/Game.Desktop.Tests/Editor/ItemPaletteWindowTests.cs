@@ -83,7 +83,7 @@ public sealed class ItemPaletteWindowTests : WindowTest
         var widget = (Zentha.ZTGame.Editor.ItemSettings.BoardItemDSettingsWidget_Token)popUp.SettingsWidget!;
         var next = widget.ColorWidget!.NextButtonWidget!.GetComponent<Image>()!.ScreenRect.Center;
         ViewModelTestScreen.Click(host, next);
-        Assert.Equal(Zentha.ZTGame.Game.EColor.Red, ((Zentha.ZTGame.Game.BoardItemData_Token)PuzzleLevelEditor.BoardEditor.Instance!.BoardData.BoardItems.OfType<Zentha.ZTGame.Game.BoardItemData_Token>().Single(t => t.Col == 4)).Color);
+        Assert.Equal(Zentha.ZTGame.BoardItem.Token.EColor.Red, ((Zentha.ZTGame.BoardItem.Token.BoardItemData_Token)PuzzleLevelEditor.BoardEditor.Instance!.BoardData.BoardItems.OfType<Zentha.ZTGame.BoardItem.Token.BoardItemData_Token>().Single(t => t.Col == 4)).Color);
         ViewModelTestScreen.Click(host, done);
         RunUntil(host, () => EngineObject.FindFirstActive<BoardItemSettingsPopUp>() is null, FrameLimit, "the item settings were closed");
         host.RunFrame();

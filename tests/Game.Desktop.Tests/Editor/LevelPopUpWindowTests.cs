@@ -7,7 +7,8 @@ using PuzzleLevelEditor;
 using Zentha.ZTGame.Desktop.Tests.UI;
 using Zentha.ZTGame.Editor;
 using Zentha.ZTGame.Editor.PopUps;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Levels;
 
 namespace Zentha.ZTGame.Desktop.Tests.Editor;
 

@@ -5,7 +5,7 @@ using Engine.UI;
 using Zentha.ZTGame.Desktop.Tests.UI;
 using Zentha.ZTGame.Editor;
 using Zentha.ZTGame.Editor.PathTool;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
 
 using static Zentha.ZTGame.Desktop.Tests.Editor.EditorWindowScreen;
 

@@ -6,11 +6,15 @@ using Zentha.ZTGame.Editor;
 using Zentha.ZTGame.Editor.LevelSettings;
 using Zentha.ZTGame.Editor.Palette;
 using Zentha.ZTGame.Editor.PathTool;
-using Zentha.ZTGame.Game;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.LevelScreens.Fail;
+using Zentha.ZTGame.LevelScreens.Win;
 using ZTFramework.CameraSystem;
 using ZTFramework.UI;
-using GameState = Zentha.ZTGame.Game.FSMController.EState;
+using GameState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 using static Zentha.ZTGame.Desktop.Tests.Editor.EditorWindowScreen;
 

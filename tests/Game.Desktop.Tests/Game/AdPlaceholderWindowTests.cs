@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Raylib;
 using Zentha.ZTGame.Ads;
-using Zentha.ZTGame.Scene;
 using ZTFramework.AdSystem;
 
 namespace Zentha.ZTGame.Desktop.Tests.Game;
@@ -14,7 +13,7 @@ public sealed class AdPlaceholderWindowTests : WindowTest
         var host = OpenHost(targetFrameRate: 60);
         GameBoot.RegisterScenes(host.World.Scenes);
         host.World.Scenes.Load(GameBoot.FirstSceneName);
-        RunUntil(host, () => EngineObject.FindFirstActive<Zentha.ZTGame.UI.MenuVM>() is not null && AdManager.Instance is not null, 600, "at the menu");
+        RunUntil(host, () => EngineObject.FindFirstActive<Zentha.ZTGame.Menu.MenuVM>() is not null && AdManager.Instance is not null, 600, "at the menu");
         var screen = EngineObject.FindFirstActive<AdPlaceholderScreen>()!;
         Assert.False(screen.IsShowing);
         var finished = new List<bool>();

@@ -6,14 +6,18 @@ using Engine.UI;
 using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Desktop.Tests.UI;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Cameras;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
 using Zentha.ZTGame.Guidance;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.LevelScreens.Hud;
+using Zentha.ZTGame.Move;
 using Zentha.ZTGame.Scene;
-using Zentha.ZTGame.Screens;
-using Zentha.ZTGame.UI;
+using Zentha.ZTGame.Slots;
 using ZTFramework.CameraSystem;
 using ZTFramework.UI;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Zentha.ZTGame.Desktop.Tests.Game;
 

@@ -8,16 +8,21 @@ using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Desktop.Tests.Boot;
 using Zentha.ZTGame.Desktop.Tests.UI;
-using Zentha.ZTGame.Game;
-using Zentha.Tools.LevelGen;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
 using Zentha.ZTGame.Guidance;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.LevelScreens.Hud;
 using Zentha.ZTGame.Scene;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.Slots;
+using Zentha.Tools.LevelGen;
 using ZTFramework.CameraSystem;
 using ZTFramework.UI;
 using static Zentha.ZTGame.Desktop.Tests.Game.LevelPlayWindowTests;
 using static Zentha.ZTGame.Desktop.Tests.UI.ScreenPixels;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Zentha.ZTGame.Desktop.Tests.Game;
 

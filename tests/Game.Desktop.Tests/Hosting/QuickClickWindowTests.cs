@@ -4,11 +4,13 @@ using Engine.Raylib;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Controls;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
 using Zentha.ZTGame.Guidance;
 using Zentha.ZTGame.Scene;
 using ZTFramework.CameraSystem;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Zentha.ZTGame.Desktop.Tests.Hosting;
 

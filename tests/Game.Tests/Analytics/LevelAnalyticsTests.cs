@@ -1,11 +1,14 @@
 using System.Text.Json.Nodes;
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.Move;
+using Zentha.ZTGame.StateMachine;
+using Zentha.ZTGame.Tracker;
 using ZTFramework.EventBus;
 using ZTFramework.AnalyticsSystem;
 using ZTFramework.PublisherSDK;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Game.Tests.Analytics;
 

@@ -2,7 +2,10 @@ using Engine;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.BoardItem.Visual;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Objective;
 
 namespace Game.Tests.Board;
 

@@ -2,7 +2,10 @@ using Engine;
 using Engine.Diagnostics;
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Actions;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Particle;
 using ZTFramework.Particles;
 
 namespace Game.Tests.BoardItem;

@@ -3,9 +3,11 @@ using Engine.Randomness;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
-using Zentha.ZTGame.Game;
-using BoardItemBase = Zentha.ZTGame.Game.BoardItemBase;
-using BoardItemInfoSO = Zentha.ZTGame.Game.BoardItemInfoSO;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Levels;
+using BoardItemInfoSO = Zentha.ZTGame.BoardItem.Core.BoardItemInfoSO;
 using ENeighbor = PuzzleLevelEditor.BoardExtensions.ENeighbor;
 
 namespace Game.Tests.BoardItem;
@@ -143,13 +145,13 @@ public sealed class BoardQueryTests
         var random = new RandomSource(7);
         for (var i = 0; i < 4000; i++)
         {
-            var type = Zentha.ZTGame.Game.BoardExtensions.GetRandomBoardItemType(set, null, random);
+            var type = Zentha.ZTGame.GameBoard.BoardExtensions.GetRandomBoardItemType(set, null, random);
             counts[type] = counts.GetValueOrDefault(type) + 1;
         }
 
         Assert.InRange(counts[EBoardItem.Token], 2800, 3200);
-        Assert.Equal(EBoardItem.None, Zentha.ZTGame.Game.BoardExtensions.GetRandomBoardItemType([new(EBoardItem.Token, 2)], [EBoardItem.Token], random));
-        Assert.Equal(EBoardItem.None, Zentha.ZTGame.Game.BoardExtensions.GetRandomBoardItemType([], null, random));
+        Assert.Equal(EBoardItem.None, Zentha.ZTGame.GameBoard.BoardExtensions.GetRandomBoardItemType([new(EBoardItem.Token, 2)], [EBoardItem.Token], random));
+        Assert.Equal(EBoardItem.None, Zentha.ZTGame.GameBoard.BoardExtensions.GetRandomBoardItemType([], null, random));
     }
 
     [Fact]
@@ -168,11 +170,11 @@ public sealed class BoardQueryTests
         var matched = new HashSet<string>();
         var result = new HashSet<string>();
 
-        var found = Zentha.ZTGame.Game.BoardExtensions.TryFindMatches("b", Linked, Matches, [], [], [], [], matched, result);
+        var found = Zentha.ZTGame.GameBoard.BoardExtensions.TryFindMatches("b", Linked, Matches, [], [], [], [], matched, result);
 
         Assert.True(found);
         Assert.Equal(new HashSet<string> { "a", "b", "c" }, result);
-        Assert.False(Zentha.ZTGame.Game.BoardExtensions.TryFindMatches("a", Linked, Matches, [], [], [], [], matched, []));
-        Assert.False(Zentha.ZTGame.Game.BoardExtensions.TryFindMatches("d", Linked, (x, y) => (x, y) == ("d", "c"), [], [], [], [], [], []));
+        Assert.False(Zentha.ZTGame.GameBoard.BoardExtensions.TryFindMatches("a", Linked, Matches, [], [], [], [], matched, []));
+        Assert.False(Zentha.ZTGame.GameBoard.BoardExtensions.TryFindMatches("d", Linked, (x, y) => (x, y) == ("d", "c"), [], [], [], [], [], []));
     }
 }

@@ -1,7 +1,11 @@
 using Engine.Diagnostics;
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Actions;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Processor;
 
 namespace Game.Tests.BoardItem;
 

@@ -1,6 +1,8 @@
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Objective;
 using ZTFramework.EventBus;
 
 namespace Game.Tests.BoardItem;

@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
 using ETokenAnimation = Zentha.ZTGame.SkeletalAnimation.SkeletalAnimatorController_Token.ETokenAnimation;
 
 namespace Game.Tests.BoardItem;

@@ -2,7 +2,9 @@ using Engine;
 using Engine.Rendering;
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.BoardItem.Visual;
+using Zentha.ZTGame.GameBoard;
 
 namespace Game.Tests.BoardItem;
 

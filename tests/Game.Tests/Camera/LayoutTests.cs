@@ -2,7 +2,13 @@ using Engine;
 using Engine.Rendering;
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Cameras;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.GameBoard.Reference;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Move;
+using Zentha.ZTGame.Slots;
 
 namespace Game.Tests.Camera;
 

@@ -6,14 +6,13 @@ using Game.Tests.Support;
 using PuzzleGameUI.Currency;
 using PuzzleGameUI.Lives;
 using Xunit;
-using Zentha.ZTGame.Currency;
+using Zentha.ZTGame.Core;
 using Zentha.ZTGame.Debugging;
-using Zentha.ZTGame.Game;
-using Zentha.ZTGame.Health;
-using Zentha.ZTGame.Screens;
+using Zentha.ZTGame.LevelScreens.OutOfMoves;
+using Zentha.ZTGame.LevelScreens.Tips;
 using ZTFramework.GameConfigSystem;
 using ZTFramework.UI;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Game.Tests.Debug;
 

@@ -9,7 +9,7 @@ using Xunit;
 using Zentha.ZTGame.Editor;
 using Zentha.ZTGame.Editor.PathTool;
 using Zentha.ZTGame.Editor.PopUps;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
 using ZTFramework.EventBus;
 using ZTFramework.UI;
 

@@ -5,12 +5,13 @@ using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
 using Zentha.ZTGame.Editor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
 using ZTFramework.EventBus;
 using ZTFramework.UI;
 using EAction = PuzzleLevelEditor.CellActionController.EAction;
 using EInput = PuzzleLevelEditor.CellActionController.EInput;
-using GameState = Zentha.ZTGame.Game.FSMController.EState;
+using GameState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Game.Tests.Editor;
 
@@ -85,8 +86,8 @@ public sealed class EditorMainScreenTests : IDisposable
         Assert.True(cell.IsSelected);
         Assert.False(layer.IsSelected);
         Assert.Equal(EAction.EraseCell, CellActionController.Instance!.CurrentAction);
-        Assert.True(cell.GetComponent<Zentha.ZTGame.Screens.ObjectActiveBinder>()!.Target!.ActiveSelf);
-        Assert.False(layer.GetComponent<Zentha.ZTGame.Screens.ObjectActiveBinder>()!.Target!.ActiveSelf);
+        Assert.True(cell.GetComponent<Zentha.ZTGame.UI.ObjectActiveBinder>()!.Target!.ActiveSelf);
+        Assert.False(layer.GetComponent<Zentha.ZTGame.UI.ObjectActiveBinder>()!.Target!.ActiveSelf);
 
         _editor.ClickButton("EraseCellButton");
         Assert.False(cell.IsSelected);
@@ -239,7 +240,7 @@ public sealed class EditorMainScreenTests : IDisposable
     [Fact]
     public void The_spinner_turns_once_in_3_6_seconds_while_it_is_open_and_stops_when_closed()
     {
-        var canvas = Zentha.ZTGame.Screens.ScreenUi.Canvas("SpinnerTest", null, 30);
+        var canvas = Zentha.ZTGame.UI.ScreenUi.Canvas("SpinnerTest", null, 30);
         var spinner = LevelEditorScreenBuilder.BuildSpinner(canvas.Transform, new Vector2(0.5f, 0.5f), 120f);
         _editor.Host.Step(2);
         Assert.False(spinner.SceneObject.ActiveSelf);

@@ -3,10 +3,14 @@ using Xunit;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Zentha.ZTGame.Editor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.LevelScreens;
+using Zentha.ZTGame.LevelScreens.Fail;
 using Zentha.ZTGame.Scene;
-using Zentha.ZTGame.Screens;
-using GameState = Zentha.ZTGame.Game.FSMController.EState;
+using GameState = Zentha.ZTGame.StateMachine.FSMController.EState;
 using EditorStateId = PuzzleLevelEditor.FSMController.EState;
 
 namespace Game.Tests.Editor;

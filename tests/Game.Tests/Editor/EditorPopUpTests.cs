@@ -69,7 +69,7 @@ public sealed class EditorPopUpTests
     public void A_new_level_replaces_the_edited_one_and_cancel_keeps_it()
     {
         using var editor = new EditorHarness();
-        editor.PickToken(Zentha.ZTGame.Game.EColor.Red);
+        editor.PickToken(Zentha.ZTGame.BoardItem.Token.EColor.Red);
         editor.Drag((2, 3), (3, 3));
         var painted = editor.Snapshot();
         var level = editor.Hub.Level;
@@ -180,7 +180,7 @@ public sealed class EditorPopUpTests
             editor.Host.Step(20);
             Assert.Equal("Zo__Ng_0", editor.Hub.Level.Data.Data.ID);
 
-            editor.PickToken(Zentha.ZTGame.Game.EColor.Red);
+            editor.PickToken(Zentha.ZTGame.BoardItem.Token.EColor.Red);
             editor.Drag((2, 3));
             bool? saved = null;
             editor.Hub.SaveLevel(ok => saved = ok);

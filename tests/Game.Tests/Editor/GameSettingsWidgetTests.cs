@@ -5,7 +5,10 @@ using PuzzleLevelEditor;
 using Xunit;
 using Zentha.ZTGame.Editor.ItemSettings;
 using Zentha.ZTGame.Editor.LevelSettings;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Slots;
 using ZTFramework.EventBus;
 
 namespace Game.Tests.Editor;

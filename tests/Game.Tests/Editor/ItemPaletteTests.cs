@@ -6,7 +6,8 @@ using Tests.Shared.LevelEditorDemo;
 using Xunit;
 using Zentha.ZTGame.Editor.ItemSettings;
 using Zentha.ZTGame.Editor.Palette;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
 using EAction = PuzzleLevelEditor.CellActionController.EAction;
 
 namespace Game.Tests.Editor;
@@ -115,7 +116,7 @@ public sealed class ItemPaletteTests : IDisposable
         };
         registry.BoardItemSOs = [.. registry.BoardItemSOs, new BoardItemSO_Demo(extra)];
 
-        var screen = Zentha.ZTGame.Screens.ScreenUi.Canvas("FilterTest", null, 50).Transform;
+        var screen = Zentha.ZTGame.UI.ScreenUi.Canvas("FilterTest", null, 50).Transform;
         var paint = ItemPaletteBuilder.BuildTable(screen, new Vector2(0.5f, 0.2f), objectiveOnly: false);
         var objectives = ItemPaletteBuilder.BuildTable(screen, new Vector2(0.5f, 0.8f), objectiveOnly: true);
         _editor.Host.Step(3);

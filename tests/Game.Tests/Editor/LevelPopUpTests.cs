@@ -6,7 +6,9 @@ using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
 using Zentha.ZTGame.Editor.PopUps;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Levels;
 using ZTFramework.EventBus;
 using ZTFramework.UI;
 

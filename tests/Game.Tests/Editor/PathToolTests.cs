@@ -8,7 +8,8 @@ using ZTFramework.SerializableData;
 using Xunit;
 using Zentha.ZTGame.Editor;
 using Zentha.ZTGame.Editor.PathTool;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Paths;
 using EState = Zentha.ZTGame.Editor.PathTool.ShapeCreator.EState;
 
 namespace Game.Tests.Editor;

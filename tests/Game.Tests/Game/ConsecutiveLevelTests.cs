@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Levels;
 using Zentha.ZTGame.Scene;
 
 namespace Game.Tests.Game;

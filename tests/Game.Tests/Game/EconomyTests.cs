@@ -8,13 +8,14 @@ using PuzzleGameUI.Lives;
 using PuzzleGameUI.Progression;
 using PuzzleGameUI.Store;
 using Xunit;
+using Zentha.ZTGame.Move;
+using Zentha.ZTGame.Rewarder;
 using Zentha.ZTGame.Scene;
-using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Store;
 using ZTFramework.Store;
 using ZTFramework.WorthSystem;
 using EPurchaseResult = ZTFramework.Store.StoreManager.EPurchaseResult;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Game.Tests.Game;
 
@@ -106,7 +107,7 @@ public sealed class EconomyTests : IDisposable
         Assert.Equal(sold, Store.WouldGrant(item!));
 
         var purchase = Store.PurchaseStoreItem(item);
-        var dialog = EngineObject.FindFirstActive<Zentha.ZTGame.Screens.SimulatedStoreDialog>();
+        var dialog = EngineObject.FindFirstActive<Zentha.ZTGame.Store.SimulatedStoreDialog>();
         var asked = dialog is { IsAsking: true };
         if (asked)
         {
@@ -134,7 +135,7 @@ public sealed class EconomyTests : IDisposable
 
         Assert.True(RunUntilDone(purchase));
         Assert.Equal((EPurchaseResult.Failed, PurchaseFailureReason.NothingToGrant), (purchase.Result!.PurchaseResult, purchase.Result.PurchaseFailureReason));
-        Assert.False(EngineObject.FindFirstActive<Zentha.ZTGame.Screens.SimulatedStoreDialog>() is { IsAsking: true });
+        Assert.False(EngineObject.FindFirstActive<Zentha.ZTGame.Store.SimulatedStoreDialog>() is { IsAsking: true });
     }
 
     [Fact]
@@ -206,7 +207,7 @@ public sealed class EconomyTests : IDisposable
         var before = currency.GetCurrencyAmount(ECurrency.Gold);
         Store.TryGetStoreItem(StoreCatalogue.SmallCoinPackItemId, out var pack);
         var purchase = Store.PurchaseStoreItem(pack);
-        var dialog = EngineObject.FindFirstActive<Zentha.ZTGame.Screens.SimulatedStoreDialog>()!;
+        var dialog = EngineObject.FindFirstActive<Zentha.ZTGame.Store.SimulatedStoreDialog>()!;
         Assert.True(dialog.IsAsking);
         Assert.Equal("$1.99", dialog.PriceText.Value);
 
@@ -232,7 +233,7 @@ public sealed class EconomyTests : IDisposable
         var purchaser = Assert.IsType<ZTFramework.Store.Purchaser>(Store.IAPModule);
         Store.TryGetStoreItem(StoreCatalogue.SmallCoinPackItemId, out var pack);
         var purchase = Store.PurchaseStoreItem(pack);
-        EngineObject.FindFirstActive<Zentha.ZTGame.Screens.SimulatedStoreDialog>()!.Approve();
+        EngineObject.FindFirstActive<Zentha.ZTGame.Store.SimulatedStoreDialog>()!.Approve();
         Assert.True(RunUntilDone(purchase));
         var transaction = Assert.IsType<ZTFramework.Store.StorePurchaseResult_IAP>(purchase.Result).TransactionId!;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.GameInput;
 
 namespace Game.Tests.Game;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.GameInput;
 using Zentha.ZTGame.Scene;
 
 namespace Game.Tests.Game;

@@ -3,9 +3,15 @@ using Game.Tests.Support;
 using PuzzleGameUI.Currency;
 using PuzzleGameUI.Lives;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Cameras;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameInput;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Rewarder;
 using Zentha.ZTGame.Scene;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using Zentha.ZTGame.StateMachine;
+using Zentha.ZTGame.Tracker;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Game.Tests.Game;
 
@@ -99,7 +105,7 @@ public sealed class LevelFlowTests : IDisposable
 
         // The offer holds the board's taps while it shows; continuing closes it, as its buy button does.
         _game.Manager.StartGame(true);
-        Engine.EngineObject.FindFirstActive<Zentha.ZTGame.Screens.GameOutOfMovesVM_Simple>()!.DeactivateWithAnimation();
+        Engine.EngineObject.FindFirstActive<Zentha.ZTGame.LevelScreens.OutOfMoves.GameOutOfMovesVM_Simple>()!.DeactivateWithAnimation();
         _game.Host.Step(30);
 
         Assert.Equal(EState.Game, _game.State);

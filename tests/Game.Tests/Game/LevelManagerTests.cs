@@ -1,7 +1,9 @@
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Levels;
 using Zentha.ZTGame.Scene;
 
 namespace Game.Tests.Game;
@@ -64,7 +66,7 @@ public sealed class LevelManagerTests
         Assert.NotSame(inMenu, played);
         Assert.NotEmpty(played.Data.Data.BoardData.BoardItems.OfType<BoardItemData_Token>());
         Assert.NotEmpty(BoardManager.Instance!.Board!.BoardItems.OfType<BoardItem_Token>());
-        Assert.Equal(Zentha.ZTGame.Game.FSMController.EState.Game, game.State);
+        Assert.Equal(Zentha.ZTGame.StateMachine.FSMController.EState.Game, game.State);
     }
 
     [Fact]

@@ -1,9 +1,12 @@
 using System.Globalization;
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Objective;
 using Zentha.ZTGame.Scene;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using Zentha.ZTGame.Tracker;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Game.Tests.Game;
 

@@ -103,7 +103,7 @@ public sealed class PlayerProfileTests : IDisposable
         new SceneObject("editor").AddComponent<LevelEditorProvider>();
         var obj = SceneObject.CreateUi("HapticToggle");
         obj.AddComponent<Engine.UI.Controls.Button>();
-        var toggle = obj.AddComponent<Zentha.ZTGame.UI.ToggleButtonWidget_Settings>();
+        var toggle = obj.AddComponent<Zentha.ZTGame.Menu.Settings.ToggleButtonWidget_Settings>();
         toggle.SettingsType = Zentha.ZTGame.Settings.ESettings.Haptic;
 
         toggle.TryActivate();

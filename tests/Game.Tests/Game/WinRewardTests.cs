@@ -4,9 +4,11 @@ using Game.Tests.Levels;
 using Game.Tests.Support;
 using PuzzleGameUI.Currency;
 using Xunit;
-using Zentha.ZTGame.Game;
-using Zentha.ZTGame.Screens;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.LevelScreens.Win;
+using Zentha.ZTGame.Rewarder;
+using Zentha.ZTGame.Tracker;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Game.Tests.Game;
 

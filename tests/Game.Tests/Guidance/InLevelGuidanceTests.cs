@@ -2,7 +2,8 @@ using Engine;
 using Game.Tests.Support;
 using PuzzleGameUI.Guidance;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
 using Zentha.ZTGame.Guidance;
 using ZTFramework.UI;
 
@@ -58,7 +59,7 @@ public sealed class InLevelGuidanceTests : IDisposable
 
         _game.SetProgression(3);
         _game.Manager.ReloadGame();
-        _game.Host.RunUntil(() => EngineObject.FindFirstActive<Zentha.ZTGame.Screens.TipsVM>() is { State: VMBase.EState.Active }, maxFrames: 4000);
+        _game.Host.RunUntil(() => EngineObject.FindFirstActive<Zentha.ZTGame.LevelScreens.Tips.TipsVM>() is { State: VMBase.EState.Active }, maxFrames: 4000);
         Assert.True(FTUETree_Game.Instance!.IsTraversed);
     }
 

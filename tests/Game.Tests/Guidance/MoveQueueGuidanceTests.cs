@@ -2,8 +2,8 @@ using Engine;
 using Game.Tests.Support;
 using PuzzleGameUI.Guidance;
 using Xunit;
-using Zentha.ZTGame.Game;
 using Zentha.ZTGame.Guidance;
+using Zentha.ZTGame.Move;
 
 namespace Game.Tests.Guidance;
 

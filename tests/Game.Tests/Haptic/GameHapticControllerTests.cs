@@ -3,7 +3,8 @@ using Engine.Haptics;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Token;
 using Zentha.ZTGame.Haptic;
 using HapticPlayer = PuzzleGameUI.Haptic.HapticPlayer;
 
@@ -79,7 +80,7 @@ public sealed class GameHapticControllerTests : GameBoardFixture
         Assert.Equal(2, _motor.Played.Count);
     }
 
-    private static BoardItemPropertySpec_CollidableBase Collidable(Zentha.ZTGame.Game.BoardItemBase item) =>
+    private static BoardItemPropertySpec_CollidableBase Collidable(Zentha.ZTGame.BoardItem.Core.BoardItemBase item) =>
         item.TryGetPropertySpec<BoardItemPropertySpec_CollidableBase>(out var c) ? c : throw new InvalidOperationException();
 
     // The collided event is raised by the spec's contact handling; a contact is made here by hand.

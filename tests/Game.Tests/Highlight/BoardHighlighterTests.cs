@@ -2,7 +2,9 @@ using Engine;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Highlight;
+using Zentha.ZTGame.Particle;
 using ENeighbor = PuzzleLevelEditor.BoardExtensions.ENeighbor;
 using ShapeType = PuzzleLevelEditor.TilePlacerBase<Engine.Rendering.Sprite>.ETileVisualType;
 

@@ -5,7 +5,10 @@ using Engine.Storage;
 using PuzzleLevelEditor;
 using ZTFramework.SerializableData;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Paths;
+using Zentha.ZTGame.Slots;
 
 namespace Game.Tests.Level;
 

@@ -2,7 +2,7 @@ using Engine.Diagnostics;
 using Game.Tests.Game;
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Levels;
 
 namespace Game.Tests.Level;
 

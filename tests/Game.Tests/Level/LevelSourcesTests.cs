@@ -9,7 +9,7 @@ using PuzzleLevelEditorTemplate.Tests.Support;
 using Tests.Shared;
 using Xunit;
 using Zentha.ZTGame;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Levels;
 using Zentha.ZTGame.Scene;
 using ZTFramework.ContentLoader;
 

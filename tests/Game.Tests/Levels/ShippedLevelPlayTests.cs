@@ -1,8 +1,9 @@
 using Game.Tests.Support;
 using Xunit;
 using Zentha.Tools.LevelGen;
-using Zentha.ZTGame.Game;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.Slots;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Game.Tests.Levels;
 

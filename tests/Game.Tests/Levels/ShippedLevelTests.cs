@@ -3,7 +3,9 @@ using Engine.Diagnostics;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Slots;
 
 namespace Game.Tests.Levels;
 

@@ -1,7 +1,9 @@
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Move;
 
 namespace Game.Tests.Move;
 

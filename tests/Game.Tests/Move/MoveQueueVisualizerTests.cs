@@ -4,9 +4,15 @@ using Engine.Animation;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Actions;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Move;
+using Zentha.ZTGame.Particle;
+using Zentha.ZTGame.Stability;
 using ZTFramework.Particles;
-using BoardItemInfoSO = Zentha.ZTGame.Game.BoardItemInfoSO;
+using BoardItemInfoSO = Zentha.ZTGame.BoardItem.Core.BoardItemInfoSO;
 
 namespace Game.Tests.Move;
 

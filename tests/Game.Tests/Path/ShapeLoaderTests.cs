@@ -5,7 +5,7 @@ using Engine.Rendering;
 using Engine.Timing;
 using Engine.Tweening;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Paths;
 
 namespace Game.Tests.Path;
 

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Paths;
 
 namespace Game.Tests.Path;
 

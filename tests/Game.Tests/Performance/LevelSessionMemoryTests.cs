@@ -4,7 +4,7 @@ using Game.Tests.Support;
 using Xunit;
 using Zentha.ZTGame;
 using Zentha.ZTGame.Scene;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Game.Tests.Performance;
 

@@ -1,7 +1,7 @@
 using Game.Tests.Support;
 using PuzzleGameUI.Lives;
 using Xunit;
-using Zentha.ZTGame.UI;
+using Zentha.ZTGame.Menu;
 
 namespace Game.Tests.Performance;
 

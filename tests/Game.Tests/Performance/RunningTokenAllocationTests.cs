@@ -1,7 +1,7 @@
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
 
 namespace Game.Tests.Performance;
 

@@ -3,7 +3,10 @@ using Game.Tests.Levels;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Slots;
 
 namespace Game.Tests.Reliability;
 

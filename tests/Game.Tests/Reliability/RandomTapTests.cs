@@ -2,8 +2,8 @@ using Engine;
 using Game.Tests.Levels;
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using Zentha.ZTGame.Slots;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Game.Tests.Reliability;
 

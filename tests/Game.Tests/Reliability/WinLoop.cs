@@ -3,9 +3,9 @@ using System.Runtime.CompilerServices;
 using Game.Tests.Game;
 using Game.Tests.Support;
 using PuzzleGameUI.Currency;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.Core;
 using Zentha.ZTGame.Scene;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Game.Tests.Reliability;
 

@@ -4,6 +4,7 @@ using Engine.Scenes;
 using Xunit;
 using Zentha.ZTGame;
 using Zentha.ZTGame.Scene;
+using Zentha.ZTGame.Scene.Loader;
 using ZTFramework.ContentLoader;
 using EngineScene = Engine.Scenes.Scene;
 

@@ -4,9 +4,12 @@ using Game.Tests.Levels;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Move;
 
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Game.Tests.Scene;
 

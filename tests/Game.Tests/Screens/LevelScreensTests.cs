@@ -8,13 +8,25 @@ using Game.Tests.Levels;
 using Game.Tests.Support;
 using PuzzleGameUI.Currency;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameInput;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.LevelScreens;
+using Zentha.ZTGame.LevelScreens.Exit;
+using Zentha.ZTGame.LevelScreens.Fail;
+using Zentha.ZTGame.LevelScreens.Hud;
+using Zentha.ZTGame.LevelScreens.ObstacleUnlocked;
+using Zentha.ZTGame.LevelScreens.OutOfMoves;
+using Zentha.ZTGame.LevelScreens.Settings;
+using Zentha.ZTGame.LevelScreens.Tips;
+using Zentha.ZTGame.LevelScreens.Win;
+using Zentha.ZTGame.Move;
 using Zentha.ZTGame.Scene;
-using Zentha.ZTGame.Screens;
 using Zentha.ZTGame.Store;
 using ZTFramework.EventBus;
 using ZTFramework.UI;
-using EState = Zentha.ZTGame.Game.FSMController.EState;
+using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Game.Tests.Screens;
 
@@ -175,7 +187,7 @@ public sealed class LevelScreensTests : IDisposable
     {
         _game.UseLevels(Empty.Replace("\"MoveCount\":\"50\"", "\"MoveCount\":\"4\"", StringComparison.Ordinal));
         _game.PlayGameScene(holdLoop: true);
-        var moves = RunUntilActive<GameVM>().WidgetColl.OfType<Zentha.ZTGame.UI.GameMoveWidget>().Single();
+        var moves = RunUntilActive<GameVM>().WidgetColl.OfType<Zentha.ZTGame.LevelScreens.Hud.GameMoveWidget>().Single();
         var count = moves.GetComponentInChildren<MoveCountLabel>()!.GetComponent<Text>()!;
         Assert.Equal(("4", LevelScreensBuilder.HudTextColor), (count.Value, count.Color));
 
@@ -194,7 +206,7 @@ public sealed class LevelScreensTests : IDisposable
     {
         _game.UseLevels(Empty.Replace("\"BoardData\"", "\"MetaData\":{\"IsInfiniteMove\":\"Yes\"},\"BoardData\"", StringComparison.Ordinal));
         _game.PlayGameScene(holdLoop: true);
-        var moves = RunUntilActive<GameVM>().WidgetColl.OfType<Zentha.ZTGame.UI.GameMoveWidget>().Single();
+        var moves = RunUntilActive<GameVM>().WidgetColl.OfType<Zentha.ZTGame.LevelScreens.Hud.GameMoveWidget>().Single();
 
         Assert.Equal((999, true, LevelScreensBuilder.HudTextColor), (moves.MoveCount, moves.IsInfiniteMove, moves.Color));
     }

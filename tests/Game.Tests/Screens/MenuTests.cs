@@ -12,9 +12,12 @@ using PuzzleGameUI.UI.CollectAnimator;
 using PuzzleGameUI.UI.Navigation;
 using PuzzleGameUI.UI.Sequencing;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.LevelScreens.Fail;
+using Zentha.ZTGame.LevelScreens.Win;
+using Zentha.ZTGame.Menu;
+using Zentha.ZTGame.Menu.OutOfLives;
+using Zentha.ZTGame.Menu.Roadmap;
 using Zentha.ZTGame.Scene;
-using Zentha.ZTGame.Screens;
 using Zentha.ZTGame.UI;
 using ZTFramework.UI;
 

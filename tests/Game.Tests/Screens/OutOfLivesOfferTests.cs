@@ -7,9 +7,9 @@ using PuzzleGameUI.Currency;
 using PuzzleGameUI.Lives;
 using Tests.Shared;
 using Xunit;
+using Zentha.ZTGame.Menu.OutOfLives;
 using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Store;
-using Zentha.ZTGame.UI;
 using ZTFramework.UI;
 
 namespace Game.Tests.Screens;

@@ -5,7 +5,6 @@ using PuzzleGameUI.Health;
 using PuzzleGameUI.Store;
 using PuzzleGameUI.UI.Navigation;
 using Xunit;
-using Zentha.ZTGame.Screens;
 using Zentha.ZTGame.Store;
 using ZTFramework.Store;
 using ZTFramework.WorthSystem;

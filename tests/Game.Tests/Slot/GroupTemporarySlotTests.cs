@@ -1,7 +1,10 @@
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Processor;
 using Zentha.ZTGame.SkeletalAnimation;
+using Zentha.ZTGame.Slots;
 
 namespace Game.Tests.Slot;
 
@@ -59,6 +62,6 @@ public sealed class GroupTemporarySlotTests : GameBoardFixture
         Assert.True(GameProcessor_GameEnd.AreAllItemsSlotted(ESlot.Permanent));
     }
 
-    private static Zentha.ZTGame.Game.Slot ActiveSlotOf(BoardItemBase item) =>
+    private static Zentha.ZTGame.Slots.Slot ActiveSlotOf(BoardItemBase item) =>
         SlotableOf(item).TryGetActiveSlot(out var slot) ? slot! : throw new InvalidOperationException("The token holds no slot.");
 }

@@ -1,7 +1,10 @@
 using Engine;
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Slots;
 
 namespace Game.Tests.Slot;
 
@@ -155,6 +158,6 @@ public sealed class PermanentGroupTests : GameBoardFixture
         };
     }
 
-    private static Zentha.ZTGame.Game.Slot ActiveSlotOf(BoardItemBase item) =>
+    private static Zentha.ZTGame.Slots.Slot ActiveSlotOf(BoardItemBase item) =>
         SlotableOf(item).TryGetActiveSlot(out var slot) ? slot! : throw new InvalidOperationException("The token holds no slot.");
 }

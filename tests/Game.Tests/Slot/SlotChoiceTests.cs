@@ -1,6 +1,9 @@
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Paths;
+using Zentha.ZTGame.Slots;
 
 namespace Game.Tests.Slot;
 
@@ -124,6 +127,6 @@ public sealed class SlotChoiceTests : GameBoardFixture
         Assert.Equal(ESlot.Temporary, ActiveSlotOf(Tokens[0]).SlotData.SlotType);
     }
 
-    private static Zentha.ZTGame.Game.Slot ActiveSlotOf(BoardItemBase item) =>
+    private static Zentha.ZTGame.Slots.Slot ActiveSlotOf(BoardItemBase item) =>
         SlotableOf(item).TryGetActiveSlot(out var slot) ? slot! : throw new InvalidOperationException("The token holds no slot.");
 }

@@ -1,7 +1,7 @@
 using Engine.Randomness;
 using Game.Tests.Support;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
 
 namespace Game.Tests.Slot;
 
@@ -71,7 +71,7 @@ public sealed class SlotInvariantTests : GameBoardFixture
         }
     }
 
-    private IEnumerable<Zentha.ZTGame.Game.Slot> AllSlots()
+    private IEnumerable<Zentha.ZTGame.Slots.Slot> AllSlots()
     {
         foreach (var composition in Parts.TemporarySlots.SlotCompositions)
         {

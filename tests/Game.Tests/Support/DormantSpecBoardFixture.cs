@@ -1,7 +1,9 @@
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
-using BoardItemBase = Zentha.ZTGame.Game.BoardItemBase;
-using BoardItemInfoSO = Zentha.ZTGame.Game.BoardItemInfoSO;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Token;
+using BoardItemBase = Zentha.ZTGame.BoardItem.Core.BoardItemBase;
+using BoardItemInfoSO = Zentha.ZTGame.BoardItem.Core.BoardItemInfoSO;
 
 namespace Game.Tests.Support;
 

@@ -125,10 +125,10 @@ public sealed class EditorHarness : IDisposable
     }
 
     /// <summary>Selects the token on the palette with a record of <paramref name="color"/>, as its settings would.</summary>
-    public void PickToken(Zentha.ZTGame.Game.EColor color)
+    public void PickToken(Zentha.ZTGame.BoardItem.Token.EColor color)
     {
         ClickPaletteRow("Token");
-        BoardItemSelectionController.Instance!.SaveBoardItemData(new Zentha.ZTGame.Game.BoardItemData_Token(0, 0, color));
+        BoardItemSelectionController.Instance!.SaveBoardItemData(new Zentha.ZTGame.BoardItem.Token.BoardItemData_Token(0, 0, color));
     }
 
     /// <summary>Puts a shipped level on the editor's board.</summary>

@@ -1,7 +1,8 @@
 using PuzzleLevelEditor;
 using ZTFramework.SerializableData;
 using Zentha.ZTGame.Editor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Paths;
 
 namespace Game.Tests.Support;
 

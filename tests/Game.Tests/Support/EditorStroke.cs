@@ -3,7 +3,7 @@ using Engine.Hosting;
 using PuzzleLevelEditor;
 using ZTFramework.SerializableData;
 using Zentha.ZTGame.Editor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
 
 namespace Game.Tests.Support;
 

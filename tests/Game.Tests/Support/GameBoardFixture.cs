@@ -1,8 +1,14 @@
 using Engine;
 using Engine.Hosting;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
-using BoardItemBase = Zentha.ZTGame.Game.BoardItemBase;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Paths;
+using Zentha.ZTGame.Slots;
+using BoardItemBase = Zentha.ZTGame.BoardItem.Core.BoardItemBase;
 
 namespace Game.Tests.Support;
 
@@ -32,7 +38,7 @@ public abstract class GameBoardFixture : IDisposable
 
     protected GameBoardKit.Parts Parts { get; }
 
-    protected Zentha.ZTGame.Game.Board Board => Parts.BoardManager.Board!;
+    protected Zentha.ZTGame.GameBoard.Board Board => Parts.BoardManager.Board!;
 
     protected float FixedDelta => Host.World.Time.FixedDeltaTime;
 

@@ -4,12 +4,16 @@ using PuzzleGameUI.Lives;
 using PuzzleGameUI.Progression;
 using PuzzleLevelEditor;
 using Zentha.ZTGame;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Processor;
 using Zentha.ZTGame.Scene;
 using ZTFramework.ContentLoader;
 using ZTFramework.CameraSystem;
 using ZTFramework.UserSystem;
-using FSMController = Zentha.ZTGame.Game.FSMController;
+using FSMController = Zentha.ZTGame.StateMachine.FSMController;
 
 namespace Game.Tests.Support;
 
@@ -207,8 +211,8 @@ public sealed class GameHarness : IDisposable
             return;
         }
 
-        Host.RunUntil(() => EngineObject.FindFirstActive<Zentha.ZTGame.Screens.TipsVM>() is { State: ZTFramework.UI.VMBase.EState.Active }, maxFrames: 2000);
-        var tips = EngineObject.FindFirstActive<Zentha.ZTGame.Screens.TipsVM>()!;
+        Host.RunUntil(() => EngineObject.FindFirstActive<Zentha.ZTGame.LevelScreens.Tips.TipsVM>() is { State: ZTFramework.UI.VMBase.EState.Active }, maxFrames: 2000);
+        var tips = EngineObject.FindFirstActive<Zentha.ZTGame.LevelScreens.Tips.TipsVM>()!;
         Host.Tap(tips.CloseButton!.GetComponent<Engine.UI.Image>()!.ScreenRect.Center);
         Host.RunUntil(() => tips.IsDestroyed, maxFrames: 2000);
     }

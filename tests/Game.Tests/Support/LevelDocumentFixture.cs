@@ -1,7 +1,9 @@
 using Engine;
 using Engine.Hosting;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Levels;
 using BoardItemInfoSO = PuzzleLevelEditor.BoardItemInfoSO;
 
 namespace Game.Tests.Support;

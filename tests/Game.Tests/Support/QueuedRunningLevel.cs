@@ -1,5 +1,7 @@
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Token;
 using Zentha.ZTGame.Guidance;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Move;
 
 namespace Game.Tests.Support;
 

@@ -1,7 +1,12 @@
 using Engine;
 using PuzzleLevelEditor;
-using Zentha.ZTGame.Game;
-using BoardItemBase = Zentha.ZTGame.Game.BoardItemBase;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Paths;
+using BoardItemBase = Zentha.ZTGame.BoardItem.Core.BoardItemBase;
 
 namespace Game.Tests.Support;
 

@@ -6,8 +6,8 @@ using Engine.UI;
 using Engine.UI.Layout;
 using Xunit;
 using Zentha.ZTGame.Editor.LevelSettings;
+using Zentha.ZTGame.BoardItem.Token;
 using Zentha.ZTGame.Fade;
-using Zentha.ZTGame.Game;
 using Zentha.ZTGame.UI;
 using ZTFramework.Tasks;
 

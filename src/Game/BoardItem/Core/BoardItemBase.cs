@@ -1,7 +1,9 @@
 using Engine.Diagnostics;
 using PuzzleLevelEditor;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Visual;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Core;
 
 /// <summary>
 /// A board item of the game: a shell built from its type's info asset. Its behaviour lives in its property specs,

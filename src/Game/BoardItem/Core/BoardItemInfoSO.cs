@@ -1,6 +1,8 @@
 using PuzzleLevelEditor;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Token;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Core;
 
 /// <summary>
 /// The game's item info asset: the template registry's info plus the item class to build and the item's property

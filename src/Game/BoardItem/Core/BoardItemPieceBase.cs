@@ -1,4 +1,6 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.GameBoard;
+
+namespace Zentha.ZTGame.BoardItem.Core;
 
 /// <summary>What an item places in a cell layer. Pieces belong to their item; a layer only refers to one.</summary>
 public abstract class BoardItemPieceBase : IDisposable

@@ -1,6 +1,6 @@
 using PuzzleLevelEditor;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Core;
 
 /// <summary>The game's item set, keyed by <see cref="EBoardItem"/>.</summary>
 public sealed class BoardItemSO : BoardItemSOBase<EBoardItem>

@@ -1,4 +1,4 @@
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Core;
 
 /// <summary>The item class an info asset instantiates for each record of its type.</summary>
 public sealed class BoardItemTypeRef

@@ -1,6 +1,6 @@
 using PuzzleLevelEditor;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Core;
 
 /// <summary>The game's item-type asset: its id is the boxed <see cref="EBoardItem"/> member, boxed once.</summary>
 public sealed class BoardItemTypeSO : BoardItemTypeSOBase

@@ -1,4 +1,4 @@
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Core;
 
 /// <summary>
 /// A spec that can be busy. It raises <see cref="OnStabilityUpdated"/> every time the answer of

@@ -1,7 +1,8 @@
 using Engine;
 using ZTFramework.Particles;
+using Zentha.ZTGame.BoardItem.Actions;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Core;
 
 /// <summary>One particle effect of an item type.</summary>
 [Serializable]

@@ -1,6 +1,7 @@
 using Engine;
+using Zentha.ZTGame.BoardItem.Core;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Goal;
 
 /// <summary>The points collected items of one type fly to.</summary>
 public sealed class BoardItemGoalTargetTransform : Component

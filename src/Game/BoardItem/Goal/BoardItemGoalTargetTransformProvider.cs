@@ -1,6 +1,7 @@
 using ZTFramework;
+using Zentha.ZTGame.BoardItem.Core;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Goal;
 
 /// <summary>Finds the goal target of an item type among its child components, one per type.</summary>
 public sealed class BoardItemGoalTargetTransformProvider : Singleton<BoardItemGoalTargetTransformProvider>

@@ -1,8 +1,10 @@
 using Engine;
 using ZTFramework;
 using ZTFramework.PoolingSystem;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Visual;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Pool;
 
 /// <summary>
 /// One pool of visuals per item type. A popped visual arrives active; it goes back by itself when its item

@@ -1,4 +1,6 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+
+namespace Zentha.ZTGame.BoardItem.Property;
 
 /// <summary>
 /// A property of an item type: creates one runtime spec of its paired class for every item of the type. A

@@ -1,4 +1,6 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+
+namespace Zentha.ZTGame.BoardItem.Property;
 
 /// <summary>
 /// The runtime side of one property of one item. A spec is fully set up by its constructor and lives until its item

@@ -1,4 +1,6 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+
+namespace Zentha.ZTGame.BoardItem.Property;
 
 /// <summary>The activation property: what an item does when a match or a neighbour sets it off.</summary>
 public abstract class BoardItemPropertySO_ActivationBase : BoardItemPropertySOBase

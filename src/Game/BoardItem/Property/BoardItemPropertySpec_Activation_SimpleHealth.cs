@@ -1,4 +1,6 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+
+namespace Zentha.ZTGame.BoardItem.Property;
 
 public sealed class BoardItemPropertySO_Activation_SimpleHealth : BoardItemPropertySO_ActivationBase
 {

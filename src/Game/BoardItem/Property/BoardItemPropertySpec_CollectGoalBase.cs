@@ -1,4 +1,6 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+
+namespace Zentha.ZTGame.BoardItem.Property;
 
 /// <summary>The collect-goal property: counts an item off its objective once it has been collected.</summary>
 public abstract class BoardItemPropertySO_CollectGoalBase : BoardItemPropertySOBase

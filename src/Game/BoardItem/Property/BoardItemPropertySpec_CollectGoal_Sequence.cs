@@ -1,7 +1,8 @@
 using Engine;
 using Engine.Tweening;
+using Zentha.ZTGame.BoardItem.Core;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Property;
 
 public sealed class BoardItemPropertySO_CollectGoal_Sequence : BoardItemPropertySO_CollectGoalBase
 {

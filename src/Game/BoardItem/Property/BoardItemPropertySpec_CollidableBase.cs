@@ -1,6 +1,8 @@
 using Engine.Physics;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Visual;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Property;
 
 /// <summary>The collidable property: contacts of a running token, reported as <see cref="BoardItemPropertySpec_CollidableBase.OnCollided"/>.</summary>
 public abstract class BoardItemPropertySO_CollidableBase : BoardItemPropertySOBase

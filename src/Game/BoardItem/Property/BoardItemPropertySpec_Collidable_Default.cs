@@ -1,6 +1,9 @@
 using Engine.Physics;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.BoardItem.Visual;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Property;
 
 public sealed class BoardItemPropertySO_Collidable_Default : BoardItemPropertySO_CollidableBase
 {

@@ -1,4 +1,7 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.GameBoard;
+
+namespace Zentha.ZTGame.BoardItem.Property;
 
 /// <summary>The destroyable property: plays the item's destruction, then takes it off the board and disposes it.</summary>
 public abstract class BoardItemPropertySO_DestroyableBase : BoardItemPropertySOBase

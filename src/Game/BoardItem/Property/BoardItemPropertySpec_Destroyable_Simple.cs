@@ -1,4 +1,7 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Actions;
+using Zentha.ZTGame.BoardItem.Core;
+
+namespace Zentha.ZTGame.BoardItem.Property;
 
 public sealed class BoardItemPropertySO_Destroyable_Simple : BoardItemPropertySO_DestroyableBase
 {

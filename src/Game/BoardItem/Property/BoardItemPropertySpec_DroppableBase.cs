@@ -1,4 +1,6 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+
+namespace Zentha.ZTGame.BoardItem.Property;
 
 /// <summary>The droppable property: an item that falls into free cells below it.</summary>
 public abstract class BoardItemPropertySO_DroppableBase : BoardItemPropertySOBase

@@ -1,8 +1,10 @@
 using Engine;
 using Engine.Animation;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.GameBoard;
 using EngineTime = Engine.Timing.Time;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Property;
 
 public sealed class BoardItemPropertySO_Droppable_SinglePiece : BoardItemPropertySO_DroppableBase
 {

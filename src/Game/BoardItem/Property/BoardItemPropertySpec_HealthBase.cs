@@ -1,4 +1,6 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+
+namespace Zentha.ZTGame.BoardItem.Property;
 
 /// <summary>The health property: an item's hit points.</summary>
 public abstract class BoardItemPropertySO_HealthBase : BoardItemPropertySOBase

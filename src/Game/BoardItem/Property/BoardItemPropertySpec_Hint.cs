@@ -1,8 +1,9 @@
 using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
+using Zentha.ZTGame.BoardItem.Core;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Property;
 
 public sealed class BoardItemPropertySO_Hint : BoardItemPropertySOBase
 {

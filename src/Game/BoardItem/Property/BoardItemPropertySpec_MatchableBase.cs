@@ -1,6 +1,9 @@
 using PuzzleLevelEditor;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.Processor;
+using BoardItemBase = Zentha.ZTGame.BoardItem.Core.BoardItemBase;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Property;
 
 /// <summary>The matchable property: which items, or queued records, an item forms lines with.</summary>
 public abstract class BoardItemPropertySO_MatchableBase : BoardItemPropertySOBase

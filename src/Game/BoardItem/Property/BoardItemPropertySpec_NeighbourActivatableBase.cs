@@ -1,4 +1,6 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+
+namespace Zentha.ZTGame.BoardItem.Property;
 
 /// <summary>The neighbour-activatable property: an item set off by a match next to it.</summary>
 public abstract class BoardItemPropertySO_NeighbourActivatableBase : BoardItemPropertySOBase

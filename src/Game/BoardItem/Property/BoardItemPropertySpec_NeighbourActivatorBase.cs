@@ -1,4 +1,6 @@
-namespace Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+
+namespace Zentha.ZTGame.BoardItem.Property;
 
 /// <summary>The neighbour-activator property: marks an item whose match sets off the activatable items around it.</summary>
 public abstract class BoardItemPropertySO_NeighbourActivatorBase : BoardItemPropertySOBase

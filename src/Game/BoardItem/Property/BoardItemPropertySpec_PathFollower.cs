@@ -1,8 +1,11 @@
 using Engine;
 using Engine.Diagnostics;
 using Engine.Tweening;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.GameBoard;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Property;
 
 public sealed class BoardItemPropertySO_PathFollower : BoardItemPropertySOBase
 {

@@ -1,8 +1,10 @@
 using Engine;
 using Engine.Animation;
 using Engine.Tweening;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.GameBoard;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Property;
 
 public sealed class BoardItemPropertySO_Placeable : BoardItemPropertySOBase
 {

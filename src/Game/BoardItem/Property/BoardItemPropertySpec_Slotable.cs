@@ -1,8 +1,14 @@
 using Engine;
 using Engine.Physics;
 using Engine.Tweening;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.BoardItem.Visual;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Slots;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Property;
 
 public sealed class BoardItemPropertySO_Slotable : BoardItemPropertySOBase
 {

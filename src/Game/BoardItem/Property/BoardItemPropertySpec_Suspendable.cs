@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
 using Engine.Routines;
+using Zentha.ZTGame.BoardItem.Core;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Property;
 
 public sealed class BoardItemPropertySO_Suspendable : BoardItemPropertySOBase
 {

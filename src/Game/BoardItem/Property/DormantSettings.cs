@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
+using Zentha.ZTGame.BoardItem.Core;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Property;
 
 /// <summary>
 /// Range checks of the designer settings of the falling, hit-point and hint properties: an item whose setting is

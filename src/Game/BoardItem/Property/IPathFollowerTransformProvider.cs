@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Property;
 
 /// <summary>Gives the transform that a path run moves (the token's figure).</summary>
 public interface IPathFollowerTransformProvider

@@ -1,8 +1,11 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using PuzzleLevelEditor;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.Levels;
+using Zentha.ZTGame.Paths;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Token;
 
 /// <summary>
 /// A placed token: its cell, its colour, its direction and its drawn path. Written after "c", "r", "l" as "Color"

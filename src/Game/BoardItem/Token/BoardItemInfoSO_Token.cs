@@ -1,8 +1,10 @@
 using Engine;
 using Engine.Rendering;
 using PuzzleLevelEditor;
+using Zentha.ZTGame.BoardItem.Core;
+using BoardItemInfoSO = Zentha.ZTGame.BoardItem.Core.BoardItemInfoSO;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Token;
 
 /// <summary>The token's info asset: per colour, the band's look and the templates of the figure and the end marker.</summary>
 public sealed class BoardItemInfoSO_Token : BoardItemInfoSO

@@ -1,7 +1,12 @@
 using Engine;
 using Engine.Rendering;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Visual;
+using Zentha.ZTGame.Core;
+using Zentha.ZTGame.GameBoard;
+using Zentha.ZTGame.Paths;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Token;
 
 /// <summary>
 /// The scene side of a token: its drawn band, the figure at the band's start and the marker at its end. The band

@@ -1,6 +1,10 @@
 using Engine;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Visual;
+using Zentha.ZTGame.GameBoard;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Token;
 
 /// <summary>The game's token: a coloured item with a drawn path that runs into a slot when tapped.</summary>
 public sealed class BoardItem_Token : BoardItemBase

@@ -1,6 +1,6 @@
 using System.ComponentModel;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Token;
 
 /// <summary>The colour of a token and of the slots that accept it; stored by name in level files, shown by its description.</summary>
 public enum EColor

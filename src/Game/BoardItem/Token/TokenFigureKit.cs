@@ -2,11 +2,12 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Zentha.ZTGame.Animation;
+using Zentha.ZTGame.GameBoard;
 using Zentha.ZTGame.SkeletalAnimation;
 using ETokenAnimation = Zentha.ZTGame.SkeletalAnimation.SkeletalAnimatorController_Token.ETokenAnimation;
 using ESweaterAnimation = Zentha.ZTGame.SkeletalAnimation.SkeletalAnimatorController_Sweater.ESweaterAnimation;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Token;
 
 /// <summary>
 /// Dresses a token's figure template: the cat skeleton in the token's coat with its animation kinds, the small

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Token;
 
 /// <summary>Marks a collider on a path's end marker.</summary>
 public sealed class TokenPathEndCollider : Component

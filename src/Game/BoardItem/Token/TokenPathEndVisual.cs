@@ -1,7 +1,10 @@
 using Engine;
 using Engine.Routines;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Visual;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Token;
 
 /// <summary>The marker at a band's end; when the figure passes it, its effect plays on although the marker goes.</summary>
 public sealed class TokenPathEndVisual : Component

@@ -3,7 +3,7 @@ using Zentha.ZTGame.SkeletalAnimation;
 using ETokenAnimation = Zentha.ZTGame.SkeletalAnimation.SkeletalAnimatorController_Token.ETokenAnimation;
 using ESweaterAnimation = Zentha.ZTGame.SkeletalAnimation.SkeletalAnimatorController_Sweater.ESweaterAnimation;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Token;
 
 public sealed partial class TokenPathFollowerVisual
 {

@@ -3,8 +3,13 @@ using Engine.Audio;
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Randomness;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Property;
+using Zentha.ZTGame.BoardItem.Visual;
+using Zentha.ZTGame.Paths;
+using Zentha.ZTGame.Slots;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Token;
 
 /// <summary>
 /// The token's figure: stands at its band's start, runs along it (the runs move this object itself), sits in a

@@ -1,8 +1,10 @@
 using Engine;
 using Engine.Rendering;
 using PuzzleLevelEditor;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Property;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Token;
 
 /// <summary>Placing and turning a token's figure and end marker along its path, shared by the game and the editor.</summary>
 public static class TokenUtilities

@@ -1,8 +1,10 @@
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Property;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Visual;
 
 /// <summary>Shows a linked material on an item's renderer from its first collision until the visual is bound again.</summary>
 public sealed class BoardItemLinkEffect : Component

@@ -1,6 +1,7 @@
 using Engine;
+using Zentha.ZTGame.BoardItem.Core;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Visual;
 
 /// <summary>
 /// The scene visual of one board item. Pooled: popped and bound with <see cref="Init"/>, and given back by

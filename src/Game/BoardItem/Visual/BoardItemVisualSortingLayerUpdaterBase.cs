@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Visual;
 
 /// <summary>Puts a visual's renderers on their default sorting layer whenever the visual is bound.</summary>
 public abstract class BoardItemVisualSortingLayerUpdaterBase : Component

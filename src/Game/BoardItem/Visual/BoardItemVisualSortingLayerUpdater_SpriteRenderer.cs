@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Visual;
 
 /// <summary>The sprite-renderer variant of the sorting-layer updater.</summary>
 public sealed class BoardItemVisualSortingLayerUpdater_SpriteRenderer : BoardItemVisualSortingLayerUpdaterBase

@@ -1,7 +1,8 @@
 using Engine;
 using Engine.Rendering;
+using Zentha.ZTGame.BoardItem.Core;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Visual;
 
 /// <summary>
 /// Orders a visual's renderers by the highest row its item's pieces sit in, so items further up the board draw over

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Visual;
 
 /// <summary>Makes a placeholder's renderers see-through, and a played item's opaque, on every binding.</summary>
 public sealed class BoardItemVisualSpriteRendererUpdater : Component

@@ -1,6 +1,7 @@
 using Engine.Animation;
+using Zentha.ZTGame.BoardItem.Property;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Visual;
 
 /// <summary>
 /// A visual that shows an item's hits: each health level may have a hit animation (played as the item reaches it)

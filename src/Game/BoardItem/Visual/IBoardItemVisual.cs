@@ -1,4 +1,4 @@
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Visual;
 
 /// <summary>Marks the scene visuals of board items.</summary>
 public interface IBoardItemVisual

@@ -1,6 +1,6 @@
 using PuzzleLevelEditor;
 
-namespace Zentha.ZTGame.Game;
+namespace Zentha.ZTGame.BoardItem.Visual;
 
 /// <summary>In the level editor: an item may be painted only over an item in an earlier layer that is not a tile layer.</summary>
 public sealed class PaintBoardItemCondition_HasBoardItemBelow : PaintBoardItemConditionBase

@@ -3,7 +3,9 @@ using Engine.Diagnostics;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
-using Zentha.ZTGame.Game;
+using Zentha.ZTGame.BoardItem.Core;
+using Zentha.ZTGame.BoardItem.Token;
+using Zentha.ZTGame.Paths;
 
 namespace Game.Tests.BoardItem.Token;
 

@@ -1,9 +1,0 @@
-using ZTFramework.SceneManagement;
-
-namespace Zentha.ZTGame.Scene;
-
-/// <summary>The menu sub-scene of the main scene.</summary>
-public sealed class MenuScene : ZTScene<MainScene.EScene>
-{
-    protected override MainScene.EScene GetSceneType() => MainScene.EScene.MenuScene;
-}

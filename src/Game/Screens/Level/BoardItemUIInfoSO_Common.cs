@@ -1,6 +1,0 @@
-namespace Zentha.ZTGame.Screens;
-
-/// <summary>The display entry of an ordinary board-item type.</summary>
-public class BoardItemUIInfoSO_Common : BoardItemUIInfoSO
-{
-}

@@ -1,8 +1,0 @@
-using ZTFramework.EventBus;
-
-namespace Zentha.ZTGame.Screens;
-
-/// <summary>Asks for the exit pop-up ("stay" or "exit" the level).</summary>
-public readonly struct GameExitVMRequestedEvent : IEvent
-{
-}

@@ -1,8 +1,0 @@
-using ZTFramework.EventBus;
-
-namespace Zentha.ZTGame.Screens;
-
-/// <summary>Asks for the in-level settings pop-up; the pause button raises it.</summary>
-public readonly struct GameSettingsVMRequestedEvent : IEvent
-{
-}

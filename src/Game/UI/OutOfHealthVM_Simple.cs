@@ -1,6 +1,0 @@
-namespace Zentha.ZTGame.UI;
-
-/// <summary>The out-of-lives offer with its one refill item.</summary>
-public sealed class OutOfHealthVM_Simple : OutOfHealthVMBase
-{
-}
