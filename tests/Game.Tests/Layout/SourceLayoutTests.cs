@@ -13,18 +13,6 @@ using Path = System.IO.Path;
 /// </summary>
 public sealed partial class SourceLayoutTests
 {
-    /// <summary>
-    /// Folders whose namespaces are not checked yet, each with why. The game's own assembly (the editor's glue
-    /// included) is reorganised in a step of its own; the engine's random numbers live in a namespace that does not
-    /// clash with <see cref="System.Random"/>.
-    /// </summary>
-    private static readonly string[] NotYetChecked =
-    [
-        "src/Game",
-        "src/Game/Editor",
-        "src/Engine/Random",
-    ];
-
     /// <summary>Files that stand in the global namespace on purpose.</summary>
     private static readonly string[] GlobalOnPurpose =
     [
@@ -47,11 +35,6 @@ public sealed partial class SourceLayoutTests
             foreach (var file in SourceFiles(projectFolder))
             {
                 var relative = Relative(file);
-                if (NotYetChecked.Any(folder => IsUnder(relative, folder)))
-                {
-                    continue;
-                }
-
                 var allowed = AllowedNamespaces(rootNamespace, Path.GetRelativePath(projectFolder, Path.GetDirectoryName(file)!));
                 var declared = NamespaceDeclaration().Matches(File.ReadAllText(file)).Select(m => m.Groups[1].Value).ToList();
                 if (declared.Count == 0)
@@ -173,9 +156,6 @@ public sealed partial class SourceLayoutTests
         var parts = Path.GetRelativePath(Root, path).Split(Path.DirectorySeparatorChar);
         return parts.Contains("bin") || parts.Contains("obj");
     }
-
-    private static bool IsUnder(string relative, string folder) =>
-        relative.StartsWith(folder + "/", StringComparison.Ordinal);
 
     private static string Relative(string path) => Path.GetRelativePath(Root, path).Replace('\\', '/');
 
