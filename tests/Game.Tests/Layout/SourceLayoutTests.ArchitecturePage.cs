@@ -3,8 +3,6 @@ using Xunit;
 
 namespace Game.Tests.Layout;
 
-using Path = System.IO.Path;
-
 /// <summary>The architecture page and the tree it describes: a path it names that moves, or a reference that changes, fails here.</summary>
 public sealed partial class SourceLayoutTests
 {

@@ -4,9 +4,6 @@ using Xunit;
 
 namespace Game.Tests.Layout;
 
-// Game.Tests.Path (the token path tests) would hide the file-path helpers.
-using Path = System.IO.Path;
-
 /// <summary>
 /// The shape of the source tree that a newcomer relies on: namespaces that say where a file is, product assemblies
 /// without demo or test code, one form of folder and file name, and the gameplay kits kept out of the game.

@@ -14,7 +14,7 @@ using ZTFramework.GameConfigSystem;
 using ZTFramework.UI;
 using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
-namespace Game.Tests.Debug;
+namespace Game.Tests.Debugging;
 
 public sealed class DebugOptionsTests
 {

@@ -10,7 +10,7 @@ using Zentha.ZTGame.Levels;
 using Zentha.ZTGame.Move;
 using Zentha.ZTGame.Slots;
 
-namespace Game.Tests.Camera;
+namespace Game.Tests.Cameras;
 
 /// <summary>The camera fit and the reference transforms that follow the board.</summary>
 public sealed class LayoutTests : GameBoardFixture

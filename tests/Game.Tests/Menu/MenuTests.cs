@@ -21,7 +21,7 @@ using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.UI;
 using ZTFramework.UI;
 
-namespace Game.Tests.Screens;
+namespace Game.Tests.Menu;
 
 /// <summary>The menu played through the whole game headless: play, the pop-ups after a level, the pages and the input blocker.</summary>
 public sealed class MenuTests : IDisposable

@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using Xunit;
 using Zentha.ZTGame.Paths;
 
-namespace Game.Tests.Path;
+namespace Game.Tests.Paths;
 
 public sealed class VertexPathTests
 {

@@ -7,7 +7,7 @@ using Engine.Tweening;
 using Xunit;
 using Zentha.ZTGame.Paths;
 
-namespace Game.Tests.Path;
+namespace Game.Tests.Paths;
 
 public sealed class ShapeLoaderTests : IDisposable
 {

@@ -10,7 +10,7 @@ using Zentha.ZTGame.Levels;
 using Zentha.ZTGame.Paths;
 using Zentha.ZTGame.Slots;
 
-namespace Game.Tests.Level;
+namespace Game.Tests.Levels;
 
 public sealed class LevelDocumentRoundTripTests : LevelDocumentFixture
 {

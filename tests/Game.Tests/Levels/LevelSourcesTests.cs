@@ -13,7 +13,7 @@ using Zentha.ZTGame.Levels;
 using Zentha.ZTGame.Scene;
 using ZTFramework.ContentLoader;
 
-namespace Game.Tests.Level;
+namespace Game.Tests.Levels;
 
 public sealed class LevelSourcesTests : IDisposable
 {

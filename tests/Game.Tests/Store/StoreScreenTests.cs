@@ -9,7 +9,7 @@ using Zentha.ZTGame.Store;
 using ZTFramework.Store;
 using ZTFramework.WorthSystem;
 
-namespace Game.Tests.Screens;
+namespace Game.Tests.Store;
 
 /// <summary>The menu's Store page headless: its table of cards by category, every worth a card grants, and the pooled worth widgets.</summary>
 public sealed class StoreScreenTests : IDisposable

@@ -6,7 +6,7 @@ using Zentha.ZTGame.Processor;
 using Zentha.ZTGame.SkeletalAnimation;
 using Zentha.ZTGame.Slots;
 
-namespace Game.Tests.Slot;
+namespace Game.Tests.Slots;
 
 /// <summary>
 /// A temporary-kind slot inside a permanent group takes a token of any colour; the token then belongs to the group:

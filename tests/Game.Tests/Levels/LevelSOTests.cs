@@ -4,7 +4,7 @@ using Game.Tests.Support;
 using Xunit;
 using Zentha.ZTGame.Levels;
 
-namespace Game.Tests.Level;
+namespace Game.Tests.Levels;
 
 public sealed class LevelSOTests : LevelDocumentFixture
 {

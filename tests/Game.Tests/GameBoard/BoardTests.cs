@@ -7,7 +7,7 @@ using Zentha.ZTGame.BoardItem.Visual;
 using Zentha.ZTGame.GameBoard;
 using Zentha.ZTGame.Objective;
 
-namespace Game.Tests.Board;
+namespace Game.Tests.GameBoard;
 
 /// <summary>Building the board from a level's records: the shift, the cells, the items and a replay.</summary>
 public sealed class BoardTests : GameBoardFixture

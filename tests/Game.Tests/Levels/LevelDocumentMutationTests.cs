@@ -3,7 +3,7 @@ using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
 
-namespace Game.Tests.Level;
+namespace Game.Tests.Levels;
 
 public sealed class LevelDocumentMutationTests : LevelDocumentFixture
 {

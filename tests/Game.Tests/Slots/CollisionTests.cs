@@ -5,7 +5,7 @@ using Zentha.ZTGame.BoardItem.Token;
 using Zentha.ZTGame.Core;
 using Zentha.ZTGame.GameBoard;
 
-namespace Game.Tests.Slot;
+namespace Game.Tests.Slots;
 
 /// <summary>A running token that touches another item turns back, unless a rule says to pass.</summary>
 public sealed class CollisionTests : GameBoardFixture

@@ -1,3 +1,4 @@
+using Game.Tests.Game;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
@@ -6,7 +7,7 @@ using Zentha.ZTGame.GameBoard;
 using Zentha.ZTGame.Levels;
 using Zentha.ZTGame.Scene;
 
-namespace Game.Tests.Game;
+namespace Game.Tests.Levels;
 
 public sealed class LevelManagerTests
 {

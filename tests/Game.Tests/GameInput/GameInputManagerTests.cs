@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Xunit;
 using Zentha.ZTGame.GameInput;
 
-namespace Game.Tests.Game;
+namespace Game.Tests.GameInput;
 
 public sealed class GameInputManagerTests : IDisposable
 {

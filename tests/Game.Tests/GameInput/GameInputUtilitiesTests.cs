@@ -4,7 +4,7 @@ using Xunit;
 using Zentha.ZTGame.GameInput;
 using Zentha.ZTGame.Scene;
 
-namespace Game.Tests.Game;
+namespace Game.Tests.GameInput;
 
 public sealed class GameInputUtilitiesTests
 {

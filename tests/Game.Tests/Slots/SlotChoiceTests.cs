@@ -5,7 +5,7 @@ using Zentha.ZTGame.BoardItem.Token;
 using Zentha.ZTGame.Paths;
 using Zentha.ZTGame.Slots;
 
-namespace Game.Tests.Slot;
+namespace Game.Tests.Slots;
 
 /// <summary>Which slot a tapped token takes, and what it does once it has arrived.</summary>
 public sealed class SlotChoiceTests : GameBoardFixture

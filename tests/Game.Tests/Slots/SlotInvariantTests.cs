@@ -3,7 +3,7 @@ using Game.Tests.Support;
 using Xunit;
 using Zentha.ZTGame.BoardItem.Token;
 
-namespace Game.Tests.Slot;
+namespace Game.Tests.Slots;
 
 /// <summary>Taps at any moment, on any token: no slot is ever promised to a token that is not heading for it.</summary>
 public sealed class SlotInvariantTests : GameBoardFixture

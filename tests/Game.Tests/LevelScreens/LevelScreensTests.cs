@@ -28,7 +28,7 @@ using ZTFramework.EventBus;
 using ZTFramework.UI;
 using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
-namespace Game.Tests.Screens;
+namespace Game.Tests.LevelScreens;
 
 /// <summary>The level's screens opened by the level state machine and by requests, played through the whole game headless.</summary>
 public sealed class LevelScreensTests : IDisposable

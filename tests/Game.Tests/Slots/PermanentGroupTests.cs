@@ -6,7 +6,7 @@ using Zentha.ZTGame.BoardItem.Token;
 using Zentha.ZTGame.GameBoard;
 using Zentha.ZTGame.Slots;
 
-namespace Game.Tests.Slot;
+namespace Game.Tests.Slots;
 
 /// <summary>Full front groups leave and the next moves in; waiting tokens hop over when their colour fits.</summary>
 public sealed class PermanentGroupTests : GameBoardFixture

@@ -12,7 +12,7 @@ using Zentha.ZTGame.Scene;
 using Zentha.ZTGame.Store;
 using ZTFramework.UI;
 
-namespace Game.Tests.Screens;
+namespace Game.Tests.Menu;
 
 /// <summary>The out-of-lives offer opened by the "+" of the menu's lives counter, headless through the whole game.</summary>
 public sealed class OutOfLivesOfferTests : IDisposable
