@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Engine.Diagnostics;
 using Framework.Tests.Support;
-using Tests.Shared;
+using Tests.Support.Peers;
 using Xunit;
 using ZTFramework.Backend;
 

@@ -3,13 +3,13 @@ using Engine.Raylib;
 using Engine.UI;
 using Engine.UI.Events;
 using PuzzleLevelEditor;
-using Tests.Shared.LevelEditorDemo;
+using Tests.Support.LevelEditorDemo;
 using Zentha.ZTGame.Editor.LevelSettings;
 using Zentha.ZTGame.Game;
 using ZTFramework.EventBus;
 using static Zentha.ZTGame.Desktop.Tests.UI.ScreenPixels;
 using static Zentha.ZTGame.Desktop.Tests.UI.ViewModelTestScreen;
-using BoxType = Tests.Shared.LevelEditorDemo.BoardItemData_Demo_ColoredBox.EColorBoxType;
+using BoxType = Tests.Support.LevelEditorDemo.BoardItemData_Demo_ColoredBox.EColorBoxType;
 
 namespace Zentha.ZTGame.Desktop.Tests.UI;
 

@@ -7,7 +7,7 @@ using PuzzleGameUI.Currency;
 using PuzzleGameUI.Lives;
 using PuzzleGameUI.Progression;
 using PuzzleGameUI.Settings;
-using Tests.Shared;
+using Tests.Support;
 using ZTFramework.DateTimeSystem;
 using ZTFramework.TimerSystem;
 using ZTFramework.UserSystem;
