@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Timing;
 using Framework.Tests.Support;
@@ -207,17 +208,9 @@ public sealed class DateTimeManagerTests : HostFixture
         return clock;
     }
 
-    /// <summary>Steps frames, pausing a moment between them so that replies from the network can come in.</summary>
-    private void StepUntil(Func<bool> condition, TimeSpan? timeout = null)
-    {
-        var deadline = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(deadline.Elapsed < (timeout ?? NetworkWait), "The condition did not hold in time.");
-            Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Steps frames in real time so that replies from the network can come in.</summary>
+    private void StepUntil(Func<bool> condition, TimeSpan? timeout = null, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        Host.RunUntil(condition, timeout ?? NetworkWait, what);
 
     private void StepFor(TimeSpan realTime)
     {

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Hosting;
 
@@ -18,21 +18,12 @@ public abstract class HostFixture : IDisposable
 
     protected World World => Host.World;
 
-    /// <summary>Steps frames, with a short real pause after each so loopback replies can arrive; fails after ten real seconds.</summary>
-    protected void StepUntil(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10))
-            {
-                throw new TimeoutException("The peer did not answer within ten seconds.");
-            }
+    /// <summary>How long <see cref="StepUntil"/> waits in real time for a loopback peer or for file work.</summary>
+    protected static TimeSpan RealTimeLimit { get; } = TimeSpan.FromSeconds(10);
 
-            Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Steps frames in real time until the condition holds (see <see cref="RealTimeRunning.RunUntil"/>).</summary>
+    protected RealTimeRun StepUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        Host.RunUntil(condition, RealTimeLimit, what);
 
     /// <summary>Steps exactly <paramref name="frames"/> frames with the same short pauses.</summary>
     protected void StepFrames(int frames)
