@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Engine.Tests.Performance;
 using Engine.Physics;
 using Engine.Physics2D;
 using Engine.Rendering;
 using Engine.Tweening;
+using Tests.Support.Scenes;
 
 namespace Engine.Bench;
 

@@ -4,6 +4,7 @@ using Engine.Physics2D;
 using Engine.Rendering;
 using Engine.Tests.Support;
 using Engine.Tweening;
+using Tests.Support.Scenes;
 using Xunit;
 
 namespace Engine.Tests.Performance;

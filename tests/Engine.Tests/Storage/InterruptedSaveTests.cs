@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Tests.Support.Processes;
 using Xunit;
 
 namespace Engine.Tests.Storage;
@@ -15,10 +15,11 @@ public sealed class InterruptedSaveTests : IDisposable
     public void A_process_killed_while_saving_leaves_the_old_file_or_the_new_one_never_a_broken_one()
     {
         var target = Path.Combine(_folder, PreferenceStore.FileName);
+        var killer = new ChildKiller(typeof(SaveLoop).Assembly);
         var interrupted = 0;
         for (var round = 0; round < 4; round++)
         {
-            var lastFinished = KillDuringASave(target, out var killedMidWrite);
+            var lastFinished = KillDuringASave(killer, target, out var killedMidWrite);
             interrupted += killedMidWrite ? 1 : 0;
 
             using var console = new ConsoleCapture();
@@ -33,64 +34,29 @@ public sealed class InterruptedSaveTests : IDisposable
         Assert.True(interrupted > 0, "No kill landed inside a save.");
     }
 
-    /// <summary>Starts the save loop, lets it finish a save or two, kills it inside the next one.</summary>
-    private static int KillDuringASave(string target, out bool killedMidWrite)
+    /// <summary>Starts the save loop, lets it finish a save or two, kills it inside the next one; the last save it reported.</summary>
+    private static int KillDuringASave(ChildKiller killer, string target, out bool killedMidWrite)
     {
-        var start = ChildStart();
-        start.Environment[SaveLoop.TargetVariable] = target;
-        start.RedirectStandardOutput = true;
-        start.UseShellExecute = false;
-        using var child = Process.Start(start)!;
-        try
+        using var child = killer.Start(new Dictionary<string, string> { [SaveLoop.TargetVariable] = target });
+        var wanted = 1 + killer.Random.Next(2);
+        child.WaitForLine(line => Version(line) >= wanted, TimeSpan.FromSeconds(60), $"save {wanted} finished");
+
+        // The next save has begun once its temporary file exists; kill while it is being written.
+        var folder = Path.GetDirectoryName(target)!;
+        child.SpinUntil(() => TempFiles(folder).Length > 0, TimeSpan.FromSeconds(10));
+
+        // A loaded machine can hold this process up while the child finishes more saves: each one it reported counts.
+        var lastFinished = child.Kill().Max(Version);
+        killedMidWrite = TempFiles(folder).Length > 0;
+        foreach (var temp in TempFiles(folder))
         {
-            var lastFinished = 0;
-            var wanted = 1 + Random.Shared.Next(2);
-            while (lastFinished < wanted)
-            {
-                var line = child.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The save loop ended early.");
-                lastFinished = int.Parse(line, System.Globalization.CultureInfo.InvariantCulture);
-            }
-
-            // The next save has begun once its temporary file exists; kill while it is being written.
-            var folder = Path.GetDirectoryName(target)!;
-            var deadline = Stopwatch.StartNew();
-            while (TempFiles(folder).Length == 0 && deadline.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                Thread.SpinWait(100);
-            }
-
-            child.Kill();
-            child.WaitForExit();
-            killedMidWrite = TempFiles(folder).Length > 0;
-            foreach (var temp in TempFiles(folder))
-            {
-                File.Delete(temp);
-            }
-
-            return lastFinished;
+            File.Delete(temp);
         }
-        finally
-        {
-            if (!child.HasExited)
-            {
-                child.Kill();
-            }
-        }
+
+        return lastFinished;
     }
+
+    private static int Version(string line) => int.Parse(line, System.Globalization.CultureInfo.InvariantCulture);
 
     private static string[] TempFiles(string folder) => Directory.GetFiles(folder, "*.tmp");
-
-    /// <summary>This very test program, run again: through its own launcher when there is one.</summary>
-    private static ProcessStartInfo ChildStart()
-    {
-        var assembly = typeof(SaveLoop).Assembly.Location;
-        var launcher = Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
-        if (File.Exists(launcher))
-        {
-            return new ProcessStartInfo(launcher);
-        }
-
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        return new ProcessStartInfo(dotnet, [assembly]);
-    }
 }

@@ -1,4 +1,3 @@
-using Framework.Tests.Support;
 using Xunit;
 
 namespace Framework.Kits.Tests.FieldOfViewSystem;

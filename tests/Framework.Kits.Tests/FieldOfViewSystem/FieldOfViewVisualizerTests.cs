@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Rendering;
-using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.FieldOfViewSystem;
 using static Framework.Kits.Tests.FieldOfViewSystem.FovScene;

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Scenes;
 using Engine.Storage;
-using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.GameSystem;
 using ZTFramework.PhaseSystem;

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
-using Framework.Tests.AnimatorHelpers;
 using Xunit;
 using ZTFramework.AnimatorHelpers;
 using ZTFramework.FieldOfViewSystem;

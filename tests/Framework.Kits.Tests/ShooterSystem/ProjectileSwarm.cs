@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Tests.Support.Scenes;
 using ZTFramework.ShooterSystem.ShootBehaviours;
 
 namespace Framework.Kits.Tests.ShooterSystem;

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Physics;
-using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.PositionProviderSystem;
 using ZTFramework.ShooterSystem.Projectiles;

@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Diagnostics;
-using Framework.Tests.Support;
+using Tests.Support.Scenes;
 using Xunit;
 using ZTFramework.ShooterSystem.ProjectileShooters;
 using ZTFramework.ShooterSystem.Projectiles;

@@ -1,4 +1,3 @@
-using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.StatSystem;
 using static Framework.Kits.Tests.StatSystem.StatScene;

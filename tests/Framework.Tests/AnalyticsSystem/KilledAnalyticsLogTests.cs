@@ -1,6 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
-using Framework.Tests.Support;
+using Tests.Support.Processes;
 using Xunit;
 using ZTFramework.PublisherSDK;
 using static Framework.Tests.AnalyticsSystem.AnalyticsLogLoop;
@@ -18,10 +17,11 @@ public sealed class KilledAnalyticsLogTests : IDisposable
     [Fact]
     public void A_process_killed_while_logging_leaves_only_whole_events_and_the_next_run_appends_after_them()
     {
+        var killer = new ChildKiller(typeof(AnalyticsLogLoop).Assembly);
         var read = 0;
         for (var round = 0; round < Rounds; round++)
         {
-            var reported = KillWhileLogging();
+            var reported = KillWhileLogging(killer);
 
             // Every event read back is whole: its own padding, in the order written; none of a killed line shows.
             var events = AnalyticsLog.ReadEvents(LogPath);
@@ -52,42 +52,16 @@ public sealed class KilledAnalyticsLogTests : IDisposable
     }
 
     /// <summary>Starts the logging child, lets it write a few lines, kills it at a random moment; the lines it reported.</summary>
-    private int KillWhileLogging()
+    private int KillWhileLogging(ChildKiller killer)
     {
-        var start = TestProgram.ChildStart();
-        start.Environment[PathVariable] = LogPath;
-        start.RedirectStandardOutput = true;
-        start.UseShellExecute = false;
-        using var child = Process.Start(start)!;
-        try
-        {
-            var written = 0;
-            var wanted = 2 + Random.Shared.Next(4);
-            while (written < wanted)
-            {
-                var line = child.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"The logging child ended early (exit code {TestProgram.ExitCode(child)}).");
-                written = int.Parse(line, CultureInfo.InvariantCulture);
-            }
-
-            Thread.SpinWait(Random.Shared.Next(200_000));
-            child.Kill();
-            child.WaitForExit();
-            foreach (var reported in child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-            {
-                written = Math.Max(written, int.Parse(reported, CultureInfo.InvariantCulture));
-            }
-
-            return written;
-        }
-        finally
-        {
-            if (!child.HasExited)
-            {
-                child.Kill();
-                child.WaitForExit();
-            }
-        }
+        using var child = killer.Start(new Dictionary<string, string> { [PathVariable] = LogPath });
+        var wanted = 2 + killer.Random.Next(4);
+        child.WaitForLine(line => Written(line) >= wanted, TimeSpan.FromSeconds(60), $"line {wanted} written");
+        Thread.SpinWait(killer.Random.Next(200_000));
+        return child.Kill().Max(Written);
     }
+
+    private static int Written(string line) => int.Parse(line, CultureInfo.InvariantCulture);
 
     public void Dispose()
     {

@@ -88,7 +88,9 @@ public sealed class BackendClientTests : BackendFixture
         Assert.Equal(status == 401, console.Texts(LogLevel.Warning).Any(t => t.EndsWith("Invalid token", StringComparison.Ordinal)));
         Assert.True(Manager.IsQueueStarted);
         StepFrames(BeforeRetryDelayFrames + 30);
-        Thread.Sleep(100);
+
+        // Nothing is left in the queue to send or to wait for, so no retry is on its way.
+        Assert.Equal(0, Manager.QueueSize);
         Assert.Equal(1, Server.RequestCount);
     }
 
@@ -100,10 +102,12 @@ public sealed class BackendClientTests : BackendFixture
     {
         using var console = new ConsoleCapture();
         var answer = new Answer();
-        Manager.Get("/status/" + status, answer.Take);
+        var request = Manager.Get("/status/" + status, answer.Take);
         StepUntil(() => Server.RequestCount == 1);
         StepFrames(BeforeRetryDelayFrames);
-        Thread.Sleep(100);
+
+        // The retry waits unsent, so the one attempt made is the one the server has seen.
+        Assert.Equal((1, false), (request.RetryCount, request.IsSent));
         Assert.Equal(1, Server.RequestCount);
         Assert.False(answer.Called);
 
@@ -195,9 +199,10 @@ public sealed class BackendClientTests : BackendFixture
 
         StepUntil(() => Server.RequestCount == 12);
         StepFrames(60);
-        Thread.Sleep(200);
+
+        // Twelve are sent and held, the thirteenth waits in the queue unsent.
+        Assert.Equal((13, 12), (Manager.QueueSize, Manager.PendingQueueSize));
         Assert.Equal(12, Server.RequestCount);
-        Assert.Equal(12, Manager.PendingQueueSize);
 
         OpenGate();
         StepUntil(() => Server.RequestCount == 13);

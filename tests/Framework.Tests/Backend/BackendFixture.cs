@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Framework.Tests.Support;
 using Microsoft.AspNetCore.Http;
-using Tests.Shared;
+using Tests.Support.Peers;
 using ZTFramework.Backend;
 
 namespace Framework.Tests.Backend;

@@ -212,18 +212,8 @@ public sealed class BackendTrackerIOTests : UserBackendFixture
     {
         List<TestTrackData>? read = null;
         io.Read(list => read = list);
-        var slowest = TimeSpan.Zero;
-        var clock = Stopwatch.StartNew();
-        while (read is null)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "The read was never reported.");
-            var frame = Stopwatch.StartNew();
-            Host.Step();
-            slowest = frame.Elapsed > slowest ? frame.Elapsed : slowest;
-            Thread.Sleep(1);
-        }
-
-        return (read, slowest);
+        var run = Host.RunUntil(() => read is not null, TimeSpan.FromSeconds(20), "the read to be reported");
+        return (read!, run.LongestFrame);
     }
 
     private void Write(BackendTrackerIO<TestTrackData, int> io, int value)

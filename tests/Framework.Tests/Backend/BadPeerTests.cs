@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Diagnostics;
 using Framework.Tests.Support;
-using Tests.Shared;
+using Tests.Support.Peers;
 using Xunit;
 using ZTFramework.Backend;
 
@@ -126,20 +127,9 @@ public sealed class BadPeerTests : HostFixture
 
     private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
 
-    /// <summary>Steps frames (with the fixture's short real pause) until the condition holds; the longest frame.</summary>
-    private TimeSpan StepTimedUntil(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        var longest = TimeSpan.Zero;
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "a request was never answered");
-            longest = Max(longest, StepTimed(1));
-            Thread.Sleep(1);
-        }
-
-        return longest;
-    }
+    /// <summary>Steps frames in real time until the condition holds; the longest frame.</summary>
+    private TimeSpan StepTimedUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        Host.RunUntil(condition, TimeSpan.FromSeconds(30), what).LongestFrame;
 
     private TimeSpan StepTimed(int frames)
     {

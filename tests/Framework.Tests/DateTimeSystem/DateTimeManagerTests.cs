@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Timing;
 using Framework.Tests.Support;
@@ -31,20 +32,23 @@ public sealed class DateTimeManagerTests : HostFixture
     public void Asks_at_wake_and_again_5_s_of_game_time_after_each_request_has_ended_storing_whole_seconds()
     {
         _server = new LoopbackTimeServer(n => Reply.Time(ReplyMilliseconds(n)));
+        var posted = World.Context.PendingCount;
         var clock = Clock(_server.BaseAddress);
 
         Assert.True(_server.WaitForRequest(NetworkWait));
         Assert.Equal("GET /v2/time HTTP/1.1", _server.RequestLines[0]);
         Assert.True(_server.WaitForReply(NetworkWait));
-        // The reply is taken in on the frame loop, never meanwhile on a network thread.
-        Thread.Sleep(200);
+        // The reply is taken in on the frame loop, never meanwhile on a network thread: once its continuation waits
+        // for the next frame, the network thread is done with it.
+        Assert.True(SpinWait.SpinUntil(() => World.Context.PendingCount > posted, NetworkWait), "The reply never came back to the frame loop.");
         Assert.False(clock.TryGetVerifiedUTCNow(out _));
 
         for (var request = 1; request <= 2; request++)
         {
             StepUntil(() => VerifiedSeconds(clock) == ReplyMilliseconds(request) / 1000);
             Host.Step(IntervalFrames - 1);
-            Thread.Sleep(200);
+            // Still waiting out its interval, so the next request has not gone (and an earlier one has been counted).
+            AssertWaitingOutTheInterval();
             Assert.Equal(request, _server.RequestCount);
 
             Host.Step();
@@ -69,7 +73,8 @@ public sealed class DateTimeManagerTests : HostFixture
         var clock = Clock(_server.BaseAddress);
         Assert.True(_server.WaitForReply(NetworkWait));
 
-        StepWithPauses(30);
+        // Once the loop waits out its interval, the failed reply has been taken in; it must have stored nothing.
+        StepUntil(() => World.Tasks.WaitingCount == 1);
         Assert.False(clock.TryGetVerifiedUTCNow(out _));
 
         StepUntil(() => VerifiedSeconds(clock) == ReplyMilliseconds(2) / 1000);
@@ -97,7 +102,7 @@ public sealed class DateTimeManagerTests : HostFixture
         var clock = Clock(_server.BaseAddress, checker);
 
         Host.Step(IntervalFrames * 2);
-        Thread.Sleep(200);
+        AssertWaitingOutTheInterval();
         Assert.Equal(0, _server.RequestCount);
         Assert.InRange(clock.GetUTCNow(), DateTime.UtcNow.AddSeconds(-5), DateTime.UtcNow);
 
@@ -124,8 +129,9 @@ public sealed class DateTimeManagerTests : HostFixture
         // Past the 1 s time-out of a request left running, then two whole intervals of game time.
         StepFor(TimeSpan.FromSeconds(1.5));
         Host.Step(IntervalFrames * 2);
-        Thread.Sleep(200);
 
+        // Neither loop waits on the frames any more, and the clock's own counter stopped with it.
+        Assert.Equal(0, World.Tasks.WaitingCount);
         Assert.Equal(1, _server.RequestCount);
         Assert.Equal(frame, clock.CurFrameCount);
         Assert.True(frame < Time.FrameCount);
@@ -207,17 +213,9 @@ public sealed class DateTimeManagerTests : HostFixture
         return clock;
     }
 
-    /// <summary>Steps frames, pausing a moment between them so that replies from the network can come in.</summary>
-    private void StepUntil(Func<bool> condition, TimeSpan? timeout = null)
-    {
-        var deadline = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(deadline.Elapsed < (timeout ?? NetworkWait), "The condition did not hold in time.");
-            Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Steps frames in real time so that replies from the network can come in.</summary>
+    private void StepUntil(Func<bool> condition, TimeSpan? timeout = null, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        Host.RunUntil(condition, timeout ?? NetworkWait, what);
 
     private void StepFor(TimeSpan realTime)
     {
@@ -229,12 +227,9 @@ public sealed class DateTimeManagerTests : HostFixture
         }
     }
 
-    private void StepWithPauses(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>
+    /// The verification loop waits out its interval on the frames: it is between requests, so every request it sent
+    /// has ended (and reached the server) and the next has not gone.
+    /// </summary>
+    private void AssertWaitingOutTheInterval() => Assert.Equal(1, World.Tasks.WaitingCount);
 }

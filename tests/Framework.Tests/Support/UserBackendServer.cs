@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
-using Tests.Shared;
+using Tests.Support.Peers;
 
 namespace Framework.Tests.Support;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using Engine;
 using Engine.Diagnostics;
-using Framework.Tests.Support;
+using Tests.Support.Processes;
 using Xunit;
 using ZTFramework.UserSystem;
 using static Framework.Tests.TrackerSystem.TrackerSaveLoop;
@@ -21,17 +21,18 @@ public sealed class InterruptedTrackerSaveTests : HostFixture
     [InlineData(Encrypted, "docs/padded.txt", "docs/padded.json")]
     public void A_process_killed_while_saving_a_tracker_leaves_the_old_document_or_the_new_one(string mode, string stored, string absent)
     {
+        var killer = new ChildKiller(typeof(TrackerSaveLoop).Assembly);
         var interrupted = 0;
         for (var round = 0; round < Rounds; round++)
         {
-            var lastFinished = KillDuringASave(mode, out var killedMidWrite);
+            var lastFinished = KillDuringASave(killer, mode, out var killedMidWrite);
             interrupted += killedMidWrite ? 1 : 0;
 
             using var console = new ConsoleCapture();
             var io = NewTrackerIO(mode == Encrypted ? NewEncryptor() : null);
             List<JSONUserDataManager.Data>? read = null;
             io.Read(list => read = list);
-            FramePump.Until(Host, () => read is not null);
+            StepUntil(() => read is not null);
 
             Assert.Null(io.LastReadFailure);
             Assert.Empty(console.Lines);
@@ -57,16 +58,17 @@ public sealed class InterruptedTrackerSaveTests : HostFixture
         var corrupt = Encoding.UTF8.GetBytes("{\"Version\":\"0.0\",\"Trackables\":[{\"TrackID\":\"0\",\"Padded\":{\"Version\":7,");
         File.WriteAllBytes(profile, corrupt);
 
+        var killer = new ChildKiller(typeof(TrackerSaveLoop).Assembly);
         var interrupted = 0;
         for (var round = 0; round < Rounds; round++)
         {
-            var lastFinished = KillDuringASave(Profile, out var killedMidWrite);
+            var lastFinished = KillDuringASave(killer, Profile, out var killedMidWrite);
             interrupted += killedMidWrite ? 1 : 0;
 
             using var console = new ConsoleCapture();
             var manager = new JSONUserDataManager(new JSONUserDataManagerScriptableObject { FilePath = ProfileFile });
             var load = manager.LoadAndCacheDataAsync();
-            FramePump.Until(Host, () => load.IsCompleted);
+            StepUntil(() => load.IsCompleted);
             Assert.True(load.Result.IsSuccess);
             Assert.Empty(console.Lines);
             var block = new PaddedBlock();
@@ -85,7 +87,7 @@ public sealed class InterruptedTrackerSaveTests : HostFixture
     [Fact]
     public void A_profile_saved_as_the_game_closes_is_on_disk_once_the_process_has_ended()
     {
-        var start = TestProgram.ChildStart();
+        var start = ChildKiller.ProgramStart(typeof(TrackerSaveLoop).Assembly);
         start.Environment[FolderVariable] = Data;
         start.Environment[ModeVariable] = SaveOnClose;
         start.RedirectStandardOutput = true;
@@ -99,7 +101,7 @@ public sealed class InterruptedTrackerSaveTests : HostFixture
 
         var manager = new JSONUserDataManager(new JSONUserDataManagerScriptableObject { FilePath = ProfileFile });
         var load = manager.LoadAndCacheDataAsync();
-        FramePump.Until(Host, () => load.IsCompleted);
+        StepUntil(() => load.IsCompleted);
         var block = new PaddedBlock();
         manager.SetUserData(block, ProfileKey);
         Assert.Equal(ClosingVersion, block.Version);
@@ -107,61 +109,31 @@ public sealed class InterruptedTrackerSaveTests : HostFixture
     }
 
     /// <summary>Starts the save loop, lets it finish a save or two, kills it at a random point of the next one.</summary>
-    private int KillDuringASave(string mode, out bool killedMidWrite)
+    private int KillDuringASave(ChildKiller killer, string mode, out bool killedMidWrite)
     {
-        var start = TestProgram.ChildStart();
-        start.Environment[FolderVariable] = Data;
-        start.Environment[ModeVariable] = mode;
-        start.RedirectStandardOutput = true;
-        start.UseShellExecute = false;
-        using var child = Process.Start(start)!;
-        try
+        using var child = killer.Start(new Dictionary<string, string> { [FolderVariable] = Data, [ModeVariable] = mode });
+        var wanted = 1 + killer.Random.Next(2);
+        child.WaitForLine(line => Version(line) >= wanted, TimeSpan.FromSeconds(60), $"save {wanted} finished");
+
+        // The next save is being written once its temporary file exists; a short random wait moves the kill about
+        // inside the write.
+        child.SpinUntil(() => TempFiles().Length > 0, TimeSpan.FromSeconds(10));
+        Thread.SpinWait(killer.Random.Next(20_000));
+
+        // On a busy machine this process can be held up long enough for the child to finish more saves than it has
+        // read so far; every save it reported before the kill counts.
+        var lastFinished = child.Kill().Max(Version);
+        var temps = TempFiles();
+        killedMidWrite = temps.Length > 0;
+        foreach (var temp in temps)
         {
-            var lastFinished = 0;
-            var wanted = 1 + Random.Shared.Next(2);
-            while (lastFinished < wanted)
-            {
-                var line = child.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"The save loop ended early (exit code {TestProgram.ExitCode(child)}).");
-                lastFinished = int.Parse(line, CultureInfo.InvariantCulture);
-            }
-
-            // The next save is being written once its temporary file exists; a short random wait moves the kill
-            // about inside the write.
-            var deadline = Stopwatch.StartNew();
-            while (TempFiles().Length == 0 && deadline.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                Thread.SpinWait(100);
-            }
-
-            Thread.SpinWait(Random.Shared.Next(20_000));
-            child.Kill();
-            child.WaitForExit();
-
-            // On a busy machine this process can be held up long enough for the child to finish more saves than it
-            // has read so far; every save it reported before the kill counts.
-            foreach (var reported in child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-            {
-                lastFinished = Math.Max(lastFinished, int.Parse(reported, CultureInfo.InvariantCulture));
-            }
-
-            var temps = TempFiles();
-            killedMidWrite = temps.Length > 0;
-            foreach (var temp in temps)
-            {
-                File.Delete(temp);
-            }
-
-            return lastFinished;
+            File.Delete(temp);
         }
-        finally
-        {
-            if (!child.HasExited)
-            {
-                child.Kill();
-                child.WaitForExit();
-            }
-        }
+
+        return lastFinished;
     }
+
+    private static int Version(string line) => int.Parse(line, CultureInfo.InvariantCulture);
 
     private string[] TempFiles() => Directory.GetFiles(Data, "*.tmp", SearchOption.AllDirectories);
 }

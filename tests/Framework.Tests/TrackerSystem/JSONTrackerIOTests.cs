@@ -58,8 +58,8 @@ public sealed class JSONTrackerIOTests : HostFixture
         File.WriteAllText(file, $"{{\"Version\":\"{version}\",\"DataGuid\":\"g\",\"WriteDateTime\":\"3/7/2024 14:05:09\",\"CreateDateTime\":\"3/7/2024 14:05:09\",\"Trackables\":[{{\"TrackID\":\"0\",\"{key}\":5}}]}}");
 
         var component = new SceneObject("migrate").AddComponent<Test_MigrateTestTrackerData>();
-        FramePump.Until(Host, () => component.Tracker!.IsRead);
-        FramePump.Until(Host, () => File.ReadAllText(file).Contains("0.0.3", StringComparison.Ordinal));
+        StepUntil(() => component.Tracker!.IsRead);
+        StepUntil(() => File.ReadAllText(file).Contains("0.0.3", StringComparison.Ordinal));
 
         Assert.Equal(5, Assert.Single(component.Tracker!.Trackables).TrackData.TestVar);
         var stored = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
@@ -136,7 +136,7 @@ public sealed class JSONTrackerIOTests : HostFixture
         io.Read(list => order.Add($"read again {list.Count}"));
         Assert.Empty(order);
 
-        FramePump.Until(Host, () => order.Count == 3);
+        StepUntil(() => order.Count == 3);
         Assert.Equal(new[] { "write 1", "read 1", "read again 1" }, order);
     }
 
@@ -152,7 +152,7 @@ public sealed class JSONTrackerIOTests : HostFixture
     {
         List<CountData>? result = null;
         io.Read(list => result = list);
-        FramePump.Until(Host, () => result is not null);
+        StepUntil(() => result is not null);
         return result!;
     }
 
@@ -160,7 +160,7 @@ public sealed class JSONTrackerIOTests : HostFixture
     {
         var written = false;
         io.Write(records.ToList(), () => written = true, false, true, null, default);
-        FramePump.Until(Host, () => written);
+        StepUntil(() => written);
         Assert.Null(io.LastWriteFailure);
         var plain = Path.Combine(Data, "docs/counts.json");
         return File.Exists(plain) ? JsonNode.Parse(File.ReadAllText(plain))!.AsObject() : new JsonObject();

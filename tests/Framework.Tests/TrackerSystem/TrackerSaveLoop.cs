@@ -164,14 +164,9 @@ internal static class TrackerSaveLoop
         return record;
     }
 
-    private static void Pump(HeadlessHost host, Func<bool> done)
-    {
-        while (!done())
-        {
-            host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    // A save that never reports back ends the child with a message the killing test reads.
+    private static void Pump(HeadlessHost host, Func<bool> done, [CallerArgumentExpression(nameof(done))] string what = "") =>
+        host.RunUntil(done, TimeSpan.FromSeconds(30), what);
 
     /// <summary>A profile block stamped with the version of the save that wrote it.</summary>
     public sealed class PaddedBlock() : UserData(new PaddedBlockAsset(), null!), ISerializableData

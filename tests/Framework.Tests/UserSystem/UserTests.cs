@@ -97,11 +97,11 @@ public sealed class UserTests : HostFixture
         var asset = new JSONUserDataManagerScriptableObject { FilePath = "profile/save" };
         var file = Path.Combine(Application.PersistentDataPath, "profile/save.json");
         var user = Start(asset, new BlockAsset<First>("A", 0, _log), new BlockAsset<Second>("B", 0, _log));
-        FramePump.Until(Host, () => user.IsInitialized);
+        StepUntil(() => user.IsInitialized);
         user.GetUserData<Block<First>>().Set(1);
         user.GetUserData<Block<Second>>().Set(2);
         var saved = user.SaveDataAsync(false);
-        FramePump.Until(Host, () => saved.IsCompleted);
+        StepUntil(() => saved.IsCompleted);
 
         Assert.True(saved.Result.IsSuccess);
         var record = JsonNode.Parse(File.ReadAllText(file))!["Trackables"]!.AsArray().Single()!.AsObject();
@@ -109,7 +109,7 @@ public sealed class UserTests : HostFixture
 
         File.WriteAllText(file, "{\"Trackables\":[{\"TrackID\":\"0\",\"B\":{\"Value\":9}}]}");
         var again = Start(asset, new BlockAsset<First>("A", 0, _log), new BlockAsset<Second>("B", 0, _log));
-        FramePump.Until(Host, () => again.IsInitialized);
+        StepUntil(() => again.IsInitialized);
         Assert.Equal((-1, 9), (again.GetUserData<Block<First>>().Value, again.GetUserData<Block<Second>>().Value));
     }
 
@@ -125,7 +125,7 @@ public sealed class UserTests : HostFixture
         var user = Start(asset, new BlockAsset<First>("A", 0, _log), new BlockAsset<Second>("B", 1, _log));
         var block = user.GetUserData<Block<First>>();
         var loaded = block.WaitUntilDataLoad();
-        FramePump.Until(Host, () => user.IsInitialized && loaded.IsCompleted);
+        StepUntil(() => user.IsInitialized && loaded.IsCompleted);
 
         Assert.True(block.IsDataLoaded);
         Assert.True(user.GetUserData<Block<Second>>().IsDataLoaded);
@@ -134,7 +134,7 @@ public sealed class UserTests : HostFixture
 
         block.Set(6);
         var saved = user.SaveDataAsync(false);
-        FramePump.Until(Host, () => saved.IsCompleted);
+        StepUntil(() => saved.IsCompleted);
 
         Assert.True(saved.Result.IsSuccess);
         var kept = Assert.Single(Directory.GetFiles(Application.PersistentDataPath, "save.json.corrupt-*"));

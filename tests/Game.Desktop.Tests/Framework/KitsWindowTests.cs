@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Rendering;
-using Framework.Kits.Tests.ShooterSystem;
+using Tests.Support.Scenes;
 using ZTFramework.FieldOfViewSystem;
 using ZTFramework.ShooterSystem.ShootBehaviours;
 

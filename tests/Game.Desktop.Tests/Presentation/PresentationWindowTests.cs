@@ -1,4 +1,3 @@
-using Engine.Tests.Performance;
 using System.Diagnostics;
 using Engine;
 using Engine.Particles;
@@ -7,6 +6,7 @@ using Engine.Physics2D;
 using Engine.Raylib;
 using Engine.Rendering;
 using Engine.Tweening;
+using Tests.Support.Scenes;
 
 namespace Zentha.ZTGame.Desktop.Tests.Presentation;
 

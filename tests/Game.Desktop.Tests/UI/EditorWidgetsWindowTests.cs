@@ -3,7 +3,7 @@ using Engine.Raylib;
 using Engine.UI;
 using Engine.UI.Events;
 using PuzzleLevelEditor;
-using Tests.Shared.LevelEditorDemo;
+using Tests.Support.LevelEditorDemo;
 using Zentha.ZTGame.Editor.LevelSettings;
 using Zentha.ZTGame.BoardItem.Token;
 using Zentha.ZTGame.Levels;
@@ -11,7 +11,7 @@ using Zentha.ZTGame.Slots;
 using ZTFramework.EventBus;
 using static Zentha.ZTGame.Desktop.Tests.UI.ScreenPixels;
 using static Zentha.ZTGame.Desktop.Tests.UI.ViewModelTestScreen;
-using BoxType = Tests.Shared.LevelEditorDemo.BoardItemData_Demo_ColoredBox.EColorBoxType;
+using BoxType = Tests.Support.LevelEditorDemo.BoardItemData_Demo_ColoredBox.EColorBoxType;
 
 namespace Zentha.ZTGame.Desktop.Tests.UI;
 

@@ -1,10 +1,11 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.UI.Controls;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
-using PuzzleLevelEditorTemplate.Tests.Support;
-using Tests.Shared;
+using Tests.Support.EditorPeers;
+using Tests.Support.Hosting;
 using Xunit;
 using Zentha.ZTGame.Editor.PopUps;
 using ZTFramework.EventBus;
@@ -215,16 +216,8 @@ public sealed class EditorPopUpTests
     }
 
     // Peers and files answer in real time: frames with a short pause, for up to fifteen seconds.
-    private static void StepUntil(EditorHarness editor, Func<bool> condition)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "Nothing came within fifteen seconds.");
-            editor.Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private static void StepUntil(EditorHarness editor, Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        editor.Host.RunUntil(condition, TimeSpan.FromSeconds(15), what);
 
     private static T Open<T>()
         where T : VMBase

@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
-using Tests.Shared.LevelEditorDemo;
+using Tests.Support.LevelEditorDemo;
 using Xunit;
 using Zentha.ZTGame.Editor.ItemSettings;
 using Zentha.ZTGame.Editor.Palette;

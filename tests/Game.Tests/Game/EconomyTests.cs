@@ -7,6 +7,7 @@ using PuzzleGameUI.Health;
 using PuzzleGameUI.Lives;
 using PuzzleGameUI.Progression;
 using PuzzleGameUI.Store;
+using Tests.Support.Hosting;
 using Xunit;
 using Zentha.ZTGame.Move;
 using Zentha.ZTGame.Rewarder;
@@ -252,16 +253,7 @@ public sealed class EconomyTests : IDisposable
     // File work runs on workers, so a loaded machine may need many frames: the bound is real time, not frames.
     private bool RunUntilDone(Task task)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!task.IsCompleted && clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            _game.Host.Step();
-            if (!task.IsCompleted)
-            {
-                Thread.Sleep(1);
-            }
-        }
-
+        _game.Host.RunUntil(() => task.IsCompleted, TimeSpan.FromSeconds(10), "the file work to end");
         return task.IsCompletedSuccessfully;
     }
 

@@ -5,7 +5,7 @@ using PuzzleGameUI.Audio;
 using PuzzleGameUI.Lives;
 using PuzzleGameUI.Settings;
 using PuzzleLevelEditor;
-using Tests.Shared;
+using Tests.Support;
 using Xunit;
 using Zentha.ZTGame.Scene;
 using HapticPlayer = PuzzleGameUI.Haptic.HapticPlayer;

@@ -1,12 +1,14 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using Engine;
 using Engine.Hosting;
 using PuzzleLevelEditor;
 using Game.Tests.Support;
-using PuzzleLevelEditorTemplate.Tests.Support;
-using Tests.Shared;
+using Tests.Support.EditorPeers;
+using Tests.Support.Hosting;
+using Tests.Support.Peers;
 using Xunit;
 using Zentha.ZTGame;
 using Zentha.ZTGame.Levels;
@@ -173,16 +175,8 @@ public sealed class LevelSourcesTests : IDisposable
         Assert.DoesNotContain(game.Lines, l => l.Text.Contains(bucket.SecretKey, StringComparison.Ordinal));
     }
 
-    private static void RunUntil(EditorHarness editor, Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "Nothing came within fifteen seconds.");
-            editor.Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private static void RunUntil(EditorHarness editor, Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        editor.Host.RunUntil(condition, TimeSpan.FromSeconds(15), what);
 
     [Theory]
     [InlineData("{\"current\": \"S3Environment\", \"S3Env", "holds no JSON object")]
@@ -349,20 +343,14 @@ public sealed class LevelSourcesTests : IDisposable
         ContentLoaderController.OnProgressUpdated = progress.Add;
         GameBoot.RegisterScenes(host.World.Scenes);
         var clock = Stopwatch.StartNew();
-        var longest = TimeSpan.Zero;
         host.World.Scenes.Load(GameBoot.FirstSceneName);
-        while (host.World.Scenes.GetLoadedScene(SceneBuilders.MainSceneName) is null || host.World.Scenes.GetLoadedScene(SceneBuilders.LoaderSceneName) is not null)
-        {
-            Assert.True(clock.Elapsed < ClientDeadline + TimeSpan.FromSeconds(10), "start-up did not end");
-            // Judged are the frames that begin with a level backend request on its way.
-            var requesting = LevelEditorBackendManager.Instance is { QueueSize: > 0 };
-            var frame = Stopwatch.GetTimestamp();
-            host.Step();
-            var took = Stopwatch.GetElapsedTime(frame);
-            longest = requesting && took > longest ? took : longest;
-            Thread.Sleep(1);
-        }
 
+        // Judged are the frames that begin with a level backend request on its way.
+        var longest = host.RunUntil(
+            () => host.World.Scenes.GetLoadedScene(SceneBuilders.MainSceneName) is not null && host.World.Scenes.GetLoadedScene(SceneBuilders.LoaderSceneName) is null,
+            ClientDeadline + TimeSpan.FromSeconds(10),
+            "the menu after start-up",
+            timeFramesWhile: () => LevelEditorBackendManager.Instance is { QueueSize: > 0 }).LongestFrame;
         clock.Stop();
         var source = LevelProvider.Instance!.CurConfig!;
         return (LevelManager.Instance!.GetCurrentLevel()?.Data.Data.ID, source.GetLevelCount(), progress, clock.Elapsed, longest);

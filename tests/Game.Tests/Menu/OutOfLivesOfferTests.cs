@@ -5,7 +5,7 @@ using Engine.UI.Controls;
 using Game.Tests.Support;
 using PuzzleGameUI.Currency;
 using PuzzleGameUI.Lives;
-using Tests.Shared;
+using Tests.Support;
 using Xunit;
 using Zentha.ZTGame.Menu.OutOfLives;
 using Zentha.ZTGame.Scene;

@@ -11,7 +11,7 @@ public sealed class MenuFrameAllocationTests
     public void Steady_menu_frames_with_the_roadmap_counters_countdown_and_navigation_bar_allocate_nothing()
     {
         // The countdown reads the wall clock, which moves a frame's time with every frame here.
-        var clock = new global::Tests.Shared.MovableClock(new DateTime(2030, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        var clock = new global::Tests.Support.MovableClock(new DateTime(2030, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         using var game = new GameHarness(wallClock: clock);
         game.User.TryGetUserModule<UserHealthModuleSpec>(out var lives);
         lives!.SetHealth(2);
@@ -39,7 +39,7 @@ public sealed class MenuFrameAllocationTests
         Assert.Equal(0, allocated);
     }
 
-    private static void Run(GameHarness game, global::Tests.Shared.MovableClock clock, int frames)
+    private static void Run(GameHarness game, global::Tests.Support.MovableClock clock, int frames)
     {
         for (var i = 0; i < frames; i++)
         {

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Engine.Diagnostics;
 using Game.Tests.Support;
+using Tests.Support.Processes;
 using Xunit;
 using Zentha.ZTGame.Scene;
 
@@ -18,11 +18,12 @@ public sealed class KilledWinTests : IDisposable
     [Fact]
     public void A_game_killed_during_a_win_or_its_save_opens_with_the_state_before_or_after_that_win()
     {
+        var killer = new ChildKiller(typeof(WinLoop).Assembly);
         var lastFinished = 1;
         var interrupted = 0;
         for (var round = 0; round < Rounds; round++)
         {
-            lastFinished = Math.Max(lastFinished, KillDuringAWin(midWrite: round % 2 == 0));
+            lastFinished = Math.Max(lastFinished, KillDuringAWin(killer, midWrite: round % 2 == 0));
             interrupted += Directory.GetFiles(_data, "*.tmp", SearchOption.AllDirectories).Length > 0 ? 1 : 0;
 
             using var console = new ConsoleCapture();
@@ -52,76 +53,24 @@ public sealed class KilledWinTests : IDisposable
     }
 
     /// <summary>Lets the child finish a win or two, then kills it: inside the next save's write, or at a random moment.</summary>
-    private int KillDuringAWin(bool midWrite)
+    private int KillDuringAWin(ChildKiller killer, bool midWrite)
     {
-        var start = ChildStart();
-        start.Environment[WinLoop.FolderVariable] = _data;
-        start.RedirectStandardOutput = true;
-        start.UseShellExecute = false;
-        using var child = Process.Start(start)!;
-        try
+        using var child = killer.Start(new Dictionary<string, string> { [WinLoop.FolderVariable] = _data });
+        var wanted = 1 + killer.Random.Next(2);
+        for (var seen = 0; seen < wanted; seen++)
         {
-            var lastFinished = 0;
-            var wanted = 1 + Random.Shared.Next(2);
-            for (var seen = 0; seen < wanted;)
-            {
-                var line = child.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"The win loop ended early (exit code {ExitCode(child)}).");
-                if (WinLoop.ParseSaved(line) is { } level)
-                {
-                    lastFinished = level;
-                    seen++;
-                }
-            }
-
-            var waited = Stopwatch.StartNew();
-            if (midWrite)
-            {
-                while (Directory.GetFiles(_data, "*.tmp", SearchOption.AllDirectories).Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
-                {
-                    Thread.SpinWait(100);
-                }
-            }
-            else
-            {
-                Thread.Sleep(Random.Shared.Next(400));
-            }
-
-            child.Kill();
-            child.WaitForExit();
-            foreach (var reported in child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-            {
-                lastFinished = Math.Max(lastFinished, WinLoop.ParseSaved(reported) ?? 0);
-            }
-
-            return lastFinished;
-        }
-        finally
-        {
-            if (!child.HasExited)
-            {
-                child.Kill();
-                child.WaitForExit();
-            }
-        }
-    }
-
-    private static int ExitCode(Process child)
-    {
-        child.WaitForExit(TimeSpan.FromSeconds(5));
-        return child.HasExited ? child.ExitCode : -1;
-    }
-
-    /// <summary>This very test program, run again: through its own launcher when there is one.</summary>
-    private static ProcessStartInfo ChildStart()
-    {
-        var assembly = typeof(WinLoop).Assembly.Location;
-        var launcher = System.IO.Path.ChangeExtension(assembly, OperatingSystem.IsWindows() ? ".exe" : null);
-        if (File.Exists(launcher))
-        {
-            return new ProcessStartInfo(launcher);
+            child.WaitForLine(line => WinLoop.ParseSaved(line) is not null, TimeSpan.FromSeconds(60), $"saved win {seen + 1}");
         }
 
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        return new ProcessStartInfo(dotnet, [assembly]);
+        if (midWrite)
+        {
+            child.SpinUntil(() => Directory.GetFiles(_data, "*.tmp", SearchOption.AllDirectories).Length > 0, TimeSpan.FromSeconds(10));
+        }
+        else
+        {
+            Thread.Sleep(killer.Random.Next(400));
+        }
+
+        return child.Kill().Max(line => WinLoop.ParseSaved(line) ?? 0);
     }
 }

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Game.Tests.Game;
 using Game.Tests.Support;
 using PuzzleGameUI.Currency;
+using Tests.Support.Hosting;
 using Zentha.ZTGame.Core;
 using Zentha.ZTGame.Scene;
 using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
@@ -69,14 +70,9 @@ internal static class WinLoop
     /// <summary>The coins a profile at <paramref name="level"/> must hold: every level before it was won once.</summary>
     public static int CoinsAt(int level) => WinCoins * (level - 1);
 
-    private static void Pump(GameHarness game, Func<bool> done)
-    {
-        while (!done())
-        {
-            game.Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    // A win or a reload that never ends stops the child with a message the killing test reads.
+    private static void Pump(GameHarness game, Func<bool> done, [CallerArgumentExpression(nameof(done))] string what = "") =>
+        game.Host.RunUntil(done, TimeSpan.FromSeconds(30), what);
 
     internal static int Gold(GameHarness game) =>
         game.User.TryGetUserModule<UserCurrencyModuleSpec>(out var coins) ? coins!.GetCurrencyAmount(ECurrency.Gold) : -1;

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using PuzzleLevelEditor;
-using PuzzleLevelEditorTemplate.Tests.Support;
+using Tests.Support.EditorPeers;
 using Zentha.ZTGame.Editor.PopUps;
 
 namespace Game.Tests.Support;

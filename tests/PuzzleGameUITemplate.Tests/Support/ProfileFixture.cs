@@ -1,4 +1,4 @@
-using Tests.Shared;
+using Tests.Support;
 
 namespace PuzzleGameUITemplate.Tests.Support;
 

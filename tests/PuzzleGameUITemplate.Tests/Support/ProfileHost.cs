@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Diagnostics;
@@ -7,7 +8,8 @@ using PuzzleGameUI.Currency;
 using PuzzleGameUI.Lives;
 using PuzzleGameUI.Progression;
 using PuzzleGameUI.Settings;
-using Tests.Shared;
+using Tests.Support;
+using Tests.Support.Hosting;
 using ZTFramework.DateTimeSystem;
 using ZTFramework.TimerSystem;
 using ZTFramework.UserSystem;
@@ -137,24 +139,9 @@ public sealed class ProfileHost : IDisposable
         Host.World.FileWork.WaitAll(TimeSpan.FromSeconds(10));
     }
 
-    /// <summary>
-    /// Steps frames until the condition holds. File work runs on workers in real time while headless frames take
-    /// none, so each frame also lets a millisecond pass; gives up after ten seconds.
-    /// </summary>
-    public void RunUntil(Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                throw new TimeoutException("The condition did not hold within ten seconds.");
-            }
-
-            Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Steps frames in real time until the condition holds: file work runs on workers; gives up after ten seconds.</summary>
+    public void RunUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        Host.RunUntil(condition, TimeSpan.FromSeconds(10), what);
 
     public void Dispose() => Host.Dispose();
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using PuzzleGameUI.Timer;
-using Tests.Shared;
+using Tests.Support;
 using Xunit;
 using ZTFramework.DateTimeSystem;
 using ZTFramework.TimerSystem;

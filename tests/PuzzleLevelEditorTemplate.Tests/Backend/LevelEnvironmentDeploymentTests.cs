@@ -3,7 +3,7 @@ using Engine;
 using Engine.Diagnostics;
 using PuzzleLevelEditor;
 using PuzzleLevelEditorTemplate.Tests.Support;
-using Tests.Shared;
+using Tests.Support.EditorPeers;
 using Xunit;
 
 namespace PuzzleLevelEditorTemplate.Tests.Backend;

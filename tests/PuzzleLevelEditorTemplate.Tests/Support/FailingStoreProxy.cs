@@ -1,5 +1,5 @@
 using Microsoft.AspNetCore.Http;
-using Tests.Shared;
+using Tests.Support.Peers;
 
 namespace PuzzleLevelEditorTemplate.Tests.Support;
 

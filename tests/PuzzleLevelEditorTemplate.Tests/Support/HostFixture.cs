@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Hosting;
 using PuzzleLevelEditor;
+using Tests.Support.Hosting;
 
 namespace PuzzleLevelEditorTemplate.Tests.Support;
 
@@ -28,26 +30,11 @@ public abstract class HostFixture : IDisposable
     /// <summary>The longest frame <see cref="StepUntil"/> has stepped.</summary>
     protected TimeSpan LongestFrame { get; private set; }
 
-    /// <summary>
-    /// Steps frames with a short real pause after each, so that answers from a real peer on this machine can arrive;
-    /// fails after fifteen real seconds.
-    /// </summary>
-    protected void StepUntil(Func<bool> condition)
+    /// <summary>Steps frames in real time until the condition holds, so that a real peer on this machine can answer; fails after fifteen real seconds.</summary>
+    protected void StepUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(15))
-            {
-                throw new TimeoutException("The peer did not answer within fifteen seconds.");
-            }
-
-            var start = clock.Elapsed;
-            Host.Step();
-            var took = clock.Elapsed - start;
-            LongestFrame = took > LongestFrame ? took : LongestFrame;
-            Thread.Sleep(1);
-        }
+        var run = Host.RunUntil(condition, TimeSpan.FromSeconds(15), what);
+        LongestFrame = run.LongestFrame > LongestFrame ? run.LongestFrame : LongestFrame;
     }
 
     /// <summary>Fetches <paramref name="env"/> and steps frames until the source has answered.</summary>

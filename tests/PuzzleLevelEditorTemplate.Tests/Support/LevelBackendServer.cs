@@ -3,7 +3,7 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
-using Tests.Shared;
+using Tests.Support.Peers;
 
 namespace PuzzleLevelEditorTemplate.Tests.Support;
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI.Controls;
 using PuzzleLevelEditor;
 using PuzzleLevelEditorTemplate.Tests.Support;
-using Tests.Shared.LevelEditorDemo;
+using Tests.Support.LevelEditorDemo;
 using Xunit;
 
 namespace PuzzleLevelEditorTemplate.Tests.UI;

@@ -1,9 +1,9 @@
 using PuzzleLevelEditor;
 using PuzzleLevelEditorTemplate.Tests.Support;
-using Tests.Shared.LevelEditorDemo;
+using Tests.Support.LevelEditorDemo;
 using Xunit;
 using static PuzzleLevelEditor.DirectionSettingWidget;
-using BoxType = Tests.Shared.LevelEditorDemo.BoardItemData_Demo_ColoredBox.EColorBoxType;
+using BoxType = Tests.Support.LevelEditorDemo.BoardItemData_Demo_ColoredBox.EColorBoxType;
 
 namespace PuzzleLevelEditorTemplate.Tests.UI;
 

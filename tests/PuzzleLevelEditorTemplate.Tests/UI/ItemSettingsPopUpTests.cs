@@ -2,11 +2,11 @@ using Engine;
 using Engine.Diagnostics;
 using PuzzleLevelEditor;
 using PuzzleLevelEditorTemplate.Tests.Support;
-using Tests.Shared.LevelEditorDemo;
+using Tests.Support.LevelEditorDemo;
 using Xunit;
 using ZTFramework.EventBus;
 using ZTFramework.UI;
-using BoxType = Tests.Shared.LevelEditorDemo.BoardItemData_Demo_ColoredBox.EColorBoxType;
+using BoxType = Tests.Support.LevelEditorDemo.BoardItemData_Demo_ColoredBox.EColorBoxType;
 
 namespace PuzzleLevelEditorTemplate.Tests.UI;
 

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Diagnostics;
-using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.ValueSystem;
 using ZTFramework.CombatFramework.AbilitySystem;

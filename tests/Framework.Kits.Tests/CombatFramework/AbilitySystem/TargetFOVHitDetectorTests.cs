@@ -1,5 +1,4 @@
 using Engine;
-using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.CombatFramework.AbilitySystem;
 using static Framework.Kits.Tests.FieldOfViewSystem.FovScene;

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Animation;
-using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.HitDetectionSystem;
 using ZTFramework.ValueSystem;

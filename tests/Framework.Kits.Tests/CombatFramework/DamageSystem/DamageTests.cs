@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Diagnostics;
-using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.CombatFramework.DamageSystem;
 using ZTFramework.Decorators;

@@ -5,7 +5,8 @@ using Engine;
 using Engine.Diagnostics;
 using PuzzleLevelEditor;
 using PuzzleLevelEditorTemplate.Tests.Support;
-using Tests.Shared;
+using Tests.Support.EditorPeers;
+using Tests.Support.Peers;
 using Xunit;
 using ZTFramework.GameConfigSystem;
 

@@ -1,8 +1,0 @@
-using PuzzleLevelEditor;
-
-namespace Tests.Shared.LevelEditorDemo;
-
-/// <summary>The grass tile view.</summary>
-public class BoardItem_Demo_Grass : BoardItem_Demo_Base<BoardItemData_Demo_Grass, GrassSettings>
-{
-}

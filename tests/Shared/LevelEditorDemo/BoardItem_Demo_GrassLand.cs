@@ -1,8 +1,0 @@
-using PuzzleLevelEditor;
-
-namespace Tests.Shared.LevelEditorDemo;
-
-/// <summary>The grass-land tile view.</summary>
-public class BoardItem_Demo_GrassLand : BoardItem_Demo_Base<BoardItemData_Demo_GrassLand, GrassLandSettings>
-{
-}

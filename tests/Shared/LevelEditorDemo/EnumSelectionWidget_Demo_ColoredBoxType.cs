@@ -1,8 +1,0 @@
-using PuzzleLevelEditor;
-
-namespace Tests.Shared.LevelEditorDemo;
-
-/// <summary>Steps through the coloured box types.</summary>
-public class EnumSelectionWidget_Demo_ColoredBoxType : EnumSelectionWidgetBase<BoardItemData_Demo_ColoredBox.EColorBoxType>
-{
-}
