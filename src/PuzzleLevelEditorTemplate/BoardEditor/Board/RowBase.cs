@@ -68,7 +68,8 @@ public abstract class RowBase : Component
             Array.Resize(ref _cellLayersWithItems, layerIndex + 1);
         }
 
-        var listed = _cellLayersWithItems[layerIndex] ??= new List<CellLayer>();
+        // Sized for the whole row at once: a drag across the row then grows nothing.
+        var listed = _cellLayersWithItems[layerIndex] ??= new List<CellLayer>(Cols.Length);
         var col = cellLayer.ParentCell.Col;
         var at = listed.Count;
         while (at > 0 && listed[at - 1].ParentCell.Col > col)
