@@ -43,9 +43,9 @@ public abstract class PoolBase<T1, T2>
         _onDestroyed = OnObjectDestroyed;
         PoInfo = poInfo;
         ActivateInfo = new ActivePoolObjectInfo();
-        ActiveList = new List<T1>();
-        DeactiveList = new List<T1>();
-        AllPoolObjects = new List<T1>();
+        ActiveList = new PoolObjectList<T1>();
+        DeactiveList = new PoolObjectList<T1>();
+        AllPoolObjects = new PoolObjectList<T1>();
         TakeMaxCountFromInfo();
         InitPool();
         InitedPool();
@@ -57,13 +57,13 @@ public abstract class PoolBase<T1, T2>
     public ActivePoolObjectInfo ActivateInfo { get; private set; }
 
     /// <summary>Handed-out objects, in the order they were popped.</summary>
-    public List<T1> ActiveList { get; private set; }
+    public PoolObjectList<T1> ActiveList { get; private set; }
 
     /// <summary>Idle objects: pushes append, pops and the idle shrink take from the front.</summary>
-    public List<T1> DeactiveList { get; private set; }
+    public PoolObjectList<T1> DeactiveList { get; private set; }
 
     /// <summary>Every object the pool owns, in the order of adoption.</summary>
-    public List<T1> AllPoolObjects { get; private set; }
+    public PoolObjectList<T1> AllPoolObjects { get; private set; }
 
     public Action<T1>? OnPoolObjectPopped { get; set; }
 
@@ -81,13 +81,12 @@ public abstract class PoolBase<T1, T2>
             TryIncreasePoolObjectCapacity();
         }
 
-        if (DeactiveList.Count == 0)
+        if (DeactiveList.First is not { } obj)
         {
             WarnRefusedPopOnce();
             return null;
         }
 
-        var obj = DeactiveList[0];
         obj.Pop();
         return obj;
     }
@@ -109,9 +108,8 @@ public abstract class PoolBase<T1, T2>
             }
         }
 
-        for (var i = 0; i < count && DeactiveList.Count > 0; i++)
+        for (var i = 0; i < count && DeactiveList.First is { } obj; i++)
         {
-            var obj = DeactiveList[0];
             obj.Pop();
             result.Add(obj);
         }
@@ -298,19 +296,13 @@ public abstract class PoolBase<T1, T2>
     {
         DeactiveList.Remove(obj);
         ActivateInfo.CurIdleDuration = 0;
-        if (!ActiveList.Contains(obj))
-        {
-            ActiveList.Add(obj);
-        }
+        ActiveList.Add(obj);
     }
 
     private void AddToDeactiveList(T1 obj)
     {
         ActiveList.Remove(obj);
-        if (!DeactiveList.Contains(obj))
-        {
-            DeactiveList.Add(obj);
-        }
+        DeactiveList.Add(obj);
 
         if (_idleDurationRoutine is not { IsRunning: true })
         {
@@ -353,9 +345,8 @@ public abstract class PoolBase<T1, T2>
             yield return null;
         }
 
-        while (AllPoolObjects.Count > PoInfo.MinCount && DeactiveList.Count > 0)
+        while (AllPoolObjects.Count > PoInfo.MinCount && DeactiveList.First is { } obj)
         {
-            var obj = DeactiveList[0];
             RemoveFromPool(obj);
             DestroyPoolObj(obj);
         }
@@ -380,12 +371,24 @@ public abstract class PoolBase<T1, T2>
     // Scene objects destroyed before they ever woke get no destroy hook, so the pool would otherwise hand them out.
     private void ForgetGoneIdleObjects()
     {
-        for (var i = DeactiveList.Count - 1; i >= 0; i--)
+        // Most pops find nothing gone, so the walk builds nothing unless it must.
+        List<T1>? gone = null;
+        foreach (var obj in DeactiveList)
         {
-            if (IsGone(DeactiveList[i]))
+            if (IsGone(obj))
             {
-                RemoveFromPool(DeactiveList[i]);
+                (gone ??= new List<T1>()).Add(obj);
             }
+        }
+
+        if (gone is null)
+        {
+            return;
+        }
+
+        foreach (var obj in gone)
+        {
+            RemoveFromPool(obj);
         }
     }
 

@@ -207,4 +207,89 @@ public sealed class PoolBaseTests : HostFixture
         Assert.Equal(3, pool.AllPoolObjects.Count);
         Assert.DoesNotContain(popped[0], pool.AllPoolObjects);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void Reuse_order_and_the_lists_stay_those_of_ordered_lists_through_any_mix_of_pops_pushes_and_destruction(int seed)
+    {
+        // What the pool's lists must read as: popped order, idle first-in first-out, owned in adoption order.
+        var pool = new FakePool(FakePool.Info(-1, 6));
+        var active = new List<FakePoolObject>();
+        var idle = new List<FakePoolObject>(pool.DeactiveList);
+        var all = new List<FakePoolObject>(pool.AllPoolObjects);
+        var random = new Random(seed);
+        for (var step = 0; step < 3000; step++)
+        {
+            var roll = random.Next(100);
+            if (roll < 40)
+            {
+                // A pop from the front, or a new object when none is idle.
+                var expected = idle.Count > 0 ? idle[0] : null;
+                var popped = pool.TryPopPoolObject()!;
+                if (expected is null)
+                {
+                    all.Add(popped);
+                }
+                else
+                {
+                    Assert.Same(expected, popped);
+                    idle.RemoveAt(0);
+                }
+
+                active.Add(popped);
+            }
+            else if (roll < 75 && active.Count > 0)
+            {
+                var obj = active[random.Next(active.Count)];
+                obj.Push();
+                active.Remove(obj);
+                idle.Add(obj);
+            }
+            else if (roll < 85 && idle.Count > 0)
+            {
+                // Its user pops a particular idle object.
+                var obj = idle[random.Next(idle.Count)];
+                obj.Pop();
+                idle.Remove(obj);
+                active.Add(obj);
+            }
+            else if (all.Count > 0)
+            {
+                var obj = all[random.Next(all.Count)];
+                obj.Destroyed();
+                all.Remove(obj);
+                active.Remove(obj);
+                idle.Remove(obj);
+            }
+
+            if (step % 7 == 0 || step > 2990)
+            {
+                Assert.Equal(active, pool.ActiveList);
+                Assert.Equal(idle, pool.DeactiveList);
+                Assert.Equal(all, pool.AllPoolObjects);
+                Assert.Equal(idle.Count, pool.DeactiveList.Count);
+                Assert.All(all, o => Assert.Equal(o.IsActive, pool.ActiveList.Contains(o)));
+            }
+        }
+    }
+
+    [Fact]
+    public void Walking_a_pool_list_fails_once_the_pool_has_changed_it()
+    {
+        var pool = new FakePool(FakePool.Info(-1, 3));
+        var handedOut = pool.TryPopPoolObjects(3);
+        handedOut[1].Push();
+
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var obj in pool.ActiveList)
+            {
+                obj.Push();
+            }
+        });
+        Assert.Equal([handedOut[2]], pool.ActiveList);
+        Assert.Equal([handedOut[1], handedOut[0]], pool.DeactiveList);
+    }
 }

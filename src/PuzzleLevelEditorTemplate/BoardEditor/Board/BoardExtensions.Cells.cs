@@ -130,13 +130,18 @@ public static partial class BoardExtensions
 
         // A type's cell layer is the same in every cell, so it is looked up once rather than per cell of the board:
         // this runs on every paint of a drag.
+        // Each row lists the cell layers that hold items, in column order, so only those are looked at.
         var index = Array.IndexOf(cell.CellController.Layers, ownLayer);
         foreach (var row in layer.Rows)
         {
-            foreach (var other in row.Cols)
+            if (row.CellLayersWithItems(index) is not { } listed)
             {
-                var cellLayers = other.CellController.Layers;
-                if ((uint)index >= (uint)cellLayers.Length || cellLayers[index] is not { } cellLayer || cellLayer.IsEmpty())
+                continue;
+            }
+
+            foreach (var cellLayer in listed)
+            {
+                if (cellLayer.IsEmpty())
                 {
                     continue;
                 }

@@ -7,6 +7,10 @@ public abstract class RowBase : Component
 {
     private Board? _board;
 
+    // By cell-layer index, in column order: the cell layers of this row that have been given an item since they were
+    // last found empty. Searches across a board layer for painted items walk these instead of every cell.
+    private List<CellLayer>?[] _cellLayersWithItems = Array.Empty<List<CellLayer>?>();
+
     /// <summary>The row number.</summary>
     public int ID { get; internal set; }
 
@@ -18,6 +22,64 @@ public abstract class RowBase : Component
 
     /// <summary>The board above the row, found on first use.</summary>
     protected Board? Board => _board ??= GetComponentInParent<Board>(includeInactive: true);
+
+    /// <summary>
+    /// The row's cell layers at <paramref name="layerIndex"/> that may hold items, in column order; every other one
+    /// there holds none. Entries found empty, or no longer the cell layer of a cell of the row, are dropped here.
+    /// </summary>
+    internal List<CellLayer>? CellLayersWithItems(int layerIndex)
+    {
+        if ((uint)layerIndex >= (uint)_cellLayersWithItems.Length || _cellLayersWithItems[layerIndex] is not { } listed)
+        {
+            return null;
+        }
+
+        var write = 0;
+        for (var read = 0; read < listed.Count; read++)
+        {
+            var cellLayer = listed[read];
+            var cell = cellLayer.ParentCell;
+            var col = cell.Col;
+            var layers = cell.CellController.Layers;
+            if (cellLayer.HasNoItems || (uint)col >= (uint)Cols.Length || !ReferenceEquals(Cols[col], cell)
+                || (uint)layerIndex >= (uint)layers.Length || !ReferenceEquals(layers[layerIndex], cellLayer))
+            {
+                cellLayer.IsListedInRow = false;
+                continue;
+            }
+
+            listed[write++] = cellLayer;
+        }
+
+        listed.RemoveRange(write, listed.Count - write);
+        return listed;
+    }
+
+    /// <summary>Lists a cell layer of this row that has just been given an item, keeping the column order.</summary>
+    internal void NoteCellLayerWithItems(int layerIndex, CellLayer cellLayer)
+    {
+        if (cellLayer.IsListedInRow || layerIndex < 0)
+        {
+            return;
+        }
+
+        if (layerIndex >= _cellLayersWithItems.Length)
+        {
+            Array.Resize(ref _cellLayersWithItems, layerIndex + 1);
+        }
+
+        // Sized for the whole row at once: a drag across the row then grows nothing.
+        var listed = _cellLayersWithItems[layerIndex] ??= new List<CellLayer>(Cols.Length);
+        var col = cellLayer.ParentCell.Col;
+        var at = listed.Count;
+        while (at > 0 && listed[at - 1].ParentCell.Col > col)
+        {
+            at--;
+        }
+
+        listed.Insert(at, cellLayer);
+        cellLayer.IsListedInRow = true;
+    }
 
     /// <summary>Sets the numbers and builds the cells.</summary>
     public void Init(int id, int layerID)

@@ -15,8 +15,16 @@ public class CellLayer
         _availableBoardItemTypeSOs = availableBoardItemTypeSOs ?? Array.Empty<BoardItemTypeSOBase>();
     }
 
-    /// <summary>The items placed here, painted or not, in placement order.</summary>
+    /// <summary>The items placed here, painted or not, in placement order; items come in through <see cref="TryPaint"/>.</summary>
     public List<BoardItemBase> BoardItems => _boardItems ??= new List<BoardItemBase>();
+
+    /// <summary>The cell this layer belongs to.</summary>
+    internal Cell ParentCell => _parentCell;
+
+    /// <summary>Whether the row of the cell lists this layer among those that may hold items.</summary>
+    internal bool IsListedInRow { get; set; }
+
+    internal bool HasNoItems => _boardItems is not { Count: > 0 };
 
     public bool HasType(BoardItemTypeSOBase itemTypeSO)
     {
@@ -102,6 +110,7 @@ public class CellLayer
         item.Transform.ResetLocalTransform();
         item.SceneObject.SetActive(true);
         BoardItems.Add(item);
+        _parentCell.ParentRow.NoteCellLayerWithItems(Array.IndexOf(_parentCell.CellController.Layers, this), this);
         if (item.TryPaint(boardItemData))
         {
             return true;
