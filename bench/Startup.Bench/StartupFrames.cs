@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine;
 using Engine.Raylib;
 using Zentha.ZTGame;
 using Zentha.ZTGame.Core;
@@ -17,7 +18,9 @@ internal static class StartupFrames
 
     public static int Run()
     {
-        using var host = new RaylibHost { HoldsBlankStart = true };
+        var options = new WorldOptions();
+        GameBoot.BeginReadingFirstScreens(options.ResolveAssetsPath());
+        using var host = new RaylibHost(options) { HoldsBlankStart = true };
         GameBoot.RegisterScenes(host.World.Scenes);
         host.World.Scenes.Load(GameBoot.FirstSceneName);
         var clock = new Stopwatch();

@@ -1,7 +1,10 @@
+using Engine;
 using Engine.Raylib;
 using Zentha.ZTGame;
 
-using var host = new RaylibHost();
+var options = new WorldOptions();
+GameBoot.BeginReadingFirstScreens(options.ResolveAssetsPath());
+using var host = new RaylibHost(options);
 GameBoot.RegisterScenes(host.World.Scenes);
 host.MenuReady = GameBoot.IsMenuReady;
 host.HoldsBlankStart = true;

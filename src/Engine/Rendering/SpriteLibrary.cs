@@ -19,7 +19,6 @@ public sealed class SpriteLibrary
     private static readonly Dictionary<string, SpriteLibrary> Opened = new(StringComparer.Ordinal);
     private static readonly Lock OpenGate = new();
 
-    private readonly Lock _gate = new();
     private readonly Dictionary<string, Atlas> _atlases;
     private readonly Dictionary<string, SpriteInfo> _sprites;
     private readonly List<SpriteInfo> _inOrder;
@@ -114,11 +113,35 @@ public sealed class SpriteLibrary
         return new Sprite(texture, rect, pivot, pixelsPerUnit, name);
     }
 
+    /// <summary>
+    /// Starts reading, each on a worker, the atlases that hold <paramref name="spriteNames"/> and are not read yet, so
+    /// that the frame that first shows one of them finds its picture decoded instead of decoding it itself. A sprite
+    /// asked for while its atlas is still being read waits for that read rather than starting another. Names the
+    /// manifest lacks are skipped; a picture that cannot be read is warned about as on any first read.
+    /// </summary>
+    /// <returns>A task that completes when every read it started has ended; nothing needs to await it.</returns>
+    public Task Prefetch(IEnumerable<string> spriteNames)
+    {
+        ArgumentNullException.ThrowIfNull(spriteNames);
+        var started = new Dictionary<string, Task>(StringComparer.Ordinal);
+        foreach (var name in spriteNames)
+        {
+            if (Find(name) is { } info && _atlases[info.Atlas].Texture is null && !started.ContainsKey(info.Atlas))
+            {
+                var atlas = info.Atlas;
+                started[atlas] = Task.Run(() => AtlasTexture(atlas));
+            }
+        }
+
+        return Task.WhenAll(started.Values);
+    }
+
     private Texture2D? AtlasTexture(string name)
     {
-        lock (_gate)
+        // One lock per atlas: atlases read on workers at the same time do not wait for each other.
+        var atlas = _atlases[name];
+        lock (atlas.Gate)
         {
-            var atlas = _atlases[name];
             if (atlas.Texture is not null)
             {
                 return atlas.Texture;
@@ -223,6 +246,8 @@ public sealed class SpriteLibrary
         public int Height { get; } = height;
 
         public TextureWrapMode Wrap { get; } = wrap;
+
+        public Lock Gate { get; } = new();
 
         public Texture2D? Texture { get; set; }
     }

@@ -63,12 +63,17 @@ public static class SceneBuilders
         scenes.Register(GameSceneName, GameSceneBuilder.Build);
     }
 
-    /// <summary>The start-up scene: the preloader and the binding that starts it.</summary>
+    /// <summary>
+    /// The start-up scene: the preloader and the binding that starts it, and the loader screen, so that the window's
+    /// first frame shows it while the manager scene is still to build. The screen is kept across the manager scene's
+    /// single load; the loader scene takes it over and takes it down when it unloads.
+    /// </summary>
     public static void BuildPreloaderScene(Engine.Scenes.Scene scene)
     {
         var preloader = new SceneObject("Preloader");
         preloader.AddComponent<Preloader>();
         preloader.AddComponent<PreloaderStartBinding>();
+        EngineObject.DontDestroyOnLoad(LoaderScreenBuilder.Build().SceneObject);
     }
 
     /// <summary>The managers that live for the whole run, and the manager master scene.</summary>
@@ -101,10 +106,13 @@ public static class SceneBuilders
         new SceneObject("ManagerScene").AddComponent<ManagerScene>();
     }
 
-    /// <summary>The loader master scene, its content loaders and the loader screen.</summary>
+    /// <summary>
+    /// The loader master scene and its content loaders; the loader screen is the one the start-up scene put up, or a
+    /// new one when there is none.
+    /// </summary>
     public static void BuildLoaderScene(Engine.Scenes.Scene scene)
     {
-        new SceneObject("LoaderScene").AddComponent<LoaderScene>();
+        var loaderScene = new SceneObject("LoaderScene").AddComponent<LoaderScene>();
         var loading = new SceneObject("ContentLoading");
         var controller = loading.AddComponent<ContentLoaderController>();
 
@@ -124,7 +132,7 @@ public static class SceneBuilders
             new ContentLoaderController.ContentLoadSequence { ContainerObj = closing, RootContentLoaders = new ContentLoaderBase[] { closeLoader } },
         };
 
-        LoaderScreenBuilder.Build();
+        loaderScene.Screen = EngineObject.FindFirstActive<LoaderVM>() ?? LoaderScreenBuilder.Build();
     }
 
     /// <summary>The main master scene with its sub-scenes.</summary>

@@ -14,6 +14,15 @@ public sealed class SpriteLibraryTests : IDisposable
             { "Name": "bottom", "Atlas": "atlas_a", "AtlasX": 1, "AtlasY": 2, "Width": 3, "Height": 2, "PivotX": 0, "PivotY": 1, "PixelsPerUnit": 20, "Group": "H" } ] }
         """;
 
+    private const string TwoAtlases = """
+        { "Atlases": [ { "Name": "atlas_a", "Width": 4, "Height": 4 }, { "Name": "atlas_b", "Width": 2, "Height": 2 }, { "Name": "atlas_c", "Width": 2, "Height": 2 } ],
+          "Sprites": [
+            { "Name": "top", "Atlas": "atlas_a", "AtlasX": 0, "AtlasY": 0, "Width": 2, "Height": 1, "PivotX": 0.5, "PivotY": 0, "PixelsPerUnit": 50 },
+            { "Name": "bottom", "Atlas": "atlas_a", "AtlasX": 1, "AtlasY": 2, "Width": 3, "Height": 2, "PivotX": 0, "PivotY": 1, "PixelsPerUnit": 20 },
+            { "Name": "other", "Atlas": "atlas_b", "AtlasX": 0, "AtlasY": 0, "Width": 2, "Height": 2, "PivotX": 0, "PivotY": 0, "PixelsPerUnit": 10 },
+            { "Name": "third", "Atlas": "atlas_c", "AtlasX": 0, "AtlasY": 0, "Width": 2, "Height": 2, "PivotX": 0, "PivotY": 0, "PixelsPerUnit": 10 } ] }
+        """;
+
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("sprite-library-");
 
     public void Dispose() => _folder.Delete(recursive: true);
@@ -81,6 +90,48 @@ public sealed class SpriteLibraryTests : IDisposable
         var library = SpriteLibrary.Open(_folder.FullName)!;
         Assert.Null(library.GetSprite("top"));
         Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_prefetch_reads_each_named_sprite_s_atlas_once_on_a_worker_and_later_sprites_use_that_read()
+    {
+        File.WriteAllText(Path.Combine(_folder.FullName, SpriteLibrary.ManifestFileName), TwoAtlases);
+        WriteAtlas("atlas_a", 4, 4);
+        WriteAtlas("atlas_b", 2, 2);
+        WriteAtlas("atlas_c", 2, 2);
+        var library = SpriteLibrary.Open(_folder.FullName)!;
+
+        using var console = new ConsoleCapture();
+        await library.Prefetch(["top", "bottom", "other", "not in the manifest"]);
+
+        // Only what the prefetch read can still be cut once the files are gone; the atlas no name asked for is not.
+        foreach (var file in _folder.GetFiles("*.png"))
+        {
+            file.Delete();
+        }
+
+        var top = library.GetSprite("top")!;
+        Assert.Same(top.Texture, library.GetSprite("bottom")!.Texture);
+        Assert.Equal(Marker(0, 0), top.Texture.GetPixel(0, 3));
+        Assert.Equal((2, 2), (library.GetSprite("other")!.Texture.Width, library.GetSprite("other")!.Texture.Height));
+        Assert.Empty(console.Texts(LogLevel.Warning));
+        Assert.Null(library.GetSprite("third"));
+        Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("atlas_c.png", StringComparison.Ordinal));
+
+        // Nothing is left to read: a second prefetch of the same names starts nothing and completes at once.
+        Assert.True(library.Prefetch(["top", "other"]).IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public async Task A_prefetch_of_an_atlas_that_cannot_be_read_warns_as_a_first_read_does_and_gives_no_sprite()
+    {
+        File.WriteAllText(Path.Combine(_folder.FullName, SpriteLibrary.ManifestFileName), TwoSprites);
+        var library = SpriteLibrary.Open(_folder.FullName)!;
+
+        using var console = new ConsoleCapture();
+        await library.Prefetch(["top"]);
+        Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("atlas_a.png", StringComparison.Ordinal));
+        Assert.Null(library.GetSprite("top"));
     }
 
     private static Color32 Marker(int x, int y) => new((byte)(40 * x), (byte)(40 * y), 200, 255);

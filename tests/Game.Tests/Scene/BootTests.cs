@@ -84,6 +84,27 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
+    public void The_loader_screen_is_up_from_the_first_frame_to_the_loader_scene_and_goes_with_it()
+    {
+        _host.World.Scenes.Load(GameBoot.FirstSceneName);
+        _host.Step();
+        Assert.Null(SceneManager.Instance);
+        var loader = EngineObject.FindFirstActive<LoaderVM>();
+        Assert.NotNull(loader);
+
+        // The manager scene's single load keeps it; the loader scene takes over that one screen instead of a second.
+        _host.RunUntil(() => _host.World.Scenes.GetLoadedScene(SceneBuilders.LoaderSceneName) is not null, maxFrames: 10);
+        var screens = new List<LoaderVM>();
+        EngineObject.FindAll(screens, includeInactive: true);
+        Assert.Same(loader, Assert.Single(screens));
+
+        _host.RunUntil(() => _host.World.Scenes.GetLoadedScene(SceneBuilders.LoaderSceneName) is null, maxFrames: 100_000);
+        _host.Step();
+        Assert.True(loader.IsDestroyed);
+        Assert.Null(EngineObject.FindObject("LoaderCanvas"));
+    }
+
+    [Fact]
     public void The_loader_screen_closes_with_its_transition_before_start_up_completes()
     {
         _host.World.Scenes.Load(GameBoot.FirstSceneName);

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Scenes;
 using Engine.Tasks;
 using ZTFramework.ContentLoader;
@@ -23,7 +24,21 @@ public sealed class LoaderScene : ZTMasterScene<LoaderScene, SceneManager.EMaste
 
     protected override SceneManager.EMasterScene GetMasterSceneType() => SceneManager.EMasterScene.Loader;
 
+    /// <summary>
+    /// Scene building: the loader screen, which goes when this scene unloads even when it was built before it (and
+    /// kept across loads) so that it could show from the first frame.
+    /// </summary>
+    public LoaderVM? Screen { get; set; }
+
     protected override void Start() => LoadAsync().Forget();
+
+    protected override void OnDestroy()
+    {
+        if (Screen is { } screen && EngineObject.Exists(screen))
+        {
+            EngineObject.Destroy(screen.SceneObject.Transform.Root.SceneObject);
+        }
+    }
 
     private static async Task LoadAsync()
     {
