@@ -30,7 +30,7 @@ public static class GameBoot
     public static void BeginReadingFirstScreens(string assetsPath)
     {
         ArgumentException.ThrowIfNullOrEmpty(assetsPath);
-        var folder = Path.Combine(assetsPath, Screens.ScreenUi.SpriteFolder);
+        var folder = Path.Combine(assetsPath, UI.ScreenUi.SpriteFolder);
         Task.Run(() => SpriteLibrary.Open(folder) is { } library ? library.Prefetch(FirstScreenSprites) : Task.CompletedTask).Forget();
     }
 
