@@ -5,8 +5,9 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The sprites of a folder's "sprites.json": each a rectangle of one of the folder's atlas images, with the pivot,
-/// scale and group it was drawn for. Each atlas is read once, on the first sprite asked of it, and that one texture
-/// serves every sprite of it in every scene, so consecutive sprites of one atlas draw as one batch.
+/// scale and group it was drawn for. Each atlas is opened once, on the first sprite asked of it, and that one texture
+/// serves every sprite of it in every scene, so consecutive sprites of one atlas draw as one batch; its pixels are
+/// decoded only when one of its sprites is first drawn (or its pixels read).
 /// </summary>
 /// <remarks>
 /// Libraries are shared by the whole process (one per folder): their textures are read-only pictures, so worlds on
@@ -124,8 +125,10 @@ public sealed class SpriteLibrary
                 return atlas.Texture;
             }
 
+            // Only the header is read here: the pixels are decoded when a sprite of the atlas is first drawn, so an
+            // atlas that nothing on screen shows costs no memory.
             var path = Path.Combine(Folder, name + ".png");
-            var texture = Texture2D.Load(path);
+            var texture = Texture2D.LoadDeferred(path);
             if (texture is null)
             {
                 return null;
