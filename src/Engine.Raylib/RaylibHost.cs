@@ -70,6 +70,11 @@ public sealed partial class RaylibHost : IDisposable
             throw new FileNotFoundException("The game's font is missing from the assets folder.", fontPath);
         }
 
+        if (!WindowLibrary.TryStart(out var problem))
+        {
+            throw new InvalidOperationException($"The window could not be opened: {problem}.");
+        }
+
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.ScreenWidth, options.ScreenHeight, title);
