@@ -19,7 +19,7 @@ internal static class MemoryBreakdown
         return string.Create(
             CultureInfo.InvariantCulture,
             $"RSS {status["VmRSS"] / 1024:F0} MiB = anon {status["RssAnon"] / 1024:F0} (C heap {CHeapKib() / 1024:F0}) + file {status["RssFile"] / 1024:F0} + shared {status["RssShmem"] / 1024:F0}; "
-            + $"managed heap {GC.GetTotalMemory(false) / MiB:F0} MiB live or unswept, {gc.TotalCommittedBytes / MiB:F0} MiB committed; "
+            + $"managed heap {GC.GetTotalMemory(false) / MiB:F0} MiB (live, or dead and not collected yet; {GC.CollectionCount(0)} collections, {gc.TotalCommittedBytes / MiB:F0} MiB committed at the last); "
             + $"GPU {pictures} pictures {pictureBytes / MiB:F0} MiB, fonts {fontBytes / MiB:F0} MiB");
     }
 
