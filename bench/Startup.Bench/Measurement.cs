@@ -8,7 +8,7 @@ namespace Startup.Bench;
 /// Starts the game and the bare window in turns, a fresh process and data folder each time, and prints what a player
 /// waits for and what the machine pays: process start to first frame and to a menu that takes a tap, the longest
 /// start-up frame after the first, resident memory after 5 s on the menu and in a level, and CPU on the idle menu over
-/// 10 s, each against the bare window. The order of the two turns about every round, so that neither always runs on
+/// 10 s, each against the bare window; and, from the timed child, where its memory goes on the menu and in the level. The order of the two turns about every round, so that neither always runs on
 /// a machine the other has just warmed or loaded.
 /// </summary>
 internal static class Measurement
@@ -16,13 +16,15 @@ internal static class Measurement
     public const string BareFirstFrame = "Bare window: first frame drawn in";
     public const string LongestFrame = "Longest start-up frame after the first:";
     public const string InLevel = "In a level.";
+    public const string MenuBreakdown = "Memory on the menu:";
+    public const string LevelBreakdown = "Memory in a level:";
     private const string GameFirstFrame = "[Host]: First frame drawn in";
     private const string GameMenuReady = "[Host]: Menu ready in";
 
     /// <summary>This program's own launcher, whichever way it was started (dotnet run, or dotnet with its assembly).</summary>
     private static readonly string Self = Path.Combine(AppContext.BaseDirectory, "Startup.Bench");
 
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan Settle = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan CpuWindow = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
@@ -55,6 +57,8 @@ internal static class Measurement
             Console.WriteLine(
                 $"round {round + 1}: game first frame {g.FirstFrameMs:F0} ms, menu ready {g.MenuReadyMs:F0} ms, {g.RssMiB:F0} MiB, CPU {g.CpuPercent:F0}%; "
                 + $"bare first frame {b.FirstFrameMs:F0} ms, {b.RssMiB:F0} MiB, CPU {b.CpuPercent:F0}%; longest frame {f.LongestFrameMs:F0} ms, level {f.RssMiB:F0} MiB");
+            Console.WriteLine($"  menu:  {f.MenuBreakdown}");
+            Console.WriteLine($"  level: {f.LevelBreakdown}");
         }
 
         var bareFirst = Median(bare, s => s.FirstFrameMs);
@@ -96,9 +100,12 @@ internal static class Measurement
     {
         using var child = Child.Start(Self, StartupFrames.Mode);
         var longest = child.WaitForNumber(LongestFrame);
+        var menu = child.WaitFor(MenuBreakdown)[MenuBreakdown.Length..].Trim();
         child.WaitFor(InLevel);
         Thread.Sleep(Settle);
-        return new Sample { LongestFrameMs = longest, RssMiB = child.RssMiB() };
+        var rss = child.RssMiB();
+        var level = child.WaitFor(LevelBreakdown)[LevelBreakdown.Length..].Trim();
+        return new Sample { LongestFrameMs = longest, RssMiB = rss, MenuBreakdown = menu, LevelBreakdown = level };
     }
 
     private static double Median(List<Sample> samples, Func<Sample, double> value)
@@ -107,7 +114,7 @@ internal static class Measurement
         return values.Length % 2 == 1 ? values[values.Length / 2] : (values[(values.Length / 2) - 1] + values[values.Length / 2]) / 2;
     }
 
-    private readonly record struct Sample(double FirstFrameMs, double MenuReadyMs, double LongestFrameMs, double RssMiB, double CpuPercent);
+    private readonly record struct Sample(double FirstFrameMs, double MenuReadyMs, double LongestFrameMs, double RssMiB, double CpuPercent, string MenuBreakdown = "", string LevelBreakdown = "");
 
     /// <summary>A child process with its own data folder, its output read line by line.</summary>
     private sealed class Child : IDisposable

@@ -10,7 +10,8 @@ namespace Startup.Bench;
 
 /// <summary>
 /// The game started as its program starts it, in this process so that every frame of its start-up can be timed; it
-/// then plays the first level, so the parent can read the memory of a level on screen.
+/// then stays on the menu for the settling time and plays the first level, so the parent can read the memory of a level
+/// on screen; after the settling time on each it prints where its memory goes.
 /// </summary>
 internal static class StartupFrames
 {
@@ -19,7 +20,7 @@ internal static class StartupFrames
     public static int Run()
     {
         var options = new WorldOptions();
-        GameBoot.BeginReadingFirstScreens(options.ResolveAssetsPath());
+        GameBoot.BeginReadingFirstScreens(options.ResolveAssetsPath(), PredecodedPictures.Decode);
         using var host = new RaylibHost(options) { HoldsBlankStart = true };
         GameBoot.RegisterScenes(host.World.Scenes);
         host.World.Scenes.Load(GameBoot.FirstSceneName);
@@ -45,6 +46,12 @@ internal static class StartupFrames
         }
 
         Console.WriteLine($"{Measurement.LongestFrame} {longest:F0} ms (frame {longestAt})");
+        if (!RunFor(host, Measurement.Settle))
+        {
+            return 1;
+        }
+
+        Console.WriteLine($"{Measurement.MenuBreakdown} {MemoryBreakdown.Of(host)}");
         GameSceneLoader.Instance!.LoadGameScene();
         while (GameManager.Instance is not { CurrentState: FSMController.EState.Game })
         {
@@ -55,10 +62,30 @@ internal static class StartupFrames
         }
 
         Console.WriteLine(Measurement.InLevel);
+        if (!RunFor(host, Measurement.Settle))
+        {
+            return 1;
+        }
+
+        Console.WriteLine($"{Measurement.LevelBreakdown} {MemoryBreakdown.Of(host)}");
         while (host.RunFrame())
         {
         }
 
         return 0;
+    }
+
+    private static bool RunFor(RaylibHost host, TimeSpan span)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < span)
+        {
+            if (!host.RunFrame())
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

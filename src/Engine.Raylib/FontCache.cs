@@ -41,6 +41,25 @@ internal sealed class FontCache : IDisposable
         return _fonts[index];
     }
 
+    /// <summary>Bytes of the font atlases loaded so far, as the GPU holds them.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            for (var i = 0; i < _fonts.Length; i++)
+            {
+                if (_loaded[i])
+                {
+                    var texture = _fonts[i].Texture;
+                    bytes += Rl.GetPixelDataSize(texture.Width, texture.Height, texture.Format);
+                }
+            }
+
+            return bytes;
+        }
+    }
+
     public void Dispose()
     {
         for (var i = 0; i < _fonts.Length; i++)
@@ -77,7 +96,21 @@ internal sealed class FontCache : IDisposable
         }
 
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        ReleaseGlyphImages(font);
         return font;
+    }
+
+    /// <summary>
+    /// Frees the glyphs' own pictures, which Raylib keeps beside the atlas for drawing text into images on the CPU:
+    /// text is drawn from the atlas only. An emptied picture is skipped when the font is unloaded.
+    /// </summary>
+    private static unsafe void ReleaseGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Rl.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static int[] BuildCodepoints()

@@ -21,6 +21,16 @@ public sealed partial class RaylibHost
     private int _lastTextureVersion;
     private uint _lastTextureId;
 
+    /// <summary>
+    /// Starts a frame's drawing for the texture cache: textures asked for from now on count as drawn in this frame, and
+    /// the first draw of each goes through the cache again, so that it sees every texture the frame draws.
+    /// </summary>
+    private void BeginTextureFrame()
+    {
+        _textures.BeginFrame(FramesDrawn);
+        _lastTextureSource = null;
+    }
+
     /// <summary>The frame's draw list: the world's screen commands, then every camera's world pass.</summary>
     private void BuildFrameDrawList(DrawList list)
     {

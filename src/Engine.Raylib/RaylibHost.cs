@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Timing;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -27,9 +28,10 @@ public sealed partial class RaylibHost : IDisposable
     public const string FontRelativePath = "fonts/DejaVuSans.ttf";
 
     /// <summary>
-    /// Frames between looks for textures nothing holds any more: a texture is found unreachable only after a
-    /// collection, which a steady frame never causes, so a look every few seconds frees what a scene left behind.
+    /// Frames after a scene unloads until the GPU copies of textures not drawn since are freed: the screens that follow
+    /// (a menu coming back after a level) draw what they use in that time, so only what the scene alone drew goes.
     /// </summary>
+    internal const int TextureReleaseDelayFrames = 30;
 
     private static bool _open;
 
@@ -42,6 +44,8 @@ public sealed partial class RaylibHost : IDisposable
     private bool _firstFrameLogged;
     private bool _cursorShown = true;
     private int _appliedFrameRate = int.MinValue;
+    private int _lastUnloadFrame;
+    private int _textureReleaseFrame = -1;
 
     /// <summary>
     /// Opens the window at the options' screen size, titled <paramref name="title"/> (the game's name by default), and
@@ -64,6 +68,11 @@ public sealed partial class RaylibHost : IDisposable
         if (!File.Exists(fontPath))
         {
             throw new FileNotFoundException("The game's font is missing from the assets folder.", fontPath);
+        }
+
+        if (!WindowLibrary.TryStart(out var problem))
+        {
+            throw new InvalidOperationException($"The window could not be opened: {problem}.");
         }
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -90,6 +99,7 @@ public sealed partial class RaylibHost : IDisposable
             // sizes load when a text first needs them (a few milliseconds each).
             _fonts.For(FontCache.PreloadedSize);
             World = new World(new RealClock(), options);
+            World.Scenes.SceneUnloaded += OnSceneUnloaded;
             RaylibAudioDevice.Attach(World);
             InstallUIFontMetrics();
         }
@@ -116,6 +126,12 @@ public sealed partial class RaylibHost : IDisposable
 
     /// <summary>What the last frame drew.</summary>
     public DrawList DrawList => _drawList;
+
+    /// <summary>
+    /// What the window holds on the GPU now: the pictures uploaded (count and bytes) and the bytes of the font atlases.
+    /// Main thread.
+    /// </summary>
+    public (int Pictures, long PictureBytes, long FontBytes) TextureMemory => (_textures.Count, _textures.Bytes, _fonts.Bytes);
 
     /// <summary>Number of frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
@@ -172,12 +188,14 @@ public sealed partial class RaylibHost : IDisposable
             return !IsCloseRequested;
         }
 
+        BeginTextureFrame();
         Rl.BeginDrawing();
         DrawCommands(_drawList);
 
         // Presents the frame, polls the window's events for the next one and waits out the frame time.
         Rl.EndDrawing();
         FramesDrawn++;
+        ReleaseTexturesLeftBehind();
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
@@ -218,6 +236,32 @@ public sealed partial class RaylibHost : IDisposable
             ReleaseDrawingResources();
             Rl.CloseWindow();
             _open = false;
+        }
+    }
+
+    private void OnSceneUnloaded(Scene scene)
+    {
+        // The frame about to be drawn is the first without the scene; a later unload starts the wait again.
+        _lastUnloadFrame = FramesDrawn;
+        _textureReleaseFrame = FramesDrawn + TextureReleaseDelayFrames;
+    }
+
+    /// <summary>
+    /// Frees, between frames (the batch that referred to them drawn and presented), the GPU copies of the textures
+    /// not drawn since the last scene unloaded, once the frames after it have drawn what the remaining scenes show.
+    /// </summary>
+    private void ReleaseTexturesLeftBehind()
+    {
+        if (_textureReleaseFrame < 0 || FramesDrawn < _textureReleaseFrame)
+        {
+            return;
+        }
+
+        _textureReleaseFrame = -1;
+        var freed = _textures.ReleaseUndrawnSince(_lastUnloadFrame);
+        if (freed > 0)
+        {
+            EngineConsole.Log($"[Host]: Freed {freed} textures no scene drew since the last unload.");
         }
     }
 

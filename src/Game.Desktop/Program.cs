@@ -3,7 +3,7 @@ using Engine.Raylib;
 using Zentha.ZTGame;
 
 var options = new WorldOptions();
-GameBoot.BeginReadingFirstScreens(options.ResolveAssetsPath());
+GameBoot.BeginReadingFirstScreens(options.ResolveAssetsPath(), PredecodedPictures.Decode);
 using var host = new RaylibHost(options);
 GameBoot.RegisterScenes(host.World.Scenes);
 host.MenuReady = GameBoot.IsMenuReady;

@@ -25,13 +25,14 @@ public static class GameBoot
     /// Starts reading the sprite manifest and the atlases of <see cref="FirstScreenSprites"/> on workers, from the
     /// game's assets folder <paramref name="assetsPath"/>. Called first thing, before the window opens, so that the
     /// pictures are decoded while the window and the start-up scenes are made rather than in the frames that first
-    /// show them. A scene that asks for a sprite sooner waits for its read (or reads the manifest itself).
+    /// show them. A scene that asks for a sprite sooner waits for its read (or reads the manifest itself). A window host
+    /// that decodes pictures itself for their upload passes that as <paramref name="decode"/>.
     /// </summary>
-    public static void BeginReadingFirstScreens(string assetsPath)
+    public static void BeginReadingFirstScreens(string assetsPath, Action<Texture2D>? decode = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(assetsPath);
         var folder = Path.Combine(assetsPath, UI.ScreenUi.SpriteFolder);
-        Task.Run(() => SpriteLibrary.Open(folder) is { } library ? library.Prefetch(FirstScreenSprites) : Task.CompletedTask).Forget();
+        Task.Run(() => SpriteLibrary.Open(folder) is { } library ? library.Prefetch(FirstScreenSprites, decode) : Task.CompletedTask).Forget();
     }
 
     /// <summary>Registers every scene of the game with the world's scene registry.</summary>

@@ -22,7 +22,10 @@ public static class AtlasPacker
     /// <summary>Which atlas family a manifest group goes to: the sprites one screen draws together share one.</summary>
     public static string FamilyOf(string group) => group switch
     {
-        "Screens" or "Menu" or "Store" or "Level screens" or "Demo" => "screens",
+        "Screens" or "Menu" or "Store" or "Level screens" => "screens",
+
+        // The showcases' own pictures: the game never draws them, so they stay out of the atlases its screens load.
+        "Demo" => "demo",
         _ when group.StartsWith("Editor", StringComparison.Ordinal) => "editor",
         _ => "world",
     };

@@ -43,7 +43,9 @@ public static class BoardSprites
             var k = Canvas.SmoothStep(0.25f, 0.75f, MathF.Sqrt((dx * dx) + (dy * dy)));
             return Theme.Shadow.WithAlpha(0.22f * k);
         });
-        set.Add("board_background", c, 0.5f, 0.5f, 100f, "Board", "full-screen backdrop behind the board (portrait, stretch to the view)");
+        // Drawn behind the loader and the menu as well as the board, so it shares their atlas: the menu then needs
+        // none of the board's pictures.
+        set.Add("board_background", c, 0.5f, 0.5f, 100f, "Screens", "full-screen backdrop behind the loader, the menu and the board (portrait, stretch to the view)");
     }
 
     private static void Cell(SpriteSet set, string name, Rgba fill, string purpose)

@@ -5,8 +5,9 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The sprites of a folder's "sprites.json": each a rectangle of one of the folder's atlas images, with the pivot,
-/// scale and group it was drawn for. Each atlas is read once, on the first sprite asked of it, and that one texture
-/// serves every sprite of it in every scene, so consecutive sprites of one atlas draw as one batch.
+/// scale and group it was drawn for. Each atlas is opened once, on the first sprite asked of it, and that one texture
+/// serves every sprite of it in every scene, so consecutive sprites of one atlas draw as one batch; its pixels are
+/// decoded only when one of its sprites is first drawn (or its pixels read).
 /// </summary>
 /// <remarks>
 /// Libraries are shared by the whole process (one per folder): their textures are read-only pictures, so worlds on
@@ -117,10 +118,12 @@ public sealed class SpriteLibrary
     /// Starts reading, each on a worker, the atlases that hold <paramref name="spriteNames"/> and are not read yet, so
     /// that the frame that first shows one of them finds its picture decoded instead of decoding it itself. A sprite
     /// asked for while its atlas is still being read waits for that read rather than starting another. Names the
-    /// manifest lacks are skipped; a picture that cannot be read is warned about as on any first read.
+    /// manifest lacks are skipped; a picture that cannot be read is warned about as on any first read. An atlas read
+    /// only takes its file's header; <paramref name="decode"/>, when given, then runs on the same worker with the
+    /// atlas's texture, for a host that decodes pictures itself for their upload.
     /// </summary>
     /// <returns>A task that completes when every read it started has ended; nothing needs to await it.</returns>
-    public Task Prefetch(IEnumerable<string> spriteNames)
+    public Task Prefetch(IEnumerable<string> spriteNames, Action<Texture2D>? decode = null)
     {
         ArgumentNullException.ThrowIfNull(spriteNames);
         var started = new Dictionary<string, Task>(StringComparer.Ordinal);
@@ -129,7 +132,13 @@ public sealed class SpriteLibrary
             if (Find(name) is { } info && _atlases[info.Atlas].Texture is null && !started.ContainsKey(info.Atlas))
             {
                 var atlas = info.Atlas;
-                started[atlas] = Task.Run(() => AtlasTexture(atlas));
+                started[atlas] = Task.Run(() =>
+                {
+                    if (AtlasTexture(atlas) is { } texture)
+                    {
+                        decode?.Invoke(texture);
+                    }
+                });
             }
         }
 
@@ -147,8 +156,10 @@ public sealed class SpriteLibrary
                 return atlas.Texture;
             }
 
+            // Only the header is read here: the pixels are decoded when a sprite of the atlas is first drawn, so an
+            // atlas that nothing on screen shows costs no memory.
             var path = Path.Combine(Folder, name + ".png");
-            var texture = Texture2D.Load(path);
+            var texture = Texture2D.LoadDeferred(path);
             if (texture is null)
             {
                 return null;

@@ -29,6 +29,14 @@ public sealed class Texture2D
         Array.Fill(_pixels, new Color32(255, 255, 255, 255));
     }
 
+    /// <summary>A picture of a file, its pixels not read yet (see <see cref="LoadDeferred"/>).</summary>
+    private Texture2D(string name, int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Name = name;
+    }
+
     public string Name { get; set; }
 
     /// <summary>How the texture wraps; read when it is first drawn, so set it before then.</summary>
@@ -66,6 +74,36 @@ public sealed class Texture2D
             return null;
         }
 
+        texture._sourcePath = Path.GetFullPath(path);
+        return texture;
+    }
+
+    /// <summary>
+    /// A PNG or JPEG file's picture whose pixels are decoded only when first wanted (an upload or a read): only the
+    /// file's header is read now, for its size. Null, with a warning naming the file, when it is missing or no image.
+    /// </summary>
+    internal static Texture2D? LoadDeferred(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ImageInfo? info;
+        try
+        {
+            using var stream = File.OpenRead(path);
+            info = ImageInfo.FromStream(stream);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"Texture '{path}' could not be read: {ex.Message}");
+            return null;
+        }
+
+        if (info is not { Width: > 0, Height: > 0 } header)
+        {
+            EngineConsole.LogWarning($"Texture '{path}' is not a PNG or JPEG image.");
+            return null;
+        }
+
+        var texture = new Texture2D(Path.GetFileNameWithoutExtension(path), header.Width, header.Height);
         texture._sourcePath = Path.GetFullPath(path);
         return texture;
     }
@@ -258,6 +296,9 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>The file the picture is exactly as decoded from; null once code has made or changed its pixels.</summary>
+    internal string? SourcePath => _sourcePath;
+
     /// <summary>Whether the picture's pixels are in memory (false after <see cref="ReleasePixels"/> until they are wanted).</summary>
     internal bool HoldsPixels => _pixels is not null;
 
@@ -275,9 +316,9 @@ public sealed class Texture2D
                 return _pixels;
             }
 
-            // Only a picture from a file lets its pixels go. A file changed or gone since leaves it transparent, with a
-            // warning, at the size it had.
-            var pixels = new Color32[Width * Height];
+            // Only a picture from a file lets its pixels go, or has not decoded them yet. A file changed or gone since
+            // leaves it transparent, with a warning, at the size it had.
+            Color32[] pixels;
             if (Load(_sourcePath!) is { } reloaded && reloaded.Width == Width && reloaded.Height == Height)
             {
                 pixels = reloaded._pixels!;
@@ -285,6 +326,7 @@ public sealed class Texture2D
             else
             {
                 EngineConsole.LogWarning($"Texture '{_sourcePath}' changed on disk since it was loaded; it shows as transparent.");
+                pixels = new Color32[Width * Height];
             }
 
             _pixels = pixels;

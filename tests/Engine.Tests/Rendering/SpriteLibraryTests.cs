@@ -40,6 +40,7 @@ public sealed class SpriteLibraryTests : IDisposable
         var bottom = library.GetSprite("bottom")!;
         Assert.Same(top.Texture, bottom.Texture);
         Assert.Equal(TextureWrapMode.Repeat, top.Texture.WrapMode);
+        Assert.False(top.Texture.HoldsPixels, "The atlas was decoded before anything drew or read it.");
 
         // The image's first row is the texture's last: "top" lies at the top of the picture, "bottom" at its foot.
         Assert.Equal(new Rect(0f, 3f, 2f, 1f), top.Rect);
@@ -76,14 +77,19 @@ public sealed class SpriteLibraryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "atlas_a.png")]
-    [InlineData(true, "not the 4 x 4")]
-    public void An_atlas_missing_or_of_another_size_than_the_manifest_gives_no_sprite_and_a_warning(bool wrongSize, string expected)
+    [InlineData("missing", "atlas_a.png")]
+    [InlineData("wrong size", "not the 4 x 4")]
+    [InlineData("no image", "not a PNG or JPEG")]
+    public void An_atlas_missing_or_of_another_size_than_the_manifest_gives_no_sprite_and_a_warning(string atlas, string expected)
     {
         File.WriteAllText(Path.Combine(_folder.FullName, SpriteLibrary.ManifestFileName), TwoSprites);
-        if (wrongSize)
+        if (atlas == "wrong size")
         {
             WriteAtlas("atlas_a", 4, 2);
+        }
+        else if (atlas == "no image")
+        {
+            File.WriteAllText(Path.Combine(_folder.FullName, "atlas_a.png"), "not a picture");
         }
 
         using var console = new ConsoleCapture();
@@ -102,7 +108,11 @@ public sealed class SpriteLibraryTests : IDisposable
         var library = SpriteLibrary.Open(_folder.FullName)!;
 
         using var console = new ConsoleCapture();
-        await library.Prefetch(["top", "bottom", "other", "not in the manifest"]);
+        var caller = Environment.CurrentManagedThreadId;
+        var decoded = new System.Collections.Concurrent.ConcurrentBag<(string Name, int Thread)>();
+        await library.Prefetch(["top", "bottom", "other", "not in the manifest"], texture => decoded.Add((texture.Name, Environment.CurrentManagedThreadId)));
+        Assert.Equal(["atlas_a", "atlas_b"], decoded.Select(d => d.Name).Order());
+        Assert.DoesNotContain(decoded, d => d.Thread == caller);
 
         // Only what the prefetch read can still be cut once the files are gone; the atlas no name asked for is not.
         foreach (var file in _folder.GetFiles("*.png"))
@@ -112,7 +122,6 @@ public sealed class SpriteLibraryTests : IDisposable
 
         var top = library.GetSprite("top")!;
         Assert.Same(top.Texture, library.GetSprite("bottom")!.Texture);
-        Assert.Equal(Marker(0, 0), top.Texture.GetPixel(0, 3));
         Assert.Equal((2, 2), (library.GetSprite("other")!.Texture.Width, library.GetSprite("other")!.Texture.Height));
         Assert.Empty(console.Texts(LogLevel.Warning));
         Assert.Null(library.GetSprite("third"));
@@ -132,6 +141,21 @@ public sealed class SpriteLibraryTests : IDisposable
         await library.Prefetch(["top"]);
         Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("atlas_a.png", StringComparison.Ordinal));
         Assert.Null(library.GetSprite("top"));
+    }
+
+    [Fact]
+    public void An_atlas_whose_pixels_no_longer_decode_when_first_wanted_shows_transparent_with_a_warning()
+    {
+        File.WriteAllText(Path.Combine(_folder.FullName, SpriteLibrary.ManifestFileName), TwoSprites);
+        WriteAtlas("atlas_a", 4, 4);
+        var sprite = SpriteLibrary.Open(_folder.FullName)!.GetSprite("top")!;
+
+        // The header was read when the sprite was made; the rest of the file goes before the pixels are wanted.
+        var path = Path.Combine(_folder.FullName, "atlas_a.png");
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..40]);
+        using var console = new ConsoleCapture();
+        Assert.Equal(default, sprite.Texture.GetPixel(0, 3));
+        Assert.Contains(console.Texts(LogLevel.Warning), w => w.Contains("atlas_a.png", StringComparison.Ordinal));
     }
 
     private static Color32 Marker(int x, int y) => new((byte)(40 * x), (byte)(40 * y), 200, 255);

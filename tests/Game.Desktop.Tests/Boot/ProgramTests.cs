@@ -60,6 +60,48 @@ public sealed partial class ProgramTests : WindowTest
         }
     }
 
+    [Fact]
+    public async Task The_game_with_no_display_to_open_says_so_instead_of_crashing()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The display is named by DISPLAY on Linux only.");
+        var home = Path.Combine(Path.GetTempPath(), "puzzle-window-tests", Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "PuzzleGame"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["XDG_DATA_HOME"] = home;
+
+        // No X server answers on this display: the window library cannot start, which Raylib alone would not notice
+        // before it set drawing up through a graphics driver that was never loaded.
+        start.Environment["DISPLAY"] = ":59999";
+        using var game = Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var errors = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        try
+        {
+            using var exit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            await game.WaitForExitAsync(exit.Token);
+            const int endedBySegmentationFault = 128 + 11;
+            Assert.NotEqual(endedBySegmentationFault, game.ExitCode);
+            Assert.Contains("The window could not be opened", await errors, StringComparison.Ordinal);
+            await output;
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill();
+            }
+
+            if (Directory.Exists(home))
+            {
+                Directory.Delete(home, recursive: true);
+            }
+        }
+    }
+
     /// <summary>The milliseconds of the first line <paramref name="pattern"/> matches.</summary>
     private static async Task<int?> ReadUntil(StreamReader output, Regex pattern)
     {

@@ -14,7 +14,7 @@ public sealed class StartupFramesTests : WindowTest
     public void Every_presented_frame_from_the_first_to_the_menu_shows_the_loader_or_the_menu()
     {
         // As the program starts: the first screens' pictures are read on workers while the window opens.
-        GameBoot.BeginReadingFirstScreens(new WorldOptions().ResolveAssetsPath());
+        GameBoot.BeginReadingFirstScreens(new WorldOptions().ResolveAssetsPath(), PredecodedPictures.Decode);
         var host = OpenHost(targetFrameRate: 60);
         host.HoldsBlankStart = true;
         GameBootTests.Boot(host);

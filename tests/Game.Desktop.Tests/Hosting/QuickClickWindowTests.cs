@@ -64,12 +64,12 @@ public sealed class QuickClickWindowTests : WindowTest
         var bytes = File.Exists(library) ? File.ReadAllBytes(library) : [];
         if (OperatingSystem.IsLinux())
         {
-            Assert.NotNull(MouseButtonEvents.ElfSymbols.Read(bytes, "PollInputEvents", "glfwSetMouseButtonCallback", "glfwGetCurrentContext"));
-            Assert.Null(MouseButtonEvents.ElfSymbols.Read(bytes, "PollInputEvents", "noSuchFunction"));
-            Assert.Null(MouseButtonEvents.ElfSymbols.Read(bytes.AsSpan(0, 4096), "PollInputEvents"));
+            Assert.NotNull(WindowLibrary.ElfSymbols.Read(bytes, "PollInputEvents", "glfwSetMouseButtonCallback", "glfwGetCurrentContext"));
+            Assert.Null(WindowLibrary.ElfSymbols.Read(bytes, "PollInputEvents", "noSuchFunction"));
+            Assert.Null(WindowLibrary.ElfSymbols.Read(bytes.AsSpan(0, 4096), "PollInputEvents"));
         }
 
-        Assert.Null(MouseButtonEvents.ElfSymbols.Read("not a library"u8, "PollInputEvents"));
+        Assert.Null(WindowLibrary.ElfSymbols.Read("not a library"u8, "PollInputEvents"));
     }
 
     private static Vector2 Screen(Camera camera, Vector3 world)
