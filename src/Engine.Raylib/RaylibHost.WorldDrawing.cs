@@ -43,6 +43,7 @@ public sealed partial class RaylibHost
         // Draw order comes from sorting, never from depth, and mirrored sprites must not be culled.
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        BeginWorldState();
         for (var p = 0; p < passes.Count; p++)
         {
             var pass = passes[p];
@@ -53,6 +54,7 @@ public sealed partial class RaylibHost
 
             LoadMatrix(MatrixMode.Projection, pass.Projection);
             LoadMatrix(MatrixMode.ModelView, pass.View);
+            SetPassPixels(pass);
             var commands = list.WorldCommands;
             var end = pass.CommandStart + pass.CommandCount;
             for (var i = pass.CommandStart; i < end; i++)
@@ -65,6 +67,7 @@ public sealed partial class RaylibHost
                 else
                 {
                     EndTriangleRun();
+                    UseWorldState(WorldDrawState.Blended);
                     DrawWorldText(command);
                 }
             }
@@ -73,6 +76,7 @@ public sealed partial class RaylibHost
             FlushBatch();
         }
 
+        EndWorldState();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(screenProjection);
         Rlgl.SetMatrixModelView(screenModelView);
@@ -90,6 +94,13 @@ public sealed partial class RaylibHost
     {
         var vertices = list.Vertices.Slice(command.VertexStart, command.VertexCount);
         var indices = list.Indices.Slice(command.IndexStart, command.IndexCount);
+        var state = WorldStateFor(command, vertices, indices);
+        if (state != _worldState)
+        {
+            EndTriangleRun();
+            UseWorldState(state);
+        }
+
         var texture = TextureIdFor(command.Texture);
         if (!_triangleRunOpen || texture != _triangleRunTexture)
         {
@@ -111,6 +122,12 @@ public sealed partial class RaylibHost
         if (!perTriangle)
         {
             CheckBatchLimit(indices.Length, texture);
+        }
+
+        // Vertices take the normal set last: it tells the world shader which strip, if any, the coordinates repeat in.
+        if (command.StripStart != _normalStripStart || command.StripHeight != _normalStripHeight)
+        {
+            SetNormalStrip(command.StripStart, command.StripHeight);
         }
 
         for (var i = 0; i < indices.Length; i++)
@@ -203,6 +220,10 @@ public sealed partial class RaylibHost
             _drawCalls.Use(font.Texture.Id, DrawMode.Quads);
             Rl.DrawTextEx(font, (sbyte*)utf8, NVector2.Zero, WorldTextPixels, 0f, ToRaylib(command.Color));
             Rlgl.PopMatrix();
+
+            // Raylib's glyphs set a normal of their own (toward the viewer), which names no strip.
+            _normalStripStart = 0f;
+            _normalStripHeight = 0f;
         }
     }
 }

@@ -483,6 +483,21 @@ public sealed class SplineShape : Renderer
             _bandTriangles[k + 5] = v + 3;
         }
 
+        if (texture is not null && IsStrip(texture, uvScale, uvOffset))
+        {
+            // A strip of a repeating atlas: the tiles wrap within its rows, so bands of every strip draw from one texture.
+            list.StripTriangles(
+                matrix,
+                _bandVertices.AsSpan(0, rows * 2),
+                _bandUvs.AsSpan(0, rows * 2),
+                _bandTriangles.AsSpan(0, triangles),
+                texture,
+                FillColor * tint,
+                uvOffset.Y,
+                uvScale.Y);
+            return;
+        }
+
         list.Triangles(
             matrix,
             _bandVertices.AsSpan(0, rows * 2),
@@ -515,6 +530,12 @@ public sealed class SplineShape : Renderer
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>Whether the scale and offset pick rows of a repeating texture across its whole width.</summary>
+    private static bool IsStrip(Texture2D texture, Vector2 scale, Vector2 offset) =>
+        texture.WrapMode == TextureWrapMode.Repeat
+        && MathF.Abs(scale.X - 1f) < 1e-6f && MathF.Abs(offset.X) < 1e-6f
+        && scale.Y > 0f && scale.Y < 1f && offset.Y >= 0f && offset.Y + scale.Y <= 1.0001f;
 
     private static Vector2 Normal(List<Vector2> line, int i)
     {
