@@ -170,7 +170,12 @@ public class WindowFrameBenchmarks
                     texture = Engine.Rendering.Texture2D.Load(Path.Combine(library.Folder, sprite.Name + ".png"))!;
                     texture.WrapMode = command.Texture.WrapMode;
                     region = sprite.UvRect;
-                    if (texture.WrapMode == TextureWrapMode.Repeat)
+                    if (command.StripHeight > 0f)
+                    {
+                        // A band's coordinates count repeats of its strip already, as its own picture repeats.
+                        region = new Rect(0f, 0f, 1f, 1f);
+                    }
+                    else if (texture.WrapMode == TextureWrapMode.Repeat)
                     {
                         // A band repeats along x across its atlas's whole width: only its rows are a part of the atlas.
                         region = new Rect(0f, region.Y, 1f, region.Height);
@@ -216,10 +221,27 @@ public class WindowFrameBenchmarks
             }
         }
 
-        /// <summary>The library sprite whose rectangle of the command's atlas holds the middle of the command's texture coordinates.</summary>
+        /// <summary>
+        /// The library sprite whose rectangle of the command's atlas holds the middle of the command's texture
+        /// coordinates, or whose strip the command repeats.
+        /// </summary>
         private static Sprite? SpriteOf(SpriteLibrary library, DrawList list, in WorldDrawCommand command)
         {
             var atlas = command.Texture!;
+            if (command.StripHeight > 0f)
+            {
+                foreach (var info in library.Sprites)
+                {
+                    if (info.Atlas == atlas.Name && library.GetSprite(info.Name) is { } strip && ReferenceEquals(strip.Texture, atlas)
+                        && MathF.Abs(strip.UvRect.Y - command.StripStart) < 1e-4f && MathF.Abs(strip.UvRect.Height - command.StripHeight) < 1e-4f)
+                    {
+                        return strip;
+                    }
+                }
+
+                return null;
+            }
+
             float u = 0f, v = 0f;
             for (var i = 0; i < command.VertexCount; i++)
             {

@@ -85,6 +85,8 @@ public sealed partial class RaylibHost : IScreenPixelSource
     private void ReleaseDrawingResources()
     {
         _textures.Dispose();
+        _worldShaders?.Dispose();
+        _worldShaders = null;
         if (_captureTarget.Id != 0)
         {
             Rl.UnloadRenderTexture(_captureTarget);

@@ -53,6 +53,7 @@ public sealed partial class RaylibHost
         // Draw order comes from sorting, never from depth, and mirrored sprites must not be culled.
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        BeginWorldState();
         for (var p = 0; p < passes.Count; p++)
         {
             var pass = passes[p];
@@ -63,6 +64,7 @@ public sealed partial class RaylibHost
 
             LoadMatrix(MatrixMode.Projection, pass.Projection);
             LoadMatrix(MatrixMode.ModelView, pass.View);
+            SetPassPixels(pass);
             var commands = list.WorldCommands;
             var end = pass.CommandStart + pass.CommandCount;
             for (var i = pass.CommandStart; i < end; i++)
@@ -75,6 +77,7 @@ public sealed partial class RaylibHost
                 else
                 {
                     EndTriangleRun();
+                    UseWorldState(WorldDrawState.Blended);
                     DrawWorldText(command);
                 }
             }
@@ -83,6 +86,7 @@ public sealed partial class RaylibHost
             FlushBatch();
         }
 
+        EndWorldState();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(screenProjection);
         Rlgl.SetMatrixModelView(screenModelView);
@@ -100,6 +104,13 @@ public sealed partial class RaylibHost
     {
         var vertices = list.Vertices.Slice(command.VertexStart, command.VertexCount);
         var indices = list.Indices.Slice(command.IndexStart, command.IndexCount);
+        var state = WorldStateFor(command, vertices, indices);
+        if (state != _worldState)
+        {
+            EndTriangleRun();
+            UseWorldState(state);
+        }
+
         var texture = TextureIdFor(command.Texture);
         if (!_triangleRunOpen || texture != _triangleRunTexture)
         {
@@ -121,6 +132,12 @@ public sealed partial class RaylibHost
         if (!perTriangle)
         {
             CheckBatchLimit(indices.Length, texture);
+        }
+
+        // Vertices take the normal set last: it tells the world shader which strip, if any, the coordinates repeat in.
+        if (command.StripStart != _normalStripStart || command.StripHeight != _normalStripHeight)
+        {
+            SetNormalStrip(command.StripStart, command.StripHeight);
         }
 
         for (var i = 0; i < indices.Length; i++)
@@ -213,6 +230,10 @@ public sealed partial class RaylibHost
             _drawCalls.Use(font.Texture.Id, DrawMode.Quads);
             Rl.DrawTextEx(font, (sbyte*)utf8, NVector2.Zero, WorldTextPixels, 0f, ToRaylib(command.Color));
             Rlgl.PopMatrix();
+
+            // Raylib's glyphs set a normal of their own (toward the viewer), which names no strip.
+            _normalStripStart = 0f;
+            _normalStripHeight = 0f;
         }
     }
 }

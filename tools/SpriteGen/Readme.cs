@@ -13,7 +13,8 @@ public static class Readme
         dotnet run --project tools/SpriteGen
         ```
 
-        This file and `sprites.json` (the same list for code: name, size, pivot, pixels per unit) are written by the
+        This file and `sprites.json` (the same list for code: name, size, pivot, pixels per unit, and `Opaque` for a
+        sprite whose every pixel has full alpha, which the game draws without blending) are written by the
         generator; edit the generator, not them. Pivots are fractions of the sprite from its lower-left corner, as the
         engine's `Sprite` takes them. "Pixels per unit" is the scale the sprite was drawn for; any other works.
 
@@ -26,8 +27,9 @@ public static class Readme
           from it. Sprites that one screen draws together share an atlas, so they draw in one batch; each has a border
           of its own edge pixels, so it filters at its edges as a picture of its own would.
         - Bands: the band textures repeat. `atlas_repeat` stacks them one above another across its whole width, which
-          repeats along x; a drawn band's texture coordinates run in world units on both axes, so the game's bands
-          draw from the bands' own files (`GameSprites.Material`). Along the band is the texture's x, across it y. The band draws a tile per band width along it, so the twist keeps its
+          repeats along x; a drawn band's texture coordinates run in world units on both axes, and the window's world
+          shader wraps them within the band's strip, so bands of every colour draw from that one atlas
+          (`GameSprites.Material`, `DrawList.StripTriangles`). Along the band is the texture's x, across it y. The band draws a tile per band width along it, so the twist keeps its
           shape at any width.
         - Figure: the token's cat is put together and animated by `TokenFigure` (src/Game/Animation) from the figure
           parts below. Parts are greys: the figure tints coat parts with the token's coat, `_marks` parts with its marks

@@ -5,10 +5,10 @@ using System.Text.Json;
 namespace Zentha.Tools.SpriteGen;
 
 /// <summary>
-/// A sprite written by the generator: its file, pivot (0..1 from the lower-left corner), scale, and whether its texture
-/// repeats ("Repeat") or stops at its edges ("Clamp").
+/// A sprite written by the generator: its file, pivot (0..1 from the lower-left corner), scale, whether its texture
+/// repeats ("Repeat") or stops at its edges ("Clamp"), and whether every one of its pixels is fully opaque.
 /// </summary>
-public sealed record SpriteEntry(string Name, int Width, int Height, float PivotX, float PivotY, float PixelsPerUnit, string Wrap, string Group, string Purpose);
+public sealed record SpriteEntry(string Name, int Width, int Height, float PivotX, float PivotY, float PixelsPerUnit, string Wrap, string Group, string Purpose, bool Opaque);
 
 /// <summary>A sprite with its pixels: straight-alpha RGBA from the top row down.</summary>
 public sealed record DrawnSprite(SpriteEntry Entry, byte[] Rgba);
@@ -25,7 +25,7 @@ public sealed class SpriteSet(string folder)
     {
         var rgba = canvas.ToRgba();
         Canvas.WritePng(Path.Combine(folder, name + ".png"), rgba, canvas.Width, canvas.Height);
-        var entry = new SpriteEntry(name, canvas.Width, canvas.Height, pivotX, pivotY, pixelsPerUnit, repeats ? "Repeat" : "Clamp", group, purpose);
+        var entry = new SpriteEntry(name, canvas.Width, canvas.Height, pivotX, pivotY, pixelsPerUnit, repeats ? "Repeat" : "Clamp", group, purpose, IsOpaque(rgba));
         _entries.Add(entry);
         _drawn.Add(new DrawnSprite(entry, rgba));
     }
@@ -45,12 +45,27 @@ public sealed class SpriteSet(string folder)
             e.Wrap,
             e.Group,
             e.Purpose,
+            e.Opaque,
             places[e.Name].Atlas,
             AtlasX = places[e.Name].X,
             AtlasY = places[e.Name].Y,
         });
         var options = new JsonSerializerOptions { WriteIndented = true };
         File.WriteAllText(Path.Combine(folder, "sprites.json"), JsonSerializer.Serialize(new { Atlases = atlases, Sprites = sprites }, options) + "\n");
+    }
+
+    /// <summary>Whether no pixel lets anything through: such a sprite covers what is under it and may be drawn without blending.</summary>
+    private static bool IsOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public void WriteReadme(string intro)

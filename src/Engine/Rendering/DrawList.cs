@@ -78,10 +78,13 @@ public sealed class DrawList
     /// <summary>
     /// A textured, coloured quad: <paramref name="localRect"/> in the x-y plane of <paramref name="transform"/>, with
     /// <paramref name="uvRect"/> its texture coordinates (0..1, v up; a negative width or height flips).
+    /// <paramref name="opaque"/> tells that every pixel of it hides what is under it (an opaque picture, an opaque
+    /// colour), so that it may be drawn without blending.
     /// </summary>
-    public void Quad(in Matrix4x4 transform, Rect localRect, Rect uvRect, Texture2D? texture, Color color)
+    public void Quad(in Matrix4x4 transform, Rect localRect, Rect uvRect, Texture2D? texture, Color color, bool opaque = false)
     {
         ref var command = ref BeginTriangles(texture, 4, 6, out var vertices, out var indices);
+        command.Opaque = opaque && color.A >= 1f;
         float x0 = localRect.X, y0 = localRect.Y, x1 = localRect.X + localRect.Width, y1 = localRect.Y + localRect.Height;
         float u0 = uvRect.X, v0 = uvRect.Y, u1 = uvRect.X + uvRect.Width, v1 = uvRect.Y + uvRect.Height;
         vertices[0] = new WorldVertex(transform.MultiplyPoint3x4(new Vector3(x0, y0, 0f)), new Vector2(u0, v0), color);
@@ -95,6 +98,39 @@ public sealed class DrawList
         indices[4] = 2;
         indices[5] = 3;
         command.Depth = DepthOf(transform.MultiplyPoint3x4(new Vector3((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, 0f)));
+    }
+
+    /// <summary>
+    /// A triangle mesh that repeats one strip of <paramref name="texture"/>: the rows from <paramref name="stripStart"/>,
+    /// <paramref name="stripHeight"/> high (0..1 of the texture, v up), across its whole width, as a repeating atlas
+    /// stacks its sprites. <paramref name="tiles"/> count repeats of the strip, as texture coordinates of a picture of
+    /// its own would; the strip wraps on both axes.
+    /// </summary>
+    /// <exception cref="ArgumentException">The spans disagree in length, an index is out of range, or the strip leaves the texture.</exception>
+    public void StripTriangles(
+        in Matrix4x4 transform,
+        ReadOnlySpan<Vector3> positions,
+        ReadOnlySpan<Vector2> tiles,
+        ReadOnlySpan<int> triangles,
+        Texture2D texture,
+        Color tint,
+        float stripStart,
+        float stripHeight)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (!(stripHeight > 0f) || !(stripStart >= 0f) || stripStart + stripHeight > 1.0001f)
+        {
+            throw new ArgumentException($"A strip from {stripStart}, {stripHeight} high, is not a part of the texture.", nameof(stripHeight));
+        }
+
+        var added = _world.Count;
+        Triangles(transform, positions, tiles, ReadOnlySpan<Color>.Empty, triangles, texture, tint, Vector2.One, Vector2.Zero);
+        if (_world.Count > added)
+        {
+            ref var command = ref CollectionsMarshal.AsSpan(_world)[^1];
+            command.StripStart = stripStart;
+            command.StripHeight = stripHeight;
+        }
     }
 
     /// <summary>

@@ -420,7 +420,16 @@ public sealed class SplineShape : Renderer
         var rows = _sampleCount - first;
         EnsureBand(rows);
         var matrix = Transform.LocalToWorldMatrix;
-        var textureSize = FillTexture is null ? Vector2.One : new Vector2(FillTexture.Width, FillTexture.Height);
+        ResolveAppearance(0, out var tint, out var materialTexture, out var textureScale, out var textureOffset);
+
+        // A fill texture is a picture of its own; the material's may be a part of an atlas, which its scale and offset pick.
+        var fromMaterial = FillTexture is null;
+        var texture = FillTexture ?? materialTexture;
+        var uvScale = fromMaterial ? textureScale : Vector2.One;
+        var uvOffset = fromMaterial ? textureOffset : Vector2.Zero;
+
+        // One tile is the part of the texture drawn, so the pixels per unit count that part's own pixels.
+        var tilePixels = texture is null ? Vector2.One : new Vector2(texture.Width * MathF.Abs(uvScale.X), texture.Height * MathF.Abs(uvScale.Y));
         for (var r = 0; r < rows; r++)
         {
             var i = first + r;
@@ -449,8 +458,8 @@ public sealed class SplineShape : Renderer
                 var scale = FillPixelsPerUnit;
                 var wl = matrix.MultiplyPoint3x4(left);
                 var wr = matrix.MultiplyPoint3x4(right);
-                _bandUvs[r * 2] = new Vector2(wl.X * scale / textureSize.X, wl.Y * scale / textureSize.Y);
-                _bandUvs[(r * 2) + 1] = new Vector2(wr.X * scale / textureSize.X, wr.Y * scale / textureSize.Y);
+                _bandUvs[r * 2] = new Vector2(wl.X * scale / tilePixels.X, wl.Y * scale / tilePixels.Y);
+                _bandUvs[(r * 2) + 1] = new Vector2(wr.X * scale / tilePixels.X, wr.Y * scale / tilePixels.Y);
             }
             else
             {
@@ -474,20 +483,31 @@ public sealed class SplineShape : Renderer
             _bandTriangles[k + 5] = v + 3;
         }
 
-        ResolveAppearance(0, out var tint, out var materialTexture, out var textureScale, out var textureOffset);
+        if (texture is not null && IsStrip(texture, uvScale, uvOffset))
+        {
+            // A strip of a repeating atlas: the tiles wrap within its rows, so bands of every strip draw from one texture.
+            list.StripTriangles(
+                matrix,
+                _bandVertices.AsSpan(0, rows * 2),
+                _bandUvs.AsSpan(0, rows * 2),
+                _bandTriangles.AsSpan(0, triangles),
+                texture,
+                FillColor * tint,
+                uvOffset.Y,
+                uvScale.Y);
+            return;
+        }
 
-        // A fill texture is a picture of its own; the material's may be a part of an atlas, which its scale and offset pick.
-        var fromMaterial = FillTexture is null;
         list.Triangles(
             matrix,
             _bandVertices.AsSpan(0, rows * 2),
             _bandUvs.AsSpan(0, rows * 2),
             ReadOnlySpan<Color>.Empty,
             _bandTriangles.AsSpan(0, triangles),
-            FillTexture ?? materialTexture,
+            texture,
             FillColor * tint,
-            fromMaterial ? textureScale : Vector2.One,
-            fromMaterial ? textureOffset : Vector2.Zero);
+            uvScale,
+            uvOffset);
     }
 
     protected internal override void OnCloned(Component original)
@@ -510,6 +530,12 @@ public sealed class SplineShape : Renderer
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>Whether the scale and offset pick rows of a repeating texture across its whole width.</summary>
+    private static bool IsStrip(Texture2D texture, Vector2 scale, Vector2 offset) =>
+        texture.WrapMode == TextureWrapMode.Repeat
+        && MathF.Abs(scale.X - 1f) < 1e-6f && MathF.Abs(offset.X) < 1e-6f
+        && scale.Y > 0f && scale.Y < 1f && offset.Y >= 0f && offset.Y + scale.Y <= 1.0001f;
 
     private static Vector2 Normal(List<Vector2> line, int i)
     {

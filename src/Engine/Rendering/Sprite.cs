@@ -35,6 +35,9 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>Every pixel of it is fully opaque (as its library's manifest says), so drawn untinted it hides what is under it.</summary>
+    public bool IsOpaque { get; init; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 

@@ -111,7 +111,7 @@ public sealed class SpriteLibrary
 
         // The manifest counts rows from the atlas image's top; the engine's textures from the bottom.
         var rect = new Rect(info.AtlasRect.X, texture.Height - info.AtlasRect.Y - info.AtlasRect.Height, info.AtlasRect.Width, info.AtlasRect.Height);
-        return new Sprite(texture, rect, pivot, pixelsPerUnit, name);
+        return new Sprite(texture, rect, pivot, pixelsPerUnit, name) { IsOpaque = info.Opaque };
     }
 
     /// <summary>
@@ -220,7 +220,10 @@ public sealed class SpriteLibrary
 
                 var pivot = new Vector2(Required(entry, "PivotX").GetSingle(), Required(entry, "PivotY").GetSingle());
                 var group = entry.TryGetProperty("Group", out var g) ? g.GetString() ?? string.Empty : string.Empty;
-                sprites.Add(new SpriteInfo(name, group, atlasName, rect, pivot, pixelsPerUnit));
+
+                // Older manifests do not say; such a sprite is taken to let what is under it show through.
+                var opaque = entry.TryGetProperty("Opaque", out var o) && o.GetBoolean();
+                sprites.Add(new SpriteInfo(name, group, atlasName, rect, pivot, pixelsPerUnit, opaque));
             }
 
             return new SpriteLibrary(folder, atlases, sprites);

@@ -62,6 +62,6 @@ public sealed class SpriteRenderer : Renderer
         }
 
         ResolveAppearance(0, out var tint, out _, out _, out _);
-        list.Quad(Transform.LocalToWorldMatrix, rect, uv, sprite.Texture, Color * tint);
+        list.Quad(Transform.LocalToWorldMatrix, rect, uv, sprite.Texture, Color * tint, sprite.IsOpaque);
     }
 }

@@ -18,6 +18,19 @@ public struct WorldDrawCommand
     public float FontSize;
     public Color Color;
 
+    /// <summary>
+    /// Above 0, the vertices' texture coordinates count repeats of one strip of <see cref="Texture"/>: the rows from
+    /// <see cref="StripStart"/>, this high (0..1 of the texture, v up), across its whole width (see
+    /// <see cref="DrawList.StripTriangles"/>); 0, they address the texture directly.
+    /// </summary>
+    public float StripHeight;
+
+    /// <summary>The first row of the strip, 0..1 of the texture from its bottom; read when <see cref="StripHeight"/> is above 0.</summary>
+    public float StripStart;
+
+    /// <summary>Every pixel of the triangles hides what is under it, so they may be drawn without blending.</summary>
+    public bool Opaque;
+
     /// <summary>Position of the sorting layer in the layer order (lower draws first).</summary>
     public int SortingLayer;
 

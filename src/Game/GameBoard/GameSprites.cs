@@ -12,7 +12,6 @@ public static class GameSprites
     private const string Folder = "sprites/game";
 
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Texture2D?> Repeating = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
 
     public static Sprite Get(string name, float pixelsPerUnit, Vector2? pivot = null)
@@ -35,16 +34,12 @@ public static class GameSprites
 
     /// <summary>
     /// A material that shows the sprite <paramref name="name"/> where a mesh's texture coordinates span 0..1: its
-    /// atlas, scaled and offset to the sprite's rectangle; a repeating sprite, its own picture.
+    /// atlas, scaled and offset to the sprite's rectangle. A repeating sprite's rectangle is a strip across its atlas,
+    /// which a band repeats within.
     /// </summary>
     public static Material Material(string name)
     {
         var sprite = Get(name, 100f);
-        if (sprite.Texture.WrapMode == TextureWrapMode.Repeat)
-        {
-            return new Material { MainTexture = RepeatingTexture(name) ?? sprite.Texture };
-        }
-
         var uv = sprite.UvRect;
         return new Material
         {
@@ -52,24 +47,6 @@ public static class GameSprites
             MainTextureScale = new Vector2(uv.Width, uv.Height),
             MainTextureOffset = new Vector2(uv.X, uv.Y),
         };
-    }
-
-    /// <summary>
-    /// A repeating sprite's picture of its own: a band's texture coordinates run in world units across both axes, which
-    /// only a whole texture repeats along.
-    /// </summary>
-    private static Texture2D? RepeatingTexture(string name)
-    {
-        lock (Gate)
-        {
-            if (!Repeating.TryGetValue(name, out var texture))
-            {
-                texture = Texture2D.LoadAsset($"{Folder}/{name}.png", TextureWrapMode.Repeat);
-                Repeating[name] = texture;
-            }
-
-            return texture;
-        }
     }
 
     private static Texture2D Blank(string name)

@@ -141,4 +141,50 @@ public sealed class SplineShapeTests
         command = Assert.Single(list.WorldCommands);
         Assert.Equal(3f / 0.3f, list.Vertices[command.VertexStart].Uv.X, 2);
     }
+
+    /// <summary>
+    /// A world-space fill counts the pixels of what it draws: the fill texture, the material's texture, or the part of
+    /// an atlas the material's scale and offset pick, so that one tile spans its own pixels at the given scale. A strip
+    /// of a repeating atlas keeps its coordinates in tiles and names the strip, which the host repeats within.
+    /// </summary>
+    [Theory]
+    [InlineData("fill", 1f, 1f, 0f, 0f, 2f, 2f)]
+    [InlineData("material", 1f, 1f, 0f, 0f, 2f, 2f)]
+    [InlineData("material", 0.5f, 0.5f, 0.25f, 0.5f, 2.25f, 2.5f)]
+    [InlineData("strip", 1f, 0.25f, 0f, 0.5f, 2f, 8f)]
+    public void A_world_space_fill_repeats_once_per_tile_of_the_texture_it_draws(string source, float scaleX, float scaleY, float offsetX, float offsetY, float endU, float topV)
+    {
+        using var w = new TestWorld(frameSeconds: 0.02);
+        SplineShape? shape = null;
+        w.Load("Band", _ =>
+        {
+            new SceneObject("Camera").AddComponent<Camera>();
+            shape = StraightBand(2f);
+
+            // 2 units wide at height 3 reaches y = 1 on its left edge.
+            shape.Width = 2f / 3f;
+            shape.WorldSpaceUv = true;
+            shape.FillPixelsPerUnit = 64f;
+            var texture = new Texture2D(64, 32, "Fill") { WrapMode = source == "strip" ? TextureWrapMode.Repeat : TextureWrapMode.Clamp };
+            if (source == "fill")
+            {
+                shape.FillTexture = texture;
+            }
+            else
+            {
+                shape.SharedMaterial = new Material { MainTexture = texture, MainTextureScale = new Vector2(scaleX, scaleY), MainTextureOffset = new Vector2(offsetX, offsetY) };
+            }
+        });
+        w.Step();
+        var list = w.Host.DrawList;
+        var command = Assert.Single(list.WorldCommands);
+        var vertices = list.Vertices.Slice(command.VertexStart, command.VertexCount);
+
+        // The last row's left vertex stands at (2, 1): 128 and 64 texture pixels from the origin.
+        Assert.Equal(2f, vertices[^2].Position.X, 3);
+        Assert.Equal(1f, vertices[^2].Position.Y, 3);
+        Assert.Equal(endU, vertices[^2].Uv.X, 3);
+        Assert.Equal(topV, vertices[^2].Uv.Y, 3);
+        Assert.Equal(source == "strip" ? (0.5f, 0.25f) : (0f, 0f), (command.StripStart, command.StripHeight));
+    }
 }

@@ -10,7 +10,7 @@ public sealed class SpriteLibraryTests : IDisposable
     private const string TwoSprites = """
         { "Atlases": [ { "Name": "atlas_a", "Width": 4, "Height": 4, "Wrap": "Repeat" } ],
           "Sprites": [
-            { "Name": "top", "Atlas": "atlas_a", "AtlasX": 0, "AtlasY": 0, "Width": 2, "Height": 1, "PivotX": 0.5, "PivotY": 0, "PixelsPerUnit": 50, "Group": "G" },
+            { "Name": "top", "Atlas": "atlas_a", "AtlasX": 0, "AtlasY": 0, "Width": 2, "Height": 1, "PivotX": 0.5, "PivotY": 0, "PixelsPerUnit": 50, "Group": "G", "Opaque": true },
             { "Name": "bottom", "Atlas": "atlas_a", "AtlasX": 1, "AtlasY": 2, "Width": 3, "Height": 2, "PivotX": 0, "PivotY": 1, "PixelsPerUnit": 20, "Group": "H" } ] }
         """;
 
@@ -49,6 +49,9 @@ public sealed class SpriteLibraryTests : IDisposable
         Assert.Equal(Marker(1, 3), top.Texture.GetPixel(1, 0));
         Assert.Equal((new Vector2(0f, 1f), 20f), (bottom.Pivot, bottom.PixelsPerUnit));
 
+        // Only a sprite the manifest calls opaque is; one it says nothing of lets what is under it show.
+        Assert.Equal((true, false), (top.IsOpaque, bottom.IsOpaque));
+
         var scaled = library.GetSprite("top", 10f, new Vector2(0.25f, 0.75f))!;
         Assert.Equal((top.Rect, 10f, new Vector2(0.25f, 0.75f)), (scaled.Rect, scaled.PixelsPerUnit, scaled.Pivot));
         Assert.Null(library.GetSprite("missing"));
@@ -62,6 +65,7 @@ public sealed class SpriteLibraryTests : IDisposable
     [InlineData("""{ "Atlases": [ { "Name": "a", "Width": 4, "Height": 4 } ], "Sprites": [ { "Name": "s", "Atlas": "a", "AtlasX": 3, "AtlasY": 0, "Width": 2, "Height": 1, "PivotX": 0, "PivotY": 0, "PixelsPerUnit": 1 } ] }""", "not inside")]
     [InlineData("""{ "Atlases": [ { "Name": "a", "Width": 4, "Height": 4 } ], "Sprites": [ { "Name": "s", "Atlas": "a", "AtlasX": 0, "AtlasY": 0, "Width": 1, "Height": 1, "PivotX": 0, "PivotY": 0, "PixelsPerUnit": 0 } ] }""", "pixels per unit")]
     [InlineData("""{ "Atlases": [ { "Name": "a", "Width": "4", "Height": 4 } ], "Sprites": [] }""", "sprites.json")]
+    [InlineData("""{ "Atlases": [ { "Name": "a", "Width": 4, "Height": 4 } ], "Sprites": [ { "Name": "s", "Atlas": "a", "AtlasX": 0, "AtlasY": 0, "Width": 1, "Height": 1, "PivotX": 0, "PivotY": 0, "PixelsPerUnit": 1, "Opaque": 1 } ] }""", "sprites.json")]
     public void A_manifest_that_is_missing_or_wrong_gives_no_library_and_a_warning_saying_what_is_wrong(string? manifest, string expected)
     {
         if (manifest is not null)
