@@ -167,14 +167,16 @@ run_sharded() {
         local status=0
         wait "${pids[$i]}" || status=$?
         echo
-        echo "===== Window tests $((i + 1)) of ${#pids[@]} (exit code $status): ${filters[$i]}"
+        echo "===== Window tests $((i + 1)) of ${#pids[@]} (exit code $status): ${window_shards[$i]:-every other class}"
         cat "$logs/windows-$((i + 1)).log"
         ((status == 0)) || failed+=("window tests $((i + 1))")
     done
 
     if ((${#failed[@]} > 0)); then
         echo
-        echo "Failed: ${failed[*]}." >&2
+        local list
+        printf -v list '%s, ' "${failed[@]}"
+        echo "Failed: ${list%, }." >&2
         return 1
     fi
 }
