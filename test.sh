@@ -101,7 +101,95 @@ install_object_store_server() {
     has_moto_server || { echo "moto_server is still not on PATH after installing moto." >&2; exit 1; }
 }
 
+# Raylib opens one window a process, so the window tests run one at a time in their project's process. They run as
+# several processes at once instead, each on a virtual display of its own (xvfb-run -a takes the next free one), beside
+# one run of every other test project. Each entry below is one process: window test classes (below the project's
+# namespace) whose times add up to about the same. One more process runs every class that no entry names, so a new or
+# renamed class still runs, exactly once.
+readonly window_namespace="Zentha.ZTGame.Desktop.Tests"
+readonly window_shards=(
+    "Editor.PlayTestSessionWindowTests"
+    "Editor.DesignerFlowWindowTests Guidance.GuidanceWindowTests Editor.EditorTextWindowTests"
+    "Presentation.PresentationWindowTests Game.LevelLayoutWindowTests Game.LevelPlayWindowTests Editor.LevelPopUpWindowTests"
+    "Boot.GameBootTests Editor.EditorPopUpWindowTests Game.TokenMarksWindowTests Editor.EditorWindowTests Boot.StoreWindowTests Game.AdPlaceholderWindowTests Editor.ItemPaletteWindowTests"
+)
+
+# The --filter expressions of the window processes, one a line: each entry's classes, then every other class.
+window_filters() {
+    local entry class any rest=""
+    for entry in "${window_shards[@]}"; do
+        any=""
+        for class in $entry; do
+            any+="${any:+|}FullyQualifiedName~$window_namespace.$class."
+            rest+="${rest:+&}FullyQualifiedName!~$window_namespace.$class."
+        done
+        echo "$any"
+    done
+    echo "$rest"
+}
+
+# Every test, the window tests spread over several processes. Each process's output is kept apart: the other projects'
+# run shows as it goes, each window process's output follows it whole. Fails when any process failed.
+run_sharded() {
+    # The processes must not build the same projects at once: the solution is built once, first, as asked.
+    local arg previous="" built="" build_args=()
+    for arg in "$@"; do
+        case "$arg" in
+            --no-build) built=yes ;;
+            --no-restore | --configuration=*) build_args+=("$arg") ;;
+        esac
+        [[ "$previous" == -c || "$previous" == --configuration ]] && build_args+=(--configuration "$arg")
+        previous="$arg"
+    done
+
+    local args=("$@")
+    if [[ -z "$built" ]]; then
+        dotnet build PuzzleGame.slnx "${build_args[@]}" || return
+        args+=(--no-build)
+    fi
+
+    logs="$(mktemp -d "${TMPDIR:-/tmp}/test-sh.XXXXXX")"
+    trap 'rm -rf "$logs"' EXIT
+    local filters=() pids=()
+    mapfile -t filters < <(window_filters)
+    local i
+    for i in "${!filters[@]}"; do
+        xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/Game.Desktop.Tests "${args[@]}" --filter "${filters[$i]}" \
+            >"$logs/windows-$((i + 1)).log" 2>&1 &
+        pids+=($!)
+    done
+
+    local failed=()
+    echo "Window tests: ${#filters[@]} processes; their output follows the other tests'."
+    dotnet test PuzzleGame.slnx "${args[@]}" --filter "FullyQualifiedName!~$window_namespace." || failed+=("the other tests")
+
+    for i in "${!pids[@]}"; do
+        local status=0
+        wait "${pids[$i]}" || status=$?
+        echo
+        echo "===== Window tests $((i + 1)) of ${#pids[@]} (exit code $status): ${window_shards[$i]:-every other class}"
+        cat "$logs/windows-$((i + 1)).log"
+        ((status == 0)) || failed+=("window tests $((i + 1))")
+    done
+
+    if ((${#failed[@]} > 0)); then
+        echo
+        local list
+        printf -v list '%s, ' "${failed[@]}"
+        echo "Failed: ${list%, }." >&2
+        return 1
+    fi
+}
+
 install_window_packages
 install_object_store_server
 export PATH="$PATH:$HOME/.local/bin"
-exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test PuzzleGame.slnx "$@"
+
+# A filter of the caller's own picks its tests from every project: one run of the whole solution, as it asks.
+for arg in "$@"; do
+    case "$arg" in
+        --filter | --filter=*) exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test PuzzleGame.slnx "$@" ;;
+    esac
+done
+
+run_sharded "$@"

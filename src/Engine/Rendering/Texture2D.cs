@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 using StbImageSharp;
 using StbImageWriteSharp;
@@ -260,14 +261,11 @@ public sealed class Texture2D
             Height = height;
         }
 
+        // A Color32 is the four bytes R, G, B, A: each row is copied whole, only the row order turns over.
+        var rows = MemoryMarshal.Cast<byte, Color32>(rgba[..(width * height * 4)]);
         for (var y = 0; y < height; y++)
         {
-            var source = (height - 1 - y) * width * 4;
-            for (var x = 0; x < width; x++)
-            {
-                var i = source + (x * 4);
-                _pixels[(y * width) + x] = new Color32(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
-            }
+            rows.Slice((height - 1 - y) * width, width).CopyTo(_pixels.AsSpan(y * width, width));
         }
 
         Version++;

@@ -4,19 +4,23 @@ using Engine.Rendering;
 namespace Zentha.ZTGame.GameBoard;
 
 /// <summary>
-/// The game's board sprites from the atlases of assets/sprites/game, made once per name and scale. A sprite that cannot
-/// be read (a headless run without the assets folder) stands in as a plain white square of the same scale.
+/// The game's board sprites from the atlases of assets/sprites/game, made once per assets folder, name and scale and
+/// shared by every world of the process that reads that folder. A sprite that cannot be read (a headless run without
+/// the assets folder) stands in as a plain white square of the same scale.
 /// </summary>
+/// <remarks>Thread-safe.</remarks>
 public static class GameSprites
 {
     private const string Folder = "sprites/game";
 
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    // Keyed by the folder too: worlds that read other assets folders (one without sprites, say) never hand each other
+    // their sprites or their stand-ins.
+    private static readonly Dictionary<(string Folder, string Name, float PixelsPerUnit), Sprite> Cache = new();
     private static readonly Lock Gate = new();
 
     public static Sprite Get(string name, float pixelsPerUnit, Vector2? pivot = null)
     {
-        var key = name + "@" + pixelsPerUnit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var key = (SpriteFolder(), name, pixelsPerUnit);
         lock (Gate)
         {
             if (Cache.TryGetValue(key, out var sprite))
@@ -48,6 +52,9 @@ public static class GameSprites
             MainTextureOffset = new Vector2(uv.X, uv.Y),
         };
     }
+
+    /// <summary>The running world's sprite folder; empty without a world, which reads no assets.</summary>
+    private static string SpriteFolder() => World.HasCurrent ? Path.Combine(World.Current.AssetsPath, Folder) : string.Empty;
 
     private static Texture2D Blank(string name)
     {

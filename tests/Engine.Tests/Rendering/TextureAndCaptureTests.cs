@@ -37,6 +37,32 @@ public sealed class TextureAndCaptureTests
     }
 
     [Fact]
+    public void A_png_decodes_to_its_exact_pixels_with_the_file_s_first_row_at_the_top()
+    {
+        // Every pixel differs in each channel, so a swapped channel, a mirrored row or a row out of order shows.
+        const int width = 3, height = 2;
+        var rgba = new byte[width * height * 4];
+        for (var i = 0; i < rgba.Length; i++)
+        {
+            rgba[i] = (byte)(10 + (i * 9));
+        }
+
+        using var png = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, png);
+        var texture = new Texture2D(1, 1);
+        Assert.True(texture.LoadImage(png.ToArray()));
+        Assert.Equal((width, height), (texture.Width, texture.Height));
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var i = (((height - 1 - y) * width) + x) * 4;
+                Assert.Equal(new Color32(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]), texture.GetPixel(x, y));
+            }
+        }
+    }
+
+    [Fact]
     public void A_picture_from_a_file_lets_its_pixels_go_and_decodes_them_again_but_one_changed_in_code_keeps_them()
     {
         var path = Path.Combine(Path.GetTempPath(), $"texture-release-{Guid.NewGuid():N}.jpg");
