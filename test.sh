@@ -130,6 +130,11 @@ window_filters() {
 
 # Every test, the window tests spread over several processes. Each process's output is kept apart: the other projects'
 # run shows as it goes, each window process's output follows it whole. Fails when any process failed.
+# Xvfb resets itself whenever its last client leaves, and refuses connections while it does: a test process that
+# closes one window and opens the next would now and then find no display (and Raylib's window library then crashes
+# in its start-up). -noreset keeps the server as it is between windows.
+xvfb_server_args="-screen 0 1280x1024x24 -noreset"
+
 run_sharded() {
     # The processes must not build the same projects at once: the solution is built once, first, as asked.
     local arg previous="" built="" build_args=()
@@ -154,7 +159,7 @@ run_sharded() {
     mapfile -t filters < <(window_filters)
     local i
     for i in "${!filters[@]}"; do
-        xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/Game.Desktop.Tests "${args[@]}" --filter "${filters[$i]}" \
+        xvfb-run -a -s "$xvfb_server_args" dotnet test tests/Game.Desktop.Tests "${args[@]}" --filter "${filters[$i]}" \
             >"$logs/windows-$((i + 1)).log" 2>&1 &
         pids+=($!)
     done
@@ -188,7 +193,7 @@ export PATH="$PATH:$HOME/.local/bin"
 # A filter of the caller's own picks its tests from every project: one run of the whole solution, as it asks.
 for arg in "$@"; do
     case "$arg" in
-        --filter | --filter=*) exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test PuzzleGame.slnx "$@" ;;
+        --filter | --filter=*) exec xvfb-run -a -s "$xvfb_server_args" dotnet test PuzzleGame.slnx "$@" ;;
     esac
 done
 
