@@ -15,6 +15,7 @@ internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly ConcurrentDictionary<Type, ListCopier> ListCopiers = new();
+    private static readonly ConcurrentDictionary<Type, ValueKind> ValueKinds = new();
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
@@ -238,26 +239,37 @@ internal static class ObjectCloner
             }
 
             default:
-                // A control's event is a list of callbacks: a clone sharing it would fire its original's listeners
-                // and every other clone's, so each clone starts with an empty event of its own.
-                if (value is UI.Controls.UIEvent || IsGenericUIEvent(value.GetType()))
+                switch (KindOf(value.GetType()))
                 {
-                    var fresh = Activator.CreateInstance(value.GetType())!;
-                    copies[value] = fresh;
-                    return fresh;
-                }
+                    case ValueKind.ControlEvent:
+                    {
+                        // A control's event is a list of callbacks: a clone sharing it would fire its original's
+                        // listeners and every other clone's, so each clone starts with an empty event of its own.
+                        var fresh = Activator.CreateInstance(value.GetType())!;
+                        copies[value] = fresh;
+                        return fresh;
+                    }
 
-                if (IsSerializableRecord(value.GetType()))
-                {
-                    var copy = MemberwiseCloneMethod.Invoke(value, null)!;
-                    copies[value] = copy;
-                    RemapFields(copy, map, copies);
-                    return copy;
-                }
+                    case ValueKind.Record:
+                    {
+                        var copy = MemberwiseCloneMethod.Invoke(value, null)!;
+                        copies[value] = copy;
+                        RemapFields(copy, map, copies);
+                        return copy;
+                    }
 
-                return value;
+                    default:
+                        return value;
+                }
         }
     }
+
+    // Asked for every reference a clone's fields hold; reading a type's attributes each time would cost a build more
+    // than the copying itself, so the answer is kept per type.
+    private static ValueKind KindOf(Type type) => ValueKinds.GetOrAdd(type, static t =>
+        typeof(UI.Controls.UIEvent).IsAssignableFrom(t) || IsGenericUIEvent(t) ? ValueKind.ControlEvent
+        : IsSerializableRecord(t) ? ValueKind.Record
+        : ValueKind.Shared);
 
     /// <summary>Remaps every element of an array of any rank (a board kept as a two-dimensional grid, say).</summary>
     private static void RemapElements(Array array, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> copies)
@@ -305,6 +317,19 @@ internal static class ObjectCloner
 
         return fields.ToArray();
     });
+
+    /// <summary>What a clone does with a value that is neither an engine object, a string, an array nor a list.</summary>
+    private enum ValueKind
+    {
+        /// <summary>Kept: the clone refers to the same value as its original.</summary>
+        Shared,
+
+        /// <summary>A control's event: the clone gets an empty one of its own.</summary>
+        ControlEvent,
+
+        /// <summary>A [Serializable] record: copied, and its fields remapped.</summary>
+        Record,
+    }
 
     /// <summary>What one clone keeps track of: the copies of the objects, components, lists and records it met.</summary>
     private sealed class CloneTables

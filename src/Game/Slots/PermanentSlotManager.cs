@@ -18,6 +18,9 @@ public sealed partial class PermanentSlotManager : Singleton<PermanentSlotManage
     private readonly Queue<SlotComposition> _slotCompositionQueue = new();
     private readonly Queue<SlotCompositionData> _slotCompositionDataQueue = new();
     private readonly List<SlotComposition> _placeScratch = new();
+
+    // The groups of the build before while a build lays out its own: the queue's in order, then the leaving one.
+    private readonly List<SlotComposition> _spares = new();
     private readonly ActionList _slotCompositionDequeued = new();
     private List<SlotCompositionData>? _slotCompositionDataColl;
     private SlotComposition? _leaving;
@@ -71,10 +74,13 @@ public sealed partial class PermanentSlotManager : Singleton<PermanentSlotManage
 
     private static SlotSO DefaultSettings { get; } = new();
 
-    /// <summary>Starts over from the level's records, whatever the state.</summary>
+    /// <summary>
+    /// Starts over from the level's records, whatever the state. The groups on screen are taken again where a record
+    /// wants a group of the same template (freed, their tokens destroyed as disposing them would), the rest disposed.
+    /// </summary>
     public void Init(bool isReloaded)
     {
-        Dispose();
+        TakeSpares();
         _slotCompositionQueue.Clear();
         _slotCompositionDataQueue.Clear();
         IsDequeuing = false;
@@ -88,6 +94,12 @@ public sealed partial class PermanentSlotManager : Singleton<PermanentSlotManage
             TryCreateNextSlotComposition(out _);
         }
 
+        foreach (var spare in _spares)
+        {
+            spare.Dispose();
+        }
+
+        _spares.Clear();
         TrySetActiveSlotComposition();
     }
 
@@ -184,14 +196,67 @@ public sealed partial class PermanentSlotManager : Singleton<PermanentSlotManage
             }
 
             var parent = SlotCompositionsParent ?? Transform;
-            slotComposition = EngineObject.Instantiate(info.SlotCompositionObj, PlacePosition(_slotCompositionQueue.Count), Quaternion.Identity, parent);
-            slotComposition.SceneObject.SetActive(true);
+            var position = PlacePosition(_slotCompositionQueue.Count);
+            slotComposition = TakeSpare(info.SlotCompositionObj, parent);
+            if (slotComposition is null)
+            {
+                slotComposition = SlotComposition.Create(info.SlotCompositionObj, position, parent);
+            }
+            else
+            {
+                slotComposition.Reuse(position);
+            }
+
             slotComposition.InitSlotComposition(record, ESlot.Permanent);
             _slotCompositionQueue.Enqueue(slotComposition);
             return true;
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Keeps the groups on screen aside, stopped and freed, for the build about to lay out its own. Their tokens are
+    /// destroyed in the order disposing the groups would take: the queue's, then the leaving group's.
+    /// </summary>
+    private void TakeSpares()
+    {
+        _spares.Clear();
+        foreach (var composition in _slotCompositionQueue)
+        {
+            Spare(composition);
+        }
+
+        if (_leaving is not null)
+        {
+            Spare(_leaving);
+        }
+
+        _leaving = null;
+    }
+
+    private void Spare(SlotComposition composition)
+    {
+        if (EngineObject.Exists(composition))
+        {
+            composition.Free(destroyHeldTokens: true);
+            _spares.Add(composition);
+        }
+    }
+
+    private SlotComposition? TakeSpare(SlotComposition template, Transform parent)
+    {
+        for (var i = 0; i < _spares.Count; i++)
+        {
+            var spare = _spares[i];
+            if (ReferenceEquals(spare.Template, template) && ReferenceEquals(spare.Transform.Parent, parent))
+            {
+                _spares.RemoveAt(i);
+                return spare;
+            }
+        }
+
+        return null;
     }
 
     private bool TrySetActiveSlotComposition()

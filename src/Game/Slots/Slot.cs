@@ -94,7 +94,27 @@ public sealed class Slot : Component, IDisposable
 
     public Vector3 GetSlotableParentPosition() => GetSlotableParentTransform().Position;
 
+    /// <summary>Back to the state of <paramref name="template"/>, its counterpart in its group's template: no record, the template's picture.</summary>
+    public void ResetTo(Slot template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        SlotData = new SlotData(ESlot.None, EColor.None);
+        Row = ESlot.None;
+        if (SlotSpriteRenderer is not null && template.SlotSpriteRenderer is { } picture)
+        {
+            SlotSpriteRenderer.Sprite = picture.Sprite;
+            SlotSpriteRenderer.Color = picture.Color;
+        }
+    }
+
     public void Dispose()
+    {
+        Empty();
+        EngineObject.Destroy(SceneObject);
+    }
+
+    /// <summary>Frees the slot and destroys the token it still holds, as disposing the slot does.</summary>
+    public void Empty()
     {
         var spec = SlotablePropertySpec;
         SlotablePropertySpec = null;
@@ -105,7 +125,5 @@ public sealed class Slot : Component, IDisposable
         {
             destroyable.Destroy();
         }
-
-        EngineObject.Destroy(SceneObject);
     }
 }

@@ -1,9 +1,13 @@
 using Engine;
+using Engine.Tweening;
 using Zentha.ZTGame.BoardItem.Property;
 
 namespace Zentha.ZTGame.Slots;
 
-/// <summary>A group of slots shown and moved together, initialised once from its record.</summary>
+/// <summary>
+/// A group of slots shown and moved together, initialised from its record. A level build makes the groups it needs
+/// from their templates, or takes again a group of the build before made from the same template.
+/// </summary>
 public sealed class SlotComposition : Component, IDisposable
 {
     private int _usedSlotCount;
@@ -11,8 +15,57 @@ public sealed class SlotComposition : Component, IDisposable
     /// <summary>Template: the slots in display order.</summary>
     public Slot[] Slots { get; set; } = Array.Empty<Slot>();
 
+    /// <summary>The template this group was made from by <see cref="Create"/>; none for a template itself.</summary>
+    public SlotComposition? Template { get; private set; }
+
     /// <summary>How many of <see cref="Slots"/> the record gave a kind to; the rest are hidden and never offered.</summary>
     public int UsedSlotCount => _usedSlotCount;
+
+    /// <summary>A new group made from <paramref name="template"/>, shown at <paramref name="position"/> under <paramref name="parent"/>.</summary>
+    public static SlotComposition Create(SlotComposition template, Vector3 position, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var composition = EngineObject.Instantiate(template, position, Quaternion.Identity, parent);
+        composition.Template = template;
+        composition.SceneObject.SetActive(true);
+        return composition;
+    }
+
+    /// <summary>
+    /// Stops a group a level build takes again and frees its slots: a token still held is destroyed as disposing the
+    /// group would when <paramref name="destroyHeldTokens"/>, and only let go of otherwise.
+    /// </summary>
+    public void Free(bool destroyHeldTokens)
+    {
+        Tweens.Kill(Transform);
+        foreach (var slot in Slots)
+        {
+            if (destroyHeldTokens)
+            {
+                slot.Empty();
+            }
+            else
+            {
+                slot.TryUnslot();
+            }
+        }
+    }
+
+    /// <summary>Makes a freed group serve again as if new from its template, shown at <paramref name="position"/>, until given its record.</summary>
+    public void Reuse(Vector3 position)
+    {
+        Transform.SetPositionAndRotation(position, Quaternion.Identity);
+        for (var i = 0; i < Slots.Length; i++)
+        {
+            if (Template is { } template && i < template.Slots.Length)
+            {
+                Slots[i].ResetTo(template.Slots[i]);
+            }
+        }
+
+        _usedSlotCount = 0;
+        SceneObject.SetActive(true);
+    }
 
     /// <summary>
     /// Gives slot i the record's slot i, standing in <paramref name="row"/>. A template with more slots than its record would otherwise keep slots no
@@ -27,6 +80,8 @@ public sealed class SlotComposition : Component, IDisposable
         {
             if (i < _usedSlotCount)
             {
+                // A group taken again may have hidden this slot for a shorter record before.
+                Slots[i].SceneObject.SetActive(true);
                 Slots[i].InitSlot(records[i], row);
             }
             else

@@ -39,25 +39,39 @@ public sealed class TemporarySlotManager : Singleton<TemporarySlotManager>
         }
     }
 
+    /// <summary>
+    /// Lays the row out afresh. The groups of the row before are taken again, freed, when there are as many and all of
+    /// the row's template; otherwise they are destroyed and the row is made anew.
+    /// </summary>
     public bool TryCreateSlotCompositions()
     {
-        foreach (var old in _slotCompositions)
-        {
-            if (EngineObject.Exists(old))
-            {
-                EngineObject.Destroy(old.SceneObject);
-            }
-        }
-
         var slotSO = SlotSOContainer.Instance?.SlotSO ?? new SlotSO();
         var n = Math.Max(slotSO.TemporarySlotCompositionCount, 0);
         var s = slotSO.TemporarySlotCompositionSpacing;
-        _slotCompositions = new SlotComposition[n];
         var found = slotSO.TryGetSlotCompositionInfo(ESlot.Temporary, 1, out var info);
-        if (!found || n == 0 || info!.SlotCompositionObj is null)
+        var template = found && n > 0 ? info!.SlotCompositionObj : null;
+        var reused = template is not null && CanReuseRow(template, n);
+        if (!reused)
         {
+            foreach (var old in _slotCompositions)
+            {
+                if (EngineObject.Exists(old))
+                {
+                    EngineObject.Destroy(old.SceneObject);
+                }
+            }
+
             _slotCompositions = Array.Empty<SlotComposition>();
+        }
+
+        if (template is null)
+        {
             return found;
+        }
+
+        if (!reused)
+        {
+            _slotCompositions = new SlotComposition[n];
         }
 
         var parent = SlotCompositionParent ?? Transform;
@@ -65,10 +79,20 @@ public sealed class TemporarySlotManager : Singleton<TemporarySlotManager>
         for (var i = 0; i < n; i++)
         {
             var position = new Vector3(origin.X + (s * i) - (s * (n - 1) * 0.5f), origin.Y, origin.Z);
-            var composition = EngineObject.Instantiate(info.SlotCompositionObj, position, Quaternion.Identity, parent);
-            composition.SceneObject.SetActive(true);
+            SlotComposition composition;
+            if (reused)
+            {
+                composition = _slotCompositions[i];
+                composition.Free(destroyHeldTokens: false);
+                composition.Reuse(position);
+            }
+            else
+            {
+                composition = SlotComposition.Create(template, position, parent);
+                _slotCompositions[i] = composition;
+            }
+
             composition.InitSlotComposition(new SlotCompositionData([new SlotData(ESlot.Temporary, EColor.None)]), ESlot.Temporary);
-            _slotCompositions[i] = composition;
         }
 
         return true;
@@ -118,6 +142,24 @@ public sealed class TemporarySlotManager : Singleton<TemporarySlotManager>
         foreach (var composition in _slotCompositions)
         {
             if (!composition.AreSlotsSlotted())
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool CanReuseRow(SlotComposition template, int count)
+    {
+        if (_slotCompositions.Length != count)
+        {
+            return false;
+        }
+
+        foreach (var composition in _slotCompositions)
+        {
+            if (!EngineObject.Exists(composition) || !ReferenceEquals(composition.Template, template) || !ReferenceEquals(composition.Transform.Parent, SlotCompositionParent ?? Transform))
             {
                 return false;
             }

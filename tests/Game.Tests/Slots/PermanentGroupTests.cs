@@ -144,20 +144,6 @@ public sealed class PermanentGroupTests : GameBoardFixture
         Host.RunUntil(() => Parts.PermanentSlots.IsDequeuing, 500);
     }
 
-    private static SlotSO WithTemplate(SlotSO source, int slotCount, SlotComposition template)
-    {
-        var infos = new List<SlotSO.SlotCompositionInfo> { new() { SlotType = ESlot.Permanent, SlotCount = slotCount, SlotCompositionObj = template } };
-        infos.AddRange(source.SlotCompositionInfoColl);
-        return new SlotSO
-        {
-            SlotCompositionInfoColl = infos.ToArray(),
-            SlotInfoColl = source.SlotInfoColl,
-            TemporarySlotCompositionCount = source.TemporarySlotCompositionCount,
-            TemporarySlotCompositionSpacing = source.TemporarySlotCompositionSpacing,
-            PermanentSlotCompositionSpacing = source.PermanentSlotCompositionSpacing,
-        };
-    }
-
     private static Zentha.ZTGame.Slots.Slot ActiveSlotOf(BoardItemBase item) =>
         SlotableOf(item).TryGetActiveSlot(out var slot) ? slot! : throw new InvalidOperationException("The token holds no slot.");
 }

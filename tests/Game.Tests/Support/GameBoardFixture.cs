@@ -56,6 +56,21 @@ public abstract class GameBoardFixture : IDisposable
     protected static SlotCompositionData Group(params EColor[] colors) =>
         new(Array.ConvertAll(colors, c => new SlotData(ESlot.Permanent, c)));
 
+    /// <summary>The settings of <paramref name="source"/> with <paramref name="template"/> serving permanent records of <paramref name="slotCount"/> slots.</summary>
+    protected static SlotSO WithTemplate(SlotSO source, int slotCount, SlotComposition template)
+    {
+        var infos = new List<SlotSO.SlotCompositionInfo> { new() { SlotType = ESlot.Permanent, SlotCount = slotCount, SlotCompositionObj = template } };
+        infos.AddRange(source.SlotCompositionInfoColl);
+        return new SlotSO
+        {
+            SlotCompositionInfoColl = infos.ToArray(),
+            SlotInfoColl = source.SlotInfoColl,
+            TemporarySlotCompositionCount = source.TemporarySlotCompositionCount,
+            TemporarySlotCompositionSpacing = source.TemporarySlotCompositionSpacing,
+            PermanentSlotCompositionSpacing = source.PermanentSlotCompositionSpacing,
+        };
+    }
+
     /// <summary>Builds the board and both slot rows, as the load state does.</summary>
     protected void Load(BoardData board, params SlotCompositionData[] groups) => Load(board, false, groups);
 
