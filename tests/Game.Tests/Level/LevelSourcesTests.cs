@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using Engine;
 using Engine.Hosting;
+using Framework.Tests.Support;
 using PuzzleLevelEditor;
 using Game.Tests.Support;
 using PuzzleLevelEditorTemplate.Tests.Support;
@@ -15,6 +16,7 @@ using ZTFramework.ContentLoader;
 
 namespace Game.Tests.Level;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class LevelSourcesTests : IDisposable
 {
     private const string Env = "live";
