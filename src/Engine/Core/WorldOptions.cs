@@ -37,6 +37,9 @@ public sealed class WorldOptions
     /// </summary>
     public TimeProvider WallClock { get; set; } = TimeProvider.System;
 
+    /// <summary>The world's haptic motor (<see cref="Haptics.HapticFeedback"/>); the desktop's, which has none, when not given.</summary>
+    public Haptics.IHapticDevice? HapticDevice { get; set; }
+
     /// <summary>Density assumed for a display that reports none.</summary>
     public const float NominalDpi = 160f;
 

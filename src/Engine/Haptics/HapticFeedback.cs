@@ -5,79 +5,94 @@ namespace Engine.Haptics;
 /// <see cref="Initialize"/> and while the application has focus (a phone does not vibrate for an app in the
 /// background); on the desktop the device reports no motor, so every play is refused. Main thread only.
 /// </summary>
+/// <remarks>
+/// Each world has its own device and flags, starting with the device its host chose
+/// (<see cref="WorldOptions.HapticDevice"/>); outside any world the calling thread has its own.
+/// </remarks>
 public static class HapticFeedback
 {
-    private static IHapticDevice _device = new DesktopHapticDevice();
+    private static readonly WorldLocal<State> PerWorld = new(Fresh);
 
     /// <summary>The motor in use; a host or a test replaces it before initialising.</summary>
     public static IHapticDevice Device
     {
-        get => _device;
+        get => PerWorld.Value.Device;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (ReferenceEquals(_device, value))
+            var state = PerWorld.Value;
+            if (ReferenceEquals(state.Device, value))
             {
                 return;
             }
 
-            _device = value;
-            IsInitialized = false;
-            IsSupported = false;
+            state.Device = value;
+            state.IsInitialized = false;
+            state.IsSupported = false;
         }
     }
 
-    public static bool IsInitialized { get; private set; }
+    public static bool IsInitialized => PerWorld.Value.IsInitialized;
 
     /// <summary>The result of the last <see cref="Initialize"/>.</summary>
-    public static bool IsSupported { get; private set; }
+    public static bool IsSupported => PerWorld.Value.IsSupported;
 
-    public static bool HasFocus { get; private set; } = true;
+    public static bool HasFocus => PerWorld.Value.HasFocus;
 
     /// <summary>Prepares the device and says whether it can vibrate.</summary>
     public static bool Initialize()
     {
-        IsSupported = _device.Initialize();
-        IsInitialized = true;
-        return IsSupported;
+        var state = PerWorld.Value;
+        state.IsSupported = state.Device.Initialize();
+        state.IsInitialized = true;
+        return state.IsSupported;
     }
 
     /// <summary>Plays a preset; false (and nothing played) when not initialised, unsupported or out of focus.</summary>
     public static bool Play(HapticPreset preset)
     {
-        if (!IsInitialized || !IsSupported || !HasFocus)
+        var state = PerWorld.Value;
+        if (!state.IsInitialized || !state.IsSupported || !state.HasFocus)
         {
             return false;
         }
 
-        _device.Play(preset);
+        state.Device.Play(preset);
         return true;
     }
 
     /// <summary>Stops whatever pattern plays.</summary>
-    public static void Stop() => _device.Stop();
+    public static void Stop() => PerWorld.Value.Device.Stop();
 
     /// <summary>Told of every change of application focus; losing it stops the current pattern.</summary>
     public static void SetFocus(bool hasFocus)
     {
-        if (HasFocus == hasFocus)
+        var state = PerWorld.Value;
+        if (state.HasFocus == hasFocus)
         {
             return;
         }
 
-        HasFocus = hasFocus;
-        if (!hasFocus && IsInitialized && IsSupported)
+        state.HasFocus = hasFocus;
+        if (!hasFocus && state.IsInitialized && state.IsSupported)
         {
-            _device.Stop();
+            state.Device.Stop();
         }
     }
 
-    /// <summary>Back to the state of a fresh process with the desktop device, for tests.</summary>
-    public static void Reset()
+    /// <summary>Back to the state of a fresh world, with the device its host chose, for tests.</summary>
+    public static void Reset() => PerWorld.Value = Fresh();
+
+    private static State Fresh() => new(World.CurrentOrNull?.Options.HapticDevice ?? new DesktopHapticDevice());
+
+    private sealed class State(IHapticDevice device)
     {
-        _device = new DesktopHapticDevice();
-        IsInitialized = false;
-        IsSupported = false;
-        HasFocus = true;
+        public IHapticDevice Device { get; set; } = device;
+
+        public bool IsInitialized { get; set; }
+
+        public bool IsSupported { get; set; }
+
+        public bool HasFocus { get; set; } = true;
     }
 }

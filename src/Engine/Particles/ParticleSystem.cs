@@ -359,9 +359,9 @@ public class ParticleSystem : Component
 
     private static uint NextAutoSeed()
     {
-        // Splitmix-style scrambling of a counter and the clock: distinct seeds for plays in the same tick.
-        _autoSeedCounter += 0x9E3779B9u;
-        var z = _autoSeedCounter ^ (uint)Environment.TickCount;
+        // Splitmix-style scrambling of a counter and the clock: distinct seeds for plays in the same tick, also for
+        // systems of worlds on other threads.
+        var z = Interlocked.Add(ref _autoSeedCounter, 0x9E3779B9u) ^ (uint)Environment.TickCount;
         z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
         z = (z ^ (z >> 13)) * 0xC2B2AE35u;
         return z ^ (z >> 16);

@@ -13,8 +13,8 @@ namespace ZTFramework.AnimatorHelpers;
 /// </summary>
 public static class AnimatorExtentions
 {
-    private static Dictionary<Animator, WaitCallback>? _animatorDict;
-    private static World? _dictWorld;
+    // A table belongs to one world: animators of a world that has ended are never completed.
+    private static readonly WorldLocal<Dictionary<Animator, WaitCallback>?> TableOfWorld = new();
 
     /// <summary>
     /// Runs <paramref name="callback"/> once when the current state of layer 0 reaches normalized time 1 (or the
@@ -129,20 +129,19 @@ public static class AnimatorExtentions
     private static Dictionary<Animator, WaitCallback> Table()
     {
         var world = World.Current;
-        if (_animatorDict is null || _dictWorld != world)
+        ref var table = ref TableOfWorld.Ref;
+        if (table is null)
         {
-            // A table belongs to one world: animators of a world that has ended are never completed.
-            _animatorDict = new Dictionary<Animator, WaitCallback>(ReferenceEqualityComparer.Instance);
-            _dictWorld = world;
+            table = new Dictionary<Animator, WaitCallback>(ReferenceEqualityComparer.Instance);
             world.Scenes.SceneLoaded += RemoveDestroyedAnimators;
         }
 
-        return _animatorDict;
+        return table;
     }
 
     private static void RemoveDestroyedAnimators(Scene scene, LoadSceneMode mode)
     {
-        var table = _animatorDict;
+        var table = TableOfWorld.Value;
         if (table is null)
         {
             return;

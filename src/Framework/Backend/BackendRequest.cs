@@ -21,7 +21,8 @@ public partial class BackendRequest
     private const string NetworkTag = "NetworkRequest";
     private const int ExcerptLength = 120;
 
-    private static readonly Dictionary<string, Action<JsonNode?>> _onReadyColl = new(StringComparer.Ordinal);
+    // Each world's own handlers, so that an answer in one world never reaches another's listeners.
+    private static readonly WorldLocal<Dictionary<string, Action<JsonNode?>>> OnReadyOfWorld = new(static () => new(StringComparer.Ordinal));
 
     private readonly IBackendManager _backendManager;
     private BackendLog? _logger;
@@ -215,12 +216,14 @@ public partial class BackendRequest
     /// <summary>Adds a handler to the chain run for <paramref name="key"/> whenever a successful answer holds that key.</summary>
     public static void RegisterOnReady(string key, Action<JsonNode?> handler)
     {
-        _onReadyColl[key] = _onReadyColl.TryGetValue(key, out var chain) ? chain + handler : handler;
+        var onReady = OnReadyOfWorld.Value;
+        onReady[key] = onReady.TryGetValue(key, out var chain) ? chain + handler : handler;
     }
 
     public static void UnregisterOnReady(string key, Action<JsonNode?> handler)
     {
-        if (!_onReadyColl.TryGetValue(key, out var chain))
+        var onReady = OnReadyOfWorld.Value;
+        if (!onReady.TryGetValue(key, out var chain))
         {
             return;
         }
@@ -228,11 +231,11 @@ public partial class BackendRequest
         chain -= handler;
         if (chain is null)
         {
-            _onReadyColl.Remove(key);
+            onReady.Remove(key);
         }
         else
         {
-            _onReadyColl[key] = chain;
+            onReady[key] = chain;
         }
     }
 
@@ -527,14 +530,15 @@ public partial class BackendRequest
 
     private static void RunKeyHandlers(JsonObject answer)
     {
-        if (_onReadyColl.Count == 0)
+        var onReady = OnReadyOfWorld.Value;
+        if (onReady.Count == 0)
         {
             return;
         }
 
         foreach (var (key, value) in answer)
         {
-            if (_onReadyColl.TryGetValue(key, out var chain))
+            if (onReady.TryGetValue(key, out var chain))
             {
                 try
                 {

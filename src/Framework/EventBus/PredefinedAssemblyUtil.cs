@@ -18,7 +18,9 @@ public static class PredefinedAssemblyUtil
     /// <summary>The module names, in the order of <see cref="AssemblyType"/>.</summary>
     public static readonly IReadOnlyList<string> ModuleNames = ["Game", "Game.Editor", "Game.Editor.FirstPass", "Game.FirstPass"];
 
+    // One registry for the whole program, which worlds on several threads read and add to: every use is under the gate.
     private static readonly Dictionary<AssemblyType, List<Type>> Registered = new();
+    private static readonly Lock Gate = new();
 
     /// <summary>
     /// Records <paramref name="type"/> as a type of the module named <paramref name="moduleName"/>, after the types
@@ -34,19 +36,22 @@ public static class PredefinedAssemblyUtil
             return false;
         }
 
-        if (!Registered.TryGetValue(kind, out var types))
+        lock (Gate)
         {
-            types = new List<Type>();
-            Registered.Add(kind, types);
-        }
+            if (!Registered.TryGetValue(kind, out var types))
+            {
+                types = new List<Type>();
+                Registered.Add(kind, types);
+            }
 
-        if (types.Contains(type))
-        {
-            return false;
-        }
+            if (types.Contains(type))
+            {
+                return false;
+            }
 
-        types.Add(type);
-        return true;
+            types.Add(type);
+            return true;
+        }
     }
 
     /// <summary>
@@ -58,8 +63,12 @@ public static class PredefinedAssemblyUtil
     {
         ArgumentNullException.ThrowIfNull(interfaceType);
         var results = new List<Type>();
-        AddTypesFromAssembly(Registered.GetValueOrDefault(AssemblyType.Game), interfaceType, results);
-        AddTypesFromAssembly(Registered.GetValueOrDefault(AssemblyType.GameFirstPass), interfaceType, results);
+        lock (Gate)
+        {
+            AddTypesFromAssembly(Registered.GetValueOrDefault(AssemblyType.Game), interfaceType, results);
+            AddTypesFromAssembly(Registered.GetValueOrDefault(AssemblyType.GameFirstPass), interfaceType, results);
+        }
+
         return results;
     }
 

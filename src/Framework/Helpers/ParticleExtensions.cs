@@ -14,18 +14,18 @@ namespace ZTFramework.Helpers;
 /// </remarks>
 public static class ParticleExtensions
 {
-    private static readonly List<ParticleSystem> Gone = new();
-    private static Dictionary<ParticleSystem, Entry>? _activeParticleDict;
+    // Each world's own: its systems, and a spare list for the ones found destroyed.
+    private static readonly WorldLocal<Tables> TablesOfWorld = new(static () => new Tables());
 
-    private static Dictionary<ParticleSystem, Entry> Table => _activeParticleDict ??= new Dictionary<ParticleSystem, Entry>(ReferenceEqualityComparer.Instance);
+    private static Dictionary<ParticleSystem, Entry> Table => TablesOfWorld.Value.Active;
 
-    /// <summary>Systems with callbacks still waiting.</summary>
+    /// <summary>Systems of the current world with callbacks still waiting.</summary>
     public static int PendingCount
     {
         get
         {
             ForgetGone();
-            return _activeParticleDict?.Count ?? 0;
+            return Table.Count;
         }
     }
 
@@ -54,7 +54,7 @@ public static class ParticleExtensions
     public static void UnregisterFromOnComplete(this ParticleSystem ps, Action? onCompleteCallback)
     {
         ArgumentNullException.ThrowIfNull(ps);
-        if (onCompleteCallback is null || _activeParticleDict is null || !_activeParticleDict.TryGetValue(ps, out var entry))
+        if (onCompleteCallback is null || !Table.TryGetValue(ps, out var entry))
         {
             return;
         }
@@ -62,7 +62,7 @@ public static class ParticleExtensions
         entry.Callbacks -= onCompleteCallback;
         if (entry.Callbacks is null)
         {
-            _activeParticleDict.Remove(ps);
+            Table.Remove(ps);
         }
     }
 
@@ -96,29 +96,39 @@ public static class ParticleExtensions
     // A waiting routine that never ran again (its world shut down around it) cannot take its entry out itself.
     private static void ForgetGone()
     {
-        if (_activeParticleDict is null || _activeParticleDict.Count == 0)
+        var tables = TablesOfWorld.Value;
+        var active = tables.Active;
+        if (active.Count == 0)
         {
             return;
         }
 
-        foreach (var ps in _activeParticleDict.Keys)
+        var gone = tables.Gone;
+        foreach (var ps in active.Keys)
         {
             if (!EngineObject.Exists(ps))
             {
-                Gone.Add(ps);
+                gone.Add(ps);
             }
         }
 
-        for (var i = 0; i < Gone.Count; i++)
+        for (var i = 0; i < gone.Count; i++)
         {
-            _activeParticleDict.Remove(Gone[i]);
+            active.Remove(gone[i]);
         }
 
-        Gone.Clear();
+        gone.Clear();
     }
 
     private sealed class Entry
     {
         public Action? Callbacks { get; set; }
+    }
+
+    private sealed class Tables
+    {
+        public Dictionary<ParticleSystem, Entry> Active { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public List<ParticleSystem> Gone { get; } = new();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine;
 
 namespace ZTFramework.PoolingSystem;
@@ -9,7 +10,8 @@ namespace ZTFramework.PoolingSystem;
 /// </summary>
 public static class GameObjectPoolFactories
 {
-    private static readonly Dictionary<Type, Delegate> Factories = new()
+    // Registered from static constructors, which run on whichever thread first uses their type.
+    private static readonly ConcurrentDictionary<Type, Delegate> Factories = new()
     {
         [typeof(GameObjectPool)] = new Func<Transform, GOPoolingInfo, GameObjectPool>(static (carrier, info) => new GameObjectPool(carrier, info)),
     };

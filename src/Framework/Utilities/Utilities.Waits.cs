@@ -9,7 +9,8 @@ namespace ZTFramework.Utilities;
 
 public static partial class Utilities
 {
-    private static Routine? _emptyHandle;
+    // An ended handle of the current world's scheduler, made once per world.
+    private static readonly WorldLocal<Routine?> EmptyHandleOfWorld = new();
 
     /// <summary>The one instruction that waits for the next fixed step, shared so that waiting allocates nothing.</summary>
     public static EngineWaitForFixedUpdate WaitForFixedUpdate => EngineWaitForFixedUpdate.Instance;
@@ -28,7 +29,7 @@ public static partial class Utilities
         ArgumentNullException.ThrowIfNull(mb);
         if (callback is null || !mb.SceneObject.ActiveSelf)
         {
-            return _emptyHandle ??= World.Current.Routines.StartFree(Nothing());
+            return EmptyHandleOfWorld.Value ??= World.Current.Routines.StartFree(Nothing());
         }
 
         return World.Current.Routines.StartFree(WaitThenCall(new EngineWaitForSeconds(duration), callback), RoutineSegment.Update, mb.SceneObject);

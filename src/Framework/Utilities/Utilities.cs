@@ -4,16 +4,15 @@ using Engine.Randomness;
 namespace ZTFramework.Utilities;
 
 /// <summary>
-/// The framework's static toolbox: whole-file IO, Unix time, random numbers from one shared generator, small math,
-/// delayed callbacks, enum lookups and component searches. Main thread only: the shared state is created on first
-/// use without locking.
+/// The framework's static toolbox: whole-file IO, Unix time, random numbers from one generator per world, small math,
+/// delayed callbacks, enum lookups and component searches. Main thread only.
 /// </summary>
 public static partial class Utilities
 {
-    private static Random? _r;
+    private static readonly WorldLocal<Random> RandomOfWorld = new(static () => new Random());
 
-    /// <summary>The shared generator behind every draw that is not given one; created on first read, never reseeded.</summary>
-    public static Random R => _r ??= new Random();
+    /// <summary>The current world's generator behind every draw that is not given one; created on first read, never reseeded.</summary>
+    public static Random R => RandomOfWorld.Value;
 
     /// <summary>minValue + (maxValue − minValue) × u, u uniform in [0, 1); reversed bounds give a value between them.</summary>
     public static float NextFloat(float minValue, float maxValue) => NextFloat(R, minValue, maxValue);

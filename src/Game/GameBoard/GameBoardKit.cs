@@ -357,17 +357,24 @@ public static class GameBoardKit
     }
 
     private static readonly Dictionary<string, Engine.Audio.AudioClip?> LoadedSounds = new(StringComparer.Ordinal);
+    private static readonly Lock SoundsGate = new();
 
-    /// <summary>A sound of assets/audio, read once; none when it cannot be read (the figure then stays quiet).</summary>
+    /// <summary>
+    /// A sound of assets/audio, read once for every world (worlds on other threads build their boards at the same
+    /// time); none when it cannot be read (the figure then stays quiet).
+    /// </summary>
     private static Engine.Audio.AudioClip? Sound(string name)
     {
-        if (!LoadedSounds.TryGetValue(name, out var clip))
+        lock (SoundsGate)
         {
-            clip = Engine.Audio.AudioClip.TryLoad("audio/" + name + ".wav", out var loaded) ? loaded : null;
-            LoadedSounds[name] = clip;
-        }
+            if (!LoadedSounds.TryGetValue(name, out var clip))
+            {
+                clip = Engine.Audio.AudioClip.TryLoad("audio/" + name + ".wav", out var loaded) ? loaded : null;
+                LoadedSounds[name] = clip;
+            }
 
-        return clip;
+            return clip;
+        }
     }
 
     private static List<Engine.Audio.AudioClip> Sounds(string name) => Sound(name) is { } clip ? [clip] : [];

@@ -5,14 +5,17 @@ namespace PuzzleGameUI.Timer;
 /// <summary>
 /// The one text form of every countdown on screen: a clock form below one day (HH:MM:SS from one hour on, MM:SS
 /// below) and a unit form from one day on (the first two non-zero units among d, h, m and s, each followed by a
-/// space, such as "2d 7s "). Main thread only: every call shares one list and one builder.
+/// space, such as "2d 7s "). Any thread: each thread has its own list and builder.
 /// </summary>
 public static class TimerUIUtilities
 {
     public const string LessThanOneMinute = "less than 1m ";
 
-    private static readonly StringBuilder Builder = new(16);
-    private static readonly List<(int Value, char Suffix)> TextParts = new(4);
+    // Every call on a thread shares these; worlds on other threads have their own.
+    [ThreadStatic]
+    private static StringBuilder? _builder;
+    [ThreadStatic]
+    private static List<(int Value, char Suffix)>? _textParts;
 
     /// <summary>The unit form when the span holds at least one whole day, else the clock form; a negative span counts as zero.</summary>
     public static string GetTimerText(TimeSpan timeSpan, TimerTextInfo settings) =>
@@ -69,6 +72,10 @@ public static class TimerUIUtilities
 
         return Builder.ToString();
     }
+
+    private static StringBuilder Builder => _builder ??= new StringBuilder(16);
+
+    private static List<(int Value, char Suffix)> TextParts => _textParts ??= new List<(int Value, char Suffix)>(4);
 
     private static TimeSpan NonNegative(TimeSpan timeSpan) => timeSpan < TimeSpan.Zero ? TimeSpan.Zero : timeSpan;
 

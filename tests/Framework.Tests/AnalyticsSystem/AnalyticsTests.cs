@@ -169,17 +169,25 @@ public sealed class AnalyticsTests : HostFixture
         }
 
         var bags = GC.GetAllocatedBytesForCurrentThread() - before;
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Rounds; i++)
+
+        // The queue grows while the writer lags behind a burst, which a busy machine makes it do more than in the
+        // warm-up; it only ever doubles, to hold one whole burst at most, so of three bursts one finds it grown
+        // enough. What an event itself allocates shows in every burst.
+        var bursts = new List<long>();
+        while (bursts.Count < 3 && (bursts.Count == 0 || bursts[^1] != bags))
         {
-            Send(started, won, failed);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < Rounds; i++)
+            {
+                Send(started, won, failed);
+            }
+
+            bursts.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(OrokoSDK.GetInstance().AnalyticsLog.Flush(TimeSpan.FromSeconds(5)));
         }
 
-        var sent = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(OrokoSDK.GetInstance().AnalyticsLog.Flush(TimeSpan.FromSeconds(5)));
-
-        Assert.Equal(bags, sent);
-        Assert.Equal(Rounds * 6, AnalyticsLog.ReadEvents(_logPath).Count);
+        Assert.True(bursts[^1] == bags, $"the bags took {bags} bytes; the bursts of sends took {string.Join(", ", bursts)}");
+        Assert.Equal(Rounds * 3 * (1 + bursts.Count), AnalyticsLog.ReadEvents(_logPath).Count);
     }
 
     private static void Send(LevelStartedEvent started, LevelEndedEvent won, LevelEndedEvent failed)

@@ -9,6 +9,7 @@ using Framework.Tests.TrackerSystem;
 namespace Framework.Tests.Backend;
 
 /// <summary>A tracker document kept on the user backend and mirrored in a local file, reconciled when it is read.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class BackendTrackerIOTests : UserBackendFixture
 {
     private const string Key = "profile";

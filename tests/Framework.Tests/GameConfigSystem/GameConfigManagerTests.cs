@@ -7,6 +7,7 @@ using ZTFramework.PublisherSDK;
 
 namespace Framework.Tests.GameConfigSystem;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class GameConfigManagerTests : HostFixture
 {
     private readonly string _shipped = Path.Combine(Path.GetTempPath(), "remote-config-" + Guid.NewGuid().ToString("N") + ".json");

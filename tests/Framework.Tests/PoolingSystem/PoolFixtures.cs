@@ -48,7 +48,7 @@ public sealed class FakePool(PoolingInfo<FakePoolObject> info) : PoolBase<FakePo
     public static PoolingInfo<FakePoolObject> Info(int max, int min, float idle = 0, FakePoolObject[]? preloaded = null) =>
         new(max, min, idle, new FakePoolObject(0), preloaded);
 
-    protected override FakePoolObject GetPoolObjectClone(FakePoolObject poSample) => new(++_nextId);
+    protected override FakePoolObject GetPoolObjectClone(FakePoolObject poSample) => new(Interlocked.Increment(ref _nextId));
 
     protected override void DestroyPoolObj(FakePoolObject obj) => Destroyed.Add(obj);
 }

@@ -1,9 +1,11 @@
+using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.Utilities;
 using Utils = ZTFramework.Utilities.Utilities;
 
 namespace Framework.Tests.Utilities;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class TimeConversionTests
 {
     public static TheoryData<DateTime, double> ToUnix => new()

@@ -22,8 +22,7 @@ public sealed class PlayerProfileTests : IDisposable
 
     public PlayerProfileTests()
     {
-        HapticFeedback.Device = _motor;
-        _game = new GameHarness(dataPath: _data, wallClock: _clock);
+        _game = new GameHarness(dataPath: _data, wallClock: _clock, haptics: _motor);
     }
 
     private UserHealthModuleSpec Lives => Module<UserHealthModuleSpec>();
@@ -33,7 +32,6 @@ public sealed class PlayerProfileTests : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        HapticFeedback.Reset();
         Directory.Delete(_data, recursive: true);
     }
 
@@ -125,7 +123,7 @@ public sealed class PlayerProfileTests : IDisposable
     {
         _game.Dispose();
         _clock.Advance(offlineSeconds);
-        _game = new GameHarness(dataPath: _data, wallClock: _clock);
+        _game = new GameHarness(dataPath: _data, wallClock: _clock, haptics: _motor);
     }
 
     private sealed class RecordingMotor : IHapticDevice

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using Engine;
 using Engine.Hosting;
+using Framework.Tests.Support;
 using PuzzleLevelEditor;
 using Game.Tests.Support;
 using Tests.Support.EditorPeers;
@@ -17,6 +18,7 @@ using ZTFramework.ContentLoader;
 
 namespace Game.Tests.Levels;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class LevelSourcesTests : IDisposable
 {
     private const string Env = "live";

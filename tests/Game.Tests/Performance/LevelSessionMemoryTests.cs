@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Framework.Tests.Support;
 using Game.Tests.Levels;
 using Game.Tests.Support;
 using Xunit;
@@ -8,6 +9,7 @@ using EState = Zentha.ZTGame.StateMachine.FSMController.EState;
 
 namespace Game.Tests.Performance;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class LevelSessionMemoryTests
 {
     private const int SessionLevels = 30;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Haptics;
 using Engine.Hosting;
 using Xunit;
 using Zentha.ZTGame.Debugging;
@@ -8,13 +9,13 @@ using ZTFramework.InputSystem;
 
 namespace Game.Tests.Reliability;
 
-/// <summary>Two worlds running at once on two threads each keep their own singletons, buses, gestures and flags.</summary>
+/// <summary>Two worlds running at once on two threads each keep their own singletons, buses, gestures, flags and motor.</summary>
 public sealed class WorldIsolationTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     [Fact]
-    public void Two_worlds_on_two_threads_never_see_each_others_singletons_bus_events_gestures_or_editor_flag()
+    public void Two_worlds_on_two_threads_never_see_each_others_singletons_bus_events_gestures_flags_or_haptic_motor()
     {
         using var barrier = new Barrier(2);
         var results = new WorldResult[2];
@@ -51,6 +52,8 @@ public sealed class WorldIsolationTests
             Assert.Equal(1, result.Pings);
             Assert.Equal(1, result.FingerDowns);
             Assert.Equal(i == 0, result.EditorRun);
+            Assert.Equal(i == 0, result.CursorVisible);
+            Assert.Equal(1, result.HapticPlays);
         }
     }
 
@@ -76,6 +79,10 @@ public sealed class WorldIsolationTests
             var fingerDowns = 0;
             Action<int, Vector2> onDown = (_, _) => fingerDowns++;
             WorldInputManager.OnFingerDown += onDown;
+            Cursor.Visible = index == 0;
+            var motor = new CountingMotor();
+            HapticFeedback.Device = motor;
+            HapticFeedback.Initialize();
             Meet(barrier);
 
             for (var turn = 0; turn < 2; turn++)
@@ -84,6 +91,7 @@ public sealed class WorldIsolationTests
                 {
                     EventBus<Ping>.Raise(new Ping());
                     host.Tap(new Vector2(100, 100));
+                    HapticFeedback.Play(HapticPreset.LightImpact);
                 }
 
                 Meet(barrier);
@@ -91,7 +99,7 @@ public sealed class WorldIsolationTests
 
             var own = probe is not null && ReferenceEquals(Probe.Instance, probe);
             WorldInputManager.OnFingerDown -= onDown;
-            return new WorldResult(own, pings, fingerDowns, DebugConsoleManager.IsEditorRun);
+            return new WorldResult(own, pings, fingerDowns, DebugConsoleManager.IsEditorRun, Cursor.Visible, motor.Plays);
         }
         finally
         {
@@ -107,9 +115,22 @@ public sealed class WorldIsolationTests
         }
     }
 
-    private readonly record struct WorldResult(bool OwnSingleton, int Pings, int FingerDowns, bool EditorRun);
+    private readonly record struct WorldResult(bool OwnSingleton, int Pings, int FingerDowns, bool EditorRun, bool CursorVisible, int HapticPlays);
 
     private readonly struct Ping : IEvent;
 
     private sealed class Probe : Singleton<Probe>;
+
+    private sealed class CountingMotor : IHapticDevice
+    {
+        public int Plays { get; private set; }
+
+        public bool Initialize() => true;
+
+        public void Play(HapticPreset preset) => Plays++;
+
+        public void Stop()
+        {
+        }
+    }
 }

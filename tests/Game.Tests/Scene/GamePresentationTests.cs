@@ -21,14 +21,12 @@ public sealed class GamePresentationTests : IDisposable
 
     public GamePresentationTests()
     {
-        HapticFeedback.Device = _motor;
-        _game = new GameHarness();
+        _game = new GameHarness(haptics: _motor);
     }
 
     public void Dispose()
     {
         _game.Dispose();
-        HapticFeedback.Reset();
     }
 
     [Fact]

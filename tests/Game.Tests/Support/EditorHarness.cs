@@ -24,25 +24,38 @@ public sealed class EditorHarness : IDisposable
         _data = dataFolder ?? Directory.CreateTempSubdirectory("editor-").FullName;
         WorldInputController.Instance.Dispose();
         Host = new HeadlessHost(new WorldOptions { PersistentDataPath = _data, AssetsPath = GameHarness.RepositoryAssets() });
-        LevelEditorSceneBuilder.RegisterScenes(Host.World.Scenes);
-        Host.World.Scenes.Load(LevelEditorSceneBuilder.EditorSceneName);
-        Host.Step(2);
-        EditorCamera = EngineObject.FindObject("EditorCamera")!.GetComponent<Engine.Rendering.Camera>()!;
         Notifications = new List<string>();
-        NotificationManager.Instance!.OnNotificationSent += n => Notifications.Add(n.NotificationText);
-        Host.RunUntil(() => ZTFramework.UserSystem.LocalUserManager.Instance!.LocalUser.IsInitialized, 600);
-        if (designer is not null)
+        try
         {
-            SaveUserNamePopUp.StoredUserData()!.SetName(designer);
+            LevelEditorSceneBuilder.RegisterScenes(Host.World.Scenes);
+            Host.World.Scenes.Load(LevelEditorSceneBuilder.EditorSceneName);
+            Host.Step(2);
+            EditorCamera = EngineObject.FindObject("EditorCamera")!.GetComponent<Engine.Rendering.Camera>()!;
+            NotificationManager.Instance!.OnNotificationSent += n => Notifications.Add(n.NotificationText);
 
-            // Saved at once, so no autosave falls into a test's frames.
-            var saved = ZTFramework.UserSystem.LocalUserManager.Instance!.LocalUser.SaveDataAsync(false);
-            Host.RunUntil(() => saved.IsCompleted, 600);
-            EngineObject.FindFirstActive<SaveUserNamePopUp>()?.Deactivate();
+            // The profile is read and written on workers, which a machine busy with other tests may be slow to run.
+            Host.RunUntil(() => ZTFramework.UserSystem.LocalUserManager.Instance!.LocalUser.IsInitialized, StartUpFrames);
+            if (designer is not null)
+            {
+                SaveUserNamePopUp.StoredUserData()!.SetName(designer);
 
-            Host.Step(20);
+                // Saved at once, so no autosave falls into a test's frames.
+                var saved = ZTFramework.UserSystem.LocalUserManager.Instance!.LocalUser.SaveDataAsync(false);
+                Host.RunUntil(() => saved.IsCompleted, StartUpFrames);
+                EngineObject.FindFirstActive<SaveUserNamePopUp>()?.Deactivate();
+
+                Host.Step(20);
+            }
+        }
+        catch
+        {
+            // A world left running would keep this thread from making the next test's.
+            Dispose();
+            throw;
         }
     }
+
+    private const int StartUpFrames = 100_000;
 
     public HeadlessHost Host { get; }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Haptics;
 using Engine.Hosting;
 using PuzzleGameUI.Lives;
 using PuzzleGameUI.Progression;
@@ -29,7 +30,8 @@ public sealed class GameHarness : IDisposable
     /// <param name="remoteConfig">The player's own remote configuration file (it overrides the shipped one's keys), when given.</param>
     /// <param name="dataPath">A persistent data folder the caller owns and keeps (a restart over the same profile); a fresh one otherwise.</param>
     /// <param name="wallClock">The date and time the game reads (the system's when not given), so a test can move it.</param>
-    public GameHarness(string? assetsPath = null, string? remoteConfig = null, string? dataPath = null, TimeProvider? wallClock = null)
+    /// <param name="haptics">The world's haptic motor (the desktop's, which has none, when not given).</param>
+    public GameHarness(string? assetsPath = null, string? remoteConfig = null, string? dataPath = null, TimeProvider? wallClock = null, IHapticDevice? haptics = null)
     {
         _ownsData = dataPath is null;
         _data = dataPath ?? Directory.CreateTempSubdirectory("game-").FullName;
@@ -39,7 +41,7 @@ public sealed class GameHarness : IDisposable
             File.WriteAllText(System.IO.Path.Combine(_data, "config", "remote_config.json"), remoteConfig);
         }
 
-        Host = new HeadlessHost(new WorldOptions { PersistentDataPath = _data, AssetsPath = assetsPath ?? RepositoryAssets(), WallClock = wallClock ?? TimeProvider.System });
+        Host = new HeadlessHost(new WorldOptions { PersistentDataPath = _data, AssetsPath = assetsPath ?? RepositoryAssets(), WallClock = wallClock ?? TimeProvider.System, HapticDevice = haptics });
         GameBoot.RegisterScenes(Host.World.Scenes);
         try
         {

@@ -9,7 +9,9 @@ namespace Engine.UI.Events;
 public static class ExecuteEvents
 {
     // Handlers may add or remove components, or send further events, while they run: each send walks its own copy.
-    private static readonly Stack<List<IEventSystemHandler>> Spare = new();
+    // The spare copies are the thread's own, as each world runs its frames on its own thread.
+    [ThreadStatic]
+    private static Stack<List<IEventSystemHandler>>? _spare;
 
     public delegate void EventFunction<in T>(T handler, BaseEventData eventData);
 
@@ -49,7 +51,8 @@ public static class ExecuteEvents
             return false;
         }
 
-        var handlers = Spare.Count > 0 ? Spare.Pop() : new List<IEventSystemHandler>();
+        var spare = _spare ??= new Stack<List<IEventSystemHandler>>();
+        var handlers = spare.Count > 0 ? spare.Pop() : new List<IEventSystemHandler>();
         try
         {
             Collect<T>(target!, handlers);
@@ -78,7 +81,7 @@ public static class ExecuteEvents
         finally
         {
             handlers.Clear();
-            Spare.Push(handlers);
+            spare.Push(handlers);
         }
     }
 

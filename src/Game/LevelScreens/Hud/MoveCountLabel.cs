@@ -1,5 +1,6 @@
 using PropertyChangedEventArgs = System.ComponentModel.PropertyChangedEventArgs;
 using PropertyChangedEventHandler = System.ComponentModel.PropertyChangedEventHandler;
+using System.Collections.Concurrent;
 using System.Globalization;
 using Engine;
 using Engine.UI;
@@ -12,7 +13,8 @@ namespace Zentha.ZTGame.LevelScreens.Hud;
 /// </summary>
 public sealed class MoveCountLabel : Component
 {
-    private static readonly Dictionary<int, string> Texts = new();
+    // Shared by every world: a count's text never changes.
+    private static readonly ConcurrentDictionary<int, string> Texts = new();
 
     private PropertyChangedEventHandler? _handler;
     private GameMoveWidget? _listened;
@@ -21,16 +23,7 @@ public sealed class MoveCountLabel : Component
     public GameMoveWidget? Widget { get; set; }
 
     /// <summary>The text of a count, made once per count.</summary>
-    public static string TextOf(int count)
-    {
-        if (!Texts.TryGetValue(count, out var text))
-        {
-            text = count.ToString(CultureInfo.InvariantCulture);
-            Texts[count] = text;
-        }
-
-        return text;
-    }
+    public static string TextOf(int count) => Texts.GetOrAdd(count, static c => c.ToString(CultureInfo.InvariantCulture));
 
     protected override void OnEnable()
     {
