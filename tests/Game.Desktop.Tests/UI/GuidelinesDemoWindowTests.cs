@@ -62,6 +62,11 @@ public sealed class GuidelinesDemoWindowTests : WindowTest
 
         // And back to the list, which kept its rows.
         OpenPage(host, screen, buttons[0], 0f);
+
+        // The list is elastic: a long frame while the pages slid can leave it moving back to its top; it is judged at rest.
+        var listScroll = screen.ScrollWidget.DynamicScrollRect!;
+        RunUntil(host, () => listScroll.Velocity == Vector2.Zero && MathF.Abs(listScroll.Content!.AnchoredPosition.Y) < 0.5f, 120, $"the list at rest at its top (content at {listScroll.Content!.AnchoredPosition})");
+        host.RunFrame();
         var back = Shot(host, "guidelines-page1-again.png");
         ExpectItem(back, ((Guidelines_DemoItemScrollItem)rows[0]).ItemWidget!, "list row 0 again");
     }

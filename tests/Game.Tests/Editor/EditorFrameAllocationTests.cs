@@ -1,8 +1,10 @@
+using Framework.Tests.Support;
 using Game.Tests.Support;
 using Xunit;
 
 namespace Game.Tests.Editor;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class EditorFrameAllocationTests : IDisposable
 {
     private readonly EditorHarness _editor = new();

@@ -4,11 +4,13 @@ using Engine.Physics2D;
 using Engine.Rendering;
 using Engine.Timing;
 using Engine.Tweening;
+using Framework.Tests.Support;
 using Xunit;
 using Zentha.ZTGame.Paths;
 
 namespace Game.Tests.Paths;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class ShapeLoaderTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

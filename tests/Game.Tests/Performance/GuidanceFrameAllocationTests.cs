@@ -1,10 +1,12 @@
 using Engine;
+using Framework.Tests.Support;
 using Game.Tests.Support;
 using Xunit;
 using Zentha.ZTGame.Guidance;
 
 namespace Game.Tests.Performance;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class GuidanceFrameAllocationTests
 {
     [Theory]

@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using Game.Tests.Support;
 using PuzzleGameUI.Lives;
 using Xunit;
@@ -5,6 +6,7 @@ using Zentha.ZTGame.Menu;
 
 namespace Game.Tests.Performance;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class MenuFrameAllocationTests
 {
     [Fact]

@@ -1,8 +1,10 @@
+using Framework.Tests.Support;
 using Game.Tests.Support;
 using Xunit;
 
 namespace Game.Tests.Performance;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class PresentationAllocationTests
 {
     [Theory]

@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using Game.Tests.Support;
 using PuzzleLevelEditor;
 using Xunit;
@@ -6,6 +7,7 @@ using Zentha.ZTGame.BoardItem.Token;
 namespace Game.Tests.Performance;
 
 /// <summary>A steady fixed step of a full board with tokens running allocates nothing.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class RunningTokenAllocationTests : GameBoardFixture
 {
     [Fact]

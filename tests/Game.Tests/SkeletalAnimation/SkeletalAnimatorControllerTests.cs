@@ -2,12 +2,14 @@ using Engine;
 using Engine.Animation;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Framework.Tests.Support;
 using Xunit;
 using Zentha.ZTGame.SkeletalAnimation;
 using Kind = Zentha.ZTGame.SkeletalAnimation.SkeletalAnimatorController_Token.ETokenAnimation;
 
 namespace Game.Tests.SkeletalAnimation;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class SkeletalAnimatorControllerTests : IDisposable
 {
     private const float Frame = 0.02f;

@@ -1,4 +1,5 @@
 using Engine;
+using Framework.Tests.Support;
 using Game.Tests.Support;
 using PuzzleGameUI.Currency;
 using PuzzleGameUI.Health;
@@ -12,6 +13,7 @@ using ZTFramework.WorthSystem;
 namespace Game.Tests.Store;
 
 /// <summary>The menu's Store page headless: its table of cards by category, every worth a card grants, and the pooled worth widgets.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class StoreScreenTests : IDisposable
 {
     private readonly GameHarness _game = new();
