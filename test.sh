@@ -128,6 +128,21 @@ window_filters() {
     echo "$rest"
 }
 
+# The game's tests that must run while no other test of their process runs (the "Measured alone" collection: they
+# count a frame's bytes to the byte, or change what the whole process shares) would otherwise run one after another
+# once the parallel ones are done. They get a process of their own beside the others instead, so that they run while
+# the rest of the game's tests do. Their classes are read from the sources: every class marked with the collection.
+readonly game_tests="tests/Game.Tests"
+
+alone_classes() {
+    local file namespace class
+    while IFS= read -r file; do
+        namespace="$(sed -n 's/^namespace \([A-Za-z0-9_.]*\);.*/\1/p' "$file" | head -n 1)"
+        class="$(grep -A3 'Collection(MeasuredAlone.Name)' "$file" | sed -n 's/.*class \([A-Za-z0-9_]*\).*/\1/p' | head -n 1)"
+        [[ -n "$namespace" && -n "$class" ]] && echo "$namespace.$class"
+    done < <(grep -rl --include='*.cs' 'Collection(MeasuredAlone.Name)' "$game_tests")
+}
+
 # Every test, the window tests spread over several processes. Each process's output is kept apart: the other projects'
 # run shows as it goes, each window process's output follows it whole. Fails when any process failed.
 # Xvfb resets itself whenever its last client leaves, and refuses connections while it does: a test process that
@@ -164,9 +179,29 @@ run_sharded() {
         pids+=($!)
     done
 
+    local class alone="" others="FullyQualifiedName!~$window_namespace."
+    while IFS= read -r class; do
+        alone+="${alone:+|}FullyQualifiedName~$class."
+        others+="&FullyQualifiedName!~$class."
+    done < <(alone_classes)
+    local alone_pid=""
+    if [[ -n "$alone" ]]; then
+        dotnet test "$game_tests" "${args[@]}" --filter "$alone" >"$logs/alone.log" 2>&1 &
+        alone_pid=$!
+    fi
+
     local failed=()
-    echo "Window tests: ${#filters[@]} processes; their output follows the other tests'."
-    dotnet test PuzzleGame.slnx "${args[@]}" --filter "FullyQualifiedName!~$window_namespace." || failed+=("the other tests")
+    echo "Window tests: ${#filters[@]} processes; their output, and the game's measured-alone tests', follows the other tests'."
+    dotnet test PuzzleGame.slnx "${args[@]}" --filter "$others" || failed+=("the other tests")
+
+    if [[ -n "$alone_pid" ]]; then
+        local alone_status=0
+        wait "$alone_pid" || alone_status=$?
+        echo
+        echo "===== The game's measured-alone tests (exit code $alone_status)"
+        cat "$logs/alone.log"
+        ((alone_status == 0)) || failed+=("the game's measured-alone tests")
+    fi
 
     for i in "${!pids[@]}"; do
         local status=0

@@ -1,9 +1,11 @@
 using Engine.Animation;
 using Engine.Tests.Support;
+using Framework.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.Animation;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class AnimationAllocationTests
 {
     [Fact]

@@ -1,10 +1,12 @@
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.Tests.Support;
+using Framework.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.Animation;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class SkeletonPartsTests
 {
     private static readonly Texture2D Picture = new(8, 8, "part");

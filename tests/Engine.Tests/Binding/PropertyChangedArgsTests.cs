@@ -1,9 +1,11 @@
 using System.ComponentModel;
 using Engine.Binding;
+using Framework.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.Binding;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class PropertyChangedArgsTests
 {
     [Fact]

@@ -1,9 +1,11 @@
 using Engine.Navigation;
 using Engine.Tests.Support;
+using Framework.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.Navigation;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class NavMeshTests
 {
     // A 10 × 10 floor at height 0 with its corner at the origin, as two triangles.

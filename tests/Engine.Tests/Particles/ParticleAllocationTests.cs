@@ -1,10 +1,12 @@
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.Tests.Support;
+using Framework.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.Particles;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class ParticleAllocationTests
 {
     [Theory]

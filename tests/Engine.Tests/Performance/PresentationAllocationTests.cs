@@ -4,6 +4,7 @@ using Engine.Physics2D;
 using Engine.Rendering;
 using Engine.Tests.Support;
 using Engine.Tweening;
+using Framework.Tests.Support;
 using Tests.Support.Scenes;
 using Xunit;
 
@@ -13,6 +14,7 @@ namespace Engine.Tests.Performance;
 /// The board at its busiest: everything the presentation layer does in one frame together, so a garbage source that
 /// only shows when the systems meet (a band reshaping its collider, tweens moving bodies into the fixed step) is caught.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class PresentationAllocationTests
 {
     [Fact]

@@ -3,11 +3,13 @@ using Engine.Rendering;
 using Engine.Routines;
 using Engine.Tests.Support;
 using Engine.Timing;
+using Framework.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.Performance;
 
 /// <summary>A steady frame must allocate nothing on the managed heap (no garbage, so no collection pauses).</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Theory]

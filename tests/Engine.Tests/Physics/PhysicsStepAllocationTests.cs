@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using Engine.Physics;
 using Engine.Tests.Support;
+using Framework.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.Physics;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class PhysicsStepAllocationTests
 {
     [Fact]

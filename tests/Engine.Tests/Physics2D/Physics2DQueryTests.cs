@@ -1,10 +1,12 @@
 using Engine.Diagnostics;
 using Engine.Physics2D;
 using Engine.Tests.Support;
+using Framework.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.Physics2D;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class Physics2DQueryTests
 {
     /// <summary>

@@ -1,8 +1,10 @@
 using Engine.Randomness;
+using Framework.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.Randomness;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class RandomSourceTests
 {
     private const int Draws = 20000;

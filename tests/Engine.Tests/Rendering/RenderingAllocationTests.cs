@@ -1,9 +1,11 @@
 using Engine.Rendering;
 using Engine.Tests.Support;
+using Framework.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.Rendering;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class RenderingAllocationTests
 {
     [Fact]

@@ -1,10 +1,12 @@
 using Engine.Animation;
 using Engine.Tests.Support;
 using Engine.Tweening;
+using Framework.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.Tweening;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class TweenAllocationTests
 {
     [Fact]

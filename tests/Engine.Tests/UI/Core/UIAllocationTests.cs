@@ -1,10 +1,12 @@
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Layout;
+using Framework.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.UI.Core;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class UIAllocationTests
 {
     [Fact]

@@ -1,11 +1,13 @@
 using Engine.Tests.Support;
 using Engine.UI;
 using Engine.UI.Controls;
+using Framework.Tests.Support;
 using Xunit;
 using static Engine.Tests.UI.Events.UiFixture;
 
 namespace Engine.Tests.UI.Events;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class EventSystemAllocationTests
 {
     /// <summary>
