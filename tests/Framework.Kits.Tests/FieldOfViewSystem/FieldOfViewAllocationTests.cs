@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using Xunit;
 
 namespace Framework.Kits.Tests.FieldOfViewSystem;

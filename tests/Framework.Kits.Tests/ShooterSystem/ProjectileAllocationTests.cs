@@ -1,4 +1,5 @@
 using Engine;
+using Framework.Tests.Support;
 using Xunit;
 using ZTFramework.ShooterSystem.ShootBehaviours;
 
