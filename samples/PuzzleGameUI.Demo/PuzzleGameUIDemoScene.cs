@@ -299,6 +299,9 @@ public static class PuzzleGameUIDemoScene
         Button(panel, "PlayFlight", 160f, 60f, 240f, "Play", "ui_button_green.png", screen.PlayAnimation);
         Button(panel, "CancelFlight", 420f, 60f, 240f, "Cancel last", "ui_button_orange.png", screen.KillAnimation);
         Button(panel, "StopFlights", 680f, 60f, 240f, "Stop all", "ui_button_blue.png", screen.KillAllAnimations);
+
+        // Coins set off around the flight's start, some over the buttons' tops: they fly above the buttons.
+        controllerObj.Transform.SetAsLastSibling();
     }
 
     private static void Guidance(RectTransform panel)
