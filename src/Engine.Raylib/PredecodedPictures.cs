@@ -71,6 +71,7 @@ public static class PredecodedPictures
     /// <summary>Decodes a PNG to RGBA rows, bottom row first, as engine texture coordinates expect (v = 0 at the bottom).</summary>
     private static Image? Load(string path)
     {
+        CHeap.MapLargeBlocksApart();
         var image = Rl.LoadImage(path);
         if (!Rl.IsImageValid(image))
         {

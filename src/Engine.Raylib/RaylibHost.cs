@@ -70,6 +70,7 @@ public sealed partial class RaylibHost : IDisposable
             throw new FileNotFoundException("The game's font is missing from the assets folder.", fontPath);
         }
 
+        CHeap.MapLargeBlocksApart();
         if (!WindowLibrary.TryStart(out var problem))
         {
             throw new InvalidOperationException($"The window could not be opened: {problem}.");
