@@ -27,8 +27,11 @@ public abstract class HostFixture : IDisposable
 
     protected string DataPath => _data;
 
-    /// <summary>The longest frame <see cref="StepUntil"/> has stepped.</summary>
+    /// <summary>The longest frame <see cref="StepUntil"/> has stepped since the fixture began or <see cref="TimeFramesFromHere"/>.</summary>
     protected TimeSpan LongestFrame { get; private set; }
+
+    /// <summary>Starts <see cref="LongestFrame"/> again, so that it leaves out the frames that first ran a path (compiling it).</summary>
+    protected void TimeFramesFromHere() => LongestFrame = TimeSpan.Zero;
 
     /// <summary>Steps frames in real time until the condition holds, so that a real peer on this machine can answer; fails after fifteen real seconds.</summary>
     protected void StepUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")

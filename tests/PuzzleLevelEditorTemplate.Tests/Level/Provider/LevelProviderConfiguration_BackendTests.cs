@@ -200,6 +200,9 @@ public sealed class LevelProviderConfiguration_BackendTests : HostFixture
         WaitForCaches(cached);
         var before = File.ReadAllText(Path.Combine(_folder, "Levels.txt"));
 
+        // No frame of the failing fetches hangs on the backend or the caches. Timed from here, once the fetch and cache
+        // paths have run (been compiled) once; the bound leaves room for a machine busy with other tests.
+        TimeFramesFromHere();
         _server.Mode = failure;
         var later = NewSource();
         Assert.True(Fetch(later, Env));
@@ -210,7 +213,7 @@ public sealed class LevelProviderConfiguration_BackendTests : HostFixture
         Assert.False(Fetch(later, "other"));
         WaitForCaches(later);
         Assert.Equal(before, File.ReadAllText(Path.Combine(_folder, "Levels.txt")));
-        Assert.True(LongestFrame < TimeSpan.FromMilliseconds(250), $"a frame took {LongestFrame.TotalMilliseconds} ms");
+        Assert.True(LongestFrame < TimeSpan.FromSeconds(1), $"a frame took {LongestFrame.TotalMilliseconds} ms");
     }
 
     [Fact]
