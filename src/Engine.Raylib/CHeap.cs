@@ -44,8 +44,8 @@ internal static partial class CHeap
     /// Serves every block of <see cref="LargeBlockBytes"/> and more from a mapping of its own, handed back to the system
     /// the moment it is freed. Left to itself the C library raises that bound to the largest block freed so far, so
     /// after the first atlas's decoding buffers every later picture's buffers and Mesa's texture storage came from the
-    /// heap, which they left in pieces trimming could not return (about 20 MiB on the menu and in a level). Once per process; call it
-    /// before the first picture is decoded or the window opens.
+    /// heap, which they left in pieces trimming could not return (about 20 MiB on the menu and in a level). Once per
+    /// process; call it before the first picture is decoded or the window opens.
     /// </summary>
     public static void MapLargeBlocksApart()
     {
