@@ -41,6 +41,7 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
     // The worker chain: each request starts when the one before it has ended, whatever its outcome. Assigned on the
     // main thread only.
     private Task _fileWork = Task.CompletedTask;
+    private Task _reports = Task.CompletedTask;
     private int _writesRequested;
 
     // Touched only by work on the chain, which runs one item at a time.
@@ -72,7 +73,8 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
     public override void FetchInfo(Action<FetchInfoArgs>? onFetched)
     {
         var target = Version;
-        FetchInfoAsync(Enqueue(() => Load(target)), onFetched).Forget();
+        var loading = Enqueue(() => Load(target));
+        ReportInOrder(() => FetchInfoAsync(loading, onFetched));
     }
 
     /// <summary>Removes the plain file and, with an encryptor, the encrypted one, after every request asked before.</summary>
@@ -102,7 +104,8 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
     {
         var target = Version;
         var writesBefore = _writesRequested;
-        CompleteReadAsync(Enqueue(() => Load(target)), writesBefore).Forget();
+        var loading = Enqueue(() => Load(target));
+        ReportInOrder(() => CompleteReadAsync(loading, writesBefore));
     }
 
     protected override void WriteAction(List<TTrackData>? trackDataList, bool isOnQuit, bool writeFallback)
@@ -121,13 +124,14 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
         // now on, and becoming text is the first of its work.
         var document = TrackDataSerializer.GetJSONObjectOfTrackDataList<TTrackData, TID>(trackDataList, LastWriteTime, CreateTime, DataGuid, Version);
         _writesRequested++;
-        CompleteWriteAsync(Enqueue(() =>
+        var writing = Enqueue(() =>
         {
             var text = ToText(document);
             KeepPendingAside();
             Store(text);
             return true;
-        })).Forget();
+        });
+        ReportInOrder(() => CompleteWriteAsync(writing));
     }
 
     private Task<T> Enqueue<T>(Func<T> work)
@@ -142,6 +146,24 @@ public class JSONTrackerIO<TTrackData, TID> : TrackerIOBase<TTrackData, TID>, IM
         }
 
         return next;
+    }
+
+    /// <summary>
+    /// Runs a request's report once every request asked before it has reported. The file work runs in the order asked,
+    /// but a finished task starts the next request's work before its own awaiter is posted to the main thread, so a
+    /// quick read could otherwise report ahead of the write asked before it.
+    /// </summary>
+    private void ReportInOrder(Func<Task> report)
+    {
+        _reports = AfterPrevious(_reports, report);
+        _reports.Forget();
+
+        // A report that failed was logged as its own; the ones after it still go out.
+        static async Task AfterPrevious(Task previous, Func<Task> report)
+        {
+            await previous.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
+            await report();
+        }
     }
 
     private async Task CompleteReadAsync(Task<Loaded> loading, int writesBefore)

@@ -129,15 +129,21 @@ public sealed class JSONTrackerIOTests : HostFixture
     [Fact]
     public void Reads_and_writes_report_in_the_order_asked_and_two_reads_before_a_report_share_it()
     {
-        var io = new JSONTrackerIO<CountData, int>("docs/counts", null, null, null);
-        var order = new List<string>();
-        io.Write([new CountData(1, 1)], () => order.Add("write 1"), false, true, null, default);
-        io.Read(list => order.Add($"read {list.Count}"));
-        io.Read(list => order.Add($"read again {list.Count}"));
-        Assert.Empty(order);
+        // A read that finishes on its worker before the write's report reaches the main thread still reports after
+        // it; that happens now and then, so the requests are asked many times (of a new IO each time, as the second
+        // read's own report reaches whatever is registered after it).
+        for (var round = 1; round <= 100; round++)
+        {
+            var io = new JSONTrackerIO<CountData, int>("docs/counts", null, null, null);
+            var order = new List<string>();
+            io.Write(Enumerable.Range(1, round).Select(i => new CountData(i, 1)).ToList(), () => order.Add($"write {round}"), false, true, null, default);
+            io.Read(list => order.Add($"read {list.Count}"));
+            io.Read(list => order.Add($"read again {list.Count}"));
+            Assert.Empty(order);
 
-        StepUntil(() => order.Count == 3);
-        Assert.Equal(new[] { "write 1", "read 1", "read again 1" }, order);
+            StepUntil(() => order.Count == 3);
+            Assert.Equal(new[] { $"write {round}", $"read {round}", $"read again {round}" }, order);
+        }
     }
 
     /// <summary>A clock that stands still until the test moves it.</summary>
